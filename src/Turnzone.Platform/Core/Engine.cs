@@ -1,0 +1,194 @@
+using System.Numerics;
+
+namespace Turnzone.Platform;
+
+/// <summary>
+/// The engine: owns the objects, the clock, the scenes and every service, and runs one frame at a time.
+/// One engine belongs to the thread that made it current (<see cref="Current"/>), so tests can run many at once.
+/// Frame order: start-up of new behaviours, fixed steps (fixed updates, physics, contacts, fixed-step routines),
+/// pointer events on widgets, updates, routines, delayed calls, animation and IK, late updates, end-of-frame
+/// routines, destruction, then any scene load asked for.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    [ThreadStatic] private static Engine? _current;
+    private const int MaxFixedStepsPerFrame = 13;
+    private readonly List<string> _errors = new();
+    private readonly List<IFrameSystem> _systems = new();
+
+    public Engine(EngineServices? services = null)
+    {
+        services ??= new EngineServices();
+        Log = services.Log ?? new Log();
+        Store = services.Store ?? Store.InMemory(Log);
+        App = services.App ?? new AppServices(Log) { Headless = true };
+        Settings = services.Settings ?? DeploymentSettings.Empty(Log);
+        Clock = new Clock();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new SceneManager(this);
+        Input = new Input();
+        MakeCurrent();
+    }
+
+    /// <summary>The engine of this thread.</summary>
+    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running on this thread.");
+    public static bool HasCurrent => _current != null;
+
+    public Clock Clock { get; }
+    public Input Input { get; }
+    public Log Log { get; }
+    public Store Store { get; }
+    public AppServices App { get; }
+    public DeploymentSettings Settings { get; }
+    public SceneManager Scenes { get; }
+    public Lifecycle Lifecycle { get; }
+    public RoutineRunner Routines { get; }
+    public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>Unhandled exceptions of scripts, as "Type.Moment: message" lines.</summary>
+    public IReadOnlyList<string> Errors => _errors;
+    public event Action<Exception>? UnhandledException;
+
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Adds a subsystem that takes part in the frame (physics, widgets, audio, drawing models).</summary>
+    public T AddSystem<T>(T system) where T : IFrameSystem
+    {
+        _systems.Add(system);
+        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (IFrameSystem s in _systems) if (s is T match) return match;
+        return null;
+    }
+
+    /// <summary>Runs one frame that took realStep seconds of real time.</summary>
+    public void Frame(float realStep)
+    {
+        MakeCurrent();
+        Clock.BeginFrame(realStep);
+        Input.BeginFrame(Clock.UnscaledDeltaTime);
+        Lifecycle.RunStarts();
+        RunFixedSteps();
+        foreach (IFrameSystem s in _systems) s.BeforeUpdate(this);
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Routines.RunFramePhase();
+        DelayedCalls.RunDue();
+        foreach (IFrameSystem s in _systems) s.AfterUpdate(this);
+        Lifecycle.RunAnimatorIK();
+        Lifecycle.RunLateUpdates();
+        foreach (IFrameSystem s in _systems) s.AfterLateUpdate(this);
+        Routines.RunEndOfFramePhase();
+        Lifecycle.EndFrame();
+        Scenes.ApplyPending();
+    }
+
+    private void RunFixedSteps()
+    {
+        float step = Clock.FixedDeltaTime;
+        int steps = 0;
+        while (Clock.FixedAccumulator >= step - 1e-7 && steps < MaxFixedStepsPerFrame)
+        {
+            Clock.FixedAccumulator -= step;
+            Clock.AdvanceFixed();
+            Clock.InFixedStep = true;
+            try
+            {
+                Lifecycle.RunFixedUpdates();
+                foreach (IFrameSystem s in _systems) s.FixedStep(this, step);
+                Routines.RunFixedPhase();
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+            steps++;
+        }
+        if (steps == MaxFixedStepsPerFrame && Clock.FixedAccumulator > step) Clock.FixedAccumulator = 0;
+    }
+
+    internal void OnSceneUnloaded(Scene scene)
+    {
+        foreach (IFrameSystem s in _systems) s.SceneUnloaded(this, scene);
+    }
+
+    internal void ReportException(Exception e, Component? where, string moment)
+    {
+        string line = $"{where?.GetType().Name ?? "engine"}.{moment} on '{where?.Object?.Name}': {e.GetType().Name}: {e.Message}";
+        _errors.Add(line);
+        Log.Error(line + Environment.NewLine + e.StackTrace);
+        UnhandledException?.Invoke(e);
+    }
+
+    // ---- Objects ----
+
+    /// <summary>The first active object with that name in the live scenes, in creation order.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (SceneObject o in Lifecycle.Objects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name == name) return o;
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (SceneObject o in Lifecycle.Objects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag) return o;
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (SceneObject o in Lifecycle.Objects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag) list.Add(o);
+        return list;
+    }
+
+    /// <summary>The first component of that type on an active object.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (SceneObject o in Lifecycle.Objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            T? c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (SceneObject o in Lifecycle.Objects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy) o.GetComponents(list);
+        return list;
+    }
+
+    /// <summary>Destroys the object (and its children) at the end of the frame, or after delay scaled seconds.</summary>
+    public void Destroy(SceneObject target, float delaySeconds = 0f) => Lifecycle.QueueDestroy(target, delaySeconds);
+    public void Destroy(Component target) => Lifecycle.QueueDestroy(target);
+    public void DestroyImmediate(SceneObject target) => Lifecycle.DestroyNow(target);
+
+    /// <summary>Keeps the object (a root) across scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject target) => Scenes.MarkKept(target);
+
+    public SceneObject Instantiate(SceneObject original, Transform? parent = null)
+        => ObjectCloner.Clone(this, original, parent, null);
+
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => ObjectCloner.Clone(this, original, parent, (position, rotation));
+
+    public void Dispose()
+    {
+        foreach (IFrameSystem s in _systems) (s as IDisposable)?.Dispose();
+        Store.Dispose();
+        if (_current == this) _current = null;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Collections;
+
+namespace Turnzone.Platform;
+
+/// <summary>Drives every routine of the engine at the moments its waits name.</summary>
+public sealed class RoutineRunner
+{
+    private const double TimeTolerance = 1e-9;
+    private readonly Engine _engine;
+    private readonly List<Routine> _routines = new();
+
+    internal RoutineRunner(Engine engine) => _engine = engine;
+
+    public int Count => _routines.Count;
+
+    internal Routine Start(Behaviour owner, IEnumerator body)
+    {
+        if (owner.Destroyed || !owner.Object.ActiveInHierarchy)
+            throw new InvalidOperationException($"Routine on inactive '{owner.Object.Name}' cannot start.");
+        var routine = new Routine(owner, body);
+        _routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        foreach (Routine r in _routines) if (r.Owner == owner) r.Stop();
+    }
+
+    internal void StopAllOn(SceneObject obj)
+    {
+        foreach (Routine r in _routines) if (r.Owner.Object == obj) r.Stop();
+    }
+
+    /// <summary>Resumes routines waiting on frames, times and conditions (after the updates).</summary>
+    internal void RunFramePhase()
+    {
+        int count = _routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Routine r = _routines[i];
+            if (r.IsFinished || r.IsPaused || r.WaitFrame >= _engine.Clock.FrameCount) continue;
+            if (IsDueInFrame(r)) Advance(r);
+        }
+    }
+
+    internal void RunFixedPhase() => RunKind(RoutineWaitKind.FixedStep);
+
+    internal void RunEndOfFramePhase()
+    {
+        RunKind(RoutineWaitKind.EndOfFrame);
+        _routines.RemoveAll(static r => r.IsFinished);
+    }
+
+    private void RunKind(RoutineWaitKind kind)
+    {
+        int count = _routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Routine r = _routines[i];
+            if (!r.IsFinished && !r.IsPaused && r.WaitKind == kind) Advance(r);
+        }
+    }
+
+    private bool IsDueInFrame(Routine r)
+    {
+        Clock clock = _engine.Clock;
+        switch (r.WaitKind)
+        {
+            case RoutineWaitKind.NextFrame: return true;
+            case RoutineWaitKind.Seconds: return clock.TimeExact - r.WaitStart >= r.WaitLength - TimeTolerance;
+            case RoutineWaitKind.RealSeconds: return clock.UnscaledTime - r.WaitStart >= r.WaitLength - TimeTolerance;
+            case RoutineWaitKind.Until: return r.Condition!();
+            case RoutineWaitKind.Routine: return r.Awaited!.IsFinished;
+            case RoutineWaitKind.SceneLoad: return r.AwaitedLoad!.IsDone;
+            default: return false;
+        }
+    }
+
+    private void Advance(Routine r)
+    {
+        bool more;
+        try
+        {
+            more = r.Body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            r.IsFinished = true;
+            _engine.ReportException(e, r.Owner, "routine");
+            return;
+        }
+        if (!more || r.IsFinished) { r.IsFinished = true; return; }
+        SetWait(r, r.Body.Current);
+    }
+
+    private void SetWait(Routine r, object? wait)
+    {
+        Clock clock = _engine.Clock;
+        r.WaitFrame = clock.FrameCount;
+        r.Condition = null;
+        r.Awaited = null;
+        r.AwaitedLoad = null;
+        switch (wait)
+        {
+            case null:
+                r.WaitKind = RoutineWaitKind.NextFrame;
+                break;
+            case WaitSeconds s:
+                r.WaitKind = RoutineWaitKind.Seconds;
+                r.WaitStart = clock.TimeExact;
+                r.WaitLength = s.Seconds;
+                break;
+            case WaitRealSeconds s:
+                r.WaitKind = RoutineWaitKind.RealSeconds;
+                r.WaitStart = clock.UnscaledTime;
+                r.WaitLength = s.Seconds;
+                break;
+            case WaitUntil u:
+                r.WaitKind = RoutineWaitKind.Until;
+                r.Condition = u.Condition;
+                break;
+            case Routine other:
+                r.WaitKind = RoutineWaitKind.Routine;
+                r.Awaited = other;
+                break;
+            case IEnumerator nested:
+                r.WaitKind = RoutineWaitKind.Routine;
+                r.Awaited = Start(r.Owner, nested);
+                break;
+            case SceneLoad load:
+                r.WaitKind = RoutineWaitKind.SceneLoad;
+                r.AwaitedLoad = load;
+                break;
+            default:
+                if (ReferenceEquals(wait, Wait.FixedStep)) r.WaitKind = RoutineWaitKind.FixedStep;
+                else if (ReferenceEquals(wait, Wait.EndOfFrame)) r.WaitKind = RoutineWaitKind.EndOfFrame;
+                else r.WaitKind = RoutineWaitKind.NextFrame;
+                break;
+        }
+    }
+}

@@ -1,0 +1,27 @@
+namespace Turnzone.Platform;
+
+/// <summary>A loaded (or loading) scene: its build index, name and root objects. Objects wake once it is live.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+
+    internal Scene(int buildIndex, string name, bool live)
+    {
+        BuildIndex = buildIndex;
+        Name = name;
+        IsLive = live;
+    }
+
+    public int BuildIndex { get; }
+    public string Name { get; }
+    /// <summary>False while an asynchronous load is still building it, and after it is unloaded.</summary>
+    public bool IsLive { get; internal set; }
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal bool HasRoot(SceneObject obj) => _roots.Contains(obj);
+    internal int RootIndex(SceneObject obj) => _roots.IndexOf(obj);
+
+    public override string ToString() => $"{BuildIndex}:{Name}";
+}
