@@ -1,0 +1,108 @@
+using System.Globalization;
+
+namespace Turnzone.Desktop.Automation;
+
+/// <summary>A command-line option that is unknown or badly formed; the program prints it and exits with 2.</summary>
+public sealed class OptionsException(string message) : Exception(message);
+
+/// <summary>What the program was asked to do on its command line.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; private set; }
+    public float? FrameStep { get; private set; }
+    public string? DataDir { get; private set; }
+    public string? SettingsFile { get; private set; }
+    public int StartScene { get; private set; }
+    public double? Seconds { get; private set; }
+    public int? Frames { get; private set; }
+    public double? QuitAfter { get; private set; }
+    public List<KeyValuePair<string, object>> Presets { get; } = new();
+    public string? ScriptFile { get; private set; }
+    public string? ReportFile { get; private set; }
+    public string? LogFile { get; private set; }
+    public List<(double At, string File)> Screenshots { get; } = new();
+    public bool Autoplay { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    public const string Usage = """
+        Usage: turnzone [options]
+          --headless             run without a window (fixed frame step 1/60 s unless --dt)
+          --dt S                 frame step in seconds for headless runs
+          --data-dir DIR         folder for stored settings, log and caches
+          --settings FILE        deployment settings (JSON object)
+          --scene N              start scene build index (default 0)
+          --seconds S            quit after S seconds of game time
+          --frames N             quit after N frames
+          --quit-after S         quit after S seconds of real (window) or frame time
+          --set KEY=VALUE        preset a stored setting (an integer when it parses as one); repeatable
+          --script FILE          input script to play
+          --report FILE          write a JSON report at exit
+          --log FILE             log file (default: game.log in the data folder)
+          --screenshot-at T:FILE save a PNG of the window at T seconds; repeatable (window only)
+          --autoplay             let the autopilot drive the player's car
+          --help                 this text
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new OptionsException($"Option {arg} needs a value.");
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--dt": o.FrameStep = PositiveFloat(arg, Value()); break;
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--settings": o.SettingsFile = Value(); break;
+                case "--scene": o.StartScene = NonNegativeInt(arg, Value()); break;
+                case "--seconds": o.Seconds = PositiveFloat(arg, Value()); break;
+                case "--frames": o.Frames = NonNegativeInt(arg, Value()); break;
+                case "--quit-after": o.QuitAfter = PositiveFloat(arg, Value()); break;
+                case "--set": o.Presets.Add(ParsePreset(Value())); break;
+                case "--script": o.ScriptFile = Value(); break;
+                case "--report": o.ReportFile = Value(); break;
+                case "--log": o.LogFile = Value(); break;
+                case "--screenshot-at": o.Screenshots.Add(ParseScreenshot(Value())); break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--help" or "-h": o.ShowHelp = true; break;
+                default: throw new OptionsException($"Unknown option '{arg}'. Try --help.");
+            }
+        }
+        return o;
+    }
+
+    private static KeyValuePair<string, object> ParsePreset(string text)
+    {
+        int eq = text.IndexOf('=');
+        if (eq <= 0) throw new OptionsException($"--set needs KEY=VALUE, got '{text}'.");
+        string key = text[..eq], value = text[(eq + 1)..];
+        return int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number)
+            ? new(key, number)
+            : new(key, value);
+    }
+
+    private static (double, string) ParseScreenshot(string text)
+    {
+        int colon = text.IndexOf(':');
+        if (colon <= 0 || colon == text.Length - 1) throw new OptionsException($"--screenshot-at needs T:FILE, got '{text}'.");
+        return (PositiveFloat("--screenshot-at", text[..colon]), text[(colon + 1)..]);
+    }
+
+    private static float PositiveFloat(string option, string text)
+    {
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v > 0 && float.IsFinite(v)) return v;
+        throw new OptionsException($"{option} needs a positive number, got '{text}'.");
+    }
+
+    private static int NonNegativeInt(string option, string text)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int v)) return v;
+        throw new OptionsException($"{option} needs a whole number, got '{text}'.");
+    }
+}

@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Numerics;
+using Turnzone.Platform;
+
+namespace Turnzone.Desktop.Automation;
+
+/// <summary>
+/// Plays an input script into the engine, before each frame. Delays count frame time (unscaled), so a script
+/// goes on while the game is paused. An action that cannot run is an error: logged and listed, and the run goes on.
+/// </summary>
+public sealed class ScriptRunner
+{
+    public const double AwaitLimitSeconds = 30;
+    private readonly List<ScriptLine> _lines;
+    private readonly List<string> _errors = new();
+    private readonly List<Key> _releaseNextFrame = new();
+    private readonly bool _headless;
+    private int _next;
+    private double _sinceLast;
+    private double _awaiting = -1;
+
+    public ScriptRunner(List<ScriptLine> lines, bool headless)
+    {
+        _lines = lines;
+        _headless = headless;
+    }
+
+    public IReadOnlyList<string> Errors => _errors;
+    public bool QuitRequested { get; private set; }
+    public bool Finished => _next >= _lines.Count;
+
+    /// <summary>Runs every action that is due before the coming frame of length step.</summary>
+    public void BeforeFrame(Engine engine, float step)
+    {
+        foreach (Key key in _releaseNextFrame) engine.Input.SetKey(key, false);
+        _releaseNextFrame.Clear();
+        _sinceLast += step;
+        while (_next < _lines.Count && !QuitRequested)
+        {
+            ScriptLine line = _lines[_next];
+            if (_sinceLast < line.Delay - 1e-9) return;
+            if (line.Verb == "await")
+            {
+                if (_awaiting < 0) _awaiting = 0;
+                else _awaiting += step;
+                if (FindButton(engine, line) == null)
+                {
+                    if (_awaiting < AwaitLimitSeconds) return;
+                    Fail(engine, line, $"no visible, interactable button for '{string.Join(' ', line.Args)}' within {AwaitLimitSeconds} s");
+                }
+                _awaiting = -1;
+            }
+            else
+            {
+                try
+                {
+                    Run(engine, line);
+                }
+                catch (Exception e) when (e is ScriptActionException or FormatException or ArgumentException)
+                {
+                    Fail(engine, line, e.Message);
+                }
+            }
+            _next++;
+            _sinceLast = 0;
+        }
+    }
+
+    private void Fail(Engine engine, ScriptLine line, string message)
+    {
+        string text = $"script line {line.Number} ({line.Text}): {message}";
+        _errors.Add(text);
+        engine.Log.Error(text);
+    }
+
+    private void Run(Engine engine, ScriptLine line)
+    {
+        string[] a = line.Args;
+        switch (line.Verb)
+        {
+            case "key":
+                Need(a, 2);
+                bool down = a[0] switch
+                {
+                    "down" => true,
+                    "up" => false,
+                    _ => throw new ScriptActionException($"'key' takes down or up, not '{a[0]}'"),
+                };
+                engine.Input.SetKey(ParseKey(a[1]), down);
+                break;
+            case "tap":
+                Need(a, 1);
+                Key tapped = ParseKey(a[0]);
+                engine.Input.SetKey(tapped, true);
+                _releaseNextFrame.Add(tapped);
+                break;
+            case "axis":
+                Need(a, 2);
+                engine.Input.ForceAxis(a[0], Number(a[1]));
+                break;
+            case "click":
+                Need(a, 1);
+                UiButton button = FindButton(engine, line)
+                    ?? throw new ScriptActionException($"no visible, interactable button for '{string.Join(' ', a)}'");
+                button.Click();
+                break;
+            case "pointer":
+                Need(a, 3);
+                engine.Input.SetPointer(new Vector2(Number(a[1]), Number(a[2])));
+                switch (a[0])
+                {
+                    case "down": engine.Input.SetMouseButton(0, true); break;
+                    case "up": engine.Input.SetMouseButton(0, false); break;
+                    case "move": break;
+                    default: throw new ScriptActionException($"'pointer' takes down, move or up, not '{a[0]}'");
+                }
+                break;
+            case "screenshot":
+                Need(a, 1);
+                if (_headless) throw new ScriptActionException("screenshots need a window (run without --headless)");
+                engine.App.RequestScreenshot(a[0]);
+                break;
+            case "wait":
+                break;
+            case "quit":
+                QuitRequested = true;
+                break;
+        }
+    }
+
+    private static UiButton? FindButton(Engine engine, ScriptLine line)
+    {
+        if (line.Args.Length == 0) return null;
+        UiSystem? ui = engine.GetSystem<UiSystem>();
+        return ui?.FindButton(line.Args[0], line.Args.Length > 1 ? string.Join(' ', line.Args.Skip(1)) : null);
+    }
+
+    private static void Need(string[] args, int count)
+    {
+        if (args.Length < count) throw new ScriptActionException($"needs {count} argument(s)");
+    }
+
+    private static float Number(string text)
+        => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v)
+            ? v : throw new ScriptActionException($"'{text}' is not a number");
+
+    /// <summary>Key names as the enum has them (case-insensitive), plus digits and a few common aliases.</summary>
+    public static Key ParseKey(string name)
+    {
+        if (name.Length == 1 && char.IsDigit(name[0])) return Key.Alpha0 + (name[0] - '0');
+        string n = name.ToLowerInvariant() switch
+        {
+            "esc" => "Escape",
+            "return" => "Enter",
+            "shift" => "LeftShift",
+            "ctrl" or "control" => "LeftControl",
+            "alt" => "LeftAlt",
+            "arrowleft" => "Left",
+            "arrowright" => "Right",
+            "arrowup" => "Up",
+            "arrowdown" => "Down",
+            _ => name,
+        };
+        if (Enum.TryParse(n, ignoreCase: true, out Key key) && key != Key.None) return key;
+        throw new ScriptActionException($"unknown key '{name}'");
+    }
+}
+
+/// <summary>A script action that cannot run as written.</summary>
+public sealed class ScriptActionException(string message) : Exception(message);
