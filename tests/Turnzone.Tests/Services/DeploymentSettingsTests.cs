@@ -1,0 +1,147 @@
+using Turnzone.Platform;
+using Turnzone.Tests.Storage;
+
+namespace Turnzone.Tests.Services;
+
+public sealed class DeploymentSettingsTests : IDisposable
+{
+    private readonly ScratchFolder _folder = new();
+    private readonly Log _log = new(echo: TextWriter.Null);
+
+    /// <summary>One setting of each kind, so conversions can be checked before the game registers such settings.</summary>
+    private static readonly SettingDefinition[] EveryKind =
+    {
+        SettingDefinition.String("s", "dflt", "a string"),
+        SettingDefinition.Int("i", 4, "an int"),
+        SettingDefinition.Double("d", 1.5, "a double"),
+        SettingDefinition.Bool("b", true, "a bool"),
+    };
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void WithoutAFileEverySettingReadsItsDefaultAndNoneNamesAnOutsideHost()
+    {
+        var settings = DeploymentSettings.Load(null, _folder.Path, _log);
+
+        Assert.Null(settings.SourceFile);
+        Assert.Equal("com.turnzone.racer", settings.GetString(SettingDefinitions.AppPackageId));
+        foreach (string key in new[]
+                 {
+                     SettingDefinitions.LinksMoreGames, SettingDefinitions.LinksPrivacyPolicy,
+                     SettingDefinitions.LinksStoreDetails, SettingDefinitions.NetPingHost,
+                     SettingDefinitions.PromoCatalogueUrl, SettingDefinitions.RemoteSettingsUrl,
+                     SettingDefinitions.RemoteSettingsFile,
+                 })
+            Assert.Equal("", settings.GetString(key));
+        Assert.All(SettingDefinitions.All.Select(definition => definition.DefaultValue).OfType<string>(),
+            value => Assert.False(Uri.TryCreate(value, UriKind.Absolute, out var uri) && uri.IsAbsoluteUri
+                                  && !uri.IsFile && !uri.IsLoopback, value));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void AnExplicitFileWinsOverTheDataFolderFile()
+    {
+        File.WriteAllText(_folder.File("settings.json"), """{ "app.packageId": "from.data.folder" }""");
+        Assert.Equal("from.data.folder",
+            DeploymentSettings.Load(null, _folder.Path, _log).GetString(SettingDefinitions.AppPackageId));
+
+        string chosen = _folder.File("chosen.json");
+        File.WriteAllText(chosen, """
+            {
+              // deployment for the local test server
+              "links.privacyPolicy": "http://127.0.0.1:8080/privacy",
+            }
+            """);
+        var settings = DeploymentSettings.Load(chosen, _folder.Path, _log);
+
+        Assert.Equal(chosen, settings.SourceFile);
+        Assert.Equal("http://127.0.0.1:8080/privacy", settings.GetString(SettingDefinitions.LinksPrivacyPolicy));
+        Assert.Equal("com.turnzone.racer", settings.GetString(SettingDefinitions.AppPackageId));
+        Assert.True(settings.IsSet(SettingDefinitions.LinksPrivacyPolicy));
+        Assert.False(settings.IsSet(SettingDefinitions.AppPackageId));
+    }
+
+    [Fact]
+    public void UnknownKeysAreLoggedOnceEachAndIgnored()
+    {
+        var settings = DeploymentSettings.Parse(
+            """{ "links.moregames": "x", "net.pingHost": "127.0.0.1", "ads.extra": { "nested": 1 } }""",
+            "test.json", _log);
+
+        Assert.Equal("127.0.0.1", settings.GetString(SettingDefinitions.NetPingHost));
+        Assert.Equal("", settings.GetString(SettingDefinitions.LinksMoreGames));
+        Assert.Collection(_log.Lines,
+            line => Assert.Contains("\"links.moregames\"", line.Text),
+            line => Assert.Contains("\"ads.extra\"", line.Text));
+        Assert.All(_log.Lines, line => Assert.Contains("test.json", line.Text));
+    }
+
+    [Theory]
+    [InlineData("s", "\"text\"", "text")]
+    [InlineData("s", "\"\"", "")]
+    [InlineData("i", "-12", -12)]
+    [InlineData("d", "3", 3.0)]
+    [InlineData("d", "0.25", 0.25)]
+    [InlineData("b", "false", false)]
+    public void AValueOfTheRightKindIsRead(string key, string json, object expected)
+    {
+        var settings = DeploymentSettings.Parse($$"""{ "{{key}}": {{json}} }""", "kinds.json", _log, EveryKind);
+        Assert.Equal(expected, settings.Snapshot()[key]);
+    }
+
+    [Theory]
+    [InlineData("s", "5")]
+    [InlineData("s", "null")]
+    [InlineData("i", "2.5")]
+    [InlineData("i", "3000000000")]
+    [InlineData("i", "\"7\"")]
+    [InlineData("d", "\"0.5\"")]
+    [InlineData("b", "1")]
+    [InlineData("b", "\"true\"")]
+    [InlineData("b", "[true]")]
+    public void AValueOfTheWrongKindNamesTheKeyAndTheFile(string key, string json)
+    {
+        var error = Assert.Throws<SettingsException>(() =>
+            DeploymentSettings.Parse($$"""{ "{{key}}": {{json}} }""", "kinds.json", _log, EveryKind));
+
+        Assert.Equal(key, error.Key);
+        Assert.Contains($"\"{key}\"", error.Message);
+        Assert.Contains("kinds.json", error.Message);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{")]
+    [InlineData("{ \"app.packageId\": }")]
+    [InlineData("app.packageId = x")]
+    [InlineData("[ \"app.packageId\" ]")]
+    [InlineData("{ \"app.packageId\": \"a\", \"app.packageId\": \"b\" }")]
+    public void AMalformedFileIsRefusedWithItsName(string text)
+    {
+        string path = _folder.File("settings.json");
+        File.WriteAllText(path, text);
+
+        var error = Assert.Throws<SettingsException>(() => DeploymentSettings.Load(null, _folder.Path, _log));
+
+        Assert.Contains(path, error.Message);
+        Assert.Equal(path, error.FilePath);
+    }
+
+    [Fact]
+    public void AnUnreadableFileIsRefusedWithItsName()
+    {
+        string missing = _folder.File("missing.json");
+        Assert.Contains(missing,
+            Assert.Throws<SettingsException>(() => DeploymentSettings.Load(missing, _folder.Path, _log)).Message);
+
+        Directory.CreateDirectory(_folder.File("settings.json"));
+        Assert.Contains(_folder.File("settings.json"),
+            Assert.Throws<SettingsException>(() => DeploymentSettings.Load(null, _folder.Path, _log)).Message);
+    }
+}
