@@ -19,10 +19,10 @@ public sealed class Engine : IDisposable
     public Engine(EngineServices? services = null)
     {
         services ??= new EngineServices();
-        Log = services.Log ?? new Log();
-        Store = services.Store ?? Store.InMemory(Log);
-        App = services.App ?? new AppServices(Log) { Headless = true };
-        Settings = services.Settings ?? DeploymentSettings.Empty(Log);
+        Log = services.Log ?? new Log(echo: TextWriter.Null);
+        Store = services.Store ?? new Store(Log);
+        Settings = services.Settings ?? DeploymentSettings.Defaults();
+        App = services.App ?? new AppServices(Log, Settings, Path.GetTempPath(), headless: true);
         Clock = new Clock();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
@@ -46,6 +46,9 @@ public sealed class Engine : IDisposable
     public Lifecycle Lifecycle { get; }
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>Extra fields of the run report, by name; the game adds its own (outcome, racers ...).</summary>
+    public Dictionary<string, Func<object?>> ReportFields { get; } = new();
 
     /// <summary>Unhandled exceptions of scripts, as "Type.Moment: message" lines.</summary>
     public IReadOnlyList<string> Errors => _errors;

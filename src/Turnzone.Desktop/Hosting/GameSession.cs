@@ -1,0 +1,104 @@
+using Turnzone.Desktop.Automation;
+using Turnzone.Game;
+using Turnzone.Platform;
+
+namespace Turnzone.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game: the services, the engine with the game installed, the input script and the limits the
+/// command line set. Window and headless hosts both drive it a frame at a time.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly LaunchOptions _options;
+    private readonly ScriptRunner? _script;
+    private double _frameTime;
+
+    private GameSession(LaunchOptions options, Engine engine, ScriptRunner? script)
+    {
+        _options = options;
+        Engine = engine;
+        _script = script;
+    }
+
+    public Engine Engine { get; }
+    public double FrameTime => _frameTime;
+
+    /// <summary>Builds the services from the options, installs the game and loads the start scene.</summary>
+    public static GameSession Start(LaunchOptions options)
+    {
+        List<ScriptLine>? lines = options.ScriptFile == null ? null : InputScript.Parse(ReadScript(options.ScriptFile));
+        DataFolder folder = DataFolder.Resolve(options.DataDir);
+        var log = new Log(options.LogFile ?? (folder.IsWritable ? Path.Combine(folder.FullPath, "game.log") : null));
+        if (!folder.IsWritable) log.Error($"Data folder {folder.FullPath} is not writable ({folder.Problem}); progress is kept for this run only.");
+        DeploymentSettings settings = DeploymentSettings.Load(options.SettingsFile, folder.FullPath, log);
+        var store = folder.IsWritable ? new Store(folder.FullPath, log) : new Store(log);
+        foreach (var (key, value) in options.Presets)
+        {
+            if (value is int number) store.SetInt(key, number);
+            else store.SetString(key, (string)value);
+        }
+        var app = new AppServices(log, settings, folder.FullPath, options.Headless,
+            touchControls: store.GetInt(GameSetup.TouchControlsKey) == 1);
+        var engine = new Engine(new EngineServices { Log = log, Store = store, App = app, Settings = settings });
+        GameSetup.Install(engine, new GameSetupOptions { Autoplay = options.Autoplay });
+        if (!engine.Scenes.Registry.ContainsKey(options.StartScene))
+            throw new OptionsException($"--scene {options.StartScene}: no such scene (there are {engine.Scenes.Registry.Count}).");
+        engine.Scenes.LoadNow(options.StartScene);
+        var script = lines == null ? null : new ScriptRunner(lines, options.Headless);
+        return new GameSession(options, engine, script);
+    }
+
+    private static string ReadScript(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new OptionsException($"--script {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>True once a limit of the command line, the script or the game asks the run to end.</summary>
+    public bool ShouldQuit(double realSeconds)
+        => Engine.App.QuitRequested
+           || _script?.QuitRequested == true
+           || (_options.Frames is int frames && Engine.Clock.FrameCount >= frames)
+           || (_options.Seconds is double seconds && _frameTime >= seconds - 1e-9)
+           || (_options.QuitAfter is double after && (_options.Headless ? _frameTime : realSeconds) >= after - 1e-9);
+
+    /// <summary>Runs one frame of the given length, with the script's actions that are due before it.</summary>
+    public void Step(float frameStep)
+    {
+        _script?.BeforeFrame(Engine, frameStep);
+        Engine.Frame(frameStep);
+        _frameTime += frameStep;
+    }
+
+    /// <summary>Writes the report when asked for and gives the exit code: 3 when anything went wrong.</summary>
+    public int Finish()
+    {
+        IReadOnlyList<string> scriptErrors = _script?.Errors ?? Array.Empty<string>();
+        if (_options.ReportFile != null)
+        {
+            try
+            {
+                RunReport.Write(_options.ReportFile, RunReport.Build(Engine, scriptErrors));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Engine.Log.Error($"Could not write the report {_options.ReportFile}: {e.Message}");
+                return 3;
+            }
+        }
+        return scriptErrors.Count > 0 || Engine.Errors.Count > 0 ? 3 : 0;
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        Engine.Log.Dispose();
+    }
+}

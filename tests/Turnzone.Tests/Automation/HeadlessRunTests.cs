@@ -1,0 +1,49 @@
+using System.Text.Json;
+using Turnzone.Desktop;
+
+namespace Turnzone.Tests.Automation;
+
+public class HeadlessRunTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("turnzone-run-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private JsonElement RunAndRead(int expectedExit, params string[] extra)
+    {
+        string report = Path.Combine(_dir, "r.json");
+        var args = new List<string> { "--headless", "--data-dir", _dir, "--report", report };
+        args.AddRange(extra);
+        Assert.Equal(expectedExit, Program.Main(args.ToArray()));
+        return JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+    }
+
+    [Fact]
+    public void A_headless_run_reports_the_scene_frames_and_preset_settings_and_they_persist()
+    {
+        JsonElement r = RunAndRead(0, "--scene", "0", "--seconds", "3", "--set", "Coins=1234");
+        Assert.Equal(0, r.GetProperty("scene").GetInt32());
+        Assert.InRange(r.GetProperty("frames").GetInt32(), 179, 181);
+        Assert.Equal(3.0, r.GetProperty("seconds").GetDouble(), 2);
+        Assert.Equal(1234, r.GetProperty("prefs").GetProperty("Coins").GetInt32());
+        // The next run, without the preset, reads the same value back from the data folder.
+        JsonElement again = RunAndRead(0, "--frames", "2");
+        Assert.Equal(1234, again.GetProperty("prefs").GetProperty("Coins").GetInt32());
+    }
+
+    [Fact]
+    public void A_script_action_that_cannot_run_is_listed_and_gives_exit_code_3()
+    {
+        string script = Path.Combine(_dir, "s.txt");
+        File.WriteAllText(script, "+0.1 key down W\n+0.1 click NoSuchOperation\n+0.1 key down NotAKey\n+0.1 quit\n");
+        JsonElement r = RunAndRead(3, "--script", script, "--seconds", "10");
+        string[] errors = r.GetProperty("errors").EnumerateArray().Select(e => e.GetString()!).ToArray();
+        Assert.Equal(2, errors.Length);
+        Assert.Contains("NoSuchOperation", errors[0]);
+        Assert.Contains("NotAKey", errors[1]);
+        Assert.InRange(r.GetProperty("frames").GetInt32(), 20, 30);
+    }
+
+    [Fact]
+    public void An_unknown_option_exits_with_2() => Assert.Equal(2, Program.Main(new[] { "--no-such-option" }));
+}
