@@ -105,6 +105,8 @@ public sealed class Animator : Component
         AnimatorState state = CurrentState!;
         if (!state.Loop && StateTime >= state.Duration && state.Next != null && FindState(state.Next) is { } next)
         {
+            // The finished state shows its last pose before the next one takes over.
+            state.Sample?.Invoke(this, 1f);
             float overflow = StateTime - state.Duration;
             Enter(next, next.Loop || overflow < next.Duration ? overflow : next.Duration);
         }
