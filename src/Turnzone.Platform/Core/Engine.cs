@@ -14,7 +14,9 @@ public sealed class Engine : IDisposable
     [ThreadStatic] private static Engine? _current;
     private const int MaxFixedStepsPerFrame = 13;
     private readonly List<string> _errors = new();
-    private readonly List<IFrameSystem> _systems = new();
+    private readonly List<IFrameSystem> _systemList = new();
+    // Hooks walk this copy, so a system added from inside a hook (a component enabled by a click) is safe.
+    private IFrameSystem[] _systems = Array.Empty<IFrameSystem>();
 
     public Engine(EngineServices? services = null)
     {
@@ -59,8 +61,9 @@ public sealed class Engine : IDisposable
     /// <summary>Adds a subsystem that takes part in the frame (physics, widgets, audio, drawing models).</summary>
     public T AddSystem<T>(T system) where T : IFrameSystem
     {
-        _systems.Add(system);
-        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        _systemList.Add(system);
+        // Stable: systems of equal order keep the order they were added in.
+        _systems = _systemList.OrderBy(static s => s.Order).ToArray();
         return system;
     }
 

@@ -1,0 +1,62 @@
+namespace Turnzone.Platform;
+
+/// <summary>
+/// The audio model of one engine: the listener's volume (the one master volume, 0..1) and pause, the enabled
+/// sources, and the queue of one-shots since the host last drained it (the oldest are dropped beyond
+/// <see cref="MaxQueuedOneShots"/>, so a run without a host does not pile them up). Before the updates of each
+/// frame it moves every playing source on by the frame's real time (not while paused, and not on the frame a
+/// source started).
+/// </summary>
+public sealed class AudioSystem : IFrameSystem
+{
+    public const int MaxQueuedOneShots = 256;
+
+    private readonly List<AudioSource> _sources = new();
+    private readonly List<OneShot> _oneShots = new();
+    private float _listenerVolume = 1f;
+
+    /// <summary>The audio model of an engine, made and added to its frame the first time it is asked for.</summary>
+    public static AudioSystem Of(Engine engine) => engine.GetSystem<AudioSystem>() ?? engine.AddSystem(new AudioSystem());
+
+    public float ListenerVolume
+    {
+        get => _listenerVolume;
+        set => _listenerVolume = float.IsNaN(value) ? 0f : MathX.Clamp01(value);
+    }
+
+    /// <summary>Holds every source where it is; the host pauses its voices.</summary>
+    public bool Paused { get; set; }
+    public IReadOnlyList<AudioSource> Sources => _sources;
+    public IReadOnlyList<OneShot> PendingOneShots => _oneShots;
+
+    /// <summary>Hands over the queued one-shots and empties the queue.</summary>
+    public void DrainOneShots(List<OneShot> into)
+    {
+        into.AddRange(_oneShots);
+        _oneShots.Clear();
+    }
+
+    internal void Enqueue(OneShot shot)
+    {
+        if (_oneShots.Count >= MaxQueuedOneShots) _oneShots.RemoveAt(0);
+        _oneShots.Add(shot);
+    }
+
+    internal bool DropOneShotsOf(AudioSource source) => _oneShots.RemoveAll(s => s.Source == source) > 0;
+
+    internal void Add(AudioSource source)
+    {
+        if (!_sources.Contains(source)) _sources.Add(source);
+    }
+
+    internal void Remove(AudioSource source) => _sources.Remove(source);
+
+    void IFrameSystem.BeforeUpdate(Engine engine)
+    {
+        if (Paused) return;
+        float step = engine.Clock.UnscaledDeltaTime;
+        int frame = engine.Clock.FrameCount;
+        foreach (AudioSource s in _sources.ToArray())
+            if (s.StartFrame != frame) s.Advance(step);
+    }
+}

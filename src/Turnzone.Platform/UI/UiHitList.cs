@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Turnzone.Platform;
+
+/// <summary>
+/// The widgets that catch the pointer this frame, bottom to top: canvases by sort order (then the order they were
+/// enabled), and within a canvas in hierarchy order, so children sit above their parent and later siblings above
+/// earlier ones. Also gathers every selectable on a shown canvas.
+/// </summary>
+internal sealed class UiHitList
+{
+    private readonly List<UiRect> _targets = new();
+    private readonly List<UiSelectable> _selectables = new();
+    private readonly List<Canvas> _ordered = new();
+
+    public IReadOnlyList<UiSelectable> Selectables => _selectables;
+
+    public void Build(IReadOnlyList<Canvas> canvases)
+    {
+        _targets.Clear();
+        _selectables.Clear();
+        OrderCanvases(canvases, _ordered);
+        foreach (Canvas canvas in _ordered) Walk(canvas.Object);
+    }
+
+    /// <summary>Shown canvases, bottom first.</summary>
+    public static void OrderCanvases(IReadOnlyList<Canvas> canvases, List<Canvas> into)
+    {
+        into.Clear();
+        // OrderBy is stable: equal sort orders keep their registration order.
+        into.AddRange(canvases.Where(static c => c.IsActiveAndEnabled).OrderBy(static c => c.SortOrder));
+    }
+
+    private void Walk(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (obj.GetComponent<UiRect>() is { } rect && CatchesPointer(obj)) _targets.Add(rect);
+        foreach (Component c in obj.Components)
+            if (c is UiSelectable s && s.IsActiveAndEnabled) _selectables.Add(s);
+        foreach (Transform child in obj.Transform.Children) Walk(child.Object);
+    }
+
+    // An object with graphics catches the pointer when one of its enabled graphics is a raycast target; an object
+    // without any graphic catches it when it has an enabled pointer handler (a button with no picture).
+    private static bool CatchesPointer(SceneObject obj)
+    {
+        bool hasGraphic = false, handler = false;
+        foreach (Component c in obj.Components)
+        {
+            if (c is UiGraphic g)
+            {
+                hasGraphic = true;
+                if (g.IsActiveAndEnabled && g.RaycastTarget) return true;
+            }
+            else if (c.IsActiveAndEnabled && IsHandler(c)) handler = true;
+        }
+        return !hasGraphic && handler;
+    }
+
+    internal static bool IsHandler(Component c)
+        => c is UiSelectable or IPointerDownHandler or IDragHandler or IPointerUpHandler or IPointerClickHandler;
+
+    /// <summary>The topmost widget under the point, or null.</summary>
+    public SceneObject? HitTest(Vector2 point)
+    {
+        for (int i = _targets.Count - 1; i >= 0; i--)
+        {
+            UiRect r = _targets[i];
+            if (!r.IsDestroyed && r.Object.ActiveInHierarchy && r.Contains(point)) return r.Object;
+        }
+        return null;
+    }
+}
