@@ -31,15 +31,16 @@ public class WindowScreenshotTests : IDisposable
         Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors}");
         Assert.True(File.Exists(shot), "no screenshot was saved: " + errors);
 
-        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
-        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(PngDecoder.TryDecode(File.ReadAllBytes(shot), out int width, out int height, out byte[] rgba));
+        Assert.Equal((1280, 720), (width, height));
         var colours = new HashSet<int>();
         long brightnessSum = 0;
         int samples = 0;
-        for (int y = 0; y < image.Height; y += 8)
-        for (int x = 0; x < image.Width; x += 8)
+        for (int y = 0; y < height; y += 8)
+        for (int x = 0; x < width; x += 8)
         {
-            var (r, g, b, _) = image.Pixel(x, y);
+            int i = (y * width + x) * 4;
+            int r = rgba[i], g = rgba[i + 1], b = rgba[i + 2];
             colours.Add((r >> 4) << 8 | (g >> 4) << 4 | b >> 4);
             brightnessSum += r + g + b;
             samples++;
