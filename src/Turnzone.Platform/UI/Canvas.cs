@@ -15,9 +15,20 @@ public sealed class Canvas : Component
     public static readonly Vector2 DefaultReferenceResolution = new(1280f, 720f);
 
     private Vector2 _windowSize;
+    private Vector2 _referenceResolution = DefaultReferenceResolution;
+    private CanvasScaleMode _scaleMode = CanvasScaleMode.FitInside;
 
-    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.FitInside;
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set { _referenceResolution = value; SetWindowSize(_windowSize); }
+    }
+
+    public CanvasScaleMode ScaleMode
+    {
+        get => _scaleMode;
+        set { _scaleMode = value; SetWindowSize(_windowSize); }
+    }
     public int SortOrder { get; set; }
     /// <summary>Window pixels per reference pixel.</summary>
     public float ScaleFactor { get; private set; } = 1f;

@@ -96,13 +96,17 @@ public class UiRectTests
     }
 
     [Fact]
-    public void A_canvas_enabled_after_the_window_size_is_known_takes_it()
+    public void A_canvas_takes_a_window_size_given_before_it_and_rescales_on_a_mode_change()
     {
         var (engine, canvas) = UiFixture.New();
         using var _ = engine;
         UiSystem.Of(engine).SetWindowSize(new Vector2(2560, 1440));
         Canvas late = new SceneObject("late").AddComponent<Canvas>();
         Assert.Equal(2f, late.ScaleFactor);
+        UiSystem.Of(engine).SetWindowSize(new Vector2(1280, 1440));
+        late.ScaleMode = CanvasScaleMode.MatchHeight;
+        Assert.Equal(2f, late.ScaleFactor);
+        Assert.Equal(new Vector2(640, 720), late.Size);
     }
 
     private static void AssertRect(float[] expected, Rect actual)
