@@ -7,8 +7,9 @@ namespace Turnzone.Platform;
 
 /// <summary>
 /// Copies an object with its children and components. References that point inside the copied hierarchy
-/// (objects, transforms, components, and arrays or lists of them) are pointed at the copies; everything else
-/// (meshes, materials, clips, outside objects) is shared. The copy wakes once it is complete.
+/// (objects, transforms, components, also inside arrays and lists) are pointed at the copies; arrays and lists
+/// are copied so the two objects never share one; everything else (meshes, materials, clips, outside objects)
+/// is shared. The copy wakes once it is complete.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -87,28 +88,24 @@ internal static class ObjectCloner
             object? value = field.GetValue(copy);
             if (value == null) continue;
             if (map.TryGetValue(value, out object? mapped)) { field.SetValue(copy, mapped); continue; }
-            if (value is Array array && IsReferenceElement(array.GetType().GetElementType()!))
+            if (value is Array array)
             {
+                // Every array and list gets its own copy, with references into the hierarchy pointed at the copies.
                 Array fresh = (Array)array.Clone();
-                bool changed = false;
-                for (int i = 0; i < fresh.Length; i++)
-                {
-                    object? element = fresh.GetValue(i);
-                    if (element != null && map.TryGetValue(element, out object? m)) { fresh.SetValue(m, i); changed = true; }
-                }
-                if (changed) field.SetValue(copy, fresh);
+                if (IsReferenceElement(array.GetType().GetElementType()!))
+                    for (int i = 0; i < fresh.Length; i++)
+                    {
+                        object? element = fresh.GetValue(i);
+                        if (element != null && map.TryGetValue(element, out object? m)) fresh.SetValue(m, i);
+                    }
+                field.SetValue(copy, fresh);
             }
-            else if (value is IList list && value.GetType().IsGenericType
-                     && IsReferenceElement(value.GetType().GetGenericArguments()[0]))
+            else if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
             {
                 var fresh = (IList)Activator.CreateInstance(value.GetType())!;
-                bool changed = false;
                 foreach (object? element in list)
-                {
-                    if (element != null && map.TryGetValue(element, out object? m)) { fresh.Add(m); changed = true; }
-                    else fresh.Add(element);
-                }
-                if (changed) field.SetValue(copy, fresh);
+                    fresh.Add(element != null && map.TryGetValue(element, out object? m) ? m : element);
+                field.SetValue(copy, fresh);
             }
         }
     }

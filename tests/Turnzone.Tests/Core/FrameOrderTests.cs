@@ -162,6 +162,8 @@ public class FrameOrderTests
         Assert.Same(copy.Transform.GetChild(0).Object, copied.Parts![0]);
         Assert.Same(wheel, link.Parts[0]);
         Assert.Equal(link.Awakes + 1, copied.Awakes);
+        copied.Laps.Add(2);
+        Assert.Equal(new[] { 1 }, link.Laps);
     }
 
     private sealed class Linker : Behaviour
@@ -169,6 +171,7 @@ public class FrameOrderTests
         public Transform? Wheel;
         public SceneObject? Outside;
         public SceneObject[]? Parts;
+        public readonly List<int> Laps = new() { 1 };
         public int Awakes;
         protected internal override void Awake() => Awakes++;
     }
