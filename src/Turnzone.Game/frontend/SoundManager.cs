@@ -1,0 +1,78 @@
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>
+/// The sound player: one instance that survives scene loads, with a music source, an effects source and the
+/// front end's clips. A second one (from the next scene's data) removes itself so the first keeps playing.
+/// </summary>
+public sealed class SoundManager : Behaviour
+{
+    public static SoundManager? instance;
+
+    public AudioSource? musicSource;
+    public AudioSource? effectsSource;
+    public AudioClip? buttonClickClip;
+    public AudioClip? coinPopClip;
+    public AudioClip? coinPickClip;
+    public AudioClip? bipClip;
+    public AudioClip? beepClip;
+
+    protected override void Awake()
+    {
+        if (instance != null && !instance.IsDestroyed && instance != this)
+        {
+            Destroy(Object);
+            return;
+        }
+        instance = this;
+        Engine.KeepAcrossLoads(Object);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Plays a clip once on the effects source.</summary>
+    public void PlayOneShotClip(AudioClip? clip) => effectsSource?.PlayOneShot(clip);
+
+    public void SetSoundFx(float volume)
+    {
+        if (effectsSource != null) effectsSource.Volume = volume;
+    }
+
+    public void SetMusicFx(float volume)
+    {
+        if (musicSource != null) musicSource.Volume = volume;
+    }
+
+    /// <summary>Plays the button click through the instance, if there is one.</summary>
+    public static void Click()
+    {
+        if (instance != null && !instance.IsDestroyed) instance.PlayOneShotClip(instance.buttonClickClip);
+    }
+
+    /// <summary>Builds the sound player's object with its two sources and the synthesised clips.</summary>
+    public static SoundManager Create()
+    {
+        var obj = new SceneObject("SoundManager");
+        var music = obj.AddComponent<AudioSource>();
+        music.PlayOnAwake = false;
+        music.Loop = true;
+        music.Clip = new AudioClip(SoundNames.Music, 16f);
+        var effects = new SceneObject("Effects", obj.Transform).AddComponent<AudioSource>();
+        effects.PlayOnAwake = false;
+        var manager = obj.Add(new SoundManager
+        {
+            musicSource = music,
+            effectsSource = effects,
+            buttonClickClip = new AudioClip(SoundNames.Click, 0.08f),
+            coinPopClip = new AudioClip(SoundNames.CoinPop, 0.25f),
+            coinPickClip = new AudioClip(SoundNames.CoinPick, 0.3f),
+            bipClip = new AudioClip(SoundNames.Bip, 0.2f),
+            beepClip = new AudioClip(SoundNames.Beep, 0.5f),
+        });
+        return manager;
+    }
+}
