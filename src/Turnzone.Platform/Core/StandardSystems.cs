@@ -8,5 +8,6 @@ public static class StandardSystems
         UiSystem.Of(engine);
         RenderWorld.Of(engine);
         AudioSystem.Of(engine);
+        AdNetworks.Of(engine);
     }
 }
