@@ -33,7 +33,7 @@ internal sealed class ContactTracker
         public ColliderPair Pair;
         public ulong Key1, Key2;
         public int Start, Count;
-        /// <summary>True when collider A belongs to the arbiter's first body (its normals point towards A).</summary>
+        /// <summary>True when collider A belongs to the arbiter's first body.</summary>
         public bool AIsFirst;
         public Vector3 Impulse;
     }
@@ -114,9 +114,10 @@ internal sealed class ContactTracker
         Vector3 normal = contact.Normal.ToV();
         Vector3 onFirst = p1 + contact.RelativePosition1.ToV();
         Vector3 onSecond = p2 + contact.RelativePosition2.ToV();
-        float separation = Vector3.Dot(onFirst - onSecond, normal);
-        // Normals point towards A.
-        Vector3 towardsA = record.AIsFirst ? normal : -normal;
+        // The library's normal points from the first body to the second; a penetration puts the first body's
+        // point beyond the second's along it.
+        float separation = -Vector3.Dot(onFirst - onSecond, normal);
+        Vector3 towardsA = record.AIsFirst ? -normal : normal;
         _points.Add(new ContactPoint(onFirst, towardsA, separation));
         record.Impulse += towardsA * contact.Impulse;
         record.Count++;

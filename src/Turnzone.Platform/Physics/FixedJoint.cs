@@ -28,12 +28,12 @@ public sealed class FixedJoint : Joint
         _weld = null;
     }
 
-    internal override void ReadLoad(float substep, out Vector3 force, out Vector3 torque)
+    internal override void ReadImpulses(out Vector3 linear, out Vector3 angular)
     {
-        force = torque = Vector3.Zero;
+        linear = angular = Vector3.Zero;
         if (_weld == null || !_weld.BallSocket.IsValid || !_weld.FixedAngle.IsValid) return;
-        force = _weld.BallSocket.Impulse.ToV() / substep;
-        torque = _weld.FixedAngle.Impulse.ToV() / substep;
+        linear = _weld.BallSocket.Impulse.ToV();
+        angular = _weld.FixedAngle.Impulse.ToV();
     }
 
     private protected override void ClearHandles() => _weld = null;

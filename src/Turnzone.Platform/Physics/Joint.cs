@@ -72,8 +72,12 @@ public abstract class Joint : Component
 
     internal abstract bool HasConstraint { get; }
 
-    /// <summary>Force and torque through the joint in the last sub-step, from the solver's impulses.</summary>
-    internal abstract void ReadLoad(float substep, out Vector3 force, out Vector3 torque);
+    /// <summary>Impulses the solver put through the joint in the sub-step just solved.</summary>
+    internal abstract void ReadImpulses(out Vector3 linear, out Vector3 angular);
+
+    // Impulses gathered over the sub-steps of one step.
+    internal Vector3 StepImpulse;
+    internal Vector3 StepAngularImpulse;
 
     private protected abstract void ClearHandles();
 }

@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             BroadPhaseFilter = new ShapeFilter(),
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
         };
+        _world.PostSubStep += GatherJointImpulses;
         _triggers = new TriggerTracker(this);
         _contacts = new ContactTracker(this);
         InitQueries();
@@ -98,8 +99,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             rb.PreStepAngularVelocity = rb.Body.AngularVelocity.ToV();
         }
         _world.SubstepCount = Math.Max(1, (int)MathF.Ceiling(dt * 60f - 1E-3f));
+        for (int i = 0; i < _joints.Count; i++) _joints[i].StepImpulse = _joints[i].StepAngularImpulse = Vector3.Zero;
         _world.Step(dt, false);
-        CheckJoints(dt / _world.SubstepCount);
+        CheckJoints(dt);
         WriteBack(dt);
         _triggers.Update();
         _contacts.Update();
@@ -199,13 +201,26 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         }
     }
 
-    private void CheckJoints(float substep)
+    private void GatherJointImpulses(TimeStep step)
+    {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            Joint j = _joints[i];
+            if (!j.HasConstraint) continue;
+            j.ReadImpulses(out Vector3 linear, out Vector3 angular);
+            j.StepImpulse += linear;
+            j.StepAngularImpulse += angular;
+        }
+    }
+
+    /// <summary>The load of a joint is the impulse it carried over the whole step divided by the step.</summary>
+    private void CheckJoints(float dt)
     {
         for (int i = 0; i < _joints.Count; i++)
         {
             Joint j = _joints[i];
             if (!j.HasConstraint || j.IsBroken) continue;
-            j.ReadLoad(substep, out Vector3 force, out Vector3 torque);
+            Vector3 force = j.StepImpulse / dt, torque = j.StepAngularImpulse / dt;
             j.CurrentForce = force;
             j.CurrentTorque = torque;
             if (force.Length() > j.BreakForce || torque.Length() > j.BreakTorque)

@@ -65,3 +65,13 @@ internal sealed class PhysicsProbe : Behaviour
     protected internal override void OnCollisionExit(Collision collision) { CollisionExits++; Log.Add("left " + collision.Collider.Name); }
     protected internal override void OnJointBreak(float breakForce) { JointBreaks++; BreakForceHeard = breakForce; }
 }
+
+internal static class FixedStepRunner
+{
+    /// <summary>Runs frames of the given length until at least the given number of fixed steps have run.</summary>
+    public static void RunFixedSteps(this Engine engine, int fixedSteps, float frame)
+    {
+        double end = engine.Clock.FixedTimeExact + fixedSteps * PhysicsFixture.FixedStep - 1e-6;
+        while (engine.Clock.FixedTimeExact < end) engine.Frame(frame);
+    }
+}
