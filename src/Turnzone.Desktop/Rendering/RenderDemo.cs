@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Turnzone.Desktop.Rendering.Demo;
+
+namespace Turnzone.Desktop.Rendering;
+
+/// <summary>Settings for <see cref="RenderDemo"/> beyond the two basic ones.</summary>
+public sealed record RenderDemoOptions
+{
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Close after this many seconds (≤ 0: run until the window is closed).</summary>
+    public double QuitAfterSeconds { get; init; }
+    /// <summary>When &gt; 0: time this many frames (uncapped), print median and 99th percentile, then quit.</summary>
+    public int MeasureFrames { get; init; }
+    public SkyLook Sky { get; init; } = SkyLook.Day;
+    public int Quality { get; init; } = 2;
+    public double ScreenshotAtSeconds { get; init; } = 2.0;
+}
+
+/// <summary>
+/// A self-contained showcase of the drawing toolkit: road, kerbs, trees, town, cars, signpost, sky, HUD.
+/// Keys: TAB cycles the sky look, Q cycles the quality level (MSAA stays as the window was opened).
+/// </summary>
+public static class RenderDemo
+{
+    public static int Run(string? screenshotPath, double quitAfterSeconds) =>
+        Run(new RenderDemoOptions { ScreenshotPath = screenshotPath, QuitAfterSeconds = quitAfterSeconds });
+
+    public static int Run(RenderDemoOptions options)
+    {
+        var quality = QualityProfile.ForLevel(options.Quality);
+        bool measuring = options.MeasureFrames > 0;
+        RenderWindow.Open(1280, 720, "Turnzone Racer", quality, vsync: !measuring);
+        if (!measuring) Raylib.SetTargetFPS(60);
+        var fonts = FontSet.Load();
+        var renderer = new SceneRenderer(quality, fonts) { Sky = SkyPalette.For(options.Sky) };
+        var ui = new UiCanvas(fonts);
+        var scene = new DemoScene();
+        var look = options.Sky;
+        var stats = new FrameStats();
+        var clock = Stopwatch.StartNew();
+        var frameClock = new Stopwatch();
+        bool shot = false;
+        int frames = 0;
+        const int warmup = 5;
+        try
+        {
+            while (!Raylib.WindowShouldClose())
+            {
+                frameClock.Restart();
+                float time = (float)clock.Elapsed.TotalSeconds;
+                if (Raylib.IsKeyPressed(KeyboardKey.Tab))
+                {
+                    look = (SkyLook)(((int)look + 1) % 3);
+                    renderer.Sky = SkyPalette.For(look);
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.Q))
+                    renderer.Quality = QualityProfile.ForLevel((renderer.Quality.Level + 1) % 3);
+                if (options.ScreenshotPath != null && !shot && time > options.ScreenshotAtSeconds - 0.5)
+                    Raylib.SetMousePosition(1180, 50); // over the pause button, to show its hover state
+
+                Raylib.BeginDrawing();
+                renderer.Begin(scene.Camera(time));
+                scene.Draw(renderer, time);
+                renderer.Render();
+                ui.Begin();
+                DemoHud.Draw(ui, time, look, renderer.Quality);
+                ui.End();
+                if (options.ScreenshotPath != null && !shot && time >= options.ScreenshotAtSeconds)
+                {
+                    Screenshot.SavePng(options.ScreenshotPath);
+                    Console.WriteLine($"Screenshot saved: {Path.GetFullPath(options.ScreenshotPath)}");
+                    shot = true;
+                }
+                Raylib.EndDrawing();
+
+                frames++;
+                if (measuring && frames > warmup) stats.Add(frameClock.Elapsed.TotalMilliseconds);
+                if (measuring && stats.Count >= options.MeasureFrames)
+                {
+                    Console.WriteLine($"Frames: {stats.Count}  quality {quality.Level}  sky {look}  " +
+                        $"median {stats.Median:F2} ms  p99 {stats.P99:F2} ms  ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
+                    break;
+                }
+                if (options.QuitAfterSeconds > 0 && time >= options.QuitAfterSeconds) break;
+            }
+        }
+        finally
+        {
+            scene.Dispose();
+            renderer.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+}
