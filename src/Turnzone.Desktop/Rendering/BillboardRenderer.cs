@@ -37,7 +37,7 @@ internal sealed class BillboardRenderer : IDisposable
     }
 
     public void DrawParticles(IReadOnlyList<Particle> particles, int start, int count, ParticleBlend blend,
-        GpuTexture? texture, in RenderCamera camera, Func<Vector3, float> fogAt)
+        GpuTexture? texture, in RenderCamera camera, Vector3 light, Func<Vector3, float> fogAt)
     {
         if (count == 0) return;
         var right = camera.Right;
@@ -60,7 +60,10 @@ internal sealed class BillboardRenderer : IDisposable
             var r = (right * c + up * s) * p.Size;
             var u = (up * c - right * s) * p.Size;
             float keep = 1f - fogAt(p.Position);
-            var colour = blend == ParticleBlend.Additive ? p.Color.Scaled(keep) : p.Color.WithAlpha(p.Color.A / 255f * keep);
+            // Smoke and dust take the scene's light; glows keep their own colour.
+            var colour = blend == ParticleBlend.Additive
+                ? p.Color.Scaled(keep)
+                : new Rgba32((byte)(p.Color.R * light.X), (byte)(p.Color.G * light.Y), (byte)(p.Color.B * light.Z), (byte)(p.Color.A * keep));
             WorldQuads.Quad(p.Position - r * 0.5f + u * 0.5f, r, -u, 0, 0, 1, 1, colour);
         }
         WorldQuads.End();

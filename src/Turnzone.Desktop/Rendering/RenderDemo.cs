@@ -36,6 +36,7 @@ public static class RenderDemo
         var renderer = new SceneRenderer(quality, fonts) { Sky = SkyPalette.For(options.Sky) };
         var ui = new UiCanvas(fonts);
         var scene = new DemoScene();
+        var disc = GpuTexture.FromRgba(128, 128, ProceduralTextures.Disc(128));
         var look = options.Sky;
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
@@ -64,7 +65,7 @@ public static class RenderDemo
                 scene.Draw(renderer, time);
                 renderer.Render();
                 ui.Begin();
-                DemoHud.Draw(ui, time, look, renderer.Quality);
+                DemoHud.Draw(ui, disc, time, look, renderer.Quality);
                 ui.End();
                 if (options.ScreenshotPath != null && !shot && time >= options.ScreenshotAtSeconds)
                 {
@@ -88,6 +89,7 @@ public static class RenderDemo
         finally
         {
             scene.Dispose();
+            disc.Dispose();
             renderer.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();

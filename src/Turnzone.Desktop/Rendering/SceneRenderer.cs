@@ -151,7 +151,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         foreach (var run in _particleRuns)
-            _billboards.DrawParticles(_particles, run.Start, run.Count, run.Blend, run.Texture, _camera, FogAt);
+            _billboards.DrawParticles(_particles, run.Start, run.Count, run.Blend, run.Texture, _camera, ParticleLight(sky), FogAt);
         _labels.Draw(_worldLabels, _camera, height);
 
         if (shadows)
@@ -181,6 +181,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private bool Visible(in MeshDraw d, in Frustum frustum) =>
         Vector3.Distance(d.Centre, _camera.Position) - d.Radius <= _far && frustum.Intersects(d.Centre, d.Radius);
+
+    private static Vector3 ParticleLight(SkyPalette sky) =>
+        Vector3.Min(Vector3.One, sky.AmbientSky * 1.2f + sky.SunColor * 0.55f);
 
     private float FogAt(Vector3 p)
     {

@@ -205,10 +205,10 @@ internal static class ShaderSources
                 vec3 up = abs(moonDirection.y) < 0.95 ? vec3(0, 1, 0) : vec3(1, 0, 0);
                 vec3 mx = normalize(cross(up, moonDirection));
                 vec3 my = cross(moonDirection, mx);
-                vec2 local = vec2(dot(dir, mx), dot(dir, my)) / 0.045;
+                vec2 local = vec2(dot(dir, mx), dot(dir, my)) / 0.026;
                 float disc = smoothstep(1.0, 0.96, length(local)) * step(0.0, dm);
-                float craters = 0.78 + 0.22 * fbm(local * 3.0 + 4.0);
-                col = mix(col, vec3(0.95, 0.95, 0.88) * craters, disc * moon);
+                float craters = 0.62 + 0.38 * smoothstep(0.25, 0.75, fbm(local * 2.2 + 4.0));
+                col = mix(col, vec3(0.93, 0.93, 0.86) * craters, disc * moon);
                 col += vec3(0.5, 0.6, 0.8) * moon * (pow(max(dm, 0.0), 400.0) * 0.35 + pow(max(dm, 0.0), 30.0) * 0.08);
             }
 

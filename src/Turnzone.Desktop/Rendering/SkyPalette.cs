@@ -93,7 +93,7 @@ public sealed record SkyPalette
         Horizon = new(0.06f, 0.10f, 0.20f),
         Ground = new(0.03f, 0.04f, 0.08f),
         Glow = new(0.08f, 0.11f, 0.2f),
-        SunDirection = Vector3.Normalize(new(-0.4f, 0.62f, 0.65f)),
+        SunDirection = Vector3.Normalize(new(-0.25f, 0.3f, 0.92f)),
         SunColor = new(0.36f, 0.44f, 0.64f),
         SunDiscColor = Vector3.Zero,
         SunDiscSize = 0f,
@@ -104,7 +104,7 @@ public sealed record SkyPalette
         CloudColor = new(0.20f, 0.24f, 0.34f),
         CloudShade = new(0.07f, 0.09f, 0.16f),
         StarBrightness = 1f,
-        MoonDirection = Vector3.Normalize(new(-0.4f, 0.62f, 0.65f)),
+        MoonDirection = Vector3.Normalize(new(-0.25f, 0.3f, 0.92f)),
         MoonBrightness = 1f,
     };
 }

@@ -125,8 +125,9 @@ public sealed class UiCanvas
     {
         var fan = RadialFill.Fan(r, amount, startDegrees, clockwise);
         if (fan.Count < 3) return;
-        Rlgl.SetTexture(texture?.Texture.Id ?? Rlgl.GetTextureIdDefault());
+        // Begin first: starting a new primitive mode resets the batch's texture to the default one.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Texture.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         for (int i = 1; i + 1 < fan.Count; i++)
         {

@@ -9,8 +9,9 @@ internal static class WorldQuads
     /// <summary>Starts a run of quads sampling <paramref name="textureId"/>.</summary>
     public static void Begin(uint textureId)
     {
-        Rlgl.SetTexture(textureId);
+        // Begin first: starting a new primitive mode resets the batch's texture to the default one.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(textureId);
     }
 
     public static void End()

@@ -34,7 +34,7 @@ internal sealed class DemoCar : IDisposable
             var flip = offset.X < 0 ? Matrix4x4.CreateRotationY(MathF.PI) : Matrix4x4.Identity;
             renderer.Draw(_wheel, spin * flip * Matrix4x4.CreateTranslation(offset) * world, _rubber);
         }
-        renderer.DrawBlobShadow(new BlobShadow(position, Vector3.Transform(Vector3.UnitZ, rotation), 2.5f, 5.0f, 0.6f));
+        renderer.DrawBlobShadow(new BlobShadow(position, Vector3.Transform(Vector3.UnitZ, rotation), 2.7f, 5.3f, 0.7f));
     }
 
     public void Dispose()
@@ -48,7 +48,7 @@ internal sealed class DemoCar : IDisposable
     {
         var b = new MeshBuilder();
         var dark = Rgba32.Hex("#2B2D31");
-        var glass = Rgba32.Hex("#22303F");
+        var glass = Rgba32.Hex("#34485E");
         // Lower body, a sloped bonnet and a short boot.
         b.AddBox(new Vector3(0, 0.62f, 0), new Vector3(1.84f, 0.5f, 4.1f), paint);
         b.AddTaperedBox(MeshBuilder.Place(new Vector3(0, 0.95f, 1.35f), new Vector3(1.8f, 0.16f, 1.3f)), 0.96f, 0.9f, -0.03f, paint);

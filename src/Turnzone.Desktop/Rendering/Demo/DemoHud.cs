@@ -5,7 +5,7 @@ namespace Turnzone.Desktop.Rendering.Demo;
 /// <summary>The demo's HUD: coin counter, race position, pause button, nitro bar, speed gauge, hints.</summary>
 internal static class DemoHud
 {
-    public static bool Draw(UiCanvas ui, float time, SkyLook look, QualityProfile quality)
+    public static bool Draw(UiCanvas ui, GpuTexture disc, float time, SkyLook look, QualityProfile quality)
     {
         // Coin counter (top-left).
         var coins = ui.Anchor(new Vector2(0, 0), new Vector2(24, 20), new Vector2(220, 64));
@@ -44,12 +44,12 @@ internal static class DemoHud
         ui.Ring(gauge.Center, 66f, 78f, new Rgba32(255, 255, 255, 40));
         float speed = 0.7f + 0.05f * MathF.Sin(time * 1.3f);
         ui.Ring(gauge.Center, 66f, 78f, Rgba32.Hex("#FF5A36"), speed);
-        ui.FillRadial(UiRect.Centered(gauge.Center, new Vector2(24, 24)), speed, Rgba32.Hex("#FF5A36"));
+        ui.FillRadial(UiRect.Centered(gauge.Center, new Vector2(124, 124)), speed, new Rgba32(255, 90, 54, 60), disc);
         ui.Text($"{(int)(speed * 200)}", gauge with { Height = gauge.Height - 20 }, 52f, Rgba32.White, HorizontalAlign.Center, VerticalAlign.Middle, TextStyle.BoldPlain);
         ui.Text("km/h", new UiRect(gauge.X, gauge.Center.Y + 22, gauge.Width, 26), 20f, new Rgba32(210, 215, 225), HorizontalAlign.Center, VerticalAlign.Middle);
 
         // A spinning marker shows rotated drawing; the hint line names the keys.
-        var hint = ui.Anchor(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(620, 34));
+        var hint = ui.Anchor(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(470, 34));
         ui.Panel(hint, new Rgba32(0, 0, 0, 110), 17f);
         ui.RectRotated(new Vector2(hint.X + 22, hint.Center.Y), new Vector2(14, 14), time * 90f, Rgba32.Hex("#FFC93C"));
         ui.Text($"Sky: {look}  [TAB]     Quality: {quality.Level}  [Q]", hint.Offset(new Vector2(14, 0)), 20f, Rgba32.White,

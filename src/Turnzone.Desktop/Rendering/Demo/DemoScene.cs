@@ -59,8 +59,8 @@ internal sealed class DemoScene : IDisposable
         var rival = DemoTrack.At(RivalZ, -2.4f);
         _player.Draw(r, player, DemoTrack.Yaw(PlayerZ), wheel);
         _rival.Draw(r, rival, DemoTrack.Yaw(RivalZ), wheel * 1.1f);
-        r.DrawLabel(new WorldLabel("2nd", player + new Vector3(0, 2.5f, 0), 0.6f, LabelStyle.Plate with { Color = Rgba32.Hex("#FFE8A3") }));
-        r.DrawLabel(new WorldLabel("1st", rival + new Vector3(0, 2.5f, 0), 0.6f, LabelStyle.Plate with { Color = Rgba32.Hex("#FFD23F") }));
+        r.DrawLabel(new WorldLabel("2nd", player + new Vector3(0, 2.2f, 0), 0.32f, LabelStyle.Plate with { Color = Rgba32.Hex("#FFE8A3") }));
+        r.DrawLabel(new WorldLabel("1st", rival + new Vector3(0, 2.3f, 0), 0.5f, LabelStyle.Plate with { Color = Rgba32.Hex("#FFD23F") }));
 
         // Coins spinning on the road ahead, each with additive sparkles.
         _sparkles.Clear();
@@ -88,7 +88,7 @@ internal sealed class DemoScene : IDisposable
         {
             float age = (time * 1.2f + i / 14f) % 1f;
             var p = pipe + back * (age * 3.5f) + new Vector3(MathF.Sin(i * 3.1f) * age * 0.6f, age * 1.4f, 0);
-            _particles.Add(new Particle(p, 0.35f + age * 1.3f, new Rgba32(200, 200, 205, (byte)((1f - age) * 150f)), i * 0.7f + time * 0.3f));
+            _particles.Add(new Particle(p, 0.3f + age * 1.2f, new Rgba32(150, 150, 156, (byte)((1f - age) * (1f - age) * 110f)), i * 0.7f + time * 0.3f));
         }
         r.DrawParticles(_particles.ToArray(), ParticleBlend.Alpha);
 
