@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Turnzone.Desktop.Rendering.Demo;
+using Turnzone.Desktop.Sound;
 
 namespace Turnzone.Desktop.Rendering;
 
@@ -37,6 +38,9 @@ public static class RenderDemo
         var ui = new UiCanvas(fonts);
         var scene = new DemoScene();
         var disc = GpuTexture.FromRgba(128, 128, ProceduralTextures.Disc(128));
+        var sound = SoundBank.Open(Console.WriteLine);
+        sound.StartLoop(SoundLoop.Music, 0.5f);
+        sound.StartLoop(SoundLoop.Engine);
         var look = options.Sky;
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
@@ -60,12 +64,14 @@ public static class RenderDemo
                 if (options.ScreenshotPath != null && !shot && time > options.ScreenshotAtSeconds - 0.5)
                     Raylib.SetMousePosition(1180, 50); // over the pause button, to show its hover state
 
+                sound.SetEngine(0.35f + 0.3f * MathF.Sin(time * 0.7f), 0.6f);
+                sound.Update();
                 Raylib.BeginDrawing();
                 renderer.Begin(scene.Camera(time));
                 scene.Draw(renderer, time);
                 renderer.Render();
                 ui.Begin();
-                DemoHud.Draw(ui, disc, time, look, renderer.Quality);
+                if (DemoHud.Draw(ui, disc, time, look, renderer.Quality)) sound.Play(SoundEffect.ButtonClick);
                 ui.End();
                 if (options.ScreenshotPath != null && !shot && time >= options.ScreenshotAtSeconds)
                 {
@@ -89,6 +95,7 @@ public static class RenderDemo
         finally
         {
             scene.Dispose();
+            sound.Dispose();
             disc.Dispose();
             renderer.Dispose();
             fonts.Dispose();

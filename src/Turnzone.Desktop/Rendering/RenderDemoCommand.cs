@@ -4,7 +4,8 @@ namespace Turnzone.Desktop.Rendering;
 
 /// <summary>
 /// Parses <c>--render-demo [--screenshot PATH] [--quit-after SECONDS] [--measure-frames N]
-/// [--sky day|sunset|night] [--quality 0|1|2]</c> and runs the demo.
+/// [--sky day|sunset|night] [--quality 0|1|2]</c> and runs the demo, or
+/// <c>--render-demo --export-sounds FOLDER</c> to write the synthesised clips as WAV files.
 /// </summary>
 public static class RenderDemoCommand
 {
@@ -24,11 +25,27 @@ public static class RenderDemoCommand
                 case "--measure-frames": options = options with { MeasureFrames = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--sky": options = options with { Sky = Enum.Parse<SkyLook>(Next(), ignoreCase: true) }; break;
                 case "--quality": options = options with { Quality = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                case "--export-sounds": return ExportSounds(Next());
                 default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
             }
         }
         if (options.ScreenshotPath != null && options.QuitAfterSeconds <= 0)
             options = options with { QuitAfterSeconds = options.ScreenshotAtSeconds + 0.3 };
         return RenderDemo.Run(options);
+    }
+
+    /// <summary>Writes every synthesised clip as a WAV file into <paramref name="folder"/> (to listen to them).</summary>
+    private static int ExportSounds(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var clips = Enum.GetValues<Sound.SoundEffect>().Select(Sound.GameClips.For)
+            .Concat(Enum.GetValues<Sound.SoundLoop>().Select(Sound.GameClips.For));
+        foreach (var clip in clips)
+        {
+            var path = Path.Combine(folder, clip.Name + ".wav");
+            File.WriteAllBytes(path, Sound.WavEncoder.Encode(clip));
+            Console.WriteLine($"{path}  {clip.DurationSeconds:F2} s{(clip.Loops ? "  (loop)" : "")}");
+        }
+        return 0;
     }
 }
