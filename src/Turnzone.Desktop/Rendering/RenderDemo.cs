@@ -16,6 +16,9 @@ public sealed record RenderDemoOptions
     public SkyLook Sky { get; init; } = SkyLook.Day;
     public int Quality { get; init; } = 2;
     public double ScreenshotAtSeconds { get; init; } = 2.0;
+    /// <summary>Window size; the UI canvas rescales to it.</summary>
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
 }
 
 /// <summary>
@@ -31,7 +34,7 @@ public static class RenderDemo
     {
         var quality = QualityProfile.ForLevel(options.Quality);
         bool measuring = options.MeasureFrames > 0;
-        RenderWindow.Open(1280, 720, "Turnzone Racer", quality, vsync: !measuring);
+        RenderWindow.Open(options.Width, options.Height, "Turnzone Racer", quality, vsync: !measuring);
         if (!measuring) Raylib.SetTargetFPS(60);
         var fonts = FontSet.Load();
         var renderer = new SceneRenderer(quality, fonts) { Sky = SkyPalette.For(options.Sky) };
@@ -62,7 +65,7 @@ public static class RenderDemo
                 if (Raylib.IsKeyPressed(KeyboardKey.Q))
                     renderer.Quality = QualityProfile.ForLevel((renderer.Quality.Level + 1) % 3);
                 if (options.ScreenshotPath != null && !shot && time > options.ScreenshotAtSeconds - 0.5)
-                    Raylib.SetMousePosition(1180, 50); // over the pause button, to show its hover state
+                    Raylib.SetMousePosition((int)(Raylib.GetScreenWidth() - 100 * ui.Scale), (int)(50 * ui.Scale)); // over the pause button: hover state
 
                 sound.SetEngine(0.35f + 0.3f * MathF.Sin(time * 0.7f), 0.6f);
                 sound.Update();
@@ -86,7 +89,8 @@ public static class RenderDemo
                 if (measuring && stats.Count >= options.MeasureFrames)
                 {
                     Console.WriteLine($"Frames: {stats.Count}  quality {quality.Level}  sky {look}  " +
-                        $"median {stats.Median:F2} ms  p99 {stats.P99:F2} ms  ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()})");
+                        $"median {stats.Median:F2} ms  p99 {stats.P99:F2} ms  ({Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
+                        $"{renderer.DrawnMeshes} meshes drawn, skid-mark buffers created {scene.SkidUploads}x)");
                     break;
                 }
                 if (options.QuitAfterSeconds > 0 && time >= options.QuitAfterSeconds) break;

@@ -4,7 +4,7 @@ namespace Turnzone.Desktop.Rendering;
 
 /// <summary>
 /// Parses <c>--render-demo [--screenshot PATH] [--quit-after SECONDS] [--measure-frames N]
-/// [--sky day|sunset|night] [--quality 0|1|2]</c> and runs the demo, or
+/// [--sky day|sunset|night] [--quality 0|1|2] [--window WxH]</c> and runs the demo, or
 /// <c>--render-demo --export-sounds FOLDER</c> to write the synthesised clips as WAV files.
 /// </summary>
 public static class RenderDemoCommand
@@ -26,6 +26,10 @@ public static class RenderDemoCommand
                 case "--sky": options = options with { Sky = Enum.Parse<SkyLook>(Next(), ignoreCase: true) }; break;
                 case "--quality": options = options with { Quality = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--export-sounds": return ExportSounds(Next());
+                case "--window":
+                    var size = Next().Split('x');
+                    options = options with { Width = int.Parse(size[0], CultureInfo.InvariantCulture), Height = int.Parse(size[1], CultureInfo.InvariantCulture) };
+                    break;
                 default: Console.Error.WriteLine($"Unknown option {args[i]}"); return 2;
             }
         }

@@ -6,8 +6,8 @@ namespace Turnzone.Desktop.Rendering;
 /// <summary>
 /// Draws one 3D frame from plain inputs. Per frame: <see cref="Begin"/>, queue meshes, blob shadows,
 /// particles and labels, then <see cref="Render"/> (between raylib's BeginDrawing and the UI).
-/// Render order: shadow map (quality 2) → sky → opaque → blob shadows → alpha-blended (far to near,
-/// depth write off) → additive → particles → labels.
+/// Render order: shadow map (quality 2) → opaque → sky (only where nothing opaque was drawn) → blob
+/// shadows → alpha-blended (far to near, depth write off) → additive → particles → labels.
 /// All positions, matrices and rotations are world space (left-handed, System.Numerics convention);
 /// the one conversion to GL's right-handed eye space lives in <see cref="GlMatrices.View"/>.
 /// </summary>
@@ -121,8 +121,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             RenderShadowMap(lightViewProjection, shadowCentre);
         }
 
-        Raylib.ClearBackground(new Rgba32(0, 0, 0).ToRaylib());
-        _sky.Draw(sky, _camera, viewProjection, width, height, (float)Raylib.GetTime());
+        Raylib.ClearBackground(Rgba32.FromVector(new Vector4(sky.FogColor, 1f)).ToRaylib());
 
         SetFrameUniforms(sky, toSun, shadows, lightViewProjection, shadowCentre);
         View3D.Begin(view, projection);
@@ -136,6 +135,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawnMeshes = 0;
         foreach (var d in _opaque)
             if (Visible(d, frustum)) DrawMesh(d);
+
+        Rlgl.DrawRenderBatchActive();
+        View3D.End();
+        _sky.Draw(sky, _camera, viewProjection, width, height, (float)Raylib.GetTime());
+        View3D.Begin(view, projection);
 
         _billboards.DrawBlobs(_blobs, FogAt);
 

@@ -137,6 +137,18 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
+    /// <summary>Puts the sky quad on the far plane so depth testing skips every pixel geometry already covers.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z = gl_Position.w;
+        }
+        """;
+
     public const string SkyFragment = """
         #version 330
         uniform mat4 invViewProj;
@@ -158,8 +170,19 @@ internal static class ShaderSources
         uniform float time;
         out vec4 finalColor;
 
-        float hash3(vec3 p) { return fract(sin(dot(p, vec3(127.1, 311.7, 74.7))) * 43758.5453); }
-        float hash2(vec2 p) { return fract(sin(dot(p, vec2(41.3, 289.1))) * 45758.5453); }
+        // Arithmetic hashes (no sin): cheap on software rasterisers, stable on GPUs.
+        float hash3(vec3 p)
+        {
+            p = fract(p * 0.1031);
+            p += dot(p, p.zyx + 31.32);
+            return fract((p.x + p.y) * p.z);
+        }
+        float hash2(vec2 p)
+        {
+            vec3 q = fract(vec3(p.xyx) * 0.1031);
+            q += dot(q, q.yzx + 33.33);
+            return fract((q.x + q.y) * q.z);
+        }
         float noise(vec2 p)
         {
             vec2 i = floor(p), f = fract(p);
@@ -223,7 +246,8 @@ internal static class ShaderSources
                 vec2 uv = dir.xz / (e + 0.12) * 0.9 + vec2(time * 0.004, time * 0.0015);
                 float n = fbm(uv);
                 float c = smoothstep(1.0 - cloudCover, 1.0 - cloudCover + 0.22, n) * smoothstep(0.01, 0.2, e);
-                float lit = clamp(0.65 + (n - fbm(uv + sunDirection.xz * 0.12)) * 3.0 + 0.3 * toSun, 0.0, 1.0);
+                float ahead = noise(uv * 2.0 + sunDirection.xz * 0.25) * 0.5 + noise(uv * 4.06 + 3.1) * 0.25;
+                float lit = clamp(0.65 + (n - 0.35 - ahead) * 2.2 + 0.3 * toSun, 0.0, 1.0);
                 col = mix(col, mix(cloudShade, cloudColor, lit), c * 0.92);
             }
             finalColor = vec4(col, 1.0);

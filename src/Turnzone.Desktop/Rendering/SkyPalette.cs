@@ -56,7 +56,7 @@ public sealed record SkyPalette
         AmbientSky = new(0.42f, 0.50f, 0.62f),
         AmbientGround = new(0.30f, 0.28f, 0.22f),
         FogStart = 0.35f,
-        CloudCover = 0.42f,
+        CloudCover = 0.36f,
         CloudColor = new(1.0f, 1.0f, 1.0f),
         CloudShade = new(0.72f, 0.78f, 0.88f),
         StarBrightness = 0f,

@@ -3,10 +3,13 @@ using Raylib_cs;
 
 namespace Turnzone.Desktop.Rendering;
 
-/// <summary>Draws the sky as a full-screen pass: every pixel turns its view ray into a colour.</summary>
+/// <summary>
+/// Draws the sky as a full-screen pass in 2D mode, after the opaque geometry: every pixel still at the far
+/// plane turns its view ray into a colour.
+/// </summary>
 internal sealed class SkyRenderer : IDisposable
 {
-    private readonly ShaderProgram _shader = new(null, ShaderSources.SkyFragment);
+    private readonly ShaderProgram _shader = new(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
 
     public void Draw(SkyPalette sky, in RenderCamera camera, in Matrix4x4 viewProjection, int width, int height, float time)
     {
@@ -29,12 +32,14 @@ internal sealed class SkyRenderer : IDisposable
         s.Set("moonDirection", Vector3.Normalize(sky.MoonDirection));
         s.Set("moon", sky.MoonBrightness);
         s.Set("time", time);
-        Rlgl.DisableDepthTest();
+        // Drawn after opaque geometry, at the far plane: only uncovered pixels run the sky shader.
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(s.Shader);
         Raylib.DrawRectangle(0, 0, width, height, Color.White);
         Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 
     public void Dispose() => _shader.Dispose();

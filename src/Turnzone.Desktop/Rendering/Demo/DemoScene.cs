@@ -19,13 +19,17 @@ internal sealed class DemoScene : IDisposable
     private readonly DemoCar _player = new(Rgba32.Hex("#D62828"));
     private readonly DemoCar _rival = new(Rgba32.Hex("#2A6FDB"));
 
-    private readonly Material3D _ground = Material3D.Lit(Rgba32.White);
+    private readonly Material3D _ground = new() { CastsShadow = false }; // flat ground receives, never casts
+    private readonly Material3D _props = Material3D.Lit(Rgba32.White);
     private readonly Material3D _gloss = Material3D.Lit(Rgba32.White, specular: 0.35f);
     private readonly Material3D _gold = Material3D.Lit(Rgba32.White, specular: 1f);
     private readonly Material3D _skidMaterial = Material3D.VertexAlpha(new Rgba32(20, 20, 22));
     private readonly List<Particle> _particles = [];
     private readonly List<Particle> _sparkles = [];
     private readonly SkidTrail _trail = new();
+
+    /// <summary>How often the skid-mark mesh had to create GPU buffers (in-place updates do not count).</summary>
+    public int SkidUploads => _skids.UploadCount;
 
     public Vector3 PlayerPosition(float time) => DemoTrack.At(PlayerZ, 2.4f);
 
@@ -44,13 +48,13 @@ internal sealed class DemoScene : IDisposable
     {
         r.Draw(_terrain, Matrix4x4.Identity, _ground);
         r.Draw(_road, Matrix4x4.Identity, _ground);
-        r.Draw(_hills, Matrix4x4.Identity, _ground);
+        r.Draw(_hills, Matrix4x4.Identity, _props);
         r.Draw(_buildings, Matrix4x4.Identity, _gloss);
-        foreach (var band in _trees) r.Draw(band, Matrix4x4.Identity, _ground);
+        foreach (var band in _trees) r.Draw(band, Matrix4x4.Identity, _props);
 
         var signAt = DemoTrack.At(SignZ, DemoTrack.HalfWidth + 3.2f);
         var signTurn = Matrix4x4.CreateRotationY(DemoTrack.Yaw(SignZ));
-        r.Draw(_sign, signTurn * Matrix4x4.CreateTranslation(signAt), _ground);
+        r.Draw(_sign, signTurn * Matrix4x4.CreateTranslation(signAt), _props);
         r.DrawLabel(new WorldLabel("FINISH 500 m", signAt + new Vector3(0, 3.1f, -0.25f), 0.55f,
             LabelStyle.Default with { Outline = 0.05f, MinPixelHeight = 10f }));
 
