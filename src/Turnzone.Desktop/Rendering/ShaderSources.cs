@@ -100,8 +100,8 @@ internal static class ShaderSources
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 toEye = normalize(cameraPosition - fragPosition);
             vec3 halfway = normalize(sunDirection + toEye);
-            float spec = specular * pow(max(dot(n, halfway), 0.0), 40.0) * vis * step(0.0001, ndl);
-            vec3 colour = base.rgb * (ambient + sunColor * ndl * vis) + sunColor * spec;
+            float shine = specular * pow(max(dot(n, halfway), 0.0), 40.0) * vis * step(0.0001, ndl);
+            vec3 colour = base.rgb * (ambient + sunColor * ndl * vis) + sunColor * shine;
             finalColor = vec4(mix(colour, fogColor, fogAmount(fragPosition)), base.a);
         }
         """;
