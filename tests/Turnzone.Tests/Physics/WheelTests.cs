@@ -150,7 +150,7 @@ public class WheelTests
         Drive(wheels, motor: 600f);
         engine.Steps(400);
         Assert.True(car.Position.Z > 30f);
-        Assert.Equal(new[] { "enter Checkpoint", "exit Checkpoint" }, onCar.Log);
-        Assert.Equal(new[] { "enter Car", "exit Car" }, onCheckpoint.Log);
+        Assert.Equal(new[] { "enter Checkpoint", "exit Checkpoint" }, onCar.Events);
+        Assert.Equal(new[] { "enter Car", "exit Car" }, onCheckpoint.Events);
     }
 }
