@@ -1,0 +1,86 @@
+using System.Numerics;
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>
+/// Barriers round the outside of every turn, from a little before it to a little after it, in the place's style
+/// (tyre stacks, steel rails or concrete blocks), with box colliders that keep cars on the ground of the course.
+/// </summary>
+public static class BarrierBuilder
+{
+    /// <summary>How far the barrier reaches along the straights before and after a turn.</summary>
+    public const float Reach = 18f;
+    public const float Height = 1.1f;
+
+    public static int Build(TrackCourse course, TrackLayout layout, DressingTheme theme, ChunkedMeshes chunks, Transform colliders)
+    {
+        if (!layout.Verges) return 0;
+        float offset = TrackDimensions.BarrierOffset(layout.RoadWidth);
+        int made = 0;
+        foreach (CourseSegment turn in course.Turns)
+        {
+            float side = turn.IsLeft ? offset : -offset;
+            // Along the neighbouring straights only, never into the next turn.
+            float before = turn.Start > 0f || course.Closed ? course.SegmentAt(turn.Start - 0.01f).Length * 0.5f : 0f;
+            float after = turn.End < course.Length || course.Closed ? course.SegmentAt(turn.End + 0.01f).Length * 0.5f : 0f;
+            float from = turn.Start - MathF.Min(Reach, before), to = turn.End + MathF.Min(Reach, after);
+            made += Run(course, from, to, side, theme.Barrier, chunks, colliders, "Barrier " + turn.Index);
+        }
+        return made;
+    }
+
+    /// <summary>A barrier between two distances at a side offset; returns the colliders made.</summary>
+    public static int Run(TrackCourse course, float from, float to, float side, BarrierKind kind, ChunkedMeshes chunks, Transform colliders,
+        string name)
+    {
+        var points = new List<Vector3>();
+        for (float s = from; s < to; s += 1f) points.Add(course.PointAt(s, side));
+        points.Add(course.PointAt(to, side));
+        DrawAlong(points, kind, chunks);
+        int made = 0;
+        const int step = 6;
+        for (int i = 0; i + 1 < points.Count; i += step)
+        {
+            Vector3 a = points[i], b = points[Math.Min(i + step, points.Count - 1)];
+            Vector3 d = b - a;
+            float length = d.Length();
+            if (length < 0.5f) continue;
+            var obj = new SceneObject(name, colliders);
+            obj.Transform.Position = (a + b) * 0.5f + new Vector3(0f, Height * 0.5f, 0f);
+            obj.Transform.Rotation = Rot.Euler(0f, CourseMath.HeadingOf(d), 0f);
+            obj.AddComponent<BoxCollider>().Size = new Vector3(0.8f, Height, length + 0.4f);
+            made++;
+        }
+        return made;
+    }
+
+    private static void DrawAlong(List<Vector3> points, BarrierKind kind, ChunkedMeshes chunks)
+    {
+        for (int i = 0; i + 1 < points.Count; i++)
+        {
+            Vector3 a = points[i], b = points[i + 1];
+            float heading = CourseMath.HeadingOf(b - a);
+            Matrix4x4 at = Matrix4x4.CreateFromQuaternion(Rot.Euler(0f, heading, 0f)) * Matrix4x4.CreateTranslation((a + b) * 0.5f);
+            MeshBuilder mesh = chunks.At(a);
+            float len = Vector3.Distance(a, b) + 0.02f;
+            switch (kind)
+            {
+                case BarrierKind.Tyres:
+                    mesh.AddCylinder(MeshBuilder.Place(new Vector3(0f, 0.3f, 0f), new Vector3(0.95f, 0.6f, 0.95f)) * at, 7, new Color32(34, 34, 38));
+                    mesh.AddCylinder(MeshBuilder.Place(new Vector3(0f, 0.85f, 0f), new Vector3(0.95f, 0.5f, 0.95f)) * at, 7,
+                        i % 2 == 0 ? TrackColours.KerbRed : TrackColours.KerbWhite);
+                    break;
+                case BarrierKind.Armco:
+                    mesh.AddBox(MeshBuilder.Place(new Vector3(0f, 0.62f, 0f), new Vector3(0.12f, 0.34f, len)) * at, TrackColours.Steel);
+                    if (i % 2 == 0)
+                        mesh.AddBox(MeshBuilder.Place(new Vector3(0.12f, 0.4f, 0f), new Vector3(0.12f, 0.8f, 0.12f)) * at, new Color32(110, 112, 118));
+                    break;
+                default:
+                    mesh.AddTaperedBox(MeshBuilder.Place(new Vector3(0f, 0.45f, 0f), new Vector3(0.7f, 0.9f, len)) * at, 0.45f, 1f, 0f,
+                        (i / 3) % 2 == 0 ? TrackColours.Concrete : TrackColours.KerbRed);
+                    break;
+            }
+        }
+    }
+}
