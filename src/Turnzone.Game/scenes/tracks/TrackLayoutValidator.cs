@@ -174,7 +174,7 @@ public static class TrackLayoutValidator
                 problems.Add($"{where}: unknown kind here (one of {string.Join(", ", allowedKinds)})");
                 continue;
             }
-            float end = zone.At + MathF.Max(zone.Length, 0f) + (zone.Count - 1) * zone.Spacing;
+            float end = zone.At + VolumePlan.Extent(zone);
             if (zone.At < 0f || end > course.Length || zone.Length < 0f || zone.Count < 1)
             {
                 problems.Add($"{where}: it must lie within the course of {F(course.Length)} m");

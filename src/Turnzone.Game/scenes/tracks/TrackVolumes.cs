@@ -51,7 +51,7 @@ public static class TrackVolumes
         var distances = new List<float> { course.Closed ? 0f : 20f };
         foreach (CourseSegment seg in course.Segments)
         {
-            if (seg.IsTurn || seg.Length < 24f) continue;
+            if (seg.IsTurn || seg.Length < 30f) continue;
             float mid = seg.Start + seg.Length * 0.5f;
             if (distances.All(d => course.Separation(d, mid) > 15f)) distances.Add(mid);
         }

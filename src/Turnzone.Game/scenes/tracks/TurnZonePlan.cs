@@ -3,17 +3,17 @@ using System.Numerics;
 namespace Turnzone.Game;
 
 /// <summary>
-/// The turn zone of one corner: a box over the quarter circle and the road round it, from a metre before the
-/// turn begins to a few metres after it ends, with the heading at which the turn ends and its direction.
+/// The turn zone of one corner: a box over the quarter circle and the road round it, from a few metres before
+/// the turn begins to ten metres after it ends, with the heading at which the turn ends and its direction.
 /// Nothing else with a trigger volume may stand inside it, since leaving any volume ends a car's turn.
 /// </summary>
 public sealed record TurnZonePlan(CourseSegment Corner, GroundBox Box, float TargetAngle, bool IsLeft, float From, float To)
 {
     /// <summary>How far before the quarter circle the zone begins.</summary>
-    public const float Approach = 1f;
+    public const float Approach = 4f;
     /// <summary>How far past the quarter circle the zone reaches.</summary>
-    public const float Overrun = 3f;
-    public const float Height = 6f;
+    public const float Overrun = 10f;
+    public const float Height = 4f;
 
     public static TurnZonePlan For(CourseSegment corner, float halfCorridor)
     {

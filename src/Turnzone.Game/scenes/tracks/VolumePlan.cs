@@ -42,6 +42,15 @@ public static class VolumePlan
         for (int i = 0; i < zone.Count; i++) yield return zone.At + i * zone.Spacing;
     }
 
+    /// <summary>How far along the course a zone reaches from where it begins.</summary>
+    public static float Extent(TrackZone zone) => zone.Kind switch
+    {
+        ZoneKinds.Ramp => LengthOr(zone, DefaultRampLength),
+        ZoneKinds.Water => LengthOr(zone, DefaultWaterLength),
+        ZoneKinds.Reset => 0f,
+        _ => MathF.Max(zone.Length, 0f) + (zone.Count - 1) * zone.Spacing,
+    };
+
     public static float LengthOr(TrackZone zone, float fallback) => zone.Length > 0f ? zone.Length : fallback;
 
     /// <summary>The trigger boxes a zone puts on the ground.</summary>
