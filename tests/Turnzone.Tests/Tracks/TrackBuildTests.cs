@@ -1,0 +1,110 @@
+using System.Numerics;
+using Turnzone.Game;
+using Turnzone.Platform;
+using Turnzone.Tests.Physics;
+
+namespace Turnzone.Tests.Tracks;
+
+/// <summary>Building the career circuits in a headless engine: what stands where, and what the cars' probes find.</summary>
+public class TrackBuildTests
+{
+    private static (Engine Engine, PhysicsWorld Physics, BuiltTrack Built) Build(int level)
+    {
+        var (engine, physics) = PhysicsFixture.New();
+        BuiltTrack built = TrackBuilder.Build(TrackCatalog.Career(level), null, night: level % 3 == 2);
+        engine.Frame(PhysicsFixture.FixedStep);
+        return (engine, physics, built);
+    }
+
+    [Theory]
+    [MemberData(nameof(CareerLayoutTests.Levels), MemberType = typeof(CareerLayoutTests))]
+    public void Every_level_builds_with_its_volumes_in_course_order_and_draws_in_few_chunks(int level)
+    {
+        var (_, _, built) = Build(level);
+        TrackCourse course = built.Course;
+
+        Assert.Equal(built.Track.TotalCheckpoints, built.CareerCheckpoints.Count);
+        Assert.True(built.CareerCheckpoints[^1].Last);
+        Assert.Equal(1, built.CareerCheckpoints.Count(c => c.Volume.ActiveSelf));
+        Assert.True(built.CareerCheckpoints[0].Volume.ActiveSelf);
+        float[] cpAlong = built.CareerCheckpoints.Select(c => c.Distance).ToArray();
+        Assert.True(cpAlong.Zip(cpAlong.Skip(1)).All(p => p.Second > p.First));
+        Assert.All(built.CareerCheckpoints, c =>
+            Assert.True(Vector3.Distance(Flat(c.Volume.Transform.Position), Flat(course.PointAt(c.Distance))) < 0.5f));
+
+        float[] lapAlong = built.LapCheckpoints.Select(c => course.Project(c.Transform.Position)).ToArray();
+        Assert.Equal(0f, lapAlong[0], 1);
+        Assert.True(lapAlong.Zip(lapAlong.Skip(1)).All(p => p.Second > p.First));
+        Assert.All(built.LapCheckpoints, c => Assert.Equal(VolumeTags.LapCheckPoint, c.Tag));
+
+        Assert.Equal(course.Turns.Count(), built.TurnZones.Count);
+        Assert.All(built.TurnZones, z => Assert.Contains(z.TargetAngle, new[] { 0f, 90f, 180f, 270f }));
+        Assert.All(built.TurnZones, z => Assert.Equal(z.IsLeft, z.SteerAmount < 0f));
+
+        // The player's grid slot is behind the start line, facing along the course; the end marker is on the line.
+        Assert.Equal(course.StartHeading, built.PlayerStart.Heading, 1);
+        Assert.InRange(course.Project(built.PlayerStart.Position), course.Length - 25f, course.Length - 5f);
+        Assert.True(Vector3.Distance(built.Finish.Position, course.StartPoint) < 0.1f);
+        Assert.Equal(4, built.Grid.Count);
+
+        Assert.InRange(built.DrawnChunks, 4, 120);
+        Assert.Equal(built.Track.Layout.Zones.Count(z => z.Kind == ZoneKinds.Stunt), built.WithTag(VolumeTags.Stunt).Count);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    [Fact]
+    public void The_probes_find_the_lanes_of_a_turn_the_verges_beside_it_and_its_zone()
+    {
+        var (_, physics, built) = Build(0);
+        TrackCourse course = built.Course;
+        CourseSegment turn = course.Turns.First();
+        float mid = turn.Start + turn.Length * 0.5f;
+        float half = built.Track.Layout.RoadWidth * 0.5f;
+        SceneObject? Hit(float offset)
+        {
+            Vector3 from = course.PointAt(mid, offset) + new Vector3(0f, 0.8f, 0f);
+            return physics.Raycast(from, -Vec.Up, 1f, out RaycastHit hit) ? hit.Collider.Object : null;
+        }
+
+        // Level 0 turns right: the inner lane is on the driver's right.
+        Assert.False(turn.IsLeft);
+        Assert.Equal("TurnLower", Hit(half * 0.5f)?.Tag);
+        Assert.Equal("TurnUpper", Hit(-half * 0.5f)?.Tag);
+        Assert.Equal(("Grass", "grassLower"), (Hit(half + 4f)?.Tag, Hit(half + 4f)?.Name));
+        Assert.Equal(("Grass", "grassUpper"), (Hit(-half - 4f)?.Tag, Hit(-half - 4f)?.Name));
+        Assert.Equal("Road", Road(physics, course, turn.End + 20f));
+
+        TurnZoneVolume zone = built.TurnZones[0];
+        Assert.Equal(CourseMath.Snap(turn.HeadingOut), zone.TargetAngle);
+        BoxCollider box = zone.Volume.GetComponent<BoxCollider>()!;
+        Assert.True(box.IsTrigger);
+        Assert.True(zone.Plan.Box.Contains(course.PointAt(turn.Start)));
+        Assert.True(zone.Plan.Box.Contains(course.PointAt(turn.End + TurnZonePlan.Overrun - 1f)));
+        Assert.False(zone.Plan.Box.Contains(course.PointAt(turn.End + TurnZonePlan.Overrun + 1f)));
+    }
+
+    private static string Road(PhysicsWorld physics, TrackCourse course, float s) =>
+        physics.Raycast(course.PointAt(s) + new Vector3(0f, 0.8f, 0f), -Vec.Up, 1f, out RaycastHit hit) ? hit.Collider.Object.Tag : "none";
+
+    [Fact]
+    public void Hurdles_block_their_half_and_the_driving_line_goes_round_them()
+    {
+        var (_, physics, built) = Build(2);
+        TrackCourse course = built.Course;
+        Assert.Equal(2, built.Hurdles.Count);
+        foreach (HurdleVolume h in built.Hurdles)
+        {
+            Assert.Equal(h.Left ? VolumeTags.LeftHurdle : VolumeTags.RightHurdle, h.Board.Tag);
+            Assert.Equal(VolumeTags.Hurdle, h.Trigger.Tag);
+            Assert.True(h.Trigger.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.False(h.Board.GetComponent<BoxCollider>()!.IsTrigger);
+            Vector3 line = built.DrivingLine.MinBy(p => Vector3.Distance(p, course.PointAt(h.Distance)))!;
+            float aside = Vector3.Dot(line - course.PointAt(h.Distance), course.RightAt(h.Distance));
+            Assert.True(h.Left ? aside > 2f : aside < -2f, $"line {aside:0.0} m aside at the {(h.Left ? "left" : "right")} hurdle");
+            // A ray along the driving line at board height meets nothing solid.
+            Vector3 from = line - course.ForwardAt(h.Distance) * 10f + new Vector3(0f, 0.6f, 0f);
+            Assert.False(physics.Raycast(from, course.ForwardAt(h.Distance), 20f, out _));
+        }
+    }
+}
