@@ -21,6 +21,8 @@ public sealed class LaunchOptions
     public string? ReportFile { get; private set; }
     public string? LogFile { get; private set; }
     public List<(double At, string File)> Screenshots { get; } = new();
+    public string? FrameStatsFile { get; private set; }
+    public string? ExportSoundsFolder { get; private set; }
     public bool Autoplay { get; private set; }
     public bool ShowHelp { get; private set; }
 
@@ -39,6 +41,8 @@ public sealed class LaunchOptions
           --report FILE          write a JSON report at exit
           --log FILE             log file (default: game.log in the data folder)
           --screenshot-at T:FILE save a PNG of the window at T seconds; repeatable (window only)
+          --frame-stats FILE     record every frame's time (window, unpaced) and write the figures as JSON
+          --export-sounds DIR    write every synthesised sound as a WAV file into DIR and exit
           --autoplay             let the autopilot drive the player's car
           --help                 this text
         """;
@@ -69,6 +73,8 @@ public sealed class LaunchOptions
                 case "--report": o.ReportFile = Value(); break;
                 case "--log": o.LogFile = Value(); break;
                 case "--screenshot-at": o.Screenshots.Add(ParseScreenshot(Value())); break;
+                case "--frame-stats": o.FrameStatsFile = Value(); break;
+                case "--export-sounds": o.ExportSoundsFolder = Value(); break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new OptionsException($"Unknown option '{arg}'. Try --help.");
