@@ -110,7 +110,8 @@ internal sealed class WorldDrawer : IDisposable
 
     /// <summary>
     /// A soft oval on the ground under the renderer, sized from its mesh bounds and turned with it. The ground
-    /// is the first collider below that belongs to something else; without one, the bottom of the bounds.
+    /// is the first collider below that is not part of the object itself (its own rigid body or its own children);
+    /// without one, the bottom of the bounds.
     /// The oval fades as the object rises above the ground.
     /// </summary>
     private BlobShadow BlobUnder(MeshRenderer r, Mesh mesh, in Matrix4x4 toWorld, PhysicsWorld? physics)
@@ -123,10 +124,10 @@ internal sealed class WorldDrawer : IDisposable
         if (physics != null)
         {
             physics.RaycastAll(centre, -Vector3.UnitY, _hits, local.Extents.Y * scale.Y + BlobReach);
-            Transform root = r.Transform.Root;
+            Rigidbody? own = r.GetComponentInParent<Rigidbody>();
             foreach (RaycastHit hit in _hits)
             {
-                if (hit.Transform != null && hit.Transform.Root == root) continue;
+                if ((own != null && hit.Rigidbody == own) || (hit.Transform != null && hit.Transform.IsChildOf(r.Transform))) continue;
                 ground = hit.Point;
                 normal = hit.Normal;
                 break;
@@ -135,7 +136,11 @@ internal sealed class WorldDrawer : IDisposable
         }
         float height = MathF.Max(0f, bottom - ground.Y);
         float opacity = 0.62f * Math.Clamp(1f - height / 3f, 0f, 1f);
-        return new BlobShadow(ground, r.Transform.Forward, local.Size.X * scale.X * 1.2f, local.Size.Z * scale.Z * 1.12f, opacity, normal);
+        // Wider than the body so its soft rim shows round it; a thin object still gets a roundish blob.
+        float width = local.Size.X * scale.X, length = local.Size.Z * scale.Z, longest = MathF.Max(width, length);
+        width = MathF.Max(width, longest * 0.5f) * 1.45f;
+        length = MathF.Max(length, longest * 0.5f) * 1.25f;
+        return new BlobShadow(ground, r.Transform.Forward, width, length, opacity, normal);
     }
 
     /// <summary>

@@ -36,7 +36,7 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
         bool owns = false;
         if (!Raylib.IsAudioDeviceReady())
         {
-            Raylib.InitAudioDevice();
+            QuietStandardError.Run(Raylib.InitAudioDevice);
             owns = true;
         }
         if (!Raylib.IsAudioDeviceReady())

@@ -66,6 +66,9 @@ public sealed class DemoHud : Behaviour
         UiButton shop = UiKit.Button(root, "Shop", "SHOP", UiKit.TopRight, new Vector2(-214f, 20f), new Vector2(170f, 60f),
             style: ButtonStyle.Secondary);
         shop.Interactable = false;
+        // The buttons' state colours are the whole colour: the face itself stays white so the tint is not doubled.
+        foreach (UiButton button in new[] { pause, shop })
+            if (button.TargetGraphic != null) button.TargetGraphic.Color = Color.White;
 
         UiKit.Text(root, "Nitro label", "NITRO", UiKit.BottomLeft, new Vector2(28f, -64f), new Vector2(200f, 32f), 26f,
             TextAlignment.MiddleLeft, bold: true);
@@ -88,15 +91,15 @@ public sealed class DemoHud : Behaviour
         hand.Rect.Pivot = new Vector2(0.5f, 1f);
         hand.RaycastTarget = false;
         hud.needle = hand.Rect;
-        hud.speedText = UiKit.Text(gauge.Transform, "Speed", "0", UiKit.Center, new Vector2(0f, 26f), new Vector2(150f, 50f), 40f, bold: true);
+        hud.speedText = UiKit.Text(gauge.Transform, "Speed", "0", UiKit.Center, new Vector2(0f, 30f), new Vector2(150f, 44f), 38f, bold: true);
         UiKit.Text(gauge.Transform, "Unit", "km/h", UiKit.Center, new Vector2(0f, 58f), new Vector2(150f, 24f), 18f,
             color: UiKit.MutedText);
 
-        UiPanel hints = UiKit.Panel(root, "Hints", UiKit.Bottom, new Vector2(0f, -18f), new Vector2(560f, 36f),
+        UiPanel hints = UiKit.Panel(root, "Hints", UiKit.Bottom, new Vector2(0f, -18f), new Vector2(500f, 34f),
             new Color(0f, 0f, 0f, 0.45f), 18f);
         hints.RaycastTarget = false;
         UiKit.Text(hints.Transform, "Keys", "TAB sky  •  Q quality  •  P screenshot  •  F11 fullscreen", UiKit.Center,
-            Vector2.Zero, new Vector2(540f, 32f), 18f);
+            Vector2.Zero, new Vector2(490f, 30f), 17f);
         return hud;
     }
 }
