@@ -2,5 +2,10 @@ namespace Turnzone.Bench;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    /// <summary>Modes: <c>frames</c> (window frame times of the demo scene, see <see cref="FrameTimes"/>).</summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frames") return FrameTimes.Run(args[1..]);
+        return 0;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Turnzone.Platform;
 
 namespace Turnzone.Desktop.Automation;
 
@@ -22,6 +23,7 @@ public sealed class LaunchOptions
     public string? LogFile { get; private set; }
     public List<(double At, string File)> Screenshots { get; } = new();
     public string? FrameStatsFile { get; private set; }
+    public int? Quality { get; private set; }
     public string? ExportSoundsFolder { get; private set; }
     public bool Autoplay { get; private set; }
     public bool ShowHelp { get; private set; }
@@ -41,6 +43,7 @@ public sealed class LaunchOptions
           --report FILE          write a JSON report at exit
           --log FILE             log file (default: game.log in the data folder)
           --screenshot-at T:FILE save a PNG of the window at T seconds; repeatable (window only)
+          --quality N            graphics quality 0, 1 or 2 to start with (default 2)
           --frame-stats FILE     record every frame's time (window, unpaced) and write the figures as JSON
           --export-sounds DIR    write every synthesised sound as a WAV file into DIR and exit
           --autoplay             let the autopilot drive the player's car
@@ -74,6 +77,7 @@ public sealed class LaunchOptions
                 case "--log": o.LogFile = Value(); break;
                 case "--screenshot-at": o.Screenshots.Add(ParseScreenshot(Value())); break;
                 case "--frame-stats": o.FrameStatsFile = Value(); break;
+                case "--quality": o.Quality = QualityLevel(arg, Value()); break;
                 case "--export-sounds": o.ExportSoundsFolder = Value(); break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
@@ -104,6 +108,12 @@ public sealed class LaunchOptions
     {
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v > 0 && float.IsFinite(v)) return v;
         throw new OptionsException($"{option} needs a positive number, got '{text}'.");
+    }
+
+    private static int QualityLevel(string option, string text)
+    {
+        int level = NonNegativeInt(option, text);
+        return level <= AppServices.HighestQuality ? level : throw new OptionsException($"{option} needs 0, 1 or 2, got '{text}'.");
     }
 
     private static int NonNegativeInt(string option, string text)

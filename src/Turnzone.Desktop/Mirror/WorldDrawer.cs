@@ -27,7 +27,7 @@ internal sealed class WorldDrawer : IDisposable
     private readonly Dictionary<TextMesh3D, (Color Color, bool Bold, LabelStyle Style)> _labelStyles = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaycastHit> _hits = new();
     private readonly FontSet _fonts;
-    private DrawParticle[] _particles = new DrawParticle[64];
+    private DrawParticle[] _puffs = new DrawParticle[256], _glows = new DrawParticle[256], _textured = new DrawParticle[64];
     private Scene? _scene;
     private int _frame;
 
@@ -66,7 +66,7 @@ internal sealed class WorldDrawer : IDisposable
                 MathF.Max(camera.NearClip + 0.1f, camera.FarClip));
             renderer.Begin(view);
             QueueRenderers(world, renderer, engine.GetSystem<PhysicsWorld>());
-            QueueParticles(world, renderer);
+            QueueParticles(world, renderer, view);
             QueueLabels(world, renderer, view);
             renderer.Render();
         }
@@ -146,26 +146,47 @@ internal sealed class WorldDrawer : IDisposable
     /// <summary>
     /// Particles of each playing emitter. A mesh renderer without a mesh on the emitter's object gives their
     /// material: an additive one makes them glow (sparks, flames), its colour tints them and its texture
-    /// replaces the soft round puff; otherwise they are alpha-blended puffs (smoke, dust).
+    /// replaces the soft round puff; otherwise they are alpha-blended puffs (smoke, dust). Particles behind the
+    /// eye or beyond the far clip are left out; emitters without a texture of their own share one draw per blend.
     /// </summary>
-    private void QueueParticles(RenderWorld world, SceneRenderer renderer)
+    private void QueueParticles(RenderWorld world, SceneRenderer renderer, in RenderCamera view)
     {
+        int puffs = 0, glows = 0;
         IReadOnlyList<ParticleEmitter> emitters = world.Emitters;
         for (int e = 0; e < emitters.Count; e++)
         {
             ParticleEmitter emitter = emitters[e];
             if (!emitter.IsActiveAndEnabled || emitter.ParticleCount == 0) continue;
             Material? material = emitter.GetComponent<MeshRenderer>()?.Material;
-            var blend = material?.Shading == MaterialShading.Additive ? ParticleBlend.Additive : ParticleBlend.Alpha;
-            Color tint = material?.Color ?? Color.White;
+            bool additive = material?.Shading == MaterialShading.Additive;
             Texture2D? picture = material?.MainTexture;
-            GpuTexture? texture = picture == null ? null : _particleTextures.Get(picture, picture.Version, _frame);
-            ReadOnlySpan<Platform.Particle> live = emitter.Particles;
-            if (_particles.Length < live.Length) _particles = new DrawParticle[Math.Max(live.Length, _particles.Length * 2)];
-            for (int i = 0; i < live.Length; i++)
-                _particles[i] = new DrawParticle(live[i].Position, live[i].Size, Colors.ToRgba(live[i].Color, tint));
-            renderer.DrawParticles(_particles.AsSpan(0, live.Length), blend, texture);
+            if (picture != null)
+            {
+                int count = Convert(emitter, material!.Color, view, ref _textured, 0);
+                renderer.DrawParticles(_textured.AsSpan(0, count), additive ? ParticleBlend.Additive : ParticleBlend.Alpha,
+                    _particleTextures.Get(picture, picture.Version, _frame));
+            }
+            else if (additive) glows = Convert(emitter, material!.Color, view, ref _glows, glows);
+            else puffs = Convert(emitter, material?.Color ?? Color.White, view, ref _puffs, puffs);
         }
+        if (puffs > 0) renderer.DrawParticles(_puffs.AsSpan(0, puffs), ParticleBlend.Alpha);
+        if (glows > 0) renderer.DrawParticles(_glows.AsSpan(0, glows), ParticleBlend.Additive);
+    }
+
+    /// <summary>Appends the emitter's visible particles to the buffer from <paramref name="start"/>; returns the new end.</summary>
+    private static int Convert(ParticleEmitter emitter, Color tint, in RenderCamera view, ref DrawParticle[] buffer, int start)
+    {
+        ReadOnlySpan<Platform.Particle> live = emitter.Particles;
+        if (buffer.Length < start + live.Length) Array.Resize(ref buffer, Math.Max(start + live.Length, buffer.Length * 2));
+        Vector3 eye = view.Position, forward = view.Forward;
+        int end = start;
+        foreach (ref readonly Platform.Particle p in live)
+        {
+            float depth = Vector3.Dot(p.Position - eye, forward);
+            if (depth < view.Near - p.Size || depth > view.Far) continue;
+            buffer[end++] = new DrawParticle(p.Position, p.Size, Colors.ToRgba(p.Color, tint));
+        }
+        return end;
     }
 
     private void QueueLabels(RenderWorld world, SceneRenderer renderer, in RenderCamera view)
