@@ -7,7 +7,7 @@ namespace Turnzone.Bench;
 /// <summary>
 /// Frame time of the demo scene in a 1280×720 window on a virtual display: runs the program under xvfb-run once
 /// per quality level with its frame recorder on (unpaced frames) and prints median and 99th percentile.
-/// Usage: <c>frames [SECONDS] [QUALITY ...]</c> (default 12 s, levels 0 1 2).
+/// Usage: <c>--frames [SECONDS] [QUALITY ...]</c> (default 12 s, levels 0 1 2).
 /// </summary>
 public static class FrameTimes
 {

@@ -1,11 +1,23 @@
+using BenchmarkDotNet.Running;
+
 namespace Turnzone.Bench;
 
+/// <summary>
+/// Benchmarks. "--sim" runs the plain simulation measurements and prints them; "--frames [SECONDS] [QUALITY ...]"
+/// times the demo scene's window frames under xvfb (see <see cref="FrameTimes"/>); anything else goes to
+/// BenchmarkDotNet's switcher (for example "--filter *Physics*").
+/// </summary>
 public static class Program
 {
-    /// <summary>Modes: <c>frames</c> (window frame times of the demo scene, see <see cref="FrameTimes"/>).</summary>
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "frames") return FrameTimes.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "--sim")
+        {
+            PhysicsSimulation.Run(Console.Out);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "--frames") return FrameTimes.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
 }
