@@ -9,7 +9,7 @@ using Turnzone.Platform;
 namespace Turnzone.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game in a resizable 1280×720 window: each frame feeds the window's input to the engine, runs the
+/// Runs the game in a resizable window (1280×720 unless asked otherwise): each frame feeds the window's input to the engine, runs the
 /// engine's frame on the real frame time, plays its sound and draws its scene and widgets. Frames are paced by
 /// the clock's target frame rate (not while recording frame times). The quality level picks shadows, draw
 /// distance and particle budget at once; anti-aliasing is a window setting and applies at the next start.
@@ -17,7 +17,6 @@ namespace Turnzone.Desktop.Hosting;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    public const int DefaultWidth = 1280, DefaultHeight = 720;
     public const string Title = "Turnzone Racer";
 
     private readonly GameSession _session;
@@ -57,9 +56,10 @@ public sealed class WindowHost : IDisposable
     public static void Run(GameSession session, LaunchOptions options)
     {
         var quality = QualityProfile.ForLevel(session.Engine.App.QualityLevel);
-        RenderWindow.Open(DefaultWidth, DefaultHeight, Title, quality, vsync: options.FrameStatsFile == null);
+        var (width, height) = options.WindowSize;
+        RenderWindow.Open(width, height, Title, quality, vsync: options.FrameStatsFile == null);
         Raylib.SetExitKey(KeyboardKey.Null);
-        session.Engine.Log.Debug($"Window {DefaultWidth}x{DefaultHeight}, quality {quality.Level}, anti-aliasing {(quality.Msaa4x ? "on" : "off")}.");
+        session.Engine.Log.Debug($"Window {width}x{height}, quality {quality.Level}, anti-aliasing {(quality.Msaa4x ? "on" : "off")}.");
         try
         {
             using var host = new WindowHost(session, options, quality);
