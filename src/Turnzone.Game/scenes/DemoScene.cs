@@ -11,7 +11,7 @@ namespace Turnzone.Game;
 /// </summary>
 public static class DemoScene
 {
-    private const float BandLength = 110f, SignZ = 95f, StartZ = 10f;
+    private const float BandLength = 110f, SignZ = 95f, GantryZ = 150f, StartZ = 10f;
 
     public static void Build(Scene scene)
     {
@@ -29,6 +29,7 @@ public static class DemoScene
         ground.Transform.Position = new Vector3(0f, -0.48f, 300f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 900f);
         Signpost(root);
+        Gantry(root);
 
         DemoDriver player = Car(root, "Player", DemoColors.Hex("#D62828"), 0, out VehicleModel playerModel);
         player.z = StartZ;
@@ -72,6 +73,29 @@ public static class DemoScene
         {
             Text = "FINISH 500 m", CharacterSize = 0.55f, Anchor = TextAlignment.MiddleCenter, Bold = true, FaceCamera = false,
         });
+    }
+
+    /// <summary>A gantry over the road with a chequered banner (a tiled texture) and its name on both faces.</summary>
+    private static void Gantry(SceneObject root)
+    {
+        float span = 2f * (DemoTrack.HalfWidth + DemoTrack.KerbWidth + 1.2f);
+        var frame = new MeshBuilder();
+        var steel = DemoColors.Hex("#B8BEC6");
+        frame.AddBox(new Vector3(-span * 0.5f, 3f, 0f), new Vector3(0.35f, 6f, 0.35f), steel);
+        frame.AddBox(new Vector3(span * 0.5f, 3f, 0f), new Vector3(0.35f, 6f, 0.35f), steel);
+        MeshRenderer posts = Static(root, "Gantry", frame.Build("gantry"), gloss: 0.4f);
+        posts.Transform.Position = DemoTrack.Centre(GantryZ);
+        posts.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, DemoTrack.Yaw(GantryZ));
+
+        var cloth = new MeshBuilder();
+        cloth.AddBox(new Vector3(0f, 5.4f, 0f), new Vector3(span, 1.2f, 0.12f), Color32.White);
+        MeshRenderer banner = Static(root, "Banner", cloth.Build("banner"));
+        banner.Transform.SetParent(posts.Transform, keepWorld: false);
+        banner.Material!.MainTexture = DemoTextures.Checker();
+        banner.Material.TextureScale = new Vector2(span / 2.4f, 1f);
+        var name = new SceneObject("Banner text", posts.Transform);
+        name.Transform.LocalPosition = new Vector3(0f, 6.55f, 0f);
+        name.Add(new TextMesh3D { Text = "TURNZONE", CharacterSize = 0.8f, Bold = true, Color = new Color(1f, 0.66f, 0.16f) });
     }
 
     private static DemoDriver Car(SceneObject root, string name, Color32 paint, int vehicle, out VehicleModel model)

@@ -20,6 +20,17 @@ internal static class DemoTextures
         return Radial(size, "ring", _ => Color32.White, r => Edge((1f - r) * half) * Edge((r - 0.78f) * half));
     }
 
+    /// <summary>Black and white squares, four across and two down (tile it with the material's texture scale).</summary>
+    public static Texture2D Checker(int square = 16)
+    {
+        var texture = new Texture2D(square * 4, square * 2, "checker");
+        for (int y = 0; y < texture.Height; y++)
+        for (int x = 0; x < texture.Width; x++)
+            texture.SetPixel(x, y, ((x / square + y / square) & 1) == 0 ? new Color32(245, 245, 245) : new Color32(28, 28, 30));
+        texture.Apply();
+        return texture;
+    }
+
     private static float Edge(float pixelsInside) => Math.Clamp(pixelsInside, 0f, 1f);
 
     private static Texture2D Radial(int size, string name, Func<float, Color32> colourAt, Func<float, float> alphaAt)
