@@ -37,9 +37,6 @@ internal sealed class WorldDrawer : IDisposable
         _fonts = fonts;
     }
 
-    public int CachedMeshes => _meshes.Count;
-    public int MeshUploads => _meshes.Refreshes;
-
     /// <summary>Queues and renders the 3D part of the frame (between BeginDrawing and the widgets).</summary>
     public void Draw(Engine engine, SceneRenderer renderer)
     {
