@@ -53,11 +53,16 @@ public sealed class WindowHost : IDisposable
         _engine.App.QualityLevelChanged += OnQualityChanged;
     }
 
-    public static void Run(GameSession session, LaunchOptions options)
+    /// <summary>Runs until the window closes or the session ends; false when no window could be opened.</summary>
+    public static bool Run(GameSession session, LaunchOptions options)
     {
         var quality = QualityProfile.ForLevel(session.Engine.App.QualityLevel);
         var (width, height) = options.WindowSize;
-        RenderWindow.Open(width, height, Title, quality, vsync: options.FrameStatsFile == null);
+        if (!RenderWindow.Open(width, height, Title, quality, vsync: options.FrameStatsFile == null))
+        {
+            session.Engine.Log.Error("Could not open a window (is there a display?); --headless runs without one.");
+            return false;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         session.Engine.Log.Debug($"Window {width}x{height}, quality {quality.Level}, anti-aliasing {(quality.Msaa4x ? "on" : "off")}.");
         try
@@ -69,6 +74,7 @@ public sealed class WindowHost : IDisposable
         {
             Raylib.CloseWindow();
         }
+        return true;
     }
 
     private void Loop()
