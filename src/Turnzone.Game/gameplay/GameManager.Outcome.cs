@@ -27,6 +27,7 @@ public sealed partial class GameManager
         if (isGameOver) return;
         isGameOver = true;
         Outcome = "complete";
+        NoteDecided();
         gameplayPanel?.SetActive(false);
 
         string key = "Mode" + Number(currentMode) + "LevelsUnlocked";
@@ -86,6 +87,7 @@ public sealed partial class GameManager
         if (isGameOver) return;
         isGameOver = true;
         Outcome = "fail";
+        NoteDecided();
         gameplayPanel?.SetActive(false);
         StartRoutine(FailSequence());
     }

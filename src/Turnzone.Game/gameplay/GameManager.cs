@@ -72,6 +72,16 @@ public sealed partial class GameManager : Behaviour
     /// <summary>How the level ended: "complete", "fail", or null while it runs.</summary>
     public string? Outcome { get; private set; }
 
+    /// <summary>Seconds of the level timer used when the level was decided (won, or failed); null before.</summary>
+    public float? DecidedTimeUsed { get; private set; }
+
+    private void NoteDecided()
+    {
+        if (DecidedTimeUsed != null) return;
+        TimerCountDown? timer = timerobj?.GetComponent<TimerCountDown>();
+        if (timer != null) DecidedTimeUsed = totalTime - MathF.Max(0f, timer.totalTime);
+    }
+
     private CamerFollow? Chase => maincam?.GetComponent<CamerFollow>();
 
     protected override void Awake()
@@ -222,6 +232,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Each frame once won: controls away, a full-left hand-brake slide, the finish camera and the delayed complete.</summary>
     private void WinStep()
     {
+        NoteDecided();
         gameplayPanel?.SetActive(false);
         missionFailPanel?.SetActive(false);
         win = true;
