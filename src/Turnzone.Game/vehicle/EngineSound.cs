@@ -15,8 +15,8 @@ public sealed class EngineSound : Behaviour
         float speed = MathX.Clamp01(MathF.Abs(drive.m_speed) / top);
         // A few "gears": the pitch climbs through each band and drops back at the change.
         float band = speed * 4f;
-        float inGear = band - MathF.Floor(MathF.Min(band, 3.999f));
-        source.Pitch = 0.7f + 0.25f * MathF.Floor(MathF.Min(band, 3.999f)) * 0.3f + inGear * 0.55f;
+        float gear = MathF.Floor(MathF.Min(band, 3.999f));
+        source.Pitch = 0.7f + 0.075f * gear + 0.55f * (band - gear);
         source.Volume = 0.35f + 0.4f * MathF.Abs(drive.throttleInput);
     }
 }
