@@ -40,30 +40,30 @@ public sealed class Autopilot : Behaviour
             return;
         }
         _driving = true;
-        Steer(car, out float steer);
-        Pedals(car, dt, ref steer, out float throttle, out float brake);
+        float along = route.Project(car.Transform.Position);
+        Steer(car, along, out float steer);
+        Pedals(car, along, dt, ref steer, out float throttle, out float brake);
         Recover(driver, car, dt);
         Write(steer, throttle, brake);
     }
 
-    private void Steer(CarDrive car, out float steer)
+    private void Steer(CarDrive car, float s, out float steer)
     {
         Transform t = car.Transform;
         Vector3 p = t.Position;
         float v = MathF.Abs(car.m_speed) / CarDrive.KmhPerMs;
-        float s = route!.Project(p);
         float lookahead = Math.Clamp(6f + 0.55f * v, 8f, 28f);
-        Vector3 aim = route.PointAt(s + lookahead) - p;
+        Vector3 aim = route!.PointAt(s + lookahead) - p;
         Vector3 f = t.Forward;
         float alpha = MathF.Atan2(f.Z * aim.X - f.X * aim.Z, f.X * aim.X + f.Z * aim.Z);
         float wheel = MathF.Atan(2f * car.tuning.WheelBase * MathF.Sin(alpha) / lookahead) * MathX.Rad2Deg;
         steer = MathX.Clamp(wheel / MathF.Max(1f, car.SteerLockAt(car.m_speed)), -1f, 1f);
     }
 
-    private void Pedals(CarDrive car, float dt, ref float steer, out float throttle, out float brake)
+    private void Pedals(CarDrive car, float s, float dt, ref float steer, out float throttle, out float brake)
     {
         float v = car.m_speed / CarDrive.KmhPerMs;
-        float target = PlanSpeed(car);
+        float target = PlanSpeed(car, s);
         TargetSpeedKmh = target * CarDrive.KmhPerMs;
         throttle = brake = 0f;
         if (_reverseTime > 0f)
@@ -78,16 +78,14 @@ public sealed class Autopilot : Behaviour
         else throttle = 0.35f;
     }
 
-    private float PlanSpeed(CarDrive car)
+    private float PlanSpeed(CarDrive car, float s)
     {
-        Vector3 p = car.Transform.Position;
         float v = MathF.Max(0f, car.m_speed / CarDrive.KmhPerMs);
-        float s = route!.Project(p);
         float allowed = car.tuning.TopSpeedKmh / CarDrive.KmhPerMs * straightSpeedShare;
         float reach = v * v / (2f * Braking) + 20f;
         for (float d = 0f; d <= reach; d += 4f)
         {
-            float h0 = route.HeadingAt(s + d - 4f), h1 = route.HeadingAt(s + d + 4f);
+            float h0 = route!.HeadingAt(s + d - 4f), h1 = route.HeadingAt(s + d + 4f);
             float turn = MathF.Abs(MathX.DeltaAngle(h0, h1)) * MathX.Deg2Rad;
             if (turn < 1e-4f) continue;
             float radius = 8f / turn;
