@@ -61,10 +61,13 @@ public class DriveComponentTests
         }
     }
 
-    [Fact]
-    public void At_top_speed_it_runs_straight_and_level_and_a_turn_there_does_not_tip_it()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void At_top_speed_it_runs_straight_and_level_and_a_turn_there_does_not_tip_it(float rearDrive)
     {
-        (Engine engine, CarDrive car) = Car();
+        (Engine engine, CarDrive car) = Car(new DriveTuning { RearDriveShare = rearDrive });
         using (engine)
         {
             car.throttleInput = 1f;
@@ -119,10 +122,12 @@ public class DriveComponentTests
         }
     }
 
-    [Fact]
-    public void The_hand_brake_steps_the_tail_out_and_the_car_gathers_itself_again_after()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void The_hand_brake_steps_the_tail_out_and_the_car_gathers_itself_again_after(float rearDrive)
     {
-        (Engine engine, CarDrive car) = Car();
+        (Engine engine, CarDrive car) = Car(new DriveTuning { RearDriveShare = rearDrive });
         using (engine)
         {
             car.throttleInput = 1f;
