@@ -41,17 +41,18 @@ public static class GameplayHud
             bold: true);
         UiText used = UiKit.Text(clock.Transform, "TimeUsed", "0 Sec", UiKit.Bottom, new Vector2(0f, -6f), new Vector2(220f, 28f),
             20f, color: UiKit.MutedText);
-        UiText next = UiKit.Text(p, "Checkpoint", "CHECKPOINT 1/8", UiKit.Top, new Vector2(0f, 112f), new Vector2(320f, 30f), 20f,
+        UiPanel pill = UiKit.Panel(p, "CheckpointPill", UiKit.Top, new Vector2(0f, 112f), new Vector2(230f, 34f), UiKit.PanelColor, 17f);
+        UiText next = UiKit.Text(pill.Transform, "Checkpoint", "CHECKPOINT 1/8", UiKit.Center, Vector2.Zero, new Vector2(220f, 30f), 19f,
             bold: true, color: UiKit.Accent);
 
         UiKit.Button(p, "Pause", "II", UiKit.TopRight, new Vector2(-20f, 20f), new Vector2(64f, 60f), driver, nameof(GameManager.Pause),
             style: ButtonStyle.Secondary, fontSize: 28f);
-        UiKit.Button(p, "Camera", "CAMERA", UiKit.TopRight, new Vector2(-96f, 20f), new Vector2(120f, 60f), chase,
-            nameof(CamerFollow.CameraButtonClicked), style: ButtonStyle.Ghost, fontSize: 20f);
-        UiKit.Button(p, "CameraReset", "VIEW", UiKit.TopRight, new Vector2(-228f, 20f), new Vector2(96f, 60f), chase,
-            nameof(CamerFollow.ResetCamera), style: ButtonStyle.Ghost, fontSize: 20f);
-        UiKit.Button(p, "CarReset", "RESET CAR", UiKit.TopRight, new Vector2(-20f, 92f), new Vector2(148f, 50f), driver,
-            nameof(GameManager.resetbtn), style: ButtonStyle.Ghost, fontSize: 18f);
+        Dark(UiKit.Button(p, "Camera", "CAMERA", UiKit.TopRight, new Vector2(-96f, 20f), new Vector2(120f, 60f), chase,
+            nameof(CamerFollow.CameraButtonClicked), style: ButtonStyle.Ghost, fontSize: 20f));
+        Dark(UiKit.Button(p, "CameraReset", "VIEW", UiKit.TopRight, new Vector2(-228f, 20f), new Vector2(96f, 60f), chase,
+            nameof(CamerFollow.ResetCamera), style: ButtonStyle.Ghost, fontSize: 20f));
+        Dark(UiKit.Button(p, "CarReset", "RESET CAR", UiKit.TopRight, new Vector2(-20f, 92f), new Vector2(148f, 50f), driver,
+            nameof(GameManager.resetbtn), style: ButtonStyle.Ghost, fontSize: 18f));
 
         UiPanel speedo = UiKit.Panel(p, "Speedometer", UiKit.Bottom, new Vector2(0f, -18f), new Vector2(170f, 84f));
         UiText speed = UiKit.Text(speedo.Transform, "Speed", "0", UiKit.Top, new Vector2(0f, 2f), new Vector2(160f, 56f), 46f, bold: true);
@@ -70,6 +71,16 @@ public static class GameplayHud
             GameplayPanel = panel, Coins = coins, Timer = timer, TimeUsed = used, Count = count,
             NitroButton = nitro, NitroBar = nitroBar, Wheel = wheel,
         };
+    }
+
+    // Small HUD buttons in the panels' dark tone, so that they read against a bright sky.
+    private static void Dark(UiButton button)
+    {
+        Color c = UiKit.PanelColor;
+        button.NormalColor = c;
+        button.HoverColor = new Color(c.R + 0.08f, c.G + 0.08f, c.B + 0.1f, c.A);
+        button.PressedColor = new Color(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A);
+        if (button.TargetGraphic is { } graphic) graphic.Color = c;
     }
 
     private static (SceneObject, UiImage) BuildNitro(Transform p, VehicleStandardInput input, bool touch)
@@ -95,8 +106,10 @@ public static class GameplayHud
         Pedal(p, "Handbrake", "HAND\nBRAKE", new Vector2(-320f, -40f), new Vector2(110f, 100f), Lever, input,
             nameof(VehicleStandardInput.HandBrakeInput));
 
-        UiPanel rim = UiKit.Panel(p, "SteeringWheel", UiKit.BottomLeft, new Vector2(40f, -30f), new Vector2(240f, 240f),
+        UiPanel rim = UiKit.Panel(p, "SteeringWheel", UiKit.BottomLeft, new Vector2(160f, -150f), new Vector2(240f, 240f),
             new Color(0.12f, 0.13f, 0.16f, 0.88f), 120f);
+        // The wheel turns about its centre.
+        rim.Rect.Pivot = new Vector2(0.5f, 0.5f);
         rim.BorderWidth = 14f;
         rim.BorderColor = new Color(0.85f, 0.86f, 0.9f, 0.95f);
         UiPanel hub = UiKit.Panel(rim.Transform, "Hub", UiKit.Center, Vector2.Zero, new Vector2(70f, 70f), new Color(0.3f, 0.32f, 0.38f), 35f);
