@@ -26,11 +26,13 @@ public static class GameplayPanels
         d.adscaller = dim.Object;
     }
 
-    private static (UiPanel Card, Transform Root) Card(Transform parent, string name, string title, Vector2 size, Color titleColor)
+    private static (UiPanel Card, Transform Root) Card(Transform parent, string name, string title, Vector2 size, Color titleColor,
+        bool opaque = false)
     {
-        UiPanel dim = UiKit.Dimmer(parent, name);
+        UiPanel dim = UiKit.Dimmer(parent, name, opaque ? new Color(0f, 0f, 0f, 0.7f) : null);
         dim.Object.SetActive(false);
-        UiPanel card = UiKit.Panel(dim.Transform, "Card", UiKit.Center, Vector2.Zero, size, UiKit.PanelColor, 22f);
+        Color tone = opaque ? new Color(UiKit.PanelColor.R, UiKit.PanelColor.G, UiKit.PanelColor.B, 1f) : UiKit.PanelColor;
+        UiPanel card = UiKit.Panel(dim.Transform, "Card", UiKit.Center, Vector2.Zero, size, tone, 22f);
         card.BorderWidth = 2f;
         card.BorderColor = new Color(1f, 1f, 1f, 0.12f);
         UiKit.Text(card.Transform, "Title", title, UiKit.Top, new Vector2(0f, 22f), new Vector2(size.X - 40f, 60f), 46f, bold: true,
@@ -92,16 +94,18 @@ public static class GameplayPanels
 
     private static SceneObject BuildRateUs(Transform parent, GameManager d)
     {
-        (UiPanel card, Transform root) = Card(parent, "RateUsPanel", "ENJOYING THE RIDE?", new Vector2(560f, 340f), UiKit.Accent);
+        // It comes over the complete panel: an opaque card on a darker screen keeps the two apart.
+        (UiPanel card, Transform root) = Card(parent, "RateUsPanel", "ENJOYING THE RIDE?", new Vector2(560f, 340f), UiKit.Accent,
+            opaque: true);
         Transform c = card.Transform;
         UiKit.Text(c, "Ask", "A quick rating helps us a lot.", UiKit.Top, new Vector2(0f, 100f), new Vector2(500f, 34f), 24f,
             color: UiKit.MutedText);
         UiKit.Button(c, "Rate", "RATE NOW", UiKit.Bottom, new Vector2(0f, -104f), new Vector2(280f, 64f), d, nameof(GameManager.rateus),
             style: ButtonStyle.Success);
         UiKit.Button(c, "Later", "LATER", UiKit.Bottom, new Vector2(-100f, -26f), new Vector2(170f, 54f), d,
-            nameof(GameManager.rateuslater), style: ButtonStyle.Ghost, fontSize: 22f);
+            nameof(GameManager.rateuslater), style: ButtonStyle.Secondary, fontSize: 22f);
         UiKit.Button(c, "Never", "NO THANKS", UiKit.Bottom, new Vector2(100f, -26f), new Vector2(170f, 54f), d,
-            nameof(GameManager.rateusno), style: ButtonStyle.Ghost, fontSize: 22f);
+            nameof(GameManager.rateusno), style: ButtonStyle.Secondary, fontSize: 22f);
         return root.Object;
     }
 
