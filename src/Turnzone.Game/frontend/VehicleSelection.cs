@@ -54,9 +54,16 @@ public sealed class VehicleSelection : Behaviour
     public UiText? nameText;
     public string[] vehicleNames = Array.Empty<string>();
 
-    /// <summary>Created once per load of the menu scene: the offer counter, the guide hand and maybe the free offer.</summary>
-    protected override void Awake()
+    private bool _created;
+
+    /// <summary>
+    /// Once per load of the menu scene, before the showroom first shows: the offer counter, the guide hand and
+    /// maybe the free offer. The menu runs it when it starts (the showroom itself waits hidden until Play).
+    /// </summary>
+    public void Create()
     {
+        if (_created) return;
+        _created = true;
         count = Store.GetInt("watchadcount");
         if (Store.GetInt("Mode0LevelsUnlocked") <= 1) hand?.SetActive(true);
         if (Store.GetInt("watchadcount") == 4) Store.SetInt("watchadcount", 0);
@@ -68,6 +75,8 @@ public sealed class VehicleSelection : Behaviour
         vehiclesUnlocked = new bool[prices.Length];
         if (Store.GetInt("Mode0LevelsUnlocked") > 0 && Store.GetInt("watchadcount") == 4) MakeOffer();
     }
+
+    protected override void Awake() => Create();
 
     protected override void OnEnable()
     {

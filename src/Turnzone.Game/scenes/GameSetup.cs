@@ -18,6 +18,10 @@ public static class GameSetup
     public static void Install(Engine engine, GameSetupOptions options)
     {
         engine.AddStandardSystems();
-        engine.Scenes.Register(0, "Demo", DemoScene.Build);
+        engine.Scenes.Register(0, "Splash", SplashScene.Build);
+        engine.Scenes.Register(1, "Menu", MenuScene.Build);
+        // Until the gameplay scene is registered here, the menu's way into a level ends on a stand-in.
+        if (!engine.Scenes.Registry.ContainsKey(GameplayStandIn.BuildIndex))
+            engine.Scenes.Register(GameplayStandIn.BuildIndex, "Gameplay", GameplayStandIn.Build);
     }
 }
