@@ -14,6 +14,8 @@ public static class SettingsPanelBuilder
         RowLabel(card, "GRAPHICS", 130f);
         settings.back = UiKit.Button(card, "Quality Down", "<", UiKit.TopLeft, new Vector2(290f, 124f), new Vector2(64f, 58f), settings,
             nameof(Settings.left), style: ButtonStyle.Secondary, fontSize: 36f).Object;
+        // Hidden until the stored level shows there is a lower one.
+        settings.back.SetActive(false);
         settings.next = UiKit.Button(card, "Quality Up", ">", UiKit.TopLeft, new Vector2(546f, 124f), new Vector2(64f, 58f), settings,
             nameof(Settings.right), style: ButtonStyle.Secondary, fontSize: 36f).Object;
         string[] names = { "LOW", "MEDIUM", "HIGH" };
