@@ -196,10 +196,11 @@ public class ShowroomTests
         Assert.True(s.IsOwned(2));
         Assert.Equal(new[] { true, true, false, false }, s.extra.Select(e => e!.ActiveSelf));
         Assert.False(s.watchvideoadunlock!.ActiveSelf);
-        Assert.True(s.perivous.Shown());
+        Assert.True(s.perivous!.ActiveSelf);
+        Assert.False(engine.CanClick(nameof(VehicleSelection.Next)));
         Assert.Equal(2, engine.Log.Lines.Count(l => l.Text == "The ad was successfully shown."));
         engine.Click(nameof(VehicleSelection.Continue1));
-        Assert.True(s.Selectionpanel.Shown());
+        Assert.True(s.Selectionpanel.Shown() && s.perivous.Shown() && s.selectButton.Shown());
         Assert.Equal(2, s.currentVehicle);
     }
 

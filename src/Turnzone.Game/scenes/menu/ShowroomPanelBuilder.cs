@@ -29,16 +29,18 @@ public static class ShowroomPanelBuilder
         UiKit.Button(bar, "Get Coins", "+ COINS", UiKit.Right, new Vector2(-290f, 0f), new Vector2(150f, 52f), s,
             nameof(VehicleSelection.OpenStore), style: ButtonStyle.Success, fontSize: 24f);
 
-        s.perivous = UiKit.Button(root.Transform, "Previous", "<", UiKit.Left, new Vector2(28f, -20f), new Vector2(84f, 124f), s,
+        s.carlock = LockTag(root.Transform);
+        BuildInfoCard(root.Transform, s);
+        // Browsing belongs to the selection panel: while the free offer is up the row stays on the offered car.
+        SceneObject selection = UiKit.Fill(root.Transform, "Selection Panel");
+        s.Selectionpanel = selection;
+        s.perivous = UiKit.Button(selection.Transform, "Previous", "<", UiKit.Left, new Vector2(28f, -20f), new Vector2(84f, 124f), s,
             nameof(VehicleSelection.Previous), style: ButtonStyle.Secondary, fontSize: 60f).Object;
         s.perivous.SetActive(false);
-        s.next = UiKit.Button(root.Transform, "Next", ">", UiKit.Right, new Vector2(-28f, -20f), new Vector2(84f, 124f), s,
+        s.next = UiKit.Button(selection.Transform, "Next", ">", UiKit.Right, new Vector2(-28f, -20f), new Vector2(84f, 124f), s,
             nameof(VehicleSelection.Next), style: ButtonStyle.Secondary, fontSize: 60f).Object;
-        s.hand = GuideHand(root.Transform);
-        s.carlock = LockTag(root.Transform);
-
-        BuildInfoCard(root.Transform, s);
-        BuildButtons(root.Transform, s);
+        s.hand = GuideHand(selection.Transform);
+        BuildButtons(selection.Transform, s);
         BuildOffer(root.Transform, s);
         BuildNotEnoughCoins(root.Transform, s);
         root.SetActive(false);
@@ -87,8 +89,7 @@ public static class ShowroomPanelBuilder
 
     private static void BuildButtons(Transform root, VehicleSelection s)
     {
-        SceneObject panel = UiKit.Node(root, "Selection Panel", UiKit.BottomRight, new Vector2(-28f, -24f), new Vector2(400f, 206f));
-        s.Selectionpanel = panel;
+        SceneObject panel = UiKit.Node(root, "Buttons", UiKit.BottomRight, new Vector2(-28f, -24f), new Vector2(400f, 206f));
         UiButton buy = UiKit.Button(panel.Transform, "Buy", "BUY : 0", UiKit.Top, Vector2.Zero, new Vector2(400f, 82f), s,
             nameof(VehicleSelection.BuyVehicle), fontSize: 36f);
         s.buyButton = buy.Object;
