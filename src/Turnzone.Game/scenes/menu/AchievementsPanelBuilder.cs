@@ -53,7 +53,7 @@ public static class AchievementsPanelBuilder
 
     private static SceneObject Stamp(Transform row)
     {
-        UiPanel stamp = UiKit.Panel(row, "Claimed", UiKit.Right, new Vector2(-14f, 0f), new Vector2(170f, 46f), new Color(0f, 0f, 0f, 0.25f), 23f);
+        UiPanel stamp = UiKit.Panel(row, "Claimed", UiKit.Right, new Vector2(-14f, 0f), new Vector2(170f, 46f), MenuWidgets.CardInset, 23f);
         stamp.BorderWidth = 3f;
         stamp.BorderColor = MenuWidgets.Good;
         stamp.RaycastTarget = false;

@@ -26,15 +26,15 @@ public static class ModePanelBuilder
     private static UiButton Card(Transform root, MainMenu menu, int mode, float x, string title, string text, string detail,
         ButtonStyle style, bool locked = false)
     {
-        UiButton card = UiKit.Button(root, title, "", UiKit.Center, new Vector2(x, 40f), new Vector2(330f, 410f), menu,
+        UiButton card = UiKit.Button(root, title, "", UiKit.Center, new Vector2(x, 30f), new Vector2(330f, 320f), menu,
             nameof(MainMenu.SelectMode), mode, style);
         if (locked) LockOverlay(card.Transform);
         Transform c = card.Transform;
-        UiKit.Text(c, "Title", title, UiKit.Top, new Vector2(0f, 44f), new Vector2(300f, 60f), 44f, bold: true);
-        UiPanel plate = UiKit.Panel(c, "Detail", UiKit.Top, new Vector2(0f, 130f), new Vector2(230f, 48f), new Color(0f, 0f, 0f, 0.28f), 24f);
+        UiKit.Text(c, "Title", title, UiKit.Top, new Vector2(0f, 34f), new Vector2(300f, 60f), 44f, bold: true);
+        UiPanel plate = UiKit.Panel(c, "Detail", UiKit.Top, new Vector2(0f, 112f), new Vector2(230f, 48f), new Color(0f, 0f, 0f, 0.28f), 24f);
         plate.RaycastTarget = false;
         UiKit.Label(plate.Transform, detail, 24f);
-        UiKit.Text(c, "Text", text, UiKit.Top, new Vector2(0f, 200f), new Vector2(290f, 70f), 23f);
+        UiKit.Text(c, "Text", text, UiKit.Top, new Vector2(0f, 176f), new Vector2(290f, 36f), 23f);
         return card;
     }
 
@@ -47,10 +47,10 @@ public static class ModePanelBuilder
         shade.Color = new Color(0.02f, 0.03f, 0.06f, 0.62f);
         shade.CornerRadius = 18f;
         shade.RaycastTarget = false;
-        UiPanel tag = UiKit.Panel(veil.Transform, "Tag", UiKit.Bottom, new Vector2(0f, -70f), new Vector2(200f, 50f), MenuWidgets.Warning, 25f);
+        UiPanel tag = UiKit.Panel(veil.Transform, "Tag", UiKit.Bottom, new Vector2(0f, -52f), new Vector2(180f, 44f), MenuWidgets.Warning, 22f);
         tag.RaycastTarget = false;
-        UiKit.Label(tag.Transform, "LOCKED", 26f);
-        UiKit.Text(veil.Transform, "How", "Claim day 4 of the daily rewards", UiKit.Bottom, new Vector2(0f, -22f),
-            new Vector2(300f, 40f), 20f, color: UiKit.MutedText);
+        UiKit.Label(tag.Transform, "LOCKED", 24f);
+        UiKit.Text(veil.Transform, "How", "Claim day 4 of the daily rewards", UiKit.Bottom, new Vector2(0f, -14f),
+            new Vector2(300f, 36f), 19f, color: UiKit.MutedText);
     }
 }

@@ -25,8 +25,8 @@ public static class ShowroomStage
     {
         SetLooks();
         var sun = new SceneObject("Key Light").AddComponent<Light>();
-        sun.Transform.Rotation = Rot.Euler(50f, 35f, 0f);
-        sun.Intensity = 1.05f;
+        sun.Transform.Rotation = Rot.Euler(48f, 30f, 0f);
+        sun.Intensity = 1.35f;
         var fill = new SceneObject("Podium Light").AddComponent<Light>();
         fill.Type = LightType.Point;
         fill.Transform.Position = new Vector3(0f, 6f, 2f);
@@ -66,13 +66,13 @@ public static class ShowroomStage
         looks.FogColor = new Color(0.06f, 0.07f, 0.11f);
         looks.FogStart = 22f;
         looks.FogEnd = 70f;
-        looks.AmbientColor = new Color(0.36f, 0.37f, 0.44f);
+        looks.AmbientColor = new Color(0.62f, 0.63f, 0.7f);
     }
 
     private static SelectionCamMovemoment BuildCamera(Transform stand)
     {
         var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        obj.Transform.Position = new Vector3(0f, 2.3f, 9.6f);
+        obj.Transform.Position = new Vector3(0f, 2.1f, 8.4f);
         obj.Transform.RotateAround(Vector3.Zero, Vec.Up, 28f);
         obj.Transform.LookAt(new Vector3(0f, 0.55f, 0f));
         var camera = obj.AddComponent<Camera>();

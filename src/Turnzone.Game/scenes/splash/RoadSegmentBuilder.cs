@@ -19,7 +19,8 @@ public static class RoadSegmentBuilder
 
     private static readonly Color32 Asphalt = new(58, 60, 66);
     private static readonly Color32 Line = new(236, 236, 228);
-    private static readonly Color32 Kerb = new(200, 48, 40);
+    private static readonly Color32 Kerb = new(196, 52, 44);
+    private static readonly Color32 KerbWhite = new(226, 226, 220);
     private static readonly Color32 Grass = new(92, 150, 70);
     private static readonly Color32 GrassFar = new(80, 136, 64);
     private static readonly Color32 Barrier = new(190, 194, 200);
@@ -51,10 +52,16 @@ public static class RoadSegmentBuilder
         // Slight overlap with the next piece hides the seam.
         float z0 = 0.05f, z1 = -Length - 0.05f;
         Flat(b, -half, half, z0, z1, 0f, Asphalt);
-        Flat(b, -half - 0.6f, -half, z0, z1, 0.02f, Kerb);
-        Flat(b, half, half + 0.6f, z0, z1, 0.02f, Kerb);
-        Flat(b, -half - VergeWidth, -half - 0.6f, z0, z1, -0.02f, Grass);
-        Flat(b, half + 0.6f, half + VergeWidth, z0, z1, -0.02f, Grass);
+        // Kerbs in red and white blocks of two metres.
+        for (float z = 0f; z > -Length; z -= 2f)
+        {
+            Color32 kerb = (int)(-z / 2f) % 2 == 0 ? Kerb : KerbWhite;
+            float end = MathF.Max(z - 2f, -Length);
+            Flat(b, -half - 0.45f, -half, z, end, 0.02f, kerb);
+            Flat(b, half, half + 0.45f, z, end, 0.02f, kerb);
+        }
+        Flat(b, -half - VergeWidth, -half - 0.45f, z0, z1, -0.02f, Grass);
+        Flat(b, half + 0.45f, half + VergeWidth, z0, z1, -0.02f, Grass);
         Flat(b, -half - VergeWidth * 3f, -half - VergeWidth, z0, z1, -0.04f, GrassFar);
         Flat(b, half + VergeWidth, half + VergeWidth * 3f, z0, z1, -0.04f, GrassFar);
         Flat(b, -half + 0.5f, -half + 0.7f, 0f, -Length, 0.01f, Line);

@@ -74,11 +74,11 @@ public static class SplashScene
     private static void BuildCamera(Transform car)
     {
         var obj = new SceneObject("Main Camera", car) { Tag = Camera.MainCameraTag };
-        obj.Transform.LocalPosition = new Vector3(3.4f, 1.5f, 7.5f);
+        obj.Transform.LocalPosition = new Vector3(-3.1f, 1.3f, 7.2f);
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.FarClip = 400f;
-        obj.Transform.LookAt(car.TransformPoint(new Vector3(0.4f, 0.8f, -0.5f)));
+        obj.Transform.LookAt(car.TransformPoint(new Vector3(-0.6f, 0.7f, -0.8f)));
     }
 
     private static void BuildTitle()
