@@ -36,8 +36,7 @@ public static class AchievementsPanelBuilder
                 TextAlignment.MiddleLeft);
             UiKit.Text(r, "Reward", "+" + CoinFormat.Format(entries[i].Reward), UiKit.Left, new Vector2(520f, 0f), new Vector2(150f, 40f),
                 26f, TextAlignment.MiddleLeft, bold: true, color: UiKit.CoinGold);
-            MenuWidgets.Note(r, "Open", "IN PROGRESS", UiKit.Right, new Vector2(-20f, 0f), new Vector2(180f, 40f), 18f,
-                TextAlignment.MiddleRight);
+            MenuWidgets.Note(r, "Open", "IN PROGRESS", UiKit.Right, new Vector2(-14f, 0f), new Vector2(170f, 40f), 18f);
             SceneObject claimed = Stamp(r);
             SceneObject tick = Tick(r);
             UiButton claim = UiKit.Button(r, "Claim", "CLAIM", UiKit.Right, new Vector2(-14f, 0f), new Vector2(170f, 48f), manager,
