@@ -103,14 +103,14 @@ public static class ShowroomPanelBuilder
 
     private static void BuildOffer(Transform root, VehicleSelection s)
     {
-        UiPanel card = UiKit.Panel(root, "Offer Panel", UiKit.BottomRight, new Vector2(-28f, -24f), new Vector2(480f, 250f),
+        UiPanel card = UiKit.Panel(root, "Offer Panel", UiKit.BottomRight, new Vector2(-28f, -24f), new Vector2(480f, 300f),
             MenuWidgets.CardColor, 20f);
         card.BorderWidth = 3f;
         card.BorderColor = UiKit.Accent;
         Transform c = card.Transform;
-        UiKit.Text(c, "Heading", "FREE CAR OFFER", UiKit.Top, new Vector2(0f, 40f), new Vector2(440f, 44f), 34f, bold: true,
+        UiKit.Text(c, "Heading", "FREE CAR OFFER", UiKit.Top, new Vector2(0f, 36f), new Vector2(440f, 44f), 34f, bold: true,
             color: UiKit.Accent);
-        MenuWidgets.Note(c, "Pitch", "Watch one short video and this car is yours.", UiKit.Top, new Vector2(0f, 86f),
+        MenuWidgets.Note(c, "Pitch", "Watch one short video and this car is yours.", UiKit.Top, new Vector2(0f, 84f),
             new Vector2(440f, 32f), 21f);
         s.watchvideoadunlock = UiKit.Button(c, "Watch Video", "WATCH VIDEO", UiKit.Bottom, new Vector2(0f, -84f), new Vector2(420f, 64f),
             s, nameof(VehicleSelection.watchvideoadtounlock), style: ButtonStyle.Success, fontSize: 30f).Object;
