@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Turnzone.Game;
 
 namespace Turnzone.Bench;
 
@@ -66,7 +67,8 @@ public static class FrameTimes
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in new[]
                  {
-                     "-a", "-s", "-screen 0 1280x720x24", "dotnet", program, "--data-dir", folder, "--quality",
+                     "-a", "-s", "-screen 0 1280x720x24", "dotnet", program, "--data-dir", folder, "--scene",
+                     DemoScene.BuildIndex.ToString(CultureInfo.InvariantCulture), "--quality",
                      level.ToString(CultureInfo.InvariantCulture), "--frame-stats", stats, "--quit-after",
                      seconds.ToString(CultureInfo.InvariantCulture),
                  })

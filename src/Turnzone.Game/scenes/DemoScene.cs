@@ -11,6 +11,8 @@ namespace Turnzone.Game;
 /// </summary>
 public static class DemoScene
 {
+    public const int BuildIndex = 9;
+
     private const float BandLength = 110f, SignZ = 95f, GantryZ = 150f, StartZ = 10f;
 
     public static void Build(Scene scene)
