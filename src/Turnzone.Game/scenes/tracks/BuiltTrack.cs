@@ -34,6 +34,10 @@ public sealed class BuiltTrack
     /// <summary>The career checkpoints in the order the player takes them; only the first is shown at the start.</summary>
     public List<CareerCheckpointVolume> CareerCheckpoints { get; } = new();
     public List<HurdleVolume> Hurdles { get; } = new();
+    /// <summary>The breakable walls of a coin run: the "wall" volume and its loose bricks.</summary>
+    public List<WallVolume> Walls { get; } = new();
+    /// <summary>What stands on one half of the road (hurdles, walls, barriers): distance and half.</summary>
+    public List<(float Distance, bool Left)> Obstacles { get; } = new();
     /// <summary>Every other tagged volume or object, by its tag.</summary>
     public Dictionary<string, List<SceneObject>> Tagged { get; } = new();
 
@@ -64,3 +68,6 @@ public sealed record CareerCheckpointVolume(SceneObject Volume, SceneObject Mark
 /// opponents), with a trigger child tagged "Hurdle" that spins the player's car.
 /// </summary>
 public sealed record HurdleVolume(SceneObject Board, SceneObject Trigger, bool Left, float Distance);
+
+/// <summary>A breakable wall: the volume tagged "wall" that the car enters first, and the bricks it lets go.</summary>
+public sealed record WallVolume(SceneObject Volume, IReadOnlyList<SceneObject> Pieces);

@@ -41,28 +41,40 @@ public static class TrackBuilder
         return built;
     }
 
-    // The player lines up on the left of the first row, the opponents beside and behind.
     private static void Poses(BuiltTrack built)
     {
-        TrackCourse course = built.Course;
-        float lane = built.Track.Layout.RoadWidth * 0.25f;
+        for (int slot = 0; slot < 4; slot++) built.Grid.Add(GridPose(built.Track, slot));
+        built.PlayerStart = built.Grid[0];
+        built.Finish = FinishPose(built.Track);
+    }
+
+    /// <summary>
+    /// A slot of the grid: the player lines up on the left of the first row, the opponents beside and behind
+    /// (behind the start line of a circuit, after the start of a point-to-point run).
+    /// </summary>
+    public static TrackPose GridPose(LoadedTrack track, int slot)
+    {
+        TrackCourse course = track.Course;
+        float lane = track.Layout.RoadWidth * 0.25f;
         float first = course.Closed ? -GridSpacing : GridSpacing;
         float direction = course.Closed ? -1f : 1f;
-        for (int slot = 0; slot < 4; slot++)
-        {
-            float s = first + direction * GridSpacing * (slot / 2);
-            float side = slot % 2 == 0 ? -lane : lane;
-            built.Grid.Add(new TrackPose(course.PointAt(s, side) + new Vector3(0f, 0.6f, 0f), course.HeadingAt(s)));
-        }
-        built.PlayerStart = built.Grid[0];
+        float s = first + direction * GridSpacing * (slot / 2);
+        float side = slot % 2 == 0 ? -lane : lane;
+        return new TrackPose(course.PointAt(s, side) + new Vector3(0f, 0.6f, 0f), course.HeadingAt(s));
+    }
+
+    /// <summary>The line where the race ends: the start line of a circuit, the far end of a run.</summary>
+    public static TrackPose FinishPose(LoadedTrack track)
+    {
+        TrackCourse course = track.Course;
         float finish = course.Closed ? 0f : course.Length - 2f;
-        built.Finish = new TrackPose(course.PointAt(finish), course.HeadingAt(finish));
+        return new TrackPose(course.PointAt(finish), course.HeadingAt(finish));
     }
 
     /// <summary>How far the driving line moves aside for a hurdle, as a share of the road width.</summary>
     public const float DodgeShare = 0.25f;
 
-    // The centre line every 3 m, moved to the free half of the road round each hurdle.
+    // The centre line every 3 m, moved to the free half of the road round whatever blocks one half.
     private static void DrivingLine(BuiltTrack built)
     {
         TrackCourse course = built.Course;
@@ -70,12 +82,12 @@ public static class TrackBuilder
         foreach (float s in course.SampleDistances(3f))
         {
             float offset = 0f;
-            foreach (HurdleVolume h in built.Hurdles)
+            foreach ((float at, bool left) in built.Obstacles)
             {
-                float d = s - h.Distance;
+                float d = s - at;
                 if (course.Closed) d = Wrap(d, course.Length);
                 float weight = d < -40f || d > 20f ? 0f : d < -20f ? Smooth((d + 40f) / 20f) : d > 8f ? Smooth((20f - d) / 12f) : 1f;
-                float aside = h.Left ? dodge : -dodge;
+                float aside = left ? dodge : -dodge;
                 if (MathF.Abs(aside * weight) > MathF.Abs(offset)) offset = aside * weight;
             }
             built.DrivingLine.Add(course.PointAt(s, offset));

@@ -180,8 +180,8 @@ public static class TrackLayoutValidator
                 problems.Add($"{where}: it must lie within the course of {F(course.Length)} m");
                 continue;
             }
-            if (zone.Kind == ZoneKinds.Hurdle && zone.Side != "left" && zone.Side != "right")
-                problems.Add($"{where}: a hurdle stands on the \"left\" or the \"right\" half of the road");
+            if (zone.Kind is ZoneKinds.Hurdle or ZoneKinds.Wall or ZoneKinds.Barrier && zone.Side != "left" && zone.Side != "right")
+                problems.Add($"{where}: it stands on the \"left\" or the \"right\" half of the road");
             foreach (GroundBox box in VolumePlan.BoxesOf(course, layout, zone))
                 if (InTurnZone(zones, box) is { } z)
                 {

@@ -18,7 +18,12 @@ public static class TrackVolumes
         LapCheckpoints(built, parent);
         CareerCheckpoints(built, parent);
         foreach (TrackZone zone in layout.Zones)
+        {
             if (ZoneKinds.Course.Contains(zone.Kind)) CourseZone(built, zone, chunks, parent);
+            else CoinRunObjects.Build(built, zone, chunks, parent);
+            if (zone.Kind is ZoneKinds.Hurdle or ZoneKinds.Wall or ZoneKinds.Barrier)
+                foreach (float s in VolumePlan.Distances(zone)) built.Obstacles.Add((s, zone.Side == "left"));
+        }
     }
 
     private static void TurnZones(BuiltTrack built, Transform parent)

@@ -91,7 +91,7 @@ public static class VolumePlan
                 break;
             case ZoneKinds.Wall:
             case ZoneKinds.Barrier:
-                foreach (float s in Distances(zone)) yield return Across(course, layout, s, 2f);
+                foreach (float s in Distances(zone)) yield return HurdleBox(course, layout, s, zone.Side == "left");
                 break;
             case ZoneKinds.BigRing:
                 foreach (float s in Distances(zone)) yield return Beside(course, s, zone.Offset, 2f, RingSize * 1.8f);

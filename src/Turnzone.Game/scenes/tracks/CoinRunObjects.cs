@@ -1,0 +1,149 @@
+using System.Numerics;
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>
+/// The pickups and hazards of the coin run, laid out with the tags the coin-collection script reacts to: rings
+/// ("Ring") and counted rings ("Ring1") standing across the road, big rings ("BigRing"), balls ("Ball") to knock
+/// away, breakable walls (a "wall" volume before loose bricks), run-ending barriers ("Hardle"), a hovering
+/// helicopter ("Helicopter") and the finish line ("FinishLine").
+/// </summary>
+public static class CoinRunObjects
+{
+    private static readonly Lazy<Mesh> PlainRing = new(() => PickupMeshes.Ring(1.9f, new Color32(200, 210, 225), "ring"));
+    private static readonly Lazy<Mesh> CountedRing = new(() => PickupMeshes.Ring(1.9f, TrackColours.Gold, "counted ring"));
+    private static readonly Lazy<Mesh> Big = new(() => PickupMeshes.Ring(3.6f, new Color32(255, 90, 40), "big ring"));
+    private static readonly Lazy<Mesh> BallMesh = new(() => PickupMeshes.Ball(new Color32(40, 140, 255)));
+    private static readonly Lazy<Mesh> BrickMesh = new(() => PickupMeshes.Brick(new Vector3(1.9f, 0.9f, 0.7f), new Color32(176, 84, 60)));
+    private static readonly Lazy<Mesh> HelicopterMesh = new(PickupMeshes.Helicopter);
+
+    public static readonly Vector3 BrickSize = new(1.9f, 0.9f, 0.7f);
+
+    public static void Build(BuiltTrack built, TrackZone zone, ChunkedMeshes chunks, Transform parent)
+    {
+        TrackCourse course = built.Course;
+        TrackLayout layout = built.Track.Layout;
+        foreach (float s in VolumePlan.Distances(zone))
+        {
+            float heading = course.HeadingAt(s);
+            switch (zone.Kind)
+            {
+                case ZoneKinds.Ring:
+                    Ring(built, parent, course, s, zone.Offset, VolumeTags.Ring, PlainRing.Value, 1.9f);
+                    break;
+                case ZoneKinds.CountedRing:
+                    Ring(built, parent, course, s, zone.Offset, VolumeTags.CountedRing, CountedRing.Value, 1.9f);
+                    break;
+                case ZoneKinds.BigRing:
+                    Ring(built, parent, course, s, zone.Offset, VolumeTags.BigRing, Big.Value, 3.6f);
+                    break;
+                case ZoneKinds.Ball:
+                    Ball(built, parent, course.PointAt(s, zone.Offset));
+                    break;
+                case ZoneKinds.Wall:
+                    Wall(built, parent, course, layout, s, zone.Side == "left");
+                    break;
+                case ZoneKinds.Barrier:
+                    Barrier(built, parent, chunks, course, layout, zone, s);
+                    break;
+                case ZoneKinds.Helicopter:
+                    Helicopter(built, parent, course.PointAt(s, zone.Offset), heading);
+                    break;
+                case ZoneKinds.Finish:
+                    Finish(built, parent, chunks, course, layout, s);
+                    break;
+            }
+        }
+    }
+
+    private static void Ring(BuiltTrack built, Transform parent, TrackCourse course, float s, float offset, string tag, Mesh mesh, float radius)
+    {
+        Vector3 at = course.PointAt(s, offset);
+        GroundBox box = GroundBox.InFrame(at, CourseMath.Snap(course.HeadingAt(s)), -0.8f, 0.8f, -radius, radius);
+        SceneObject ring = TriggerVolumes.Box(parent, tag == VolumeTags.BigRing ? "Big ring" : "Ring", tag, box, radius * 2f + 0.8f);
+        var look = new SceneObject("Look", ring.Transform);
+        look.Transform.Position = at;
+        look.Transform.Rotation = Rot.Euler(0f, course.HeadingAt(s), 0f);
+        TriggerVolumes.Draw(look, mesh);
+        built.Add(tag, ring);
+    }
+
+    private static void Ball(BuiltTrack built, Transform parent, Vector3 at)
+    {
+        var ball = new SceneObject("Ball", parent) { Tag = VolumeTags.Ball };
+        ball.Transform.Position = at + new Vector3(0f, 1.05f, 0f);
+        ball.AddComponent<SphereCollider>().Radius = 1f;
+        var body = ball.AddComponent<Rigidbody>();
+        body.Mass = 40f;
+        body.IsKinematic = true;
+        TriggerVolumes.Draw(ball, BallMesh.Value);
+        built.Add(VolumeTags.Ball, ball);
+    }
+
+    // Bricks across one half of the road, kinematic until the car's "wall" volume in front of them lets them go.
+    private static void Wall(BuiltTrack built, Transform parent, TrackCourse course, TrackLayout layout, float s, bool left)
+    {
+        float half = layout.RoadWidth * 0.5f;
+        float heading = course.HeadingAt(s);
+        GroundBox area = GroundBox.InFrame(course.PointAt(s), CourseMath.Snap(heading), -5f, 0.5f, left ? -half : 0f, left ? 0f : half);
+        SceneObject volume = TriggerVolumes.Box(parent, "Wall", VolumeTags.Wall, area, 3f);
+        var pieces = new List<SceneObject>();
+        int columns = (int)MathF.Floor(half / BrickSize.X);
+        for (int row = 0; row < 3; row++)
+        for (int c = 0; c < columns; c++)
+        {
+            float across = (left ? -half : 0f) + (c + 0.5f + (row % 2) * 0.25f) * (half / columns);
+            var brick = new SceneObject("Brick", volume.Transform);
+            brick.Transform.Position = course.PointAt(s, across) + new Vector3(0f, RoadBuilder.RoadHeight + BrickSize.Y * (row + 0.5f), 0f);
+            brick.Transform.Rotation = Rot.Euler(0f, heading + 90f, 0f);
+            brick.AddComponent<BoxCollider>().Size = BrickSize;
+            var body = brick.AddComponent<Rigidbody>();
+            body.Mass = 20f;
+            body.IsKinematic = true;
+            TriggerVolumes.Draw(brick, BrickMesh.Value);
+            pieces.Add(brick);
+        }
+        built.Walls.Add(new WallVolume(volume, pieces));
+        built.Add(VolumeTags.Wall, volume);
+    }
+
+    private static void Barrier(BuiltTrack built, Transform parent, ChunkedMeshes chunks, TrackCourse course, TrackLayout layout, TrackZone zone, float s)
+    {
+        bool left = zone.Side == "left";
+        GroundBox box = VolumePlan.HurdleBox(course, layout, s, left);
+        built.Add(VolumeTags.CoinHurdle, TriggerVolumes.Box(parent, "Barrier", VolumeTags.CoinHurdle, box, 2f));
+        RoadFeatures.HurdleBoard(course, new TrackZone { At = s, Side = zone.Side }, layout, chunks);
+    }
+
+    private static void Helicopter(BuiltTrack built, Transform parent, Vector3 at, float heading)
+    {
+        var heli = new SceneObject("Helicopter", parent) { Tag = VolumeTags.Helicopter };
+        heli.Transform.Position = at + new Vector3(0f, 1.4f, 0f);
+        heli.Transform.Rotation = Rot.Euler(0f, heading + 180f, 0f);
+        var box = heli.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 1.6f, -0.5f);
+        box.Size = new Vector3(2.4f, 2.4f, 7f);
+        var body = heli.AddComponent<Rigidbody>();
+        body.Mass = 300f;
+        body.UseGravity = false;
+        TriggerVolumes.Draw(heli, HelicopterMesh.Value);
+        built.Add(VolumeTags.Helicopter, heli);
+    }
+
+    private static void Finish(BuiltTrack built, Transform parent, ChunkedMeshes chunks, TrackCourse course, TrackLayout layout, float s)
+    {
+        GroundBox box = VolumePlan.Across(course, layout, s, VolumePlan.CrossingDepth);
+        built.Add(VolumeTags.FinishLine, TriggerVolumes.Box(parent, "FinishLine", VolumeTags.FinishLine, box, TrackVolumes.TriggerHeight));
+        Vector3 at = course.PointAt(s);
+        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(Rot.Euler(0f, course.HeadingAt(s), 0f)) * Matrix4x4.CreateTranslation(at);
+        Props.Arch(chunks.At(at), m, layout.RoadWidth + 2f * TrackDimensions.Kerb + 2f, new Color32(30, 30, 34), new Color32(245, 245, 245));
+        float half = layout.RoadWidth * 0.5f;
+        int squares = (int)MathF.Round(layout.RoadWidth);
+        for (int row = 0; row < 2; row++)
+        for (int i = 0; i < squares; i++)
+            CourseBands.DrawAlong(chunks, course, s - 1f + row, s + row, -half + i * layout.RoadWidth / squares,
+                -half + (i + 1) * layout.RoadWidth / squares, RoadBuilder.MarkHeight + 0.005f,
+                (i + row) % 2 == 0 ? TrackColours.Chequer : TrackColours.KerbWhite);
+    }
+}
