@@ -6,8 +6,9 @@ namespace Turnzone.Tests.Gameplay;
 
 public class CheckpointTests
 {
+    // The chain of the place being played: the level object in the career, the free-driving object in free driving.
     private static checkpoint[] Chain(GameManager d)
-        => d.levels[0]!.GetComponentsInChildren<checkpoint>(includeInactive: true);
+        => (d.currentLevel < 20 ? d.levels[d.currentLevel]! : d.freeMode!).GetComponentsInChildren<checkpoint>(includeInactive: true);
 
     // Puts the car (its body teleports with it) into a checkpoint's volume for a few physics steps.
     private static void DriveInto(Engine engine, GameManager d, checkpoint target)
@@ -53,7 +54,6 @@ public class CheckpointTests
     {
         using Engine engine = GameplayFixture.Start(s => s.SetInt("Mode", 1));
         GameManager d = GameplayFixture.Driver;
-        d.levels[0]!.SetActive(true);
         engine.RunSeconds(0.2f);
         checkpoint[] chain = Chain(d);
 

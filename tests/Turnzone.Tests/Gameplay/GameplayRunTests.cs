@@ -57,14 +57,17 @@ public class AutopilotTests
     {
         using Engine engine = GameplayFixture.Start(s => s.SetInt("CurrentVehicle", vehicle), autoplay: true, touch: touch);
         GameManager d = GameplayFixture.Driver;
+        TrackCourse course = TrackCatalog.Career(0).Course;
         float worst = 0f;
         bool won = engine.RunUntil(() =>
         {
-            worst = MathF.Max(worst, Level0Track.Path.DistanceFrom(d.vehicleObj!.Transform.Position));
+            System.Numerics.Vector3 p = d.vehicleObj!.Transform.Position;
+            System.Numerics.Vector3 c = course.PointAt(course.Project(p));
+            worst = MathF.Max(worst, new System.Numerics.Vector2(p.X - c.X, p.Z - c.Z).Length());
             return d.win;
         }, d.totalTime);
         Assert.True(won, $"checkpoints {d.CollectCheckPoint}/{d.totalcheckpoint}");
         Assert.Equal(d.totalcheckpoint, d.CollectCheckPoint);
-        Assert.InRange(worst, 0f, Level0Track.RoadWidth * 0.5f + Level0Track.KerbWidth);
+        Assert.InRange(worst, 0f, TrackCatalog.Career(0).Layout.RoadWidth * 0.5f + TrackDimensions.Kerb);
     }
 }

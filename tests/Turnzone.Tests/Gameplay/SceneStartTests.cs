@@ -6,12 +6,12 @@ namespace Turnzone.Tests.Gameplay;
 public class SceneStartTests
 {
     [Theory]
-    // mode, coinsMode, levelNo → level index, time, which mode object, sky, challenge shown
+    // mode, coinsMode, levelNo → level index, time (0: the level's own limit), which mode object, sky, challenge shown
     [InlineData(1, 0, 4, 20, 1500f, "FreeMode", 1, false)]
     [InlineData(2, 1, 4, 20, 2400f, "CoinMode", 2, false)]
-    [InlineData(2, 0, 4, 4, 140f, "Level 4", 1, true)]
-    [InlineData(0, 0, 19, 19, 102.5f, "Level 19", 1, false)]
-    [InlineData(0, 0, 18, 18, 105f, "Level 18", 0, true)]
+    [InlineData(2, 0, 4, 4, 0f, "Level 4", 1, true)]
+    [InlineData(0, 0, 19, 19, 0f, "Level 19", 1, false)]
+    [InlineData(0, 0, 18, 18, 0f, "Level 18", 0, true)]
     public void The_stored_mode_and_level_pick_the_level_its_time_sky_and_objects(int mode, int coinsMode, int levelNo,
         int level, float time, string shown, int sky, bool challenge)
     {
@@ -24,7 +24,7 @@ public class SceneStartTests
         });
         GameManager d = GameplayFixture.Driver;
         Assert.Equal(level, d.currentLevel);
-        Assert.Equal(time, d.totalTime);
+        Assert.Equal(time > 0f ? time : TrackCatalog.Career(level).Layout.LevelTime, d.totalTime);
         Assert.NotNull(engine.Find(shown));
         Assert.Equal(challenge, d.challengeMode!.ActiveSelf);
         Assert.Same(d.skyboxes[sky], RenderWorld.Of(engine).Settings.Sky);
