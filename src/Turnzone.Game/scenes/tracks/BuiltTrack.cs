@@ -41,6 +41,9 @@ public sealed class BuiltTrack
     /// <summary>Every other tagged volume or object, by its tag.</summary>
     public Dictionary<string, List<SceneObject>> Tagged { get; } = new();
 
+    /// <summary>Routes that traffic drives round: waypoint containers (their children in driving order) and how many cars.</summary>
+    public List<TrafficPath> TrafficRoutes { get; } = new();
+
     /// <summary>The line the autopilot drives: the centre line, moved aside round hurdles.</summary>
     public List<Vector3> DrivingLine { get; } = new();
 
@@ -68,6 +71,9 @@ public sealed record CareerCheckpointVolume(SceneObject Volume, SceneObject Mark
 /// opponents), with a trigger child tagged "Hurdle" that spins the player's car.
 /// </summary>
 public sealed record HurdleVolume(SceneObject Board, SceneObject Trigger, bool Left, float Distance);
+
+/// <summary>A traffic route: the container whose children are its waypoints, and how many cars drive it.</summary>
+public sealed record TrafficPath(Transform Path, int Cars);
 
 /// <summary>A breakable wall: the volume tagged "wall" that the car enters first, and the bricks it lets go.</summary>
 public sealed record WallVolume(SceneObject Volume, IReadOnlyList<SceneObject> Pieces);

@@ -11,12 +11,15 @@ public sealed class ColliderMesh
 
     public bool IsEmpty => _triangles.Count == 0;
 
-    /// <summary>A quad a→b→c→d wound clockwise seen from its solid side's outside (from above for the ground).</summary>
+    /// <summary>
+    /// A quad a→b→c→d wound clockwise seen from its solid side's outside (from above for the ground). It is
+    /// covered twice, split along both diagonals, so that a ray straight down a diagonal still meets a triangle.
+    /// </summary>
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
         int i = _vertices.Count;
         _vertices.Add(a); _vertices.Add(b); _vertices.Add(c); _vertices.Add(d);
-        _triangles.AddRange(new[] { i, i + 1, i + 2, i, i + 2, i + 3 });
+        _triangles.AddRange(new[] { i, i + 1, i + 2, i, i + 2, i + 3, i, i + 1, i + 3, i + 1, i + 2, i + 3 });
     }
 
     public void AddTriangle(Vector3 a, Vector3 b, Vector3 c)

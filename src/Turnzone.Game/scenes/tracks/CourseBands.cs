@@ -28,14 +28,22 @@ public static class CourseBands
         }
     }
 
-    /// <summary>Adds a band to a collider mesh, facing up.</summary>
+    /// <summary>How far collider bands reach past their ends and sides, so that neighbouring surfaces overlap.</summary>
+    public const float Overlap = 0.05f;
+
+    /// <summary>Adds a band to a collider mesh, facing up; it overlaps its neighbours by <see cref="Overlap"/>.</summary>
     public static void Collide(ColliderMesh mesh, CourseSegment seg, float from, float to, float left, float right, float y)
     {
         int n = Slices(seg, from, to);
+        left -= Overlap;
+        right += Overlap;
         for (int k = 0; k < n; k++)
         {
             float a0 = from + (to - from) * k / n, a1 = from + (to - from) * (k + 1) / n;
-            mesh.AddQuad(Point(seg, a0, left, y), Point(seg, a1, left, y), Point(seg, a1, right, y), Point(seg, a0, right, y));
+            Vector3 back = k == 0 ? -CourseMath.Forward(seg.HeadingAt(a0)) * Overlap : Vector3.Zero;
+            Vector3 ahead = k == n - 1 ? CourseMath.Forward(seg.HeadingAt(a1)) * Overlap : Vector3.Zero;
+            mesh.AddQuad(Point(seg, a0, left, y) + back, Point(seg, a1, left, y) + ahead, Point(seg, a1, right, y) + ahead,
+                Point(seg, a0, right, y) + back);
         }
     }
 

@@ -26,18 +26,13 @@ public static class GameplayPlaces
         d.levelsreward = career.Select(t => t.Layout.LevelsReward).ToArray();
 
         bool night = choice.Sky == 2;
-        LoadedTrack track = choice.Kind switch
+        BuiltTrack built = choice.Kind switch
         {
-            PlaceKind.Career => career[choice.Level],
-            _ => TrackCatalog.CoinRun(),
+            PlaceKind.Career => TrackBuilder.Build(career[choice.Level], d.levels[choice.Level]!.Transform, night),
+            PlaceKind.FreeDrive => TownBuilder.Build(TrackCatalog.Town(), d.freeMode.Transform, night),
+            _ => TrackBuilder.Build(TrackCatalog.CoinRun(), d.CoinMode.Transform, night),
         };
-        Transform parent = choice.Kind switch
-        {
-            PlaceKind.Career => d.levels[choice.Level]!.Transform,
-            PlaceKind.FreeDrive => d.freeMode.Transform,
-            _ => d.CoinMode.Transform,
-        };
-        BuiltTrack built = TrackBuilder.Build(track, parent, night);
+        LoadedTrack track = built.Track;
         CareerCheckpoints(built, checkpointSound);
         if (choice.Kind == PlaceKind.Career && choice.Level % 2 == 0) ChallengeObjects.Build(built, d.challengeMode.Transform);
         d.totalcheckpoint = built.Track.TotalCheckpoints;

@@ -60,9 +60,9 @@ public static class RoadFeatures
     }
 
     /// <summary>A pond in a ground box: a many-sided disc of water with a muddy rim.</summary>
-    public static void Pond(GroundBox box, ChunkedMeshes chunks)
+    public static void Pond(GroundBox box, ChunkedMeshes chunks, float ground = 0f)
     {
-        Vector3 centre = box.Centre;
+        Vector3 centre = box.Centre + new Vector3(0f, ground, 0f);
         float rx = box.SizeX * 0.5f, rz = box.SizeZ * 0.5f;
         const int sides = 18;
         for (int i = 0; i < sides; i++)

@@ -10,31 +10,30 @@ namespace Turnzone.Game;
 /// </summary>
 public static class RoadsideDressing
 {
-    public static void Build(BuiltTrack built, DressingTheme theme, bool night, ChunkedMeshes chunks, GroundBox area)
+    public static void Build(BuiltTrack built, DressingTheme theme, bool night, ChunkedMeshes chunks, GroundBox area,
+        RoadClearance? clearance = null, PlacementGrid? taken = null, bool hills = true)
     {
-        TrackCourse course = built.Course;
         TrackLayout layout = built.Track.Layout;
         var random = new Random(layout.Seed * 7919 + 17);
         float clear = TrackDimensions.BarrierOffset(layout.RoadWidth) + 3f;
-        var placed = new PlacementGrid();
-        bool Free(Vector3 p, float radius, float fromRoad)
-        {
-            if (!area.Contains(p) || !placed.IsFree(p, radius)) return false;
-            Vector3 c = course.PointAt(course.Project(p));
-            return Flat(p - c) >= fromRoad + radius;
-        }
+        clearance ??= new RoadClearance(built.Course);
+        PlacementGrid placed = taken ?? new PlacementGrid();
+        bool Free(Vector3 p, float radius, float fromRoad) =>
+            area.Contains(p) && placed.IsFree(p, radius) && clearance.OutsideKeptOut(p, radius)
+            && clearance.DistanceToRoad(p) >= fromRoad + radius;
         void Take(Vector3 p, float radius) => placed.Take(p, radius);
 
-        Stands(built, theme, chunks, clear, Take);
-        Chevrons(built, chunks, Take);
+        if (layout.Verges)
+        {
+            Stands(built, theme, chunks, clear, Take);
+            Chevrons(built, chunks, Take);
+        }
         if (theme.Lamps) Lamps(built, chunks);
         Buildings(built, theme, night, chunks, random, clear, Free, Take);
         Trees(built, theme, chunks, random, clear, area, Free, Take);
         Extras(built, theme, chunks, random, clear, Free, Take);
-        Hills(theme, chunks, random, area);
+        if (hills) Hills(theme, chunks, random, area);
     }
-
-    private static float Flat(Vector3 d) => MathF.Sqrt(d.X * d.X + d.Z * d.Z);
 
     private static Matrix4x4 At(Vector3 p, float heading, float scale = 1f) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Rot.Euler(0f, heading, 0f)) * Matrix4x4.CreateTranslation(p);

@@ -29,7 +29,7 @@ public static class TrackBuilder
 
         GroundBox dressed = GroundBuilder.AreaOf(track.Course, DressedMargin);
         GroundBox ground = GroundBuilder.AreaOf(track.Course, GroundMargin);
-        GroundBuilder.Build(ground, theme, RoadBuilder.SurfaceTag(layout.Surface), chunks, colliders.Transform);
+        GroundBuilder.Build(ground, dressed, theme, RoadBuilder.SurfaceTag(layout.Surface), chunks, root.Transform, colliders.Transform);
         RoadBuilder.Build(track.Course, layout, theme, chunks, colliders.Transform);
         BarrierBuilder.Build(track.Course, layout, theme, chunks, colliders.Transform);
         TrackVolumes.Build(built, chunks, volumes.Transform);

@@ -33,6 +33,46 @@ public static class TrackCatalog
         return Get(CareerName(level), level, ZoneKinds.Course);
     }
 
+    /// <summary>The free-driving town.</summary>
+    public static LoadedTown Town()
+    {
+        lock (Gate)
+        {
+            if (_town != null) return _town;
+            _town = ParseTown("town", ReadResource("town"));
+            return _town;
+        }
+    }
+
+    private static LoadedTown? _town;
+
+    /// <summary>Reads and checks a town layout: its ring road (a circuit) and its country road (point to point).</summary>
+    public static LoadedTown ParseTown(string source, string json)
+    {
+        TownLayout town = ReadJson<TownLayout>(source, json);
+        var problems = new List<string>();
+        if (!town.Ring.Closed) problems.Add("the ring road is a circuit");
+        if (town.Country.Closed) problems.Add("the country road runs from the ring to the end point");
+        if (!DressingTheme.Exists(town.CountryTheme)) problems.Add($"unknown theme \"{town.CountryTheme}\"");
+        if (town.Town.Columns < 2 || town.Town.Rows < 2) problems.Add("the town has at least 2 by 2 blocks");
+        problems.AddRange(TrackLayoutValidator.CheckRoad(town.Ring, null, ZoneKinds.Course).Select(p => "ring road: " + p));
+        problems.AddRange(TrackLayoutValidator.CheckRoad(town.Country, null, ZoneKinds.Course).Select(p => "country road: " + p));
+        foreach (TownItem item in town.Nitro)
+            if (item.Road is not ("ring" or "country" or "street")) problems.Add($"nitro on unknown road \"{item.Road}\"");
+        foreach (TrafficRoute route in town.Traffic)
+            if (route.Road is not ("ring" or "blocks")) problems.Add($"traffic on unknown road \"{route.Road}\"");
+        if (problems.Count > 0) throw new TrackLayoutException(source, problems);
+        town.Ring.Theme = town.Country.Theme = town.CountryTheme;
+        town.Ring.Surface = town.Country.Surface = town.Surface;
+        return new LoadedTown(town, Loaded(source + " ring", town.Ring), Loaded(source + " country", town.Country));
+    }
+
+    private static LoadedTrack Loaded(string source, TrackLayout layout)
+    {
+        var pieces = layout.Pieces.Select(p => TrackPiece.Parse(p)!.Value).ToList();
+        return new LoadedTrack(source, null, layout, new TrackCourse(new Vector3(layout.Start.X, 0f, layout.Start.Z), layout.Start.Heading, pieces, layout.Closed));
+    }
+
     /// <summary>The coin-collection run.</summary>
     public static LoadedTrack CoinRun() => Get(CoinRunName, null, ZoneKinds.CoinRun);
 
@@ -88,6 +128,9 @@ public static class TrackCatalog
         }
     }
 }
+
+/// <summary>The free-driving town that passed its checks, with its two roads laid out.</summary>
+public sealed record LoadedTown(TownLayout Layout, LoadedTrack Ring, LoadedTrack Country);
 
 /// <summary>A layout that passed its checks, with its course laid out.</summary>
 public sealed record LoadedTrack(string Source, int? Level, TrackLayout Layout, TrackCourse Course)

@@ -19,6 +19,18 @@ public static class TrackLayoutValidator
         var problems = new List<string>();
         if (string.IsNullOrWhiteSpace(layout.Name)) problems.Add("the layout has no name");
         CheckRules(layout, level, problems);
+        problems.AddRange(CheckRoad(layout, level, allowedKinds));
+        return problems;
+    }
+
+    /// <summary>The checks of the road alone (shape, turn zones, volumes), for a road that is one of several in a place.</summary>
+    public static List<string> CheckRoad(TrackLayout layout, int? level, IReadOnlySet<string> allowedKinds)
+    {
+        var problems = new List<string>();
+        if (layout.RoadWidth < TrackDimensions.MinRoadWidth || layout.RoadWidth > TrackDimensions.MaxRoadWidth)
+            problems.Add($"road width {F(layout.RoadWidth)} is outside {TrackDimensions.MinRoadWidth}..{TrackDimensions.MaxRoadWidth} m");
+        if (!CourseMath.IsRightAngle(layout.Start.Heading)) problems.Add($"start heading {F(layout.Start.Heading)} is not 0, 90, 180 or 270");
+        if (problems.Count > 0) return problems;
         List<TrackPiece>? pieces = ParsePieces(layout, problems);
         if (pieces == null) return problems;
         var course = new TrackCourse(new Vector3(layout.Start.X, 0f, layout.Start.Z), layout.Start.Heading, pieces, layout.Closed);
@@ -34,8 +46,6 @@ public static class TrackLayoutValidator
 
     private static void CheckRules(TrackLayout layout, int? level, List<string> problems)
     {
-        if (layout.RoadWidth < TrackDimensions.MinRoadWidth || layout.RoadWidth > TrackDimensions.MaxRoadWidth)
-            problems.Add($"road width {F(layout.RoadWidth)} is outside {TrackDimensions.MinRoadWidth}..{TrackDimensions.MaxRoadWidth} m");
         if (!Surfaces.Contains(layout.Surface)) problems.Add($"unknown surface \"{layout.Surface}\" (grass, sand or snow)");
         if (!DressingTheme.Exists(layout.Theme)) problems.Add($"unknown theme \"{layout.Theme}\" ({string.Join(", ", DressingTheme.Names)})");
         if (layout.Sky is < 0 or > 2) problems.Add($"sky {layout.Sky} is not 0, 1 or 2");
@@ -45,7 +55,6 @@ public static class TrackLayoutValidator
         if (!layout.Closed && layout.TotalLaps != 1) problems.Add("a point-to-point course has exactly 1 lap");
         if (layout.Opponents is < 0 or > 3) problems.Add($"{layout.Opponents} opponents: a race holds 0 to 3 beside the player");
         if (!(layout.Assist > 0f)) problems.Add("assist must be above 0");
-        if (!CourseMath.IsRightAngle(layout.Start.Heading)) problems.Add($"start heading {F(layout.Start.Heading)} is not 0, 90, 180 or 270");
         if (level is int l && layout.Sky != l % 3) problems.Add($"level {l} uses sky {l % 3}, not {layout.Sky}");
     }
 

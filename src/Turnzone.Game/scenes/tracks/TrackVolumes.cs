@@ -26,6 +26,9 @@ public static class TrackVolumes
         }
     }
 
+    /// <summary>Only the turn zones of a course (for a road that is one of several in a place).</summary>
+    public static void TurnZonesOf(BuiltTrack built, Transform parent) => TurnZones(built, parent);
+
     private static void TurnZones(BuiltTrack built, Transform parent)
     {
         TrackLayout layout = built.Track.Layout;
