@@ -77,8 +77,7 @@ public static class GameplayScene
         looks.FogEnd = 700f;
         looks.AmbientColor = new Color(0.42f, 0.44f, 0.5f);
         var sun = new SceneObject("Sun", parent);
-        sun.Transform.LocalEulerAngles = new Vector3(50f, 35f, 0f);
-        sun.AddComponent<Light>().Intensity = 1.1f;
+        PlaceLooks.Apply(PlaceChoice.FromStore(Engine.Current.Store).Sky, looks, sun.AddComponent<Light>());
     }
 
     private static void BuildEnds(Transform parent, GameManager d, float roadWidth)

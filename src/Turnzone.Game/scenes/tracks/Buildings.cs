@@ -25,20 +25,21 @@ public static class Buildings
         _ => new Vector2(10f + variant % 2 * 3f, 9f),
     };
 
-    public static void Build(MeshBuilder b, Matrix4x4 at, BuildingKind kind, int variant, bool night)
+    /// <summary>A building; at night its lit windows go into <paramref name="glow"/> when given.</summary>
+    public static void Build(MeshBuilder b, Matrix4x4 at, BuildingKind kind, int variant, bool night, MeshBuilder? glow = null)
     {
         switch (kind)
         {
-            case BuildingKind.Towers: Tower(b, at, variant, night); break;
+            case BuildingKind.Towers: Tower(b, at, variant, night, glow); break;
             case BuildingKind.Sheds: Shed(b, at, variant); break;
             case BuildingKind.Farm when variant % 3 == 0: Barn(b, at); break;
-            case BuildingKind.Cabins: Cabin(b, at, variant); break;
+            case BuildingKind.Cabins: Cabin(b, at, variant, night, glow); break;
             case BuildingKind.None: break;
-            default: House(b, at, variant, night); break;
+            default: House(b, at, variant, night, glow); break;
         }
     }
 
-    public static void House(MeshBuilder b, Matrix4x4 at, int variant, bool night)
+    public static void House(MeshBuilder b, Matrix4x4 at, int variant, bool night, MeshBuilder? glow = null)
     {
         Vector2 f = Footprint(BuildingKind.Houses, variant);
         float h = 3.2f * (1 + variant % 2);
@@ -49,12 +50,13 @@ public static class Buildings
         for (int w = 0; w < 3; w++)
         {
             float x = -f.X * 0.3f + w * f.X * 0.3f;
-            b.AddBox(P(new(x, 1.7f + floor * 3.2f, -f.Y * 0.5f - 0.03f), new(1.3f, 1.2f, 0.08f)) * at, night && (w + floor) % 2 == 0 ? LitWindow : Window);
+            bool lit = night && (w + floor) % 2 == 0;
+            (lit ? glow ?? b : b).AddBox(P(new(x, 1.7f + floor * 3.2f, -f.Y * 0.5f - 0.03f), new(1.3f, 1.2f, 0.08f)) * at, lit ? LitWindow : Window);
         }
         b.AddBox(P(new(f.X * 0.3f, 2.4f + h, f.Y * 0.2f), new(0.8f, 1.8f, 0.8f)) * at, new Color32(150, 90, 70));
     }
 
-    public static void Tower(MeshBuilder b, Matrix4x4 at, int variant, bool night)
+    public static void Tower(MeshBuilder b, Matrix4x4 at, int variant, bool night, MeshBuilder? glow = null)
     {
         Vector2 f = Footprint(BuildingKind.Towers, variant);
         int floors = 5 + variant % 7;
@@ -64,8 +66,8 @@ public static class Buildings
         for (int floor = 0; floor < floors; floor++)
         {
             float y = 1.9f + floor * 3.4f;
-            Color32 band = night && (floor + variant) % 3 != 0 ? LitWindow : Window;
-            b.AddBox(P(new(0f, y, 0f), new(f.X + 0.08f, 1.3f, f.Y + 0.08f)) * at, band);
+            bool lit = night && (floor + variant) % 3 != 0;
+            (lit ? glow ?? b : b).AddBox(P(new(0f, y, 0f), new(f.X + 0.08f, 1.3f, f.Y + 0.08f)) * at, lit ? LitWindow : Window);
         }
         b.AddBox(P(new(0f, h + 0.4f, 0f), new(f.X * 0.5f, 0.8f, f.Y * 0.4f)) * at, new Color32(120, 120, 126));
     }
@@ -91,11 +93,11 @@ public static class Buildings
         b.AddSphere(P(new(f.X * 0.5f + 2.5f, 10f, 4f), new(3.4f, 2f, 3.4f)) * at, 10, 4, new Color32(170, 60, 50));
     }
 
-    public static void Cabin(MeshBuilder b, Matrix4x4 at, int variant)
+    public static void Cabin(MeshBuilder b, Matrix4x4 at, int variant, bool night = false, MeshBuilder? glow = null)
     {
         Vector2 f = Footprint(BuildingKind.Cabins, variant);
         b.AddBox(P(new(0f, 1.6f, 0f), new(f.X, 3.2f, f.Y)) * at, new Color32(128, 86, 56));
         b.AddTaperedBox(P(new(0f, 4.2f, 0f), new(f.X + 1f, 2.2f, f.Y + 1f)) * at, 1f, 0.05f, 0f, new Color32(236, 240, 246));
-        b.AddBox(P(new(-f.X * 0.25f, 1.7f, -f.Y * 0.5f - 0.03f), new(1.2f, 1.1f, 0.08f)) * at, LitWindow);
+        (night ? glow ?? b : b).AddBox(P(new(-f.X * 0.25f, 1.7f, -f.Y * 0.5f - 0.03f), new(1.2f, 1.1f, 0.08f)) * at, night ? LitWindow : Window);
     }
 }

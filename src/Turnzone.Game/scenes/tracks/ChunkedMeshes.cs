@@ -14,6 +14,7 @@ public sealed class ChunkedMeshes
     private readonly float _size;
     private readonly Dictionary<(int, int), MeshBuilder> _opaque = new();
     private readonly Dictionary<(int, int), MeshBuilder> _water = new();
+    private readonly Dictionary<(int, int), MeshBuilder> _glow = new();
 
     public ChunkedMeshes(float chunkSize = DefaultChunkSize) => _size = chunkSize;
 
@@ -23,7 +24,10 @@ public sealed class ChunkedMeshes
     /// <summary>The see-through water builder of the chunk a point falls in.</summary>
     public MeshBuilder WaterAt(Vector3 p) => Get(_water, p);
 
-    public int ChunkCount => _opaque.Count + _water.Count;
+    /// <summary>The unlit builder of the chunk a point falls in: lamps and lit windows that glow at night.</summary>
+    public MeshBuilder GlowAt(Vector3 p) => Get(_glow, p);
+
+    public int ChunkCount => _opaque.Count + _water.Count + _glow.Count;
 
     private MeshBuilder Get(Dictionary<(int, int), MeshBuilder> map, Vector3 p)
     {
@@ -36,6 +40,7 @@ public sealed class ChunkedMeshes
     public int Emit(Transform parent, string name)
     {
         int made = Emit(parent, name, _opaque, TrackMaterials.Scenery);
+        made += Emit(parent, name + " lights", _glow, TrackMaterials.Glow);
         return made + Emit(parent, name + " water", _water, TrackMaterials.Water);
     }
 

@@ -35,7 +35,7 @@ public sealed record DressingTheme(
             new(186, 120, 80), BarrierKind.Tyres, 1),
         new DressingTheme("snow", new(236, 240, 246), new(226, 232, 240), TreeKind.SnowyConifer, 1.6f, BuildingKind.Cabins, 0.2f, false,
             new(210, 220, 236), BarrierKind.Armco, 1),
-        new DressingTheme("industrial", new(120, 130, 96), new(112, 120, 90), TreeKind.Broadleaf, 0.25f, BuildingKind.Sheds, 1.1f, true,
+        new DressingTheme("industrial", new(134, 148, 104), new(126, 138, 98), TreeKind.Broadleaf, 0.25f, BuildingKind.Sheds, 1.1f, true,
             new(110, 110, 104), BarrierKind.Concrete, 1),
     }.ToDictionary(t => t.Name);
 

@@ -72,13 +72,13 @@ public static class Props
         b.AddSphere(P(new(0.9f, 0.3f, 0.5f), new(1.2f, 0.9f, 1.1f)) * at, 5, 3, TrackColours.Mix(colour, Color32.Black, 0.15f));
     }
 
-    /// <summary>A street lamp with its arm reaching over +x.</summary>
-    public static void Lamp(MeshBuilder b, Matrix4x4 at)
+    /// <summary>A street lamp with its arm reaching over +x; its head goes into <paramref name="glow"/> when given.</summary>
+    public static void Lamp(MeshBuilder b, Matrix4x4 at, MeshBuilder? glow = null)
     {
         var pole = new Color32(70, 74, 82);
         b.AddCylinder(P(new(0f, 3.5f, 0f), new(0.22f, 7f, 0.22f)) * at, 6, pole);
         b.AddBox(P(new(0.9f, 6.95f, 0f), new(1.8f, 0.14f, 0.14f)) * at, pole);
-        b.AddBox(P(new(1.7f, 6.8f, 0f), new(0.7f, 0.22f, 0.36f)) * at, new Color32(255, 244, 200));
+        (glow ?? b).AddBox(P(new(1.7f, 6.8f, 0f), new(0.7f, 0.22f, 0.36f)) * at, new Color32(255, 244, 200));
     }
 
     /// <summary>A chevron board on two posts, its face towards −z; the arrows point to +x, or to −x when <paramref name="left"/>.</summary>

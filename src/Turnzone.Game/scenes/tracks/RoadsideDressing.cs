@@ -93,7 +93,7 @@ public static class RoadsideDressing
                 float side = leftSide ? -offset : offset;
                 Vector3 p = seg.PointAt(a) + CourseMath.RightOf(seg.HeadingIn) * side;
                 // The arm reaches over the road.
-                Props.Lamp(chunks.At(p), At(p, seg.HeadingIn + (leftSide ? 0f : 180f)));
+                Props.Lamp(chunks.At(p), At(p, seg.HeadingIn + (leftSide ? 0f : 180f)), chunks.GlowAt(p));
             }
         }
     }
@@ -120,7 +120,7 @@ public static class RoadsideDressing
                 if (!free(p, radius, clear + 4f)) continue;
                 // The front (−z) faces the road.
                 float heading = seg.HeadingIn + (side < 0 ? 90f : -90f);
-                global::Turnzone.Game.Buildings.Build(chunks.At(p), At(p, heading), theme.Buildings, variant, night);
+                global::Turnzone.Game.Buildings.Build(chunks.At(p), At(p, heading), theme.Buildings, variant, night, chunks.GlowAt(p));
                 take(p, radius);
             }
         }

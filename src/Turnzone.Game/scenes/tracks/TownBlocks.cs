@@ -148,7 +148,7 @@ public static class TownBlocks
                 if (used + f.X > box.SizeX * 0.5f - margin) break;
                 Vector3 at = edgeCentre + along * (used + f.X * 0.5f) - forward * (f.Y * 0.5f + 3f) + new Vector3(0f, y, 0f);
                 Matrix4x4 m = Matrix4x4.CreateFromQuaternion(Rot.Euler(0f, heading, 0f)) * Matrix4x4.CreateTranslation(at);
-                global::Turnzone.Game.Buildings.Build(chunks.At(at), m, kind, variant, night);
+                global::Turnzone.Game.Buildings.Build(chunks.At(at), m, kind, variant, night, chunks.GlowAt(at));
                 var solid = new SceneObject("Building", colliders);
                 solid.Transform.Position = at + new Vector3(0f, 4f, 0f);
                 solid.Transform.Rotation = Rot.Euler(0f, heading, 0f);
@@ -186,7 +186,8 @@ public static class TownBlocks
             // Each lamp's arm reaches out over the street, away from the block.
             Vector3 outward = corners[i] - new Vector3(box.Centre.X, y, box.Centre.Z);
             float heading = CourseMath.HeadingOf(outward) - 90f;
-            Props.Lamp(chunks.At(corners[i]), Matrix4x4.CreateFromQuaternion(Rot.Euler(0f, heading, 0f)) * Matrix4x4.CreateTranslation(corners[i]));
+            Props.Lamp(chunks.At(corners[i]), Matrix4x4.CreateFromQuaternion(Rot.Euler(0f, heading, 0f)) * Matrix4x4.CreateTranslation(corners[i]),
+                chunks.GlowAt(corners[i]));
         }
     }
 }

@@ -40,18 +40,27 @@ public static class TownBuilder
         EndPoint(town, built, chunks, volumes.Transform);
         Traffic(town, built, root.Transform);
 
-        var clearance = new RoadClearance(town.Ring.Course, town.Country.Course).KeepOut(Grow(TownBlocks.Area(layout.Town), 6f));
+        // The lawns between the town and the ring stay open, so the town is seen from the ring.
+        var clearance = new RoadClearance(town.Ring.Course, town.Country.Course).KeepOut(Grow(TownBlocks.Area(layout.Town), 30f));
         foreach (LoadedTrack link in links) clearance.Road(link.Course);
         RoadsideDressing.Build(built, country, night, chunks, dressed, clearance, taken);
         RoadsideDressing.Build(countryBuilt, country, night, chunks, dressed, clearance, taken, hills: false);
 
         for (int slot = 0; slot < 4; slot++) built.Grid.Add(TrackBuilder.GridPose(town.Ring, slot));
-        built.PlayerStart = built.Grid[0];
+        built.PlayerStart = StartPose(layout.Town);
         built.Finish = TrackBuilder.FinishPose(town.Country);
         foreach (float s in town.Ring.Course.SampleDistances(3f)) built.DrivingLine.Add(town.Ring.Course.PointAt(s));
         built.DrawnChunks = chunks.Emit(root.Transform, "Scenery");
         built.Colliders = colliders.Transform.ChildCount;
         return built;
+    }
+
+    /// <summary>Free driving starts in the town: on the middle east-west street near its west end, facing east in the right-hand lane.</summary>
+    public static TrackPose StartPose(TownGrid g)
+    {
+        float z = TownBlocks.StreetZ(g, g.Rows / 2) - g.Street * 0.25f;
+        float x = TownBlocks.Area(g).MinX + g.Street + g.Block * 0.5f;
+        return new TrackPose(new Vector3(x, 0.6f, z), 90f);
     }
 
     private static GroundBox Union(GroundBox a, GroundBox b) =>
