@@ -77,6 +77,22 @@ internal sealed class BodyFrame
         return arch;
     }
 
+    /// <summary>Where the body is lower than the wheels, the wings over them swell: half their length, and their top.</summary>
+    private float FenderReach => ArchRadius * 1.7f;
+    private float FenderPeak => Spec.WheelRadius + ArchRadius + 0.07f;
+
+    /// <summary>Top of the wing over the nearest wheel at <paramref name="z"/>: half an ellipse over each axle.</summary>
+    public float FenderAt(float z)
+    {
+        float top = float.NegativeInfinity;
+        foreach (float axle in new[] { RearAxleZ, FrontAxleZ })
+        {
+            float t = (z - axle) / FenderReach;
+            if (MathF.Abs(t) < 1f) top = MathF.Max(top, Spec.WheelRadius + 0.07f + ArchRadius * MathF.Sqrt(1f - t * t));
+        }
+        return top;
+    }
+
     public float DeckAt(float u) => Profile(Shape.Deck, u) * Spec.Height;
 
     /// <summary>Plan-view width factor: the body narrows over the last stretch to nose and tail.</summary>
@@ -103,6 +119,13 @@ internal sealed class BodyFrame
         {
             us.Add(U(axle - ArchRadius - ArchLead));
             us.Add(U(axle + ArchRadius + ArchLead));
+            if (FenderPeak > DeckAt(U(axle)))
+            {
+                us.Add(U(axle - FenderReach * 0.75f));
+                us.Add(U(axle + FenderReach * 0.75f));
+                us.Add(U(axle - FenderReach));
+                us.Add(U(axle + FenderReach));
+            }
         }
         if (Shape.BedTo > 0) us.AddRange([StepU, Shape.BedTo, Shape.BedTo + StepU]);
         if (Shape.CockpitTo > Shape.CockpitFrom)
@@ -133,7 +156,7 @@ internal sealed class BodyFrame
         float sill = half * 0.96f;
         float well = MathF.Min(Spec.Track / 2f - Spec.TyreWidth / 2f - 0.03f, sill - 0.02f);
         float deck = DeckAt(u);
-        float shoulderY = MathF.Max(deck, arch + 0.07f);
+        float shoulderY = MathF.Max(deck, MathF.Max(arch + 0.07f, FenderAt(z)));
         float beltY = MathF.Max(Floor + (shoulderY - Floor) * 0.45f, arch + 0.03f);
         float shoulderX = half * Shape.Shoulder;
         float fenderX = MathF.Min(well - 0.02f, shoulderX * 0.75f);

@@ -251,13 +251,13 @@ internal sealed partial class VehicleBodyBuilder
         var pillar = _frame.Cabin.Select((c, i) => (c, i)).Where(p => p.c.Next == CabinPart.Pillar && p.i + 1 < _frame.Cabin.Count).ToList();
         float z = pillar.Count > 0 ? (pillar[0].c.Z + _frame.Cabin[pillar[0].i + 1].Z) / 2f : (from + to) / 2f;
         var bar = new MeshBuilder();
-        bar.AddBox(new(0, 0.03f, 0), new(2f * x * 0.82f, 0.06f, 0.26f), Trim);
-        var lampSize = new Vector3(x * 0.72f, 0.09f, 0.22f);
+        bar.AddBox(new(0, 0.03f, 0), new(2f * x * 0.86f, 0.06f, 0.3f), Trim);
+        var lampSize = new Vector3(x * 0.76f, 0.11f, 0.24f);
         var red = new MeshBuilder();
         red.AddBox(Vector3.Zero, lampSize, VehiclePalette.PoliceRed);
         var blue = new MeshBuilder();
         blue.AddBox(Vector3.Zero, lampSize, VehiclePalette.PoliceBlue);
-        return (bar.Build(_spec.Name + " light bar"), new(0, y, z), red.Build("red lamp"), blue.Build("blue lamp"), new(-x * 0.4f, 0.105f, 0));
+        return (bar.Build(_spec.Name + " light bar"), new(0, y, z), red.Build("red lamp"), blue.Build("blue lamp"), new(-x * 0.42f, 0.115f, 0));
     }
 
     private (Mesh?, Vector3) BuildRoofSign()

@@ -151,7 +151,7 @@ internal sealed partial class VehicleBodyBuilder
         float z = float.Lerp(pillar.Z, foot.Z, 0.7f);
         var at = _frame.CabinAt(z)!.Value;
         foreach (float side in new[] { -1f, 1f })
-            Box(_body, new(side * (at.BaseX + 0.1f), at.BaseY + 0.1f, z), new(0.16f, 0.09f, 0.08f), Paint);
+            Box(_body, new(side * (at.BaseX + 0.07f), at.BaseY + 0.05f, z), new(0.15f, 0.09f, 0.08f), Paint);
     }
 
     private static void Box(MeshBuilder builder, Vector3 centre, Vector3 size, Color32 color, Quaternion? rotation = null) =>

@@ -10,9 +10,9 @@ public static class VehicleStyles
     {
         ["hatchback"] = new()
         {
-            FrontShare = 0.55f,
-            Deck = D((0, .46f), (.03f, .56f), (.1f, .6f), (.7f, .6f), (.92f, .55f), (1, .45f)),
-            Cabin = [new(.03f, .9f, RearWindow), new(.08f, 1, Roof), new(.4f, 1, Pillar), new(.43f, 1, Roof), new(.6f, .99f, Windscreen), new(.76f, 0)],
+            FrontShare = 0.55f, RoofTaper = 0.78f,
+            Deck = D((0, .47f), (.03f, .58f), (.1f, .62f), (.7f, .62f), (.92f, .56f), (1, .46f)),
+            Cabin = [new(.03f, .86f, RearWindow), new(.11f, 1, Roof), new(.4f, 1, Pillar), new(.43f, 1, Roof), new(.6f, .99f, Windscreen), new(.76f, 0)],
         },
         ["city"] = new()
         {
