@@ -197,9 +197,9 @@ internal sealed partial class VehicleBodyBuilder
     {
         float front = _frame.Z(_shape.CockpitTo), back = _frame.Z(_shape.CockpitFrom);
         var screenFoot = _frame.LowerAt(front + 0.03f);
-        float foot = screenFoot.CentreY, height = _spec.Height - foot;
+        float foot = screenFoot.CentreY, height = (_spec.Height - foot) * 0.9f;
         // Raked windscreen: its centre sits half its height up and back from its foot.
-        const float rake = 32f;
+        const float rake = 40f;
         float lean = MathF.Tan(rake * MathF.PI / 180f) * height;
         Box(_body, new(0, foot + height / 2f, front + 0.03f - lean / 2f),
             new(2f * screenFoot.ShoulderX * 0.86f, height / MathF.Cos(rake * MathF.PI / 180f), 0.035f), VehiclePalette.Glass, Rot.Euler(-rake, 0, 0));
@@ -208,7 +208,7 @@ internal sealed partial class VehicleBodyBuilder
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * seat.FenderX * 0.5f;
-            Box(_body, new(x, seat.CentreY + 0.28f, back + 0.22f), new(seat.FenderX * 0.8f, 0.5f, 0.1f), VehiclePalette.Interior, Rot.Euler(-12, 0, 0));
+            Box(_body, new(x, seat.CentreY + 0.22f, back + 0.22f), new(seat.FenderX * 0.7f, 0.4f, 0.1f), VehiclePalette.Interior, Rot.Euler(-14, 0, 0));
             _body.AddTaperedBox(MeshBuilder.Place(new(x, behind.CentreY + 0.1f, back - 0.14f), new(0.3f, 0.2f, 0.42f)), 0.8f, 0.4f, 0.3f, Paint);
         }
     }

@@ -52,8 +52,8 @@ public static class VehicleStyles
         ["pickup"] = new()
         {
             Clearance = 0.75f, Shoulder = 0.96f, RoofTaper = 0.88f, NoseWidth = 0.95f, TailWidth = 0.98f, GlassTail = false, BedTo = 0.385f,
-            Deck = D((0, .5f), (.02f, .55f), (.9f, .56f), (.97f, .53f), (1, .46f)),
-            Cabin = [new(.4f, 1, Roof), new(.62f, 1, Windscreen), new(.75f, 0)],
+            Deck = D((0, .55f), (.02f, .6f), (.9f, .61f), (.97f, .58f), (1, .5f)),
+            Cabin = [new(.4f, 1, Pillar), new(.45f, 1, Roof), new(.62f, 1, Windscreen), new(.75f, 0)],
             Features = LoadBed | ArchFlares,
         },
         ["police"] = new()
