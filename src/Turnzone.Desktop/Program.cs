@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Contains(Rendering.RenderDemoCommand.Flag)) return Rendering.RenderDemoCommand.Run(args);
         LaunchOptions options;
         try
         {

@@ -2,9 +2,10 @@ namespace Turnzone.Platform;
 
 public static class StandardSystems
 {
-    /// <summary>Adds the engine's standard subsystems: widgets, drawing models and audio (and physics).</summary>
+    /// <summary>Adds the engine's standard subsystems: physics, widgets, drawing models, audio and the ad networks.</summary>
     public static void AddStandardSystems(this Engine engine)
     {
+        PhysicsWorld.Of(engine);
         UiSystem.Of(engine);
         RenderWorld.Of(engine);
         AudioSystem.Of(engine);

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Turnzone.Desktop.Rendering;
+
+/// <summary>The six planes of a view-projection (System.Numerics convention, GL clip space), for culling.</summary>
+public readonly struct Frustum
+{
+    private readonly Vector4[] _planes;
+
+    public Frustum(in Matrix4x4 viewProjection)
+    {
+        var m = viewProjection;
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes = [c4 + c1, c4 - c1, c4 + c2, c4 - c2, c4 + c3, c4 - c3];
+    }
+
+    /// <summary>False only when the sphere is entirely outside one of the planes.</summary>
+    public bool Intersects(Vector3 centre, float radius)
+    {
+        foreach (var p in _planes)
+        {
+            var n = new Vector3(p.X, p.Y, p.Z);
+            if (Vector3.Dot(n, centre) + p.W < -radius * n.Length()) return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Turnzone.Desktop.Rendering;
+
+/// <summary>
+/// A mesh living on the GPU, filled from plain arrays (world conventions: clockwise-from-the-front triangles).
+/// Call <see cref="Set(MeshData)"/> again whenever the data changed; a dynamic mesh whose new data fits its
+/// buffers is updated in place, otherwise the buffers are re-created (dynamic ones with room to grow).
+/// Meshes over 65 535 vertices are cut into several GPU meshes of whole triangles.
+/// Needs an open window (GL context) for every call except the constructor.
+/// </summary>
+public sealed unsafe class GpuMesh : IDisposable
+{
+    private const int VboPosition = 0, VboUv = 1, VboNormal = 2, VboColor = 3, VboTangent = 4, VboIndex = 6;
+
+    private Mesh[] _chunks = [];
+    private int _vertexCapacity, _indexCapacity;
+    private bool _hasTangents;
+
+    public GpuMesh(bool dynamic = false) => IsDynamic = dynamic;
+
+    public static GpuMesh Create(MeshData data, bool dynamic = false)
+    {
+        var mesh = new GpuMesh(dynamic);
+        mesh.Set(data);
+        return mesh;
+    }
+
+    /// <summary>Dynamic meshes (rebuilt often, e.g. skid marks) keep spare room and update in place.</summary>
+    public bool IsDynamic { get; }
+    public int VertexCount { get; private set; }
+    public int TriangleCount { get; private set; }
+    /// <summary>Local-space bounding sphere, used for culling.</summary>
+    public Vector3 BoundsCenter { get; private set; }
+    public float BoundsRadius { get; private set; }
+    /// <summary>How many times the GPU buffers were (re)created; in-place updates do not count.</summary>
+    public int UploadCount { get; private set; }
+
+    internal ReadOnlySpan<Mesh> Chunks => _chunks;
+
+    public void Set(MeshData data) =>
+        Set(data.Vertices, data.Normals, data.Tangents, data.Colors, data.Uvs, data.Triangles);
+
+    /// <summary>
+    /// Replaces the mesh data. Normals, tangents, colours and uvs may be empty (normals are then smoothed
+    /// from the triangles, colours default to white); when given they must match the vertex count.
+    /// </summary>
+    public void Set(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector4> tangents,
+        ReadOnlySpan<Rgba32> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles)
+    {
+        int n = vertices.Length;
+        Check(normals.Length, n, nameof(normals));
+        Check(tangents.Length, n, nameof(tangents));
+        Check(colors.Length, n, nameof(colors));
+        Check(uvs.Length, n, nameof(uvs));
+        if (triangles.Length % 3 != 0) throw new ArgumentException("Triangle list length must be a multiple of 3.", nameof(triangles));
+        foreach (int i in triangles)
+            if ((uint)i >= (uint)n) throw new ArgumentOutOfRangeException(nameof(triangles), $"Index {i} is outside 0..{n - 1}.");
+
+        var normalData = normals.Length == n ? normals : MeshNormals.Smooth(vertices, triangles);
+        ComputeBounds(vertices);
+        VertexCount = n;
+        TriangleCount = triangles.Length / 3;
+        bool hasTangents = tangents.Length == n && n > 0;
+
+        if (n == 0 || triangles.Length == 0)
+        {
+            if (!IsDynamic) Release();
+            else foreach (ref var c in _chunks.AsSpan()) c.TriangleCount = 0;
+            return;
+        }
+
+        if (n <= MeshChunker.MaxVerticesPerChunk)
+        {
+            if (IsDynamic && _chunks.Length == 1 && n <= _vertexCapacity && triangles.Length <= _indexCapacity && hasTangents == _hasTangents)
+            {
+                WriteAttributes(ref _chunks[0], vertices, normalData, tangents, colors, uvs, null);
+                WriteIndices(ref _chunks[0], triangles, null);
+                UpdateInPlace(ref _chunks[0], n, triangles.Length);
+                return;
+            }
+            Release();
+            _hasTangents = hasTangents;
+            int vCap = IsDynamic ? Grow(n) : n, iCap = IsDynamic ? Grow(triangles.Length / 3) * 3 : triangles.Length;
+            var mesh = Allocate(vCap, iCap, hasTangents);
+            WriteAttributes(ref mesh, vertices, normalData, tangents, colors, uvs, null);
+            WriteIndices(ref mesh, triangles, null);
+            Upload(ref mesh, n, triangles.Length);
+            _vertexCapacity = vCap;
+            _indexCapacity = iCap;
+            _chunks = [mesh];
+            return;
+        }
+
+        Release();
+        _hasTangents = hasTangents;
+        var parts = MeshChunker.Split(n, triangles);
+        _chunks = new Mesh[parts.Count];
+        for (int c = 0; c < parts.Count; c++)
+        {
+            var part = parts[c];
+            var mesh = Allocate(part.SourceVertices.Length, part.Indices.Length, hasTangents);
+            WriteAttributes(ref mesh, vertices, normalData, tangents, colors, uvs, part.SourceVertices);
+            WriteIndices(ref mesh, default, part.Indices);
+            Upload(ref mesh, part.SourceVertices.Length, part.Indices.Length);
+            _chunks[c] = mesh;
+        }
+    }
+
+    public void Dispose() => Release();
+
+    private static void Check(int length, int vertexCount, string name)
+    {
+        if (length != 0 && length != vertexCount)
+            throw new ArgumentException($"{name} has {length} entries for {vertexCount} vertices.", name);
+    }
+
+    private static int Grow(int n) => Math.Max(16, n + n / 2);
+
+    private void ComputeBounds(ReadOnlySpan<Vector3> vertices)
+    {
+        if (vertices.Length == 0)
+        {
+            BoundsCenter = Vector3.Zero;
+            BoundsRadius = 0f;
+            return;
+        }
+        Vector3 min = vertices[0], max = vertices[0];
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        BoundsCenter = (min + max) * 0.5f;
+        BoundsRadius = (max - min).Length() * 0.5f;
+    }
+
+    private static Mesh Allocate(int vertexCapacity, int indexCapacity, bool tangents)
+    {
+        var mesh = new Mesh
+        {
+            Vertices = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 12)),
+            Normals = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 12)),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 8)),
+            Colors = (byte*)Raylib.MemAlloc((uint)(vertexCapacity * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(indexCapacity * 2)),
+            Tangents = tangents ? (float*)Raylib.MemAlloc((uint)(vertexCapacity * 16)) : null,
+            VertexCount = vertexCapacity,
+            TriangleCount = indexCapacity / 3,
+        };
+        return mesh;
+    }
+
+    private static void WriteAttributes(ref Mesh mesh, ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals,
+        ReadOnlySpan<Vector4> tangents, ReadOnlySpan<Rgba32> colors, ReadOnlySpan<Vector2> uvs, int[]? remap)
+    {
+        int count = remap?.Length ?? vertices.Length;
+        var pos = new Span<Vector3>(mesh.Vertices, count);
+        var nrm = new Span<Vector3>(mesh.Normals, count);
+        var uv = new Span<Vector2>(mesh.TexCoords, count);
+        var col = new Span<Rgba32>(mesh.Colors, count);
+        var tan = mesh.Tangents != null ? new Span<Vector4>(mesh.Tangents, count) : default;
+        for (int i = 0; i < count; i++)
+        {
+            int s = remap?[i] ?? i;
+            pos[i] = vertices[s];
+            nrm[i] = normals[s];
+            uv[i] = uvs.Length > 0 ? uvs[s] : default;
+            col[i] = colors.Length > 0 ? colors[s] : Rgba32.White;
+            if (!tan.IsEmpty) tan[i] = tangents[s];
+        }
+    }
+
+    /// <summary>Writes indices with the winding flipped: clockwise world triangles become GL's counter-clockwise fronts.</summary>
+    private static void WriteIndices(ref Mesh mesh, ReadOnlySpan<int> triangles, ushort[]? local)
+    {
+        var dst = new Span<ushort>(mesh.Indices, local?.Length ?? triangles.Length);
+        for (int t = 0; t < dst.Length; t += 3)
+        {
+            if (local != null)
+            {
+                dst[t] = local[t];
+                dst[t + 1] = local[t + 2];
+                dst[t + 2] = local[t + 1];
+            }
+            else
+            {
+                dst[t] = (ushort)triangles[t];
+                dst[t + 1] = (ushort)triangles[t + 2];
+                dst[t + 2] = (ushort)triangles[t + 1];
+            }
+        }
+    }
+
+    private void Upload(ref Mesh mesh, int vertexCount, int indexCount)
+    {
+        Raylib.UploadMesh(ref mesh, IsDynamic);
+        mesh.VertexCount = vertexCount;
+        mesh.TriangleCount = indexCount / 3;
+        UploadCount++;
+    }
+
+    private void UpdateInPlace(ref Mesh mesh, int vertexCount, int indexCount)
+    {
+        Raylib.UpdateMeshBuffer(mesh, VboPosition, mesh.Vertices, vertexCount * 12, 0);
+        Raylib.UpdateMeshBuffer(mesh, VboUv, mesh.TexCoords, vertexCount * 8, 0);
+        Raylib.UpdateMeshBuffer(mesh, VboNormal, mesh.Normals, vertexCount * 12, 0);
+        Raylib.UpdateMeshBuffer(mesh, VboColor, mesh.Colors, vertexCount * 4, 0);
+        if (mesh.Tangents != null) Raylib.UpdateMeshBuffer(mesh, VboTangent, mesh.Tangents, vertexCount * 16, 0);
+        Raylib.UpdateMeshBuffer(mesh, VboIndex, mesh.Indices, indexCount * 2, 0);
+        mesh.VertexCount = vertexCount;
+        mesh.TriangleCount = indexCount / 3;
+    }
+
+    private void Release()
+    {
+        foreach (var mesh in _chunks) Raylib.UnloadMesh(mesh);
+        _chunks = [];
+        _vertexCapacity = _indexCapacity = 0;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Turnzone.Desktop.Rendering;
+
+/// <summary>
+/// Camera-facing 3D text: glyph quads from the font atlas, an 8-way outline and an optional pill-shaped
+/// backing plate. Labels are drawn far to near, depth-tested unless marked always-on-top.
+/// </summary>
+internal sealed class LabelRenderer : IDisposable
+{
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.707f, 0.707f), new(-0.707f, 0.707f), new(0.707f, -0.707f), new(-0.707f, -0.707f),
+    ];
+
+    private readonly FontSet _fonts;
+    private readonly GpuTexture _disc = GpuTexture.FromRgba(128, 128, ProceduralTextures.Disc(128));
+    private readonly List<GlyphQuad> _glyphs = [];
+    private readonly List<(float Depth, WorldLabel Label)> _order = [];
+
+    public LabelRenderer(FontSet fonts) => _fonts = fonts;
+
+    public void Draw(IReadOnlyList<WorldLabel> labels, in RenderCamera camera, int viewportHeight)
+    {
+        if (labels.Count == 0) return;
+        _order.Clear();
+        foreach (var l in labels)
+        {
+            float depth = Vector3.Dot(l.Position - camera.Position, camera.Forward);
+            if (depth > camera.Near && !string.IsNullOrEmpty(l.Text)) _order.Add((depth, l));
+        }
+        _order.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        float pixelsPerUnitAtOne = viewportHeight / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        foreach (bool onTop in new[] { false, true })
+        {
+            if (onTop) Rlgl.DisableDepthTest();
+            foreach (var (depth, label) in _order)
+                if (label.Style.AlwaysOnTop == onTop)
+                    DrawOne(label, camera, depth, pixelsPerUnitAtOne / depth);
+            Rlgl.DrawRenderBatchActive();
+        }
+        Rlgl.EnableDepthTest();
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawOne(in WorldLabel label, in RenderCamera camera, float depth, float pixelsPerUnit)
+    {
+        var style = label.Style;
+        float height = MathF.Max(label.Height, style.MinPixelHeight / pixelsPerUnit);
+        var font = _fonts.Pick(style.Bold, height * pixelsPerUnit);
+        var block = GlyphRun.Layout(font, label.Text, height, _glyphs);
+        var right = camera.Right;
+        var up = camera.Up;
+        var origin = label.Position - right * (block.X * 0.5f) + up * (block.Y * 0.5f);
+
+        if (style.Backing.A > 0)
+        {
+            float padX = height * 0.45f, padY = height * 0.18f;
+            float w = block.X + 2 * padX, h = block.Y + 2 * padY;
+            var plate = origin - right * padX + up * padY;
+            DrawPill(plate, right, up, w, h, style.Backing);
+        }
+
+        float atlasW = font.Texture.Width, atlasH = font.Texture.Height;
+        WorldQuads.Begin(font.Texture.Id);
+        if (style.Outline > 0f && style.OutlineColor.A > 0)
+        {
+            float o = style.Outline * height;
+            foreach (var dir in OutlineDirections)
+                Glyphs(origin + (right * dir.X + up * dir.Y) * o, right, up, atlasW, atlasH, style.OutlineColor);
+        }
+        Glyphs(origin, right, up, atlasW, atlasH, style.Color);
+        WorldQuads.End();
+    }
+
+    private void Glyphs(Vector3 origin, Vector3 right, Vector3 up, float atlasW, float atlasH, Rgba32 colour)
+    {
+        foreach (var g in _glyphs)
+        {
+            var topLeft = origin + right * g.Position.X - up * g.Position.Y;
+            var s = g.Source;
+            WorldQuads.Quad(topLeft, right * g.Size.X, -up * g.Size.Y,
+                s.X / atlasW, s.Y / atlasH, (s.X + s.Width) / atlasW, (s.Y + s.Height) / atlasH, colour);
+        }
+    }
+
+    /// <summary>A plate with semicircular ends: left cap, stretched middle, right cap.</summary>
+    private void DrawPill(Vector3 topLeft, Vector3 right, Vector3 up, float width, float height, Rgba32 colour)
+    {
+        float cap = MathF.Min(height * 0.5f, width * 0.5f);
+        float middle = width - 2 * cap;
+        WorldQuads.Begin(_disc.Texture.Id);
+        WorldQuads.Quad(topLeft, right * cap, -up * height, 0f, 0f, 0.5f, 1f, colour);
+        WorldQuads.Quad(topLeft + right * cap, right * middle, -up * height, 0.5f, 0f, 0.5f, 1f, colour);
+        WorldQuads.Quad(topLeft + right * (cap + middle), right * cap, -up * height, 0.5f, 0f, 1f, 1f, colour);
+        WorldQuads.End();
+    }
+
+    public void Dispose() => _disc.Dispose();
+}

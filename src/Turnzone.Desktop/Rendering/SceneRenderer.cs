@@ -1,0 +1,267 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Turnzone.Desktop.Rendering;
+
+/// <summary>
+/// Draws one 3D frame from plain inputs. Per frame: <see cref="Begin"/>, queue meshes, blob shadows,
+/// particles and labels, then <see cref="Render"/> (between raylib's BeginDrawing and the UI).
+/// Render order: shadow map (quality 2) → opaque → sky (only where nothing opaque was drawn) → blob
+/// shadows → alpha-blended (far to near, depth write off) → additive → particles → labels.
+/// All positions, matrices and rotations are world space (left-handed, System.Numerics convention);
+/// the one conversion to GL's right-handed eye space lives in <see cref="GlMatrices.View"/>.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int ShadowSlot = 8;
+
+    private readonly ShaderProgram _lit = new(ShaderSources.LitVertex, ShaderSources.LitFragment);
+    private readonly ShaderProgram _unlit = new(ShaderSources.LitVertex, ShaderSources.UnlitFragment);
+    private readonly ShaderProgram _depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+    private readonly SkyRenderer _sky = new();
+    private readonly BillboardRenderer _billboards = new();
+    private readonly LabelRenderer _labels;
+    private readonly Material _litMaterial, _unlitMaterial, _depthMaterial;
+
+    private readonly List<MeshDraw> _opaque = [];
+    private readonly List<MeshDraw> _blended = [];
+    private readonly List<BlobShadow> _blobs = [];
+    private readonly List<Particle> _particles = [];
+    private readonly List<(int Start, int Count, ParticleBlend Blend, GpuTexture? Texture)> _particleRuns = [];
+    private readonly List<WorldLabel> _worldLabels = [];
+
+    private ShadowMapTarget? _shadowMap;
+    private RenderCamera _camera;
+    private float _far;
+    private Vector2 _fogRange;
+
+    public SceneRenderer(QualityProfile quality, FontSet fonts)
+    {
+        Quality = quality;
+        _labels = new LabelRenderer(fonts);
+        _litMaterial = NewMaterial(_lit);
+        _unlitMaterial = NewMaterial(_unlit);
+        _depthMaterial = NewMaterial(_depth);
+        _lit.Set("shadowMap", ShadowSlot);
+    }
+
+    /// <summary>Can change between frames (MSAA only applies when the window is next opened).</summary>
+    public QualityProfile Quality { get; set; }
+
+    /// <summary>Sky look and matching light; change freely between frames.</summary>
+    public SkyPalette Sky { get; set; } = SkyPalette.Day;
+
+    /// <summary>Meshes drawn last frame after culling (for diagnostics).</summary>
+    public int DrawnMeshes { get; private set; }
+
+    /// <summary>Starts queuing a frame seen from <paramref name="camera"/>.</summary>
+    public void Begin(in RenderCamera camera)
+    {
+        _camera = camera;
+        _far = MathF.Min(camera.Far, Quality.DrawDistance);
+        _camera = camera with { Far = _far };
+        _fogRange = new Vector2(_far * Sky.FogStart, _far * 0.98f);
+        _opaque.Clear();
+        _blended.Clear();
+        _blobs.Clear();
+        _particles.Clear();
+        _particleRuns.Clear();
+        _worldLabels.Clear();
+    }
+
+    public void Draw(GpuMesh mesh, in Matrix4x4 world, Material3D material)
+    {
+        if (mesh.TriangleCount == 0) return;
+        var centre = Vector3.Transform(mesh.BoundsCenter, world);
+        float scale = MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+            MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
+                world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));
+        var draw = new MeshDraw(mesh, world, material, centre, mesh.BoundsRadius * scale);
+        (material.Blending == Blending.Opaque ? _opaque : _blended).Add(draw);
+    }
+
+    public void DrawBlobShadow(in BlobShadow blob) => _blobs.Add(blob);
+
+    /// <summary>Queues particles (copied); beyond the quality's particle budget they are dropped.</summary>
+    public void DrawParticles(ReadOnlySpan<Particle> particles, ParticleBlend blend, GpuTexture? texture = null)
+    {
+        int room = Math.Max(0, Quality.MaxParticles - _particles.Count);
+        int count = Math.Min(room, particles.Length);
+        if (count == 0) return;
+        _particleRuns.Add((_particles.Count, count, blend, texture));
+        foreach (var p in particles[..count]) _particles.Add(p);
+    }
+
+    public void DrawLabel(in WorldLabel label) => _worldLabels.Add(label);
+
+    /// <summary>Draws everything queued since <see cref="Begin"/> into the current target (the window).</summary>
+    public void Render()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (width <= 0 || height <= 0) return;
+        var view = _camera.ViewMatrix();
+        var projection = _camera.ProjectionMatrix((float)width / height);
+        var viewProjection = view * projection;
+        var frustum = new Frustum(viewProjection);
+        var sky = Sky;
+        var toSun = Vector3.Normalize(sky.SunDirection);
+
+        bool shadows = Quality.ShadowMap && Quality.ShadowMapSize > 0 && toSun.Y > 0.02f;
+        Matrix4x4 lightViewProjection = Matrix4x4.Identity;
+        Vector3 shadowCentre = _camera.Position + _camera.Forward * (Quality.ShadowDistance * 0.6f);
+        if (shadows)
+        {
+            if (_shadowMap == null || _shadowMap.Size != Quality.ShadowMapSize)
+            {
+                _shadowMap?.Dispose();
+                _shadowMap = new ShadowMapTarget(Quality.ShadowMapSize);
+            }
+            shadowCentre.Y = _camera.Position.Y - 2f;
+            lightViewProjection = LightFrustum.ViewProjection(toSun, shadowCentre, Quality.ShadowDistance, _shadowMap.Size);
+            RenderShadowMap(lightViewProjection, shadowCentre);
+        }
+
+        Raylib.ClearBackground(Rgba32.FromVector(new Vector4(sky.FogColor, 1f)).ToRaylib());
+
+        SetFrameUniforms(sky, toSun, shadows, lightViewProjection, shadowCentre);
+        View3D.Begin(view, projection);
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.EnableTexture(_shadowMap!.DepthTextureId);
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        DrawnMeshes = 0;
+        foreach (var d in _opaque)
+            if (Visible(d, frustum)) DrawMesh(d);
+
+        Rlgl.DrawRenderBatchActive();
+        View3D.End();
+        _sky.Draw(sky, _camera, viewProjection, width, height, (float)Raylib.GetTime());
+        View3D.Begin(view, projection);
+
+        _billboards.DrawBlobs(_blobs, FogAt);
+
+        _blended.Sort((a, b) => Vector3.DistanceSquared(b.Centre, _camera.Position).CompareTo(Vector3.DistanceSquared(a.Centre, _camera.Position)));
+        Rlgl.DisableDepthMask();
+        foreach (var blending in new[] { Blending.Alpha, Blending.Additive })
+        {
+            Raylib.BeginBlendMode(blending == Blending.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            foreach (var d in _blended)
+                if (d.Material.Blending == blending && Visible(d, frustum)) DrawMesh(d);
+            Raylib.EndBlendMode();
+        }
+        Rlgl.EnableDepthMask();
+
+        foreach (var run in _particleRuns)
+            _billboards.DrawParticles(_particles, run.Start, run.Count, run.Blend, run.Texture, _camera, ParticleLight(sky), FogAt);
+        _labels.Draw(_worldLabels, _camera, height);
+
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+        View3D.End();
+    }
+
+    public void Dispose()
+    {
+        _shadowMap?.Dispose();
+        foreach (var m in new[] { _litMaterial, _unlitMaterial, _depthMaterial })
+        {
+            // The shaders are owned by their programs; only the maps array belongs to the material.
+            Raylib.MemFree(m.Maps);
+        }
+        _lit.Dispose();
+        _unlit.Dispose();
+        _depth.Dispose();
+        _sky.Dispose();
+        _billboards.Dispose();
+        _labels.Dispose();
+    }
+
+    private bool Visible(in MeshDraw d, in Frustum frustum) =>
+        Vector3.Distance(d.Centre, _camera.Position) - d.Radius <= _far && frustum.Intersects(d.Centre, d.Radius);
+
+    private static Vector3 ParticleLight(SkyPalette sky) =>
+        Vector3.Min(Vector3.One, sky.AmbientSky * 1.2f + sky.SunColor * 0.55f);
+
+    private float FogAt(Vector3 p)
+    {
+        float x = Math.Clamp((Vector3.Distance(p, _camera.Position) - _fogRange.X) / MathF.Max(_fogRange.Y - _fogRange.X, 0.001f), 0f, 1f);
+        return x >= 1f ? 1f : 1f - MathF.Exp(-4.5f * x * x);
+    }
+
+    private void RenderShadowMap(in Matrix4x4 lightViewProjection, Vector3 centre)
+    {
+        Raylib.BeginTextureMode(_shadowMap!.Target);
+        Raylib.ClearBackground(Color.White);
+        // The light matrix already holds view × projection; hand it to raylib as the projection.
+        View3D.Begin(Matrix4x4.Identity, lightViewProjection);
+        Rlgl.SetCullFace(0);
+        float reach = Quality.ShadowDistance * 1.5f;
+        foreach (var d in _opaque)
+        {
+            if (!d.Material.CastsShadow || Vector3.Distance(d.Centre, centre) - d.Radius > reach) continue;
+            if (d.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
+            foreach (var chunk in d.Mesh.Chunks) Raylib.DrawMesh(chunk, _depthMaterial, GlMatrices.ToRaylib(d.World));
+            if (d.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        }
+        Rlgl.SetCullFace(1);
+        View3D.End();
+        Raylib.EndTextureMode();
+    }
+
+    private void SetFrameUniforms(SkyPalette sky, Vector3 toSun, bool shadows, in Matrix4x4 lightViewProjection, Vector3 shadowCentre)
+    {
+        foreach (var s in new[] { _lit, _unlit })
+        {
+            s.Set("cameraPosition", _camera.Position);
+            s.Set("fogColor", sky.FogColor);
+            s.Set("fogRange", _fogRange);
+        }
+        _lit.Set("sunDirection", toSun);
+        _lit.Set("sunColor", sky.SunColor);
+        _lit.Set("ambientSky", sky.AmbientSky);
+        _lit.Set("ambientGround", sky.AmbientGround);
+        _lit.Set("shadowsOn", shadows ? 1 : 0);
+        _lit.Set("lightViewProj", lightViewProjection);
+        _lit.Set("shadowTexel", shadows ? 1f / _shadowMap!.Size : 0f);
+        _lit.Set("shadowCentre", shadowCentre);
+        _lit.Set("shadowRadius", MathF.Max(1f, Quality.ShadowDistance));
+    }
+
+    private void DrawMesh(in MeshDraw d)
+    {
+        var m = d.Material;
+        var program = m.Shading == Shading.Lit ? _lit : _unlit;
+        var material = m.Shading == Shading.Lit ? _litMaterial : _unlitMaterial;
+        program.Set("texOffset", m.TextureOffset);
+        program.Set("texScale", m.TextureScale);
+        program.Set("depthBias", m.DepthBias);
+        if (m.Shading == Shading.Lit) program.Set("specular", m.Specular);
+        else program.Set("fogScale", m.FogScale);
+        material.Maps[0].Texture = m.Texture?.Texture ?? DefaultTexture;
+        material.Maps[0].Color = m.Color.ToRaylib();
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        var world = GlMatrices.ToRaylib(d.World);
+        foreach (var chunk in d.Mesh.Chunks)
+            if (chunk.TriangleCount > 0) Raylib.DrawMesh(chunk, material, world);
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawnMeshes++;
+    }
+
+    private static Texture2D DefaultTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    private static Material NewMaterial(ShaderProgram program)
+    {
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = program.Shader;
+        return material;
+    }
+
+    private readonly record struct MeshDraw(GpuMesh Mesh, Matrix4x4 World, Material3D Material, Vector3 Centre, float Radius);
+}

@@ -1,0 +1,164 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Turnzone.Desktop.Sound;
+
+/// <summary>
+/// The game's sounds as raylib objects: one-shots as Sounds (a few voices each, so repeats overlap) and
+/// loops as music streams fed from in-memory WAV data (seamless, with pitch and volume per frame).
+/// If no audio device can be opened the bank is silent: every call is a no-op and one line is logged.
+/// Call <see cref="Update"/> once per frame to keep the loops streaming.
+/// </summary>
+public sealed unsafe class SoundBank : IDisposable
+{
+    private const int VoicesPerEffect = 3;
+
+    private readonly Dictionary<SoundEffect, Raylib_cs.Sound[]> _effects = new();
+    private readonly Dictionary<SoundEffect, int> _nextVoice = new();
+    private readonly Dictionary<SoundLoop, (Music Music, IntPtr Data)> _loops = new();
+    private readonly HashSet<SoundLoop> _playing = [];
+    private readonly bool _ownsDevice;
+
+    private SoundBank(bool enabled, bool ownsDevice)
+    {
+        Enabled = enabled;
+        _ownsDevice = ownsDevice;
+    }
+
+    /// <summary>False when there is no audio device; the bank then does nothing.</summary>
+    public bool Enabled { get; }
+
+    /// <summary>
+    /// Opens the audio device (unless the host already did) and builds every clip.
+    /// </summary>
+    public static SoundBank Open(Action<string> log)
+    {
+        bool owns = false;
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Raylib.InitAudioDevice();
+            owns = true;
+        }
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log("Audio: no sound device available; the game runs silent.");
+            return new SoundBank(false, false);
+        }
+        var bank = new SoundBank(true, owns);
+        foreach (var effect in Enum.GetValues<SoundEffect>()) bank.LoadEffect(effect, GameClips.For(effect));
+        foreach (var loop in Enum.GetValues<SoundLoop>()) bank.LoadLoop(loop, GameClips.For(loop));
+        return bank;
+    }
+
+    /// <summary>Master volume 0..1 for everything.</summary>
+    public void SetMasterVolume(float volume)
+    {
+        if (Enabled) Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+    }
+
+    public void Play(SoundEffect effect, float volume = 1f, float pitch = 1f)
+    {
+        if (!Enabled || !_effects.TryGetValue(effect, out var voices)) return;
+        int v = _nextVoice[effect];
+        _nextVoice[effect] = (v + 1) % voices.Length;
+        var sound = voices[v];
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundPitch(sound, Math.Max(0.05f, pitch));
+        Raylib.PlaySound(sound);
+    }
+
+    public void StartLoop(SoundLoop loop, float volume = 1f, float pitch = 1f)
+    {
+        if (!Enabled || !_loops.TryGetValue(loop, out var entry)) return;
+        SetLoop(loop, volume, pitch);
+        if (_playing.Add(loop)) Raylib.PlayMusicStream(entry.Music);
+    }
+
+    public void StopLoop(SoundLoop loop)
+    {
+        if (!Enabled || !_loops.TryGetValue(loop, out var entry) || !_playing.Remove(loop)) return;
+        Raylib.StopMusicStream(entry.Music);
+    }
+
+    public bool IsLooping(SoundLoop loop) => _playing.Contains(loop);
+
+    /// <summary>Changes a loop's volume (0..1) and pitch (1 = as made); call as often as every frame.</summary>
+    public void SetLoop(SoundLoop loop, float volume, float pitch)
+    {
+        if (!Enabled || !_loops.TryGetValue(loop, out var entry)) return;
+        Raylib.SetMusicVolume(entry.Music, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetMusicPitch(entry.Music, Math.Max(0.05f, pitch));
+    }
+
+    /// <summary>
+    /// Drives the engine loop from the revs (0 = idle, 1 = limiter) and throttle (0..1).
+    /// </summary>
+    public void SetEngine(float revs, float throttle)
+    {
+        var (volume, pitch) = EngineVoice(revs, throttle);
+        SetLoop(SoundLoop.Engine, volume, pitch);
+    }
+
+    /// <summary>Volume and pitch of the engine loop for given revs and throttle (both clamped to 0..1).</summary>
+    public static (float Volume, float Pitch) EngineVoice(float revs, float throttle)
+    {
+        revs = Math.Clamp(revs, 0f, 1f);
+        throttle = Math.Clamp(throttle, 0f, 1f);
+        return (0.35f + 0.25f * revs + 0.3f * throttle, 0.7f + 1.5f * revs);
+    }
+
+    /// <summary>Keeps playing loops fed; call once per frame.</summary>
+    public void Update()
+    {
+        if (!Enabled) return;
+        foreach (var loop in _playing) Raylib.UpdateMusicStream(_loops[loop].Music);
+    }
+
+    public void Dispose()
+    {
+        if (!Enabled) return;
+        foreach (var voices in _effects.Values)
+        {
+            for (int i = 1; i < voices.Length; i++) Raylib.UnloadSoundAlias(voices[i]);
+            Raylib.UnloadSound(voices[0]);
+        }
+        foreach (var (music, data) in _loops.Values)
+        {
+            Raylib.UnloadMusicStream(music);
+            NativeMemory.Free((void*)data);
+        }
+        _effects.Clear();
+        _loops.Clear();
+        _playing.Clear();
+        if (_ownsDevice) Raylib.CloseAudioDevice();
+    }
+
+    private void LoadEffect(SoundEffect effect, PcmClip clip)
+    {
+        fixed (short* samples = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = samples,
+            };
+            var sound = Raylib.LoadSoundFromWave(wave);
+            var voices = new Raylib_cs.Sound[VoicesPerEffect];
+            voices[0] = sound;
+            for (int i = 1; i < voices.Length; i++) voices[i] = Raylib.LoadSoundAlias(sound);
+            _effects[effect] = voices;
+            _nextVoice[effect] = 0;
+        }
+    }
+
+    private void LoadLoop(SoundLoop loop, PcmClip clip)
+    {
+        // The stream decodes from this buffer while it plays, so it lives until Dispose.
+        var wav = WavEncoder.Encode(clip);
+        var data = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+        wav.CopyTo(new Span<byte>(data, wav.Length));
+        Music music;
+        fixed (byte* type = ".wav\0"u8) music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, data, wav.Length);
+        music.Looping = true;
+        _loops[loop] = (music, (IntPtr)data);
+    }
+}

@@ -1,0 +1,107 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Turnzone.Platform;
+
+/// <summary>
+/// Finds trigger overlaps itself (triggers never reach the contact solver): after each step every shape of every
+/// body is tested against the shapes whose boxes it touches, and a pair counts when one side is a trigger and the
+/// shapes overlap. Static geometry only meets triggers through bodies, kinematic ones included, so a checkpoint box
+/// sees the car that drives through it and a trigger carried by code sees the walls it passes.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private static readonly Comparison<ColliderPair> Order = ColliderPair.Compare;
+    private readonly PhysicsWorld _world;
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private List<ColliderPair> _current = new();
+    private List<ColliderPair> _previous = new();
+    private readonly List<ColliderPair> _ended = new();
+    private readonly List<ColliderPair> _begun = new();
+    private readonly List<ColliderPair> _goingOn = new();
+
+    public TriggerTracker(PhysicsWorld world) => _world = world;
+
+    public void Update()
+    {
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        Collect();
+        _ended.Clear();
+        _begun.Clear();
+        _goingOn.Clear();
+        ColliderPair.Diff(_previous, _current, _ended, _begun, _goingOn);
+        Engine engine = _world.Engine;
+        Raise(engine, _ended, PhysicsMessages.Kind.Exit);
+        Raise(engine, _begun, PhysicsMessages.Kind.Enter);
+        Raise(engine, _goingOn, PhysicsMessages.Kind.Stay);
+    }
+
+    /// <summary>Drops every pair with a collider that leaves the world, without an exit.</summary>
+    public void Forget(Collider c)
+    {
+        for (int i = _current.Count - 1; i >= 0; i--)
+            if (_current[i].Contains(c)) _current.RemoveAt(i);
+    }
+
+    private static void Raise(Engine engine, List<ColliderPair> pairs, PhysicsMessages.Kind kind)
+    {
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            ColliderPair p = pairs[i];
+            if (p.A.World == null || p.B.World == null) continue;
+            PhysicsMessages.Trigger(engine, kind, p.A, p.B);
+            if (p.A.World == null || p.B.World == null) continue;
+            PhysicsMessages.Trigger(engine, kind, p.B, p.A);
+        }
+    }
+
+    private void Collect()
+    {
+        List<Rigidbody> bodies = _world.Bodies;
+        DynamicTree tree = _world.Library.DynamicTree;
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            RigidBody? body = bodies[b].Body;
+            if (body == null) continue;
+            var shapes = body.Shapes;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                RigidBodyShape shape = shapes[s];
+                if (shape is not IColliderShape mine) continue;
+                JBoundingBox box = shape.WorldBoundingBox;
+                _candidates.Clear();
+                tree.Query(_candidates, in box);
+                for (int k = 0; k < _candidates.Count; k++)
+                {
+                    if (_candidates[k] is not RigidBodyShape other || other is not IColliderShape theirs) continue;
+                    Collider a = mine.Owner, c = theirs.Owner;
+                    if (a == c || (!a.IsTrigger && !c.IsTrigger)) continue;
+                    RigidBody? otherBody = other.RigidBody;
+                    if (otherBody == null || otherBody == body) continue;
+                    // Two bodies find each other twice: keep the look from the one registered first.
+                    if (otherBody.Tag is Rigidbody && a.Serial > c.Serial) continue;
+                    if (!Overlaps(shape, body, other, otherBody)) continue;
+                    _current.Add(new ColliderPair(a, c));
+                }
+            }
+        }
+        _candidates.Clear();
+        if (_current.Count < 2) return;
+        _current.Sort(Order);
+        // Meshes give one candidate per triangle: keep each pair once.
+        int write = 1;
+        for (int read = 1; read < _current.Count; read++)
+            if (!_current[read].Equals(_current[write - 1])) _current[write++] = _current[read];
+        _current.RemoveRange(write, _current.Count - write);
+    }
+
+    private static bool Overlaps(RigidBodyShape a, RigidBody bodyA, RigidBodyShape b, RigidBody bodyB)
+    {
+        JQuaternion qa = bodyA.Orientation, qb = bodyB.Orientation;
+        JVector pa = bodyA.Position, pb = bodyB.Position;
+        return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+    }
+}
