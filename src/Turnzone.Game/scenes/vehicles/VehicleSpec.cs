@@ -36,6 +36,8 @@ public sealed record VehicleSpec
     public float MassKg { get; init; } = 1300f;
     /// <summary>Which wheels the motor drives.</summary>
     public VehicleDrive Drive { get; init; } = VehicleDrive.Rear;
+    /// <summary>Share of the drive torque that goes to the rear wheels: 0 front-wheel drive, 1 rear, 0.5 all four.</summary>
+    public float RearDriveShare => Drive switch { VehicleDrive.Front => 0f, VehicleDrive.All => 0.5f, _ => 1f };
     /// <summary>Total drive torque at the driven wheels' axles in newton metres, shared equally between them.</summary>
     public float MotorTorque { get; init; } = 2200f;
     /// <summary>Total brake torque over all four wheels in newton metres.</summary>

@@ -28,7 +28,7 @@ public static class VehicleTable
                 info =>
                 {
                     if (info.Type != typeof(VehicleSpec) && info.Type != typeof(TableFile)) return;
-                    foreach (var property in info.Properties) property.IsRequired = true;
+                    foreach (var property in info.Properties) property.IsRequired = property.Set != null;
                 },
             },
         },
