@@ -37,6 +37,12 @@ public sealed class RemoteSettings : IFrameSystem
         => engine.GetSystem<RemoteSettings>()
            ?? engine.AddSystem(new RemoteSettings(engine.Log, () => RemoteSettingsSource.From(engine)));
 
+    /// <summary>True while a fetch is still on its way.</summary>
+    public bool IsFetching
+    {
+        get { lock (_gate) return _pending is { IsDone: false }; }
+    }
+
     /// <summary>True when a document has been read and parsed.</summary>
     public bool HasValues => Values() != null;
 
