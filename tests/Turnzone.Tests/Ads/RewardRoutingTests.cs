@@ -72,7 +72,7 @@ public sealed class RewardRoutingTests : IDisposable
         Flags(1, 1, 0, 2, 1);
         _networks.Ready.Add("AppLovin:rewarded");
 
-        Assert.True(RewardedVideo.Start(_gameplay, _gameplay.DoubleRewardDone, _gameplay.DoubleRewardDone));
+        Assert.True(RewardedStarter.Start(_gameplay, _gameplay.DoubleRewardDone, _gameplay.DoubleRewardDone));
         Assert.Equal(new[] { "AppLovin:rewarded" }, _networks.Shown);
         Data_Qel.RewardedAdWatched();
 
@@ -86,7 +86,7 @@ public sealed class RewardRoutingTests : IDisposable
         Flags(1, 1, 0, 1, 0);
         _networks.Ready.Add("Zarvo:rewardedVideo");
 
-        RewardedVideo.Start(_store, _store.RewardUser, Data_Qel.RewardedAdWatched);
+        RewardedStarter.Start(_store, _store.RewardUser, Data_Qel.RewardedAdWatched);
         _networks.LastZarvoCallback!(ShowResult.Finished);
 
         Assert.Equal(new[] { "IAPPanel.RewardUser" }, AllPaid);
@@ -99,7 +99,7 @@ public sealed class RewardRoutingTests : IDisposable
     public void A_failed_or_skipped_video_pays_nothing_and_leaves_no_claim(ShowResult result, string line, Turnzone.Platform.LogLevel level)
     {
         _networks.Ready.Add("Zarvo:rewardedVideo");
-        RewardedVideo.Start(_gameplay, _gameplay.RewardUser, _gameplay.RewardUser);
+        RewardedStarter.Start(_gameplay, _gameplay.RewardUser, _gameplay.RewardUser);
 
         _networks.LastZarvoCallback!(result);
 
@@ -113,7 +113,7 @@ public sealed class RewardRoutingTests : IDisposable
     {
         Flags(0, 0, 0, 2, 0);
         _networks.Ready.Add("AppLovin:rewarded");
-        RewardedVideo.Start(_store, _store.RewardUser, Data_Qel.RewardedAdWatched);
+        RewardedStarter.Start(_store, _store.RewardUser, Data_Qel.RewardedAdWatched);
         _store.Object.SetActive(false);
 
         Data_Qel.RewardedAdWatched();
@@ -127,7 +127,7 @@ public sealed class RewardRoutingTests : IDisposable
     [Fact]
     public void With_no_video_ready_a_starter_does_nothing()
     {
-        Assert.False(RewardedVideo.Start(_gameplay, _gameplay.RewardUser, _gameplay.RewardUser));
+        Assert.False(RewardedStarter.Start(_gameplay, _gameplay.RewardUser, _gameplay.RewardUser));
         Assert.Empty(_networks.Shown);
         Assert.Null(RewardClaim.Owner);
     }

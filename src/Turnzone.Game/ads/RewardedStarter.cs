@@ -7,7 +7,7 @@ namespace Turnzone.Game;
 /// is ready, else AppLovin's rewarded interstitial, else nothing. The starter claims the video first so that
 /// its own handler is paid (<see cref="RewardClaim"/>); a Zarvo result is logged with the game's fixed texts.
 /// </summary>
-public static class RewardedVideo
+public static class RewardedStarter
 {
     public const string Placement = "rewardedVideo";
     public const string FailedText = "The ad failed to be shown.";
