@@ -5,7 +5,8 @@ namespace Turnzone.Game;
 /// <summary>
 /// Builds the advertising objects that live for the whole run, once: the identifiers (from the deployment
 /// settings), the probe, the dispatcher, the AdMob adapter, the facade and the AppLovin receiver, and puts
-/// the game's look on the simulated adverts. Every scene builder that may be the first one calls it.
+/// the game's look on the simulated adverts. Call it first in a scene builder, before the panels that carry ad
+/// callers, so that the probe is there when they first show. Every scene builder that may be the first one calls it.
 /// </summary>
 public static class AdsSetup
 {
@@ -20,6 +21,8 @@ public static class AdsSetup
 
         AdNetworks networks = AdNetworks.Of(engine);
         networks.Stage.Presenter ??= new AdvertOverlay(engine);
+        // Nobody clicks in a headless run: adverts end by themselves, watched.
+        if (engine.App.Headless) networks.Stage.CloseWhenDone = true;
 
         DeploymentSettings s = engine.Settings;
         var manager = new SceneObject(engine, ManagerName);

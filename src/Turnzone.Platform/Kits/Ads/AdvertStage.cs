@@ -2,7 +2,8 @@ namespace Turnzone.Platform;
 
 /// <summary>
 /// The one place where full-window adverts appear, one at a time, for every network. The countdown runs in real
-/// time. Without a presenter (headless) an advert closes itself as watched when its countdown runs out.
+/// time. Without a presenter, or with <see cref="CloseWhenDone"/>, an advert closes itself as watched when its
+/// countdown runs out.
 /// </summary>
 public sealed class AdvertStage
 {
@@ -10,6 +11,9 @@ public sealed class AdvertStage
     private Action<AdvertEnd>? _onEnd;
 
     public IAdvertPresenter? Presenter { get; set; }
+
+    /// <summary>Adverts close themselves, as watched, when their countdown runs out (runs without a player).</summary>
+    public bool CloseWhenDone { get; set; }
 
     /// <summary>Length of an advert's countdown.</summary>
     public float AdvertSeconds { get; set; } = 5f;
@@ -42,7 +46,7 @@ public sealed class AdvertStage
         for (int i = 0; i < due; i++) Run(engine, _later.Dequeue());
         if (Current is not { IsOpen: true } shown) return;
         shown.Tick(realSeconds);
-        if (Presenter is null && shown.CountdownDone) shown.Close();
+        if ((Presenter is null || CloseWhenDone) && shown.CountdownDone) shown.Close();
     }
 
     private void Ended(ShownAdvert advert, AdvertEnd end)
