@@ -167,8 +167,12 @@ public sealed class AdapterTests : IDisposable
         Toasts.Of(engine).Show(engine, "Reward hase added", 1f);
         engine.Run(30);
         Assert.Equal("Reward hase added", Toasts.Of(engine).Current);
+        SceneObject widget = engine.Find("ToastCanvas")!;
+        Assert.Equal("Reward hase added", widget.GetComponentInChildren<UiText>()!.Text);
+        Assert.True(widget.GetComponent<Canvas>()!.SortOrder > AdvertOverlay.SortOrder);
         engine.Run(35);
         Assert.Null(Toasts.Of(engine).Current);
+        Assert.False(widget.ActiveInHierarchy);
     }
 
     [Fact]

@@ -47,7 +47,8 @@ public sealed class Toasts : IFrameSystem
     private void EnsureWidgets(Engine engine)
     {
         if (_canvas is { IsDestroyed: false }) return;
-        _canvas = new SceneObject(engine, "ToastCanvas");
+        // Built hidden and kept before it first shows, so it wakes in the kept scene even mid-load.
+        _canvas = new SceneObject(engine, "ToastCanvas", active: false);
         engine.KeepAcrossLoads(_canvas);
         _canvas.AddComponent<Canvas>().SortOrder = SortOrder;
         _canvas.AddComponent<UiRect>().Stretch();
