@@ -19,5 +19,7 @@ public static class GameSetup
     {
         engine.AddStandardSystems();
         engine.Scenes.Register(0, "Demo", DemoScene.Build);
+        engine.Scenes.Register(GameplayScene.BuildIndex, GameplayScene.Name, scene => GameplayScene.Build(scene, options));
+        GameplayReport.Register(engine);
     }
 }
