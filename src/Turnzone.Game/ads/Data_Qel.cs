@@ -10,13 +10,13 @@ namespace Turnzone.Game;
 /// </summary>
 public sealed class Data_Qel : Behaviour
 {
-    /// <summary>The handlers the flags can name: script type name and method.</summary>
+    /// <summary>The handlers the flags can name: script type name and method (found by name, as buttons are).</summary>
     public static readonly (string Script, string Method)[] Rules =
     {
         ("VehicleSelection", "RewardUser"),
         ("VehicleSelection", "BuyVehicleWatchVideoad"),
-        ("GameManager", "RewardUser"),
-        ("GameManager", "DoubleRewardDone"),
+        (nameof(GameManager), nameof(GameManager.RewardUser)),
+        (nameof(GameManager), nameof(GameManager.DoubleRewardDone)),
         ("IAPPanel", "RewardUser"),
     };
 

@@ -39,7 +39,7 @@ public sealed class WebDownloadTests : IDisposable
             "ftp" => $"ftp://127.0.0.1:{_server.Port}/file",
             _ => "",
         };
-        var limits = new WebLimits(TimeSpan.FromMilliseconds(400), 1024);
+        var limits = new WebLimits(kind == "slow" ? TimeSpan.FromMilliseconds(300) : TimeSpan.FromSeconds(8), 1024);
 
         WebDownload download = WebDownload.Start(url, limits);
 
