@@ -21,6 +21,8 @@ public static class AdsSetup
 
         AdNetworks networks = AdNetworks.Of(engine);
         networks.Stage.Presenter ??= new AdvertOverlay(engine);
+        // The coins panel's finished videos come to the dispatcher.
+        RewardedVideoRoute.Dispatcher = Data_Qel.RewardedAdWatched;
         // Nobody clicks in a headless run: adverts end by themselves, watched.
         if (engine.App.Headless) networks.Stage.CloseWhenDone = true;
 

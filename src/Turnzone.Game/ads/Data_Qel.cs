@@ -13,11 +13,11 @@ public sealed class Data_Qel : Behaviour
     /// <summary>The handlers the flags can name: script type name and method (found by name, as buttons are).</summary>
     public static readonly (string Script, string Method)[] Rules =
     {
-        ("VehicleSelection", "RewardUser"),
-        ("VehicleSelection", "BuyVehicleWatchVideoad"),
+        (nameof(VehicleSelection), nameof(VehicleSelection.RewardUser)),
+        (nameof(VehicleSelection), nameof(VehicleSelection.BuyVehicleWatchVideoad)),
         (nameof(GameManager), nameof(GameManager.RewardUser)),
         (nameof(GameManager), nameof(GameManager.DoubleRewardDone)),
-        ("IAPPanel", "RewardUser"),
+        (nameof(IAPPanel), nameof(IAPPanel.RewardUser)),
     };
 
     protected override void Awake() => Engine.KeepAcrossLoads(Object);

@@ -15,7 +15,8 @@ public static class MoreGamesPage
     public sealed record Parts(SceneObject Page, MoreGamesPanel Panel, SelfCrossPromotionHandler Handler,
         UiImage Image, UiButton Play, UiButton Ok, UiButton Back);
 
-    public static Parts Build(Transform canvas, DeploymentSettings settings)
+    /// <param name="menu">When given, the page also offers the store's list of all the maker's games.</param>
+    public static Parts Build(Transform canvas, DeploymentSettings settings, MainMenu? menu = null)
     {
         SceneObject page = UiKit.Fill(canvas, PageName);
         page.SetActive(false);
@@ -37,6 +38,10 @@ public static class MoreGamesPage
         UiButton ok = UiKit.Button(c, "OkBtn", "GET IT", UiKit.Bottom, new Vector2(130f, -60f), new Vector2(220f, 64f));
         UiButton back = UiKit.Button(c, "Back", "BACK", UiKit.TopRight, new Vector2(-70f, 40f), new Vector2(110f, 48f),
             panel, nameof(MoreGamesPanel.Hide), style: ButtonStyle.Ghost, fontSize: 22f);
+
+        if (menu != null)
+            UiKit.Button(c, "AllGames", "ALL OUR GAMES", UiKit.TopLeft, new Vector2(90f, 40f), new Vector2(150f, 48f), menu,
+                nameof(MainMenu.MoreGame), style: ButtonStyle.Ghost, fontSize: 20f);
 
         var handlerObject = new SceneObject("CrossPromotion", canvas);
         SelfCrossPromotionHandler handler = handlerObject.Add(new SelfCrossPromotionHandler
