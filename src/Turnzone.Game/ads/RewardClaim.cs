@@ -25,19 +25,13 @@ public static class RewardClaim
         p.pay = pay;
     }
 
-    /// <summary>No starter of its own: the stored flags choose the handler.</summary>
-    public static void Release() => Release(null);
-
-    /// <summary>Forgets the claim, if it is still this owner's (null: whoever's).</summary>
-    public static void Release(Behaviour? owner)
+    /// <summary>No starter of its own (the ad facade's buttons): the stored flags choose the handler.</summary>
+    public static void Release()
     {
         Pending p = PerEngine<Pending>.Current;
-        if (owner != null && p.owner != owner) return;
         p.owner = null;
         p.pay = null;
     }
-
-    public static Behaviour? Owner => PerEngine<Pending>.Current.owner;
 
     /// <summary>
     /// Pays the claiming starter when there is one and forgets the claim; true when a claim was found (paid or

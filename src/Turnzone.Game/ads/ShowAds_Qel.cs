@@ -102,9 +102,9 @@ public sealed class ShowAds_Qel : Behaviour
 
     public void ShowZarvoRewardedAd()
     {
-        if (!Networks.Zarvo.IsReady(RewardedStarter.Placement)) return;
+        if (!Networks.Zarvo.IsReady(RewardedVideo.Placement)) return;
         RewardClaim.Release();
-        Networks.Zarvo.Show(RewardedStarter.Placement, HandleShowResult);
+        Networks.Zarvo.Show(RewardedVideo.Placement, HandleShowResult);
     }
 
     /// <summary>AppLovin first, then the Zarvo network; with neither ready a toast says so.</summary>
@@ -115,10 +115,10 @@ public sealed class ShowAds_Qel : Behaviour
             RewardClaim.Release();
             Networks.AppLovin.ShowRewardedInterstitial();
         }
-        else if (Networks.Zarvo.IsReady(RewardedStarter.Placement))
+        else if (Networks.Zarvo.IsReady(RewardedVideo.Placement))
         {
             RewardClaim.Release();
-            Networks.Zarvo.Show(RewardedStarter.Placement, HandleShowResult);
+            Networks.Zarvo.Show(RewardedVideo.Placement, HandleShowResult);
         }
         else
         {
@@ -132,14 +132,14 @@ public sealed class ShowAds_Qel : Behaviour
         {
             case ShowResult.Failed:
                 Toasts.Of(Engine).Show(Engine, "The ad failed to load");
-                Log.Error(RewardedStarter.FailedText);
+                Log.Error(RewardedVideo.FailedText);
                 break;
             case ShowResult.Skipped:
-                Log.Debug(RewardedStarter.SkippedText);
+                Log.Debug(RewardedVideo.SkippedText);
                 Toasts.Of(Engine).Show(Engine, "try again to get reward");
                 break;
             case ShowResult.Finished:
-                Log.Debug(RewardedStarter.FinishedText);
+                Log.Debug(RewardedVideo.FinishedText);
                 Data_Qel.RewardedAdWatched();
                 Toasts.Of(Engine).Show(Engine, "Reward hase added");
                 break;

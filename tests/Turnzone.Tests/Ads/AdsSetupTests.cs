@@ -73,7 +73,8 @@ public sealed class AdsSetupTests : IDisposable
         Assert.False(AdNetworks.Of(_engine).Stage.IsShowing);
 
         _engine.Store.SetInt("doublereward", 1);
-        Assert.True(RewardedStarter.Start(_driver!, _driver!.DoubleRewardDone, _driver!.DoubleRewardDone));
+        RewardClaim.Claim(_driver!, _driver!.DoubleRewardDone);
+        Assert.Equal(RewardedVideo.Shown.Zarvo, RewardedVideo.Start(_engine, _driver.DoubleRewardDone));
         _engine.Run(70);
 
         Assert.Equal(new[] { "GameManager.DoubleRewardDone" }, _driver.Paid);

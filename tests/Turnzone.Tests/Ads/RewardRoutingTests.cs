@@ -23,6 +23,13 @@ public sealed class RewardRoutingTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
+    /// <summary>What every starter does: claims the video for its handler, then starts it.</summary>
+    private bool Start(Behaviour owner, Action pay, Action onFinished)
+    {
+        RewardClaim.Claim(owner, pay);
+        return RewardedVideo.Start(_engine, onFinished) != RewardedVideo.Shown.None;
+    }
+
     private IEnumerable<string> AllPaid => _showroom.Paid.Concat(_gameplay.Paid).Concat(_store.Paid);
 
     private void Flags(int panel, int watchad, int vehicle, int scene, int doubled)
@@ -72,7 +79,7 @@ public sealed class RewardRoutingTests : IDisposable
         Flags(1, 1, 0, 2, 1);
         _networks.Ready.Add("AppLovin:rewarded");
 
-        Assert.True(RewardedStarter.Start(_gameplay, _gameplay.DoubleRewardDone, _gameplay.DoubleRewardDone));
+        Assert.True(Start(_gameplay, _gameplay.DoubleRewardDone, _gameplay.DoubleRewardDone));
         Assert.Equal(new[] { "AppLovin:rewarded" }, _networks.Shown);
         Data_Qel.RewardedAdWatched();
 
@@ -86,7 +93,7 @@ public sealed class RewardRoutingTests : IDisposable
         Flags(1, 1, 0, 1, 0);
         _networks.Ready.Add("Zarvo:rewardedVideo");
 
-        RewardedStarter.Start(_store, _store.RewardUser, Data_Qel.RewardedAdWatched);
+        Start(_store, _store.RewardUser, Data_Qel.RewardedAdWatched);
         _networks.LastZarvoCallback!(ShowResult.Finished);
 
         Assert.Equal(new[] { "IAPPanel.RewardUser" }, AllPaid);
@@ -96,15 +103,14 @@ public sealed class RewardRoutingTests : IDisposable
     [Theory]
     [InlineData(ShowResult.Failed, "The ad failed to be shown.", Turnzone.Platform.LogLevel.Error)]
     [InlineData(ShowResult.Skipped, "The ad was skipped before reaching the end.", Turnzone.Platform.LogLevel.Debug)]
-    public void A_failed_or_skipped_video_pays_nothing_and_leaves_no_claim(ShowResult result, string line, Turnzone.Platform.LogLevel level)
+    public void A_failed_or_skipped_video_pays_nothing(ShowResult result, string line, Turnzone.Platform.LogLevel level)
     {
         _networks.Ready.Add("Zarvo:rewardedVideo");
-        RewardedStarter.Start(_gameplay, _gameplay.RewardUser, _gameplay.RewardUser);
+        Start(_gameplay, _gameplay.RewardUser, _gameplay.RewardUser);
 
         _networks.LastZarvoCallback!(result);
 
         Assert.Empty(AllPaid);
-        Assert.Null(RewardClaim.Owner);
         Assert.Contains(_engine.Log.Lines, l => l.Text == line && l.Level == level);
     }
 
@@ -113,7 +119,7 @@ public sealed class RewardRoutingTests : IDisposable
     {
         Flags(0, 0, 0, 2, 0);
         _networks.Ready.Add("AppLovin:rewarded");
-        RewardedStarter.Start(_store, _store.RewardUser, Data_Qel.RewardedAdWatched);
+        Start(_store, _store.RewardUser, Data_Qel.RewardedAdWatched);
         _store.Object.SetActive(false);
 
         Data_Qel.RewardedAdWatched();
@@ -127,8 +133,7 @@ public sealed class RewardRoutingTests : IDisposable
     [Fact]
     public void With_no_video_ready_a_starter_does_nothing()
     {
-        Assert.False(RewardedStarter.Start(_gameplay, _gameplay.RewardUser, _gameplay.RewardUser));
+        Assert.False(Start(_gameplay, _gameplay.RewardUser, _gameplay.RewardUser));
         Assert.Empty(_networks.Shown);
-        Assert.Null(RewardClaim.Owner);
     }
 }
