@@ -13,8 +13,17 @@ namespace Turnzone.Game;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    /// <summary>The driver of the running gameplay scene (one engine per thread, so one per thread).</summary>
-    [ThreadStatic] public static GameManager? instance;
+    [ThreadStatic] private static GameManager? _instance;
+
+    /// <summary>
+    /// The driver of the gameplay scene, set when its scene starts and kept afterwards. It belongs to the engine of
+    /// this thread: a driver left behind by another engine (tests run many) reads as none.
+    /// </summary>
+    public static GameManager? instance
+    {
+        get => _instance != null && Engine.HasCurrent && _instance.Object?.Engine == Engine.Current ? _instance : null;
+        set => _instance = value;
+    }
 
     public const int ExtraLevelIndex = 20;
 

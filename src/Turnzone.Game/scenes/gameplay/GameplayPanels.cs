@@ -75,7 +75,7 @@ public static class GameplayPanels
         buttons[3] = UiKit.Button(c, "Next", "NEXT", UiKit.Bottom, new Vector2(150f, -30f), new Vector2(200f, 62f), d,
             nameof(GameManager.Next), fontSize: 26f).Object;
         buttons[4] = UiKit.Button(c, "FreeCoins", "+500", UiKit.TopRight, new Vector2(-18f, 18f), new Vector2(96f, 44f), d,
-            nameof(GameManager.BuyCoinPack1), style: ButtonStyle.Ghost, fontSize: 20f).Object;
+            nameof(GameManager.BuyCoinPack1), style: ButtonStyle.Secondary, fontSize: 20f).Object;
         foreach (SceneObject? b in buttons) b?.SetActive(false);
         d.button = buttons;
         return root.Object;
