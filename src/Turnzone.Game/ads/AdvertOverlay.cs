@@ -56,10 +56,10 @@ public sealed class AdvertOverlay : IAdvertPresenter
         corner.Rect.Pivot = Vector2.Zero;
         UiKit.Label(corner.Transform, "Ad · " + advert.Network, 22f, true, TextAlignment.MiddleCenter, UiKit.MutedText);
 
-        UiText countdown = UiKit.Text(root, "Countdown", "", UiKit.TopRight, new Vector2(-170f, 46f), new Vector2(300f, 44f),
+        UiText countdown = UiKit.Text(root, "Countdown", "", UiKit.TopRight, new Vector2(-330f, 46f), new Vector2(300f, 44f),
             24f, TextAlignment.MiddleRight, true, UiKit.MutedText);
         UiButton close = UiKit.Button(root, CloseButtonName, "CLOSE", UiKit.TopRight, new Vector2(-84f, 46f),
-            new Vector2(140f, 52f), style: ButtonStyle.Ghost, fontSize: 22f);
+            new Vector2(140f, 52f), style: ButtonStyle.Secondary, fontSize: 22f);
         close.AddListener(() =>
         {
             SoundManager.Click();

@@ -24,7 +24,7 @@ internal static class HouseAdvert
             TextAlignment.MiddleCenter, true);
         Silhouette(card, paint);
         string price = spec.Price == 0 ? "Free to drive" : $"{spec.Price} coins";
-        UiKit.Text(card, "Details", $"{Capitalised(spec.Style)} · {price}", UiKit.Bottom, new Vector2(0f, -110f),
+        UiKit.Text(card, "Details", $"{Capitalised(spec.Style)} · {price}", UiKit.Bottom, new Vector2(0f, -106f),
             new Vector2(760f, 40f), 28f, TextAlignment.MiddleCenter, false, UiKit.MutedText);
         UiKit.Text(card, "Tagline", "Drive it today in Turnzone Racer", UiKit.Bottom, new Vector2(0f, -60f),
             new Vector2(760f, 40f), 26f, TextAlignment.MiddleCenter, true, UiKit.CoinGold);
@@ -47,7 +47,7 @@ internal static class HouseAdvert
     /// <summary>A side view of a car drawn with rounded panels in its paint.</summary>
     private static void Silhouette(Transform card, Color paint)
     {
-        SceneObject car = UiKit.Node(card, "Car", UiKit.Center, new Vector2(0f, 20f), new Vector2(460f, 170f));
+        SceneObject car = UiKit.Node(card, "Car", UiKit.Center, new Vector2(0f, 0f), new Vector2(460f, 170f));
         Transform t = car.Transform;
         var shade = new Color(paint.R * 0.75f, paint.G * 0.75f, paint.B * 0.75f);
         Part(UiKit.Panel(t, "Cabin", UiKit.Center, new Vector2(-20f, -40f), new Vector2(230f, 70f), shade, 30f));
