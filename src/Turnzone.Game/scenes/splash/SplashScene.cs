@@ -10,13 +10,14 @@ namespace Turnzone.Game;
 public static class SplashScene
 {
     public const int SplashSeconds = 4;
-    public const int ShowCarVehicle = 2;
+    public const int ShowCarVehicle = 20;
     public const string Title = "TURNZONE";
     public const string Subtitle = "RACER";
 
     public static void Build(Scene scene)
     {
         SoundManager.Create();
+        AdsSetup.Ensure(Engine.Current);
         SetLooks();
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Transform.Rotation = Rot.Euler(42f, 150f, 0f);
