@@ -90,7 +90,7 @@ public static class CoinRunObjects
         SceneObject volume = TriggerVolumes.Box(parent, "Wall", VolumeTags.Wall, area, 3f);
         var pieces = new List<SceneObject>();
         int columns = (int)MathF.Floor(half / BrickSize.X);
-        for (int row = 0; row < 3; row++)
+        for (int row = 0; row < 2; row++)
         for (int c = 0; c < columns; c++)
         {
             float across = (left ? -half : 0f) + (c + 0.5f + (row % 2) * 0.25f) * (half / columns);
