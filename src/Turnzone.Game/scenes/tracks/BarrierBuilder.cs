@@ -5,7 +5,9 @@ namespace Turnzone.Game;
 
 /// <summary>
 /// Barriers round the outside of every turn, from a little before it to a little after it, in the place's style
-/// (tyre stacks, steel rails or concrete blocks), with box colliders that keep cars on the ground of the course.
+/// (tyre stacks, steel rails or concrete blocks), and low guard rails along both sides of the straights on the
+/// verges, with box colliders that keep cars on the course (an opponent's side probes see the rails when it
+/// drifts out of its lane). The rails leave a gap where a reset pond lies beside the road.
 /// </summary>
 public static class BarrierBuilder
 {
@@ -27,7 +29,50 @@ public static class BarrierBuilder
             float from = turn.Start - MathF.Min(Reach, before), to = turn.End + MathF.Min(Reach, after);
             made += Run(course, from, to, side, theme.Barrier, chunks, colliders, "Barrier " + turn.Index);
         }
+        return layout.Rails ? made + Rails(course, layout, chunks, colliders) : made;
+    }
+
+    /// <summary>Distance of the straights' guard rails from the centre line.</summary>
+    public static float RailOffset(float roadWidth) => roadWidth * 0.5f + TrackDimensions.Kerb + RailGap;
+
+    public const float RailGap = 3.5f;
+
+    private static int Rails(TrackCourse course, TrackLayout layout, ChunkedMeshes chunks, Transform colliders)
+    {
+        float offset = RailOffset(layout.RoadWidth);
+        var gaps = layout.Zones.Where(z => z.Kind == ZoneKinds.Reset)
+            .Select(z => (From: z.At - VolumePlan.LengthOr(z, VolumePlan.DefaultPondSize), To: z.At + VolumePlan.LengthOr(z, VolumePlan.DefaultPondSize), Side: MathF.Sign(z.Offset)))
+            .ToList();
+        int made = 0;
+        foreach (CourseSegment seg in course.Segments.Where(x => !x.IsTurn))
+        {
+            bool first = seg.Index == 0, last = seg.Index == course.Segments.Count - 1;
+            float from = seg.Start + (first && course.Closed ? 0f : TurnZonePlan.Overrun + 2f);
+            float to = seg.End - (last && course.Closed ? 0f : TurnZonePlan.Approach + 2f);
+            foreach (int side in new[] { -1, 1 })
+            {
+                var pieces = new List<(float From, float To)> { (from, to) };
+                foreach (var g in gaps.Where(g => g.Side == side))
+                    pieces = pieces.SelectMany(p => Cut(p, g.From, g.To)).ToList();
+                foreach (var (a, b) in pieces)
+                {
+                    if (b - a < 4f) continue;
+                    made += Run(course, a, b, side * offset, BarrierKind.Armco, chunks, colliders, "Rail " + seg.Index);
+                }
+            }
+        }
         return made;
+    }
+
+    private static IEnumerable<(float, float)> Cut((float From, float To) piece, float gapFrom, float gapTo)
+    {
+        if (gapTo <= piece.From || gapFrom >= piece.To)
+        {
+            yield return piece;
+            yield break;
+        }
+        if (gapFrom > piece.From) yield return (piece.From, gapFrom);
+        if (gapTo < piece.To) yield return (gapTo, piece.To);
     }
 
     /// <summary>A barrier between two distances at a side offset; returns the colliders made.</summary>

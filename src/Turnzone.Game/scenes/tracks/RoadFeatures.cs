@@ -6,7 +6,7 @@ namespace Turnzone.Game;
 /// <summary>The shapes of the road's features: ramps (a hump the cars drive over), fords, ponds, stunt marks, hurdle boards.</summary>
 public static class RoadFeatures
 {
-    public const float RampHeight = 0.8f;
+    public const float RampHeight = 0.45f;
 
     /// <summary>Height of a ramp a fraction of the way along it: up, a short top, down again.</summary>
     public static float RampProfile(float t)

@@ -16,6 +16,8 @@ public static class TrackBuilder
     /// <summary>Bare land beyond the dressing, out to the fog.</summary>
     public const float GroundMargin = 650f;
     public const float GridSpacing = 10f;
+    /// <summary>Extra room between the rows of the grid, so the second row is not braking for the first at the start.</summary>
+    public const float RowGap = 14f;
 
     public static BuiltTrack Build(LoadedTrack track, Transform? parent, bool night = false)
     {
@@ -58,7 +60,7 @@ public static class TrackBuilder
         float lane = track.Layout.RoadWidth * 0.25f;
         float first = course.Closed ? -GridSpacing : GridSpacing;
         float direction = course.Closed ? -1f : 1f;
-        float s = first + direction * GridSpacing * (slot / 2);
+        float s = first + direction * (GridSpacing + RowGap) * (slot / 2);
         float side = slot % 2 == 0 ? -lane : lane;
         return new TrackPose(course.PointAt(s, side) + new Vector3(0f, 0.6f, 0f), course.HeadingAt(s));
     }

@@ -7,13 +7,13 @@ public static class TrackDimensions
     /// <summary>Width of the tagged grass verge on each side, outside the kerb.</summary>
     public const float Verge = 7f;
     /// <summary>Where the corner barriers stand, outside the verge.</summary>
-    public const float BarrierGap = 0.6f;
+    public const float BarrierGap = 6f;
     public const float MinRoadWidth = 8f;
     public const float MaxRoadWidth = 24f;
     /// <summary>A straight between two turns at least this long keeps their turn zones apart.</summary>
     public const float MinStraightBetweenTurns = 20f;
     /// <summary>The cars line up this far behind the start line of a circuit, so its last straight needs room.</summary>
-    public const float GridDepth = 30f;
+    public const float GridDepth = 40f;
 
     /// <summary>Half the width of road, kerbs and verges together.</summary>
     public static float HalfCorridor(float roadWidth, bool verges) =>

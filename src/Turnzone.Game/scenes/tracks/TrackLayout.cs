@@ -20,6 +20,8 @@ public sealed class TrackLayout
     public float RoadWidth { get; set; } = 12f;
     /// <summary>Kerbs, grass verges and corner barriers beside the road (a town street has none).</summary>
     public bool Verges { get; set; } = true;
+    /// <summary>Guard rails along the straights (a road that others join has none).</summary>
+    public bool Rails { get; set; } = true;
     /// <summary>Ground under and beside the road: "grass", "sand" or "snow".</summary>
     public string Surface { get; set; } = "grass";
     /// <summary>Roadside dressing: one of <see cref="DressingTheme"/>'s names.</summary>
