@@ -107,4 +107,23 @@ public class TrackBuildTests
             Assert.False(physics.Raycast(from, course.ForwardAt(h.Distance), 20f, out _));
         }
     }
+
+    [Fact]
+    public void Guard_rails_line_the_straights_and_leave_a_gap_to_the_reset_pond()
+    {
+        var (_, physics, built) = Build(6);
+        TrackCourse course = built.Course;
+        TrackZone pond = built.Track.Layout.Zones.Single(z => z.Kind == ZoneKinds.Reset);
+        float rail = BarrierBuilder.RailOffset(built.Track.Layout.RoadWidth);
+        float Wall(float s, float towards)
+        {
+            Vector3 from = course.PointAt(s) + new Vector3(0f, 0.6f, 0f);
+            return physics.Raycast(from, course.RightAt(s) * towards, 30f, out RaycastHit hit) ? hit.Distance : float.PositiveInfinity;
+        }
+
+        float pondSide = MathF.Sign(pond.Offset);
+        Assert.Equal(float.PositiveInfinity, Wall(pond.At, pondSide));
+        Assert.InRange(Wall(pond.At, -pondSide), rail - 1f, rail + 1f);
+        Assert.InRange(Wall(pond.At - 40f, pondSide), rail - 1f, rail + 1f);
+    }
 }
