@@ -1,0 +1,32 @@
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>Stand-in for the gameplay driver: only the members the race scripts reach, until the driver lands.</summary>
+public sealed class GameManager : Behaviour
+{
+    public static GameManager? instance;
+
+    public TrackInfo? trackInfo;
+    public int totalLaps;
+    public UiText? coinsText;
+    public UiText? lapTextAnim;
+    public UiImage? Nosbar;
+    public SceneObject? nosbtn;
+    public int currentMode;
+    public int currentLevel;
+    public SceneObject? vehicleObj;
+    public SceneObject? maincam;
+    public SceneObject? camerroate;
+    public bool win;
+    public bool gameover;
+    public bool GameoverOnce;
+    public int missionFailCalls;
+    public int resetCalls;
+
+    protected override void Awake() => instance = this;
+
+    public void MissionFail() => missionFailCalls++;
+
+    public void ResetVehicle() => resetCalls++;
+}
