@@ -13,7 +13,7 @@ namespace Turnzone.Platform;
 /// </summary>
 internal static class ObjectCloner
 {
-    private static readonly Func<object, object> MemberwiseClone =
+    private static readonly Func<object, object> ShallowCopy =
         (Func<object, object>)Delegate.CreateDelegate(typeof(Func<object, object>),
             typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!);
 
@@ -61,7 +61,7 @@ internal static class ObjectCloner
         map[source.Transform] = copy.Transform;
         foreach (Component c in source.Components)
         {
-            var clone = (Component)MemberwiseClone(c);
+            var clone = (Component)ShallowCopy(c);
             clone.Object = null!;
             clone.Awoken = false;
             clone.EnabledCalled = false;

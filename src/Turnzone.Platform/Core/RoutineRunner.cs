@@ -110,12 +110,12 @@ public sealed class RoutineRunner
             case WaitSeconds s:
                 r.WaitKind = RoutineWaitKind.Seconds;
                 r.WaitStart = clock.TimeExact;
-                r.WaitLength = s.Seconds;
+                r.WaitLength = s.Duration;
                 break;
             case WaitRealSeconds s:
                 r.WaitKind = RoutineWaitKind.RealSeconds;
                 r.WaitStart = clock.UnscaledTime;
-                r.WaitLength = s.Seconds;
+                r.WaitLength = s.Duration;
                 break;
             case WaitUntil u:
                 r.WaitKind = RoutineWaitKind.Until;

@@ -21,15 +21,15 @@ public abstract class Wait
 /// <summary>Waits a number of scaled seconds; reusable, since the routine keeps its own start time.</summary>
 public sealed class WaitSeconds : Wait
 {
-    public WaitSeconds(float seconds) => Seconds = seconds;
-    public float Seconds { get; }
+    public WaitSeconds(float seconds) => Duration = seconds;
+    public float Duration { get; }
 }
 
 /// <summary>Waits a number of real (unscaled) seconds; runs on while the game is paused.</summary>
 public sealed class WaitRealSeconds : Wait
 {
-    public WaitRealSeconds(float seconds) => Seconds = seconds;
-    public float Seconds { get; }
+    public WaitRealSeconds(float seconds) => Duration = seconds;
+    public float Duration { get; }
 }
 
 /// <summary>Waits, checking once a frame, until the condition holds.</summary>

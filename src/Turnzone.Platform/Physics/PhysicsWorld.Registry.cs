@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
         body.AffectedByGravity = false;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AllowedMotion = Rigidbody.ToMotionAxes(rb.Constraints);
+        body.EnableCcd = rb.ContinuousCollision;
         body.Orientation = rb.Transform.Rotation.ToJ();
         body.Position = rb.Transform.Position.ToJ();
         rb.Body = body;

@@ -29,7 +29,6 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private bool _structureDirty;
     private int _nextSerial;
-    private float _lastStep = 0.02f;
 
     public PhysicsWorld(Engine engine)
     {
@@ -86,7 +85,6 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     public void Step(float dt)
     {
         if (dt <= 0f) return;
-        _lastStep = dt;
         EnsureResolved();
         SyncTransforms();
         ApplyMoves(dt);
@@ -98,7 +96,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             rb.PreStepVelocity = rb.Body!.Velocity.ToV();
             rb.PreStepAngularVelocity = rb.Body.AngularVelocity.ToV();
         }
-        _world.SubstepCount = Math.Max(1, (int)MathF.Ceiling(dt * 60f - 1E-3f));
+        // The library wants sub-steps of at most 1/60 s.
+        int substeps = Math.Max(1, (int)MathF.Ceiling(dt * 60f - 1E-3f));
+        if (_world.SubstepCount != substeps) _world.SubstepCount = substeps;
         for (int i = 0; i < _joints.Count; i++) _joints[i].StepImpulse = _joints[i].StepAngularImpulse = Vector3.Zero;
         _world.Step(dt, false);
         CheckJoints(dt);
@@ -168,18 +168,24 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             WheelCollider w = _wheels[i];
             Rigidbody? rb = w.Body;
             if (rb?.Body == null || rb.IsKinematic) continue;
+            if (Resting(w, rb))
+            {
+                if (w.Tyre.Grounded) rb.GroundedWheels++;
+                continue;
+            }
             w.Tyre.Probe(this, w, rb);
         }
         for (int i = 0; i < _wheels.Count; i++)
         {
             WheelCollider w = _wheels[i];
             Rigidbody? rb = w.Body;
-            if (rb?.Body == null || rb.IsKinematic) continue;
-            // A sleeping car stays asleep until something drives it.
-            if (!rb.Body.IsActive && w.MotorTorque == 0f) continue;
+            if (rb?.Body == null || rb.IsKinematic || Resting(w, rb)) continue;
             w.Tyre.Push(w, rb, _gravity, dt);
         }
     }
+
+    /// <summary>A sleeping car keeps its wheels' last state until something drives it or wakes it.</summary>
+    private static bool Resting(WheelCollider w, Rigidbody rb) => !rb.Body!.IsActive && w.MotorTorque == 0f;
 
     private void WriteBack(float dt)
     {
@@ -253,8 +259,30 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         return sum;
     }
 
+    /// <summary>Frees the library world; components that were in it fall back to their transforms.</summary>
     public void Dispose()
     {
+        if (_world.IsDisposed) return;
+        foreach (Rigidbody rb in _bodies)
+        {
+            rb.CaptureVelocities();
+            rb.Body = null;
+            rb.World = null;
+        }
+        foreach (Collider c in _colliders)
+        {
+            c.Parts.Clear();
+            c.StaticBody = null;
+            c.Built = false;
+            c.World = null;
+        }
+        foreach (WheelCollider w in _wheels) { w.Body = null; w.World = null; }
+        foreach (Joint j in _joints) { j.World = null; j.BuiltBody = j.BuiltConnected = null; }
+        _bodies.Clear();
+        _colliders.Clear();
+        _wheels.Clear();
+        _joints.Clear();
+        _shapesById.Clear();
         _world.Dispose();
     }
 

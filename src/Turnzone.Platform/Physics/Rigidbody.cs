@@ -24,6 +24,7 @@ public sealed class Rigidbody : Component
     private Vector3 _angularVelocity;
     private Vector3 _centerOfMass;
     private bool _centerOfMassSet;
+    private bool _continuous;
 
     // Forces gathered for the next step: linear acceleration and direct velocity change; torques kept in world
     // units until the step turns them into angular velocity with the inertia of that moment.
@@ -179,6 +180,17 @@ public sealed class Rigidbody : Component
         {
             Transform.Rotation = value;
             World?.Teleport(this);
+        }
+    }
+
+    /// <summary>Sweeps the body between steps so that a fast one does not pass through thin walls (costs more).</summary>
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set
+        {
+            _continuous = value;
+            if (Body != null) Body.EnableCcd = value;
         }
     }
 

@@ -12,8 +12,9 @@ namespace Turnzone.Platform;
 /// The tyre works at velocity level so that it stays stable at 50 Hz: while the grip holds, the force is what
 /// brings the contact patch to the wanted speed within the step (with gravity taken into account, so a braked
 /// car rests on a slope without creeping), capped by the friction curve. Longitudinally the motor force is
-/// torque / radius and the brake holds up to its torque; a demand above the peak grip makes the wheel slip, and
-/// the wheel's own spin then follows its torques until its surface speed meets the ground again. Sideways the
+/// torque / radius and the brake holds up to its torque; a demand above the peak grip makes the wheel slip (spin
+/// or lock), the tyre then gives what the curve allows at the wheel's slip and the wheel's own spin follows its
+/// torques, until the demand falls within the grip or the wheel's surface speed meets the ground again. Sideways the
 /// force follows the slip angle through the sideways curve, with full static grip at walking pace. The two are
 /// kept inside a friction ellipse. Each wheel counts for body mass / grounded wheels when it works out forces.
 /// </summary>
@@ -150,8 +151,9 @@ internal sealed class TyreModel
         float brake = MathX.Clamp(-share * free / dt, -brakeLimit, brakeLimit);
         float demand = motor + brake;
 
-        if (!_sliding && MathF.Abs(demand) <= peak)
+        if (MathF.Abs(demand) <= peak)
         {
+            _sliding = false;
             AngularVelocity = (predicted + dt * demand / share) / radius;
             slip = peak > 0f ? MathF.Sign(demand) * curve.SlipForFraction(MathF.Abs(demand) / peak) : 0f;
             return demand;

@@ -7,18 +7,18 @@ public class TimingTests
 {
     private sealed class Timed : Behaviour
     {
-        public readonly List<(string What, double At)> Log = new();
+        public readonly List<(string What, double At)> Events = new();
         private readonly WaitSeconds _reusable = new(1.0f);
-        public void Ping() => Log.Add(("ping", Engine.Clock.TimeExact));
+        public void Ping() => Events.Add(("ping", Engine.Clock.TimeExact));
         public IEnumerator Steps()
         {
-            Log.Add(("begin", Engine.Clock.TimeExact));
+            Events.Add(("begin", Engine.Clock.TimeExact));
             yield return _reusable;
-            Log.Add(("after1", Engine.Clock.TimeExact));
+            Events.Add(("after1", Engine.Clock.TimeExact));
             yield return _reusable;
-            Log.Add(("after2", Engine.Clock.TimeExact));
+            Events.Add(("after2", Engine.Clock.TimeExact));
             yield return null;
-            Log.Add(("next", Engine.Clock.TimeExact));
+            Events.Add(("next", Engine.Clock.TimeExact));
         }
     }
 
@@ -36,16 +36,16 @@ public class TimingTests
         engine.Run(3);
         double start = engine.Clock.TimeExact;
         t.StartRoutine(t.Steps());
-        Assert.Equal("begin", t.Log[^1].What);
+        Assert.Equal("begin", t.Events[^1].What);
         engine.RunUntil(start + 0.97);
-        Assert.Single(t.Log);
+        Assert.Single(t.Events);
         engine.Run(2);
-        Assert.Equal("after1", t.Log[^1].What);
-        Assert.InRange(t.Log[^1].At - start, 1.0 - 1e-6, 1.0 + EngineFixture.Step);
+        Assert.Equal("after1", t.Events[^1].What);
+        Assert.InRange(t.Events[^1].At - start, 1.0 - 1e-6, 1.0 + EngineFixture.Step);
         engine.RunUntil(start + 2.0);
-        Assert.Equal("after2", t.Log[^1].What);
+        Assert.Equal("after2", t.Events[^1].What);
         engine.Run(1);
-        Assert.Equal("next", t.Log[^1].What);
+        Assert.Equal("next", t.Events[^1].What);
         engine.Dispose();
     }
 
@@ -54,16 +54,16 @@ public class TimingTests
     {
         var (engine, t) = Setup();
         t.Invoke(nameof(Timed.Ping), 0f);
-        Assert.Empty(t.Log);
+        Assert.Empty(t.Events);
         engine.Run(1);
-        Assert.Single(t.Log);
+        Assert.Single(t.Events);
         t.Invoke(nameof(Timed.Ping), 3f);
         t.Invoke(nameof(Timed.Ping), 3f);
         Assert.True(t.IsInvoking(nameof(Timed.Ping)));
         engine.RunUntil(engine.Clock.TimeExact + 2.9);
-        Assert.Single(t.Log);
+        Assert.Single(t.Events);
         engine.RunUntil(engine.Clock.TimeExact + 0.2);
-        Assert.Equal(3, t.Log.Count);
+        Assert.Equal(3, t.Events.Count);
         engine.Dispose();
     }
 
@@ -76,11 +76,11 @@ public class TimingTests
         engine.Clock.TimeScale = 0f;
         engine.Run(600);
         Assert.Equal(0.0, engine.Clock.TimeExact);
-        Assert.Equal(new[] { "begin" }, t.Log.Select(l => l.What));
+        Assert.Equal(new[] { "begin" }, t.Events.Select(l => l.What));
         engine.Clock.TimeScale = 1f;
         engine.RunUntil(1.05);
-        Assert.Contains(t.Log, l => l.What == "ping");
-        Assert.Contains(t.Log, l => l.What == "after1");
+        Assert.Contains(t.Events, l => l.What == "ping");
+        Assert.Contains(t.Events, l => l.What == "after1");
         engine.Dispose();
     }
 
@@ -117,7 +117,7 @@ public class TimingTests
         t.Object.SetActive(false);
         Assert.True(routine.IsFinished);
         engine.RunUntil(3);
-        Assert.Equal(new[] { "begin", "ping" }, t.Log.Select(l => l.What));
+        Assert.Equal(new[] { "begin", "ping" }, t.Events.Select(l => l.What));
         engine.Dispose();
     }
 
@@ -129,12 +129,12 @@ public class TimingTests
         engine.RunUntil(0.5);
         routine.Pause();
         engine.RunUntil(3);
-        Assert.Single(t.Log);
+        Assert.Single(t.Events);
         routine.Resume();
         engine.RunUntil(3.45);
-        Assert.Single(t.Log);
+        Assert.Single(t.Events);
         engine.RunUntil(3.55);
-        Assert.Equal("after1", t.Log[^1].What);
+        Assert.Equal("after1", t.Events[^1].What);
         engine.Dispose();
     }
 }

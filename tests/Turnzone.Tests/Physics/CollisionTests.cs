@@ -40,7 +40,7 @@ public class CollisionTests
         engine.Steps(2);
         Assert.Equal(1, ballProbe.CollisionExits);
         Assert.Equal(1, floorProbe.CollisionExits);
-        Assert.Equal(new[] { "hit Floor", "left Floor" }, ballProbe.Log);
+        Assert.Equal(new[] { "hit Floor", "left Floor" }, ballProbe.Events);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class CollisionTests
         engine.Steps(5);
         striker.Velocity = new Vector3(0f, 0f, 6f);
         engine.Steps(60);
-        Assert.Contains("hit Target", strikerProbe.Log);
+        Assert.Contains("hit Target", strikerProbe.Events);
         Collision seen = targetProbe.Collisions.Find(c => c.Collider.Name == "Striker")!;
         Assert.Same(striker, seen.Rigidbody);
         Assert.True(seen.RelativeVelocity.Z < -4f, $"the striker closes at {seen.RelativeVelocity}");

@@ -52,17 +52,17 @@ internal static class PhysicsFixture
 /// <summary>Counts and keeps every physics moment it hears.</summary>
 internal sealed class PhysicsProbe : Behaviour
 {
-    public readonly List<string> Log = new();
+    public readonly List<string> Events = new();
     public readonly List<Collision> Collisions = new();
     public int TriggerEnters, TriggerStays, TriggerExits, CollisionEnters, CollisionStays, CollisionExits, JointBreaks;
     public float BreakForceHeard;
 
-    protected internal override void OnTriggerEnter(Collider other) { TriggerEnters++; Log.Add("enter " + other.Name); }
+    protected internal override void OnTriggerEnter(Collider other) { TriggerEnters++; Events.Add("enter " + other.Name); }
     protected internal override void OnTriggerStay(Collider other) { TriggerStays++; }
-    protected internal override void OnTriggerExit(Collider other) { TriggerExits++; Log.Add("exit " + other.Name); }
-    protected internal override void OnCollisionEnter(Collision collision) { CollisionEnters++; Collisions.Add(collision); Log.Add("hit " + collision.Collider.Name); }
+    protected internal override void OnTriggerExit(Collider other) { TriggerExits++; Events.Add("exit " + other.Name); }
+    protected internal override void OnCollisionEnter(Collision collision) { CollisionEnters++; Collisions.Add(collision); Events.Add("hit " + collision.Collider.Name); }
     protected internal override void OnCollisionStay(Collision collision) { CollisionStays++; }
-    protected internal override void OnCollisionExit(Collision collision) { CollisionExits++; Log.Add("left " + collision.Collider.Name); }
+    protected internal override void OnCollisionExit(Collision collision) { CollisionExits++; Events.Add("left " + collision.Collider.Name); }
     protected internal override void OnJointBreak(float breakForce) { JointBreaks++; BreakForceHeard = breakForce; }
 }
 

@@ -87,3 +87,65 @@ public class QueryTests
         Assert.DoesNotContain(zone, list);
     }
 }
+
+public class ColliderPlacementTests
+{
+    [Fact]
+    public void Child_collider_follows_its_local_pose_and_the_lossy_scale()
+    {
+        var (engine, physics) = PhysicsFixture.New();
+        var root = new SceneObject(engine, "Root");
+        root.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        root.Transform.Position = new Vector3(0f, 0f, 10f);
+        var body = root.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        var child = new SceneObject(engine, "Nose", root.Transform);
+        child.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
+        var box = child.AddComponent<BoxCollider>();
+        // The child sits 2 m in front of the root (scaled) and is 2 m deep: its near face is at z = 7.
+        Assert.True(physics.Raycast(Vector3.Zero, Vec.Forward, 100f, out RaycastHit hit));
+        Assert.Same(box, hit.Collider);
+        Assert.Same(body, box.AttachedRigidbody);
+        Assert.Equal(7f, hit.Distance, 3);
+        Assert.Equal(new Vector3(2f, 2f, 2f), box.Bounds.Size);
+
+        // Moving the child by code moves the part with it.
+        child.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        engine.Steps(1);
+        Assert.True(physics.Raycast(Vector3.Zero, Vec.Forward, 100f, out hit));
+        Assert.Equal(11f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void Mesh_ground_is_hit_from_above_with_its_slope()
+    {
+        var (engine, physics) = PhysicsFixture.New();
+        MeshCollider ground = Turnzone.Platform.Testing.PhysicsTestScene.BuildRampGround(engine);
+        Assert.True(physics.Raycast(new Vector3(0.5f, 10f, 15f), Vec.Down, 20f, out RaycastHit hit));
+        Assert.Same(ground, hit.Collider);
+        Assert.Equal(1f, hit.Point.Y, 3);
+        // The ramp rises 1 in 5 along +z: its normal leans back towards −z.
+        Assert.Equal(new Vector3(0f, 5f, -1f) / MathF.Sqrt(26f), hit.Normal, new Vec3Tolerance(1E-3f));
+    }
+
+    [Fact]
+    public void Copied_body_is_a_body_of_its_own()
+    {
+        var (engine, _) = PhysicsFixture.New();
+        Rigidbody original = PhysicsFixture.SphereBody(engine, "Ball", Vector3.Zero, gravity: false);
+        SceneObject copy = engine.Instantiate(original.Object, new Vector3(5f, 0f, 0f), Quaternion.Identity);
+        Rigidbody copied = copy.GetComponent<Rigidbody>()!;
+        copied.Velocity = Vec.Up;
+        engine.Steps(10);
+        Assert.Equal(Vector3.Zero, original.Position);
+        Assert.Equal(5f, copied.Position.X, 4);
+        Assert.True(copied.Position.Y > 0.15f);
+        Assert.Same(copied, copy.GetComponent<SphereCollider>()!.AttachedRigidbody);
+    }
+}
+
+internal sealed class Vec3Tolerance(float tolerance) : IEqualityComparer<Vector3>
+{
+    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+    public int GetHashCode(Vector3 v) => 0;
+}

@@ -34,8 +34,8 @@ public class TriggerTests
             Assert.Equal(29, p.TriggerStays);
             Assert.Equal(1, p.TriggerExits);
         }
-        Assert.Equal(new[] { "enter Ball", "exit Ball" }, gateProbe.Log);
-        Assert.Equal(new[] { "enter Gate", "exit Gate" }, ballProbe.Log);
+        Assert.Equal(new[] { "enter Ball", "exit Ball" }, gateProbe.Events);
+        Assert.Equal(new[] { "enter Gate", "exit Gate" }, ballProbe.Events);
     }
 
     [Fact]
@@ -93,6 +93,6 @@ public class TriggerTests
         Rigidbody ball = PhysicsFixture.SphereBody(engine, "Ball", new Vector3(3f, 5f, 0f));
         engine.Steps(60);
         Assert.True(ball.Position.Y < -2f, "the ball falls through the trigger");
-        Assert.Equal(new[] { "enter Ball", "exit Ball" }, probe.Log);
+        Assert.Equal(new[] { "enter Ball", "exit Ball" }, probe.Events);
     }
 }

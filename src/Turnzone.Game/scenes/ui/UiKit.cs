@@ -72,31 +72,22 @@ public static class UiKit
 
     public static UiText Text(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
         float fontSize = 26f, TextAlignment alignment = TextAlignment.MiddleCenter, bool bold = false, Color? color = null)
-    {
-        SceneObject obj = Node(parent, name, anchor, position, size);
-        var t = obj.AddComponent<UiText>();
-        t.Text = text;
-        t.FontSize = fontSize;
-        t.Alignment = alignment;
-        t.Bold = bold;
-        t.Outline = true;
-        t.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
-        t.Color = color ?? TextColor;
-        return t;
-    }
+        => Styled(Node(parent, name, anchor, position, size), text, fontSize, alignment, bold, color);
 
     /// <summary>A text that fills its parent.</summary>
     public static UiText Label(Transform parent, string text, float fontSize = 26f, bool bold = true,
         TextAlignment alignment = TextAlignment.MiddleCenter, Color? color = null)
+        => Styled(Fill(parent, "Label", 6f), text, fontSize, alignment, bold, color);
+
+    private static UiText Styled(SceneObject obj, string text, float fontSize, TextAlignment alignment, bool bold, Color? color)
     {
-        var obj = Fill(parent, "Label", 6f);
         var t = obj.AddComponent<UiText>();
         t.Text = text;
         t.FontSize = fontSize;
-        t.Bold = bold;
         t.Alignment = alignment;
+        t.Bold = bold;
         t.Outline = true;
-        t.OutlineColor = new Color(0f, 0f, 0f, 0.5f);
+        t.OutlineColor = new Color(0f, 0f, 0f, 0.55f);
         t.Color = color ?? TextColor;
         return t;
     }
