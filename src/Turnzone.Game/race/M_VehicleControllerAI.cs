@@ -15,7 +15,9 @@ namespace Turnzone.Game;
 /// as no probe sees anything. The side probes come first, because what they see is close: a hit on the left asks
 /// for +0.5, on the right for −0.5, both together cancel (a gap: keep straight). Only when both sides are clear
 /// does the forward probe steer: round a hurdle (+0.5 for a left hurdle, −0.5 for a right one), or past a car ahead
-/// towards the side away from it. The probes see solid colliders only, not trigger volumes.
+/// towards the side away from it. With nothing in sight and outside turn zones the car eases back onto the heading
+/// of its straight (at most 0.25 of steer), so that a swerve does not leave it crossing the track. The probes see
+/// solid colliders only, not trigger volumes.
 /// </remarks>
 public sealed class M_VehicleControllerAI : TurnZoneController
 {
@@ -36,6 +38,9 @@ public sealed class M_VehicleControllerAI : TurnZoneController
 
     public const float ForwardProbeLength = 20f;
     public const float SideProbeLength = 5f;
+    /// <summary>Heading error, in degrees, that the lane hold answers with its full steer.</summary>
+    public const float LaneHoldDegrees = 20f;
+    public const float LaneHoldSteer = 0.25f;
 
     internal float currentAccel;
     internal Vector3 lastSavedPos;
@@ -47,6 +52,8 @@ public sealed class M_VehicleControllerAI : TurnZoneController
     internal int currentLap;
     internal Transform? body;
     internal readonly WaitSeconds wait = new(0.04f);
+    /// <summary>The heading of the straight the car is on: its heading at the start, then each turn's target.</summary>
+    internal float laneHeading;
 
     /// <summary>Times the stuck recovery has put the car back.</summary>
     public int Respawns { get; private set; }
@@ -59,6 +66,7 @@ public sealed class M_VehicleControllerAI : TurnZoneController
         TakeCar();
         lastSavedPos = m_Transform.Position;
         lastSavedRotAngle = Heading;
+        laneHeading = Heading;
         if (m_Transform.ChildCount > 0)
         {
             body = m_Transform.GetChild(0);
@@ -115,7 +123,16 @@ public sealed class M_VehicleControllerAI : TurnZoneController
         bool left = Cast(rayCastLeft, Vec.Left, SideProbeLength, out _);
         bool right = Cast(rayCastRight, Vec.Right, SideProbeLength, out _);
         if (left || right) steerInputUser = (left ? 0.5f : 0f) + (right ? -0.5f : 0f);
-        else steerInputUser = forwardRequest;
+        else if (forwardRequest != 0f) steerInputUser = forwardRequest;
+        else steerInputUser = HoldLane();
+    }
+
+    // Clear on every side: ease back onto the heading of the straight (the last turn's target angle).
+    private float HoldLane()
+    {
+        if (isInTrigger) return 0f;
+        float error = MathX.DeltaAngle(Heading, laneHeading);
+        return MathX.Clamp(error / LaneHoldDegrees, -LaneHoldSteer, LaneHoldSteer);
     }
 
     // Past a car ahead on the side away from its centre.
@@ -164,6 +181,7 @@ public sealed class M_VehicleControllerAI : TurnZoneController
     {
         CountCheckpoint(other);
         ZoneEntry(other);
+        if (tat != null && isInTrigger) laneHeading = targetAngle;
     }
 
     protected override void OnTriggerStay(Collider other) => StayStep();

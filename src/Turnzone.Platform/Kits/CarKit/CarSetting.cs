@@ -34,7 +34,7 @@ public sealed class CarSetting
     /// <summary>Share of the drive that goes to the rear wheels (1 = rear-wheel drive).</summary>
     public float rearDriveShare = 0.6f;
     /// <summary>Tyre grip multiplier.</summary>
-    public float grip = 1.3f;
+    public float grip = 1.6f;
 
     /// <summary>Extra power while boosting, as a share of <see cref="carPower"/>.</summary>
     public float shiftPowerShare = 0.5f;
