@@ -21,12 +21,12 @@ public sealed class GameManager : Behaviour
     public bool win;
     public bool gameover;
     public bool GameoverOnce;
-    public int missionFailCalls;
+    public bool isGameOver;
     public int resetCalls;
 
     protected override void Awake() => instance = this;
 
-    public void MissionFail() => missionFailCalls++;
+    public void MissionFail() => isGameOver = true;
 
     public void ResetVehicle() => resetCalls++;
 }
