@@ -65,7 +65,8 @@ public sealed class CarMovement : Behaviour
     {
         if (!IsDriving) return;
         Transform.Translate(Vec.Right * (5f * Clock.DeltaTime));
-        if (Body != null && Body.LocalEulerAngles.Y < SteerLimitRight)
+        // A thousandth of a degree of slack: angles read back from the rotation are not exact.
+        if (Body != null && Body.LocalEulerAngles.Y < SteerLimitRight - 0.001f)
         {
             Vector3 e = Body.LocalEulerAngles;
             Body.LocalEulerAngles = new Vector3(e.X, e.Y + 1f, e.Z);

@@ -19,11 +19,17 @@ public sealed class WaypointDriver : Behaviour
     public float reachDistance = 6f;
 
     private Rigidbody? _body;
+    private float _speed;
+
+    /// <summary>The speed the driver holds the car at now, m/s.</summary>
+    public float Speed => _speed;
 
     /// <summary>The point the car heads for now, or null without a path.</summary>
     public Transform? Target => path != null && path.ChildCount > 0 ? path.GetChild(Wrap(currentWaypoint)) : null;
 
     protected internal override void Awake() => _body = GetComponent<Rigidbody>();
+
+    protected internal override void OnDisable() => _speed = 0f;
 
     protected internal override void FixedUpdate()
     {
@@ -44,11 +50,10 @@ public sealed class WaypointDriver : Behaviour
         _body.Rotation = Rot.Euler(0f, newHeading, 0f);
 
         Vector3 forward = Rot.Euler(0f, newHeading, 0f).Apply(Vec.Forward);
-        Vector3 velocity = _body.Velocity;
-        float along = Vector3.Dot(velocity, forward);
         float cruise = topSpeed * MathX.Clamp(1f - bend / 120f, 0.35f, 1f);
-        float next = MathX.MoveTowards(along, cruise, acceleration * dt);
-        _body.Velocity = forward * next + new Vector3(0f, velocity.Y, 0f);
+        // The driver keeps its own speed, so that the ground's friction does not hold the car back.
+        _speed = MathX.MoveTowards(_speed, cruise, acceleration * dt);
+        _body.Velocity = forward * _speed + new Vector3(0f, _body.Velocity.Y, 0f);
         _body.AngularVelocity = Vector3.Zero;
     }
 
