@@ -9,6 +9,7 @@ public sealed class GameManager : Behaviour
 
     public TrackInfo? trackInfo;
     public int totalLaps;
+    public Behaviour?[] aiVehicles = Array.Empty<Behaviour?>();
     public UiText? coinsText;
     public UiText? lapTextAnim;
     public UiImage? Nosbar;

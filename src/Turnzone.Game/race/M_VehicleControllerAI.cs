@@ -11,7 +11,8 @@ namespace Turnzone.Game;
 /// after the race's last lap. A hurdle hit above speed 50 spins it out.
 /// </summary>
 /// <remarks>
-/// Obstacle steering: each probe makes a request every frame, nothing is latched, so the offset is 0 again as soon
+/// The forward probe is three parallel rays across the front (see <see cref="forwardProbeHalfWidth"/>), so that a car
+/// slightly to one side is seen too. Obstacle steering: each probe makes a request every frame, nothing is latched, so the offset is 0 again as soon
 /// as no probe sees anything. The side probes come first, because what they see is close: a hit on the left asks
 /// for +0.5, on the right for −0.5, both together cancel (a gap: keep straight). Only when both sides are clear
 /// does the forward probe steer: round a hurdle (+0.5 for a left hurdle, −0.5 for a right one), or past a car ahead
@@ -37,6 +38,8 @@ public sealed class M_VehicleControllerAI : TurnZoneController
     public string grassUpper = "grassUpper";
 
     public const float ForwardProbeLength = 20f;
+    /// <summary>Half the spread of the forward probe's rays: about half the car's width (scene data).</summary>
+    public float forwardProbeHalfWidth = 0.85f;
     public const float SideProbeLength = 5f;
     /// <summary>Heading error, in degrees, that the lane hold answers with its full steer.</summary>
     public const float LaneHoldDegrees = 20f;
@@ -55,7 +58,7 @@ public sealed class M_VehicleControllerAI : TurnZoneController
     /// <summary>The heading of the straight the car is on: its heading at the start, then each turn's target.</summary>
     internal float laneHeading;
 
-    /// <summary>Times the stuck recovery has put the car back.</summary>
+    /// <summary>Times the stuck recovery has put the car back while it was racing (not while waiting on the grid).</summary>
     public int Respawns { get; private set; }
 
     protected override Transform? SpinMarker => hitMovePos;
@@ -98,13 +101,13 @@ public sealed class M_VehicleControllerAI : TurnZoneController
         speedTimer = 0f;
         m_Transform.Position = lastSavedPos;
         m_Transform.EulerAngles = new Vector3(0f, lastSavedRotAngle, 0f);
-        Respawns++;
+        if (vehicleControl.ignition) Respawns++;
     }
 
     private void ObstacleProbes()
     {
         float forwardRequest = 0f;
-        if (Cast(rayCastForward, Vec.Forward, ForwardProbeLength, out RaycastHit ahead))
+        if (CastAhead(out RaycastHit ahead))
         {
             string tag = TagOf(ahead.Collider);
             if (tag == LeftHurdle) forwardRequest = 0.5f;
@@ -134,6 +137,26 @@ public sealed class M_VehicleControllerAI : TurnZoneController
         float error = MathX.DeltaAngle(Heading, laneHeading);
         return MathX.Clamp(error / LaneHoldDegrees, -LaneHoldSteer, LaneHoldSteer);
     }
+
+    // The forward probe: three parallel rays, from the probe origin and from either end of the bumper, so that a car
+    // a little to one side is seen as well as one dead ahead. The nearest hit counts.
+    private bool CastAhead(out RaycastHit nearest)
+    {
+        nearest = default;
+        if (rayCastForward == null) return false;
+        bool any = false;
+        foreach (float side in ForwardProbeOffsets)
+        {
+            Vector3 origin = rayCastForward.Position + rayCastForward.TransformDirection(Vec.Right) * (side * forwardProbeHalfWidth);
+            if (!PhysicsWorld.Of(Engine).Raycast(origin, rayCastForward.TransformDirection(Vec.Forward), ForwardProbeLength, out RaycastHit hit)) continue;
+            if (any && hit.Distance >= nearest.Distance) continue;
+            nearest = hit;
+            any = true;
+        }
+        return any;
+    }
+
+    private static readonly float[] ForwardProbeOffsets = { 0f, -1f, 1f };
 
     // Past a car ahead on the side away from its centre.
     private float PassingSide(Collider other)

@@ -6,13 +6,18 @@ namespace Turnzone.Game;
 /// <summary>
 /// Keeps the race's figures for the run report: for every car in the standings the moments its laps were done
 /// (seconds after the start, from the car's own lap count for opponents, from the standings for the player) and
-/// the longest stretch it spent off the road surfaces (straights and corner lanes).
+/// the longest stretch it spent off the road surfaces (straights and corner lanes) once the race has started.
 /// </summary>
 public sealed class RaceMonitor : Behaviour
 {
     public PositionManager? standings;
     public string[] roadTags = { "Road", "TurnLower", "TurnUpper" };
+    /// <summary>An opponent's AI driver: the race starts when it is switched on (without one, at once).</summary>
+    public CarAIDriver? starter;
     public float startTime;
+    private bool _started;
+
+    public bool Started => _started;
 
     private readonly Dictionary<InfoList, Record> _records = new();
 
@@ -33,6 +38,12 @@ public sealed class RaceMonitor : Behaviour
     protected override void Update()
     {
         if (standings == null) return;
+        if (!_started)
+        {
+            if (starter != null && !starter.IsActiveAndEnabled) return;
+            _started = true;
+            startTime = Clock.Time;
+        }
         float dt = Clock.DeltaTime;
         foreach (CarPos entry in standings.listOfCars)
         {

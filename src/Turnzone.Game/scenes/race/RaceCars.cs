@@ -47,6 +47,7 @@ public static class RaceCars
             rayCastDown = Point(root, "Ray Down", new Vector3(0f, 0.5f, 0f)),
             hitMovePos = Point(root, "Spin Marker", Vector3.Zero),
             psCollision = Sparks(root),
+            forwardProbeHalfWidth = spec.Width * 0.5f - 0.05f,
         });
         var driver = new CarAIDriver { car = physics, Enabled = !waitForStart };
         root.Add(driver);

@@ -15,6 +15,8 @@ public static class RaceLevel0
     public const float SteerAmount = 2.2f;
     /// <summary>How far into the start straight the centre line begins (the distance 0 of the track).</summary>
     public const float StartStraightOffset = 60f;
+    /// <summary>The start and finish line, measured along the start straight from the last corner's exit.</summary>
+    public const float FinishLineDistance = StartStraightOffset + 22f;
 
     private static readonly Vector2 Offset = new(-105f, -15f);
 

@@ -5,8 +5,9 @@ namespace Turnzone.Platform;
 /// <summary>
 /// The first kit's AI driver. It owns its car's ignition: while the driver is switched off the car stands on its
 /// brakes, switched on it may drive (a start countdown switches opponents on at "Go"). With a <see cref="path"/>
-/// it also drives the car itself, steering for the path's children in order at <see cref="throttle"/>; without
-/// one it leaves the steering and the pedals to the car's own controller.
+/// it also drives the car itself, steering for the path's children in order at <see cref="throttle"/> and braking
+/// to <see cref="cornerSpeed"/> where the path bends a few nodes ahead; without one it leaves the steering and the
+/// pedals to the car's own controller.
 /// </summary>
 public sealed class CarAIDriver : Behaviour
 {
@@ -15,8 +16,11 @@ public sealed class CarAIDriver : Behaviour
     public int currentNode;
     public float throttle = 0.6f;
     public float reachDistance = 8f;
-    /// <summary>Slows to this share of the throttle for bends sharper than 45 degrees.</summary>
-    public float bendThrottleShare = 0.5f;
+    /// <summary>Speed (km/h) to brake down to when the path bends ahead.</summary>
+    public float cornerSpeed = 55f;
+    /// <summary>How many nodes ahead the driver looks for bends, and the bend (degrees) that counts as a corner.</summary>
+    public int lookAheadNodes = 3;
+    public float cornerAngle = 25f;
 
     protected internal override void Awake()
     {
@@ -48,6 +52,10 @@ public sealed class CarAIDriver : Behaviour
         float bend = MathF.Atan2(local.X, local.Z) * MathX.Rad2Deg;
         float lockAngle = MathF.Max(1f, car.SteerLockAt(car.ForwardSpeed));
         car.steer = MathX.Clamp(bend / lockAngle, -1f, 1f);
-        car.accel = MathF.Abs(bend) > 45f ? throttle * bendThrottleShare : throttle;
+        Vector3 far = Transform.InverseTransformPoint(path.GetChild((currentNode + lookAheadNodes) % path.ChildCount).Position);
+        bool corner = MathF.Abs(MathF.Atan2(far.X, far.Z) * MathX.Rad2Deg) > cornerAngle;
+        bool tooFast = corner && car.speed > cornerSpeed;
+        car.accel = tooFast ? 0f : throttle;
+        car.accelBack = tooFast ? 0.6f : 0f;
     }
 }

@@ -10,6 +10,15 @@ public sealed class NitroHoldButton : Behaviour, IPointerDownHandler, IPointerUp
     public bool pressing;
     public Rigidbody? target;
     public float boost = 9f;
+    /// <summary>Optional lamp on the button: lit while pressed, dim otherwise.</summary>
+    public UiGraphic? lamp;
+    public Color litColor = new(1f, 0.55f, 0.1f);
+    public Color dimColor = new(0.25f, 0.25f, 0.3f, 0.7f);
+
+    protected internal override void Update()
+    {
+        if (lamp != null) lamp.Color = pressing ? litColor : dimColor;
+    }
 
     void IPointerDownHandler.OnPointerDown(PointerEventData eventData) => pressing = true;
 
