@@ -5,10 +5,11 @@ namespace Turnzone.Game;
 /// <summary>
 /// The sound player: one instance that survives scene loads, with a music source, an effects source and the
 /// front end's clips. A second one (from the next scene's data) removes itself so the first keeps playing.
+/// The instance belongs to the engine of this thread, so engines side by side (tests) each keep their own.
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
-    public static SoundManager? instance;
+    [ThreadStatic] public static SoundManager? instance;
 
     public AudioSource? musicSource;
     public AudioSource? effectsSource;
@@ -20,7 +21,7 @@ public sealed class SoundManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null && !instance.IsDestroyed && instance != this)
+        if (IsLive(instance) && instance != this && instance!.Engine == Engine)
         {
             Destroy(Object);
             return;
@@ -50,8 +51,11 @@ public sealed class SoundManager : Behaviour
     /// <summary>Plays the button click through the instance, if there is one.</summary>
     public static void Click()
     {
-        if (instance != null && !instance.IsDestroyed) instance.PlayOneShotClip(instance.buttonClickClip);
+        if (IsLive(instance) && Platform.Engine.HasCurrent && instance!.Engine == Platform.Engine.Current)
+            instance.PlayOneShotClip(instance.buttonClickClip);
     }
+
+    private static bool IsLive(SoundManager? manager) => manager != null && !manager.IsDestroyed;
 
     /// <summary>Builds the sound player's object with its two sources and the synthesised clips.</summary>
     public static SoundManager Create()

@@ -1,33 +1,266 @@
+using System.Numerics;
 using Turnzone.Platform;
 
 namespace Turnzone.Game;
 
-/// <summary>Stand-in for the gameplay driver: only the members the race scripts reach, until the driver lands.</summary>
-public sealed class GameManager : Behaviour
+/// <summary>
+/// The gameplay driver, one per gameplay scene and reachable as <see cref="instance"/>. When its scene starts it
+/// reads the mode, level and vehicle the menu stored, sets the level's time and reward, places the start point,
+/// the end point and the vehicle on the level's markers, shows the level and its sky, points the drive input and
+/// the follow camera at the vehicle, and lets the camera turn with the car's travel 3 seconds later. Each frame
+/// it keeps the coin counter up to date, saves a screenshot on P and runs the win step once the level is won.
+/// Its other duties live in the partial files: outcome and rewards, pause and navigation, time.
+/// </summary>
+public sealed partial class GameManager : Behaviour
 {
-    public static GameManager? instance;
+    [ThreadStatic] private static GameManager? _instance;
 
-    public TrackInfo? trackInfo;
-    public int totalLaps;
-    public Behaviour?[] aiVehicles = Array.Empty<Behaviour?>();
-    public UiText? coinsText;
-    public UiText? lapTextAnim;
-    public UiImage? Nosbar;
-    public SceneObject? nosbtn;
-    public int currentMode;
-    public int currentLevel;
+    /// <summary>
+    /// The driver of the gameplay scene, set when its scene starts and kept afterwards. It belongs to the engine of
+    /// this thread: a driver left behind by another engine (tests run many) reads as none.
+    /// </summary>
+    public static GameManager? instance
+    {
+        get => _instance != null && Engine.HasCurrent && _instance.Object?.Engine == Engine.Current ? _instance : null;
+        set => _instance = value;
+    }
+
+    public const int ExtraLevelIndex = 20;
+
+    public VehicleStandardInput? vsi;
+    public CarDrive?[] vc = Array.Empty<CarDrive?>();
+    public SceneObject? pausePanel, gameplayPanel, missionFailPanel, missionCompletePanel;
+    public SceneObject? adscaller;
+    public SceneObject?[] vehicles = Array.Empty<SceneObject?>();
+    public SceneObject?[] levels = Array.Empty<SceneObject?>();
+    public float[] leveltime = Array.Empty<float>();
+    public int[] levelsreward = Array.Empty<int>();
+    public int levelreward;
+    public UiText? rewardtex, coinscollectreward, totallevelsreward, levelfailcoin, levelfailtotalcoin;
     public SceneObject? vehicleObj;
-    public SceneObject? maincam;
-    public SceneObject? camerroate;
+    /// <summary>The race's track: its container of lap checkpoints.</summary>
+    public TrackInfo? trackInfo;
+    public UiText? lapTextAnim;
+    public UiText? coinsText;
+    public UiImage? Nosbar;
+    /// <summary>The computer-driven cars' driver components, switched on by the start countdown.</summary>
+    public Behaviour?[] aiVehicles = Array.Empty<Behaviour?>();
+    public int doublereward;
+    public float totalTime;
+    public SkyMaterial?[] skyboxes = Array.Empty<SkyMaterial?>();
+    public int totalLaps;
+    public bool isGameOver;
+    public int currentVehicle;
+    public int currentLevel;
+    public int currentMode;
+    public int totalcheckpoint;
+    public int CollectCheckPoint;
     public bool win;
     public bool gameover;
     public bool GameoverOnce;
-    public bool isGameOver;
-    public int resetCalls;
+    public SceneObject? followcheckpoint;
+    public SceneObject? movecamer;
+    public SceneObject? camerroate;
+    public SceneObject? maincam;
+    public int CollectCoins;
+    public int numOfiteration = 10;
+    public float rate = 0.1f;
+    public AudioSource? coinsSource;
+    public int tempMoney;
+    public SceneObject?[] button = Array.Empty<SceneObject?>();
+    public SceneObject? Rateuspanel;
+    public int rateuscounter;
+    public SceneObject? timerobj;
+    public SceneObject? freeMode, CoinMode, challengeMode;
+    public Transform? vehiclePos, startPointObj, endPointObj, startPointPositions, endPointPositions;
+    public SceneObject? nosbtn;
+    public bool Follow;
+    public Material? lightsMatRed, lightsMatGreen;
+    public UiText? countText;
+    public string ss = "screenshot";
+    public WaitSeconds waitHalfSec = new(1.0f);
 
-    protected override void Awake() => instance = this;
+    /// <summary>How the level ended: "complete", "fail", or null while it runs.</summary>
+    public string? Outcome { get; private set; }
 
-    public void MissionFail() => isGameOver = true;
+    /// <summary>Seconds of the level timer used when the level was decided (won, or failed); null before.</summary>
+    public float? DecidedTimeUsed { get; private set; }
 
-    public void ResetVehicle() => resetCalls++;
+    private void NoteDecided()
+    {
+        if (DecidedTimeUsed != null) return;
+        TimerCountDown? timer = timerobj?.GetComponent<TimerCountDown>();
+        if (timer != null) DecidedTimeUsed = totalTime - MathF.Max(0f, timer.totalTime);
+    }
+
+    private CamerFollow? Chase => maincam?.GetComponent<CamerFollow>();
+
+    protected override void Awake()
+    {
+        Store.SetInt("doublereward", 0);
+        Follow = false;
+        GameoverOnce = false;
+        win = false;
+        gameover = false;
+        instance = this;
+
+        Store.SetInt("gameplay", 1);
+        SetVolume(Store.GetInt("Sound") == 1);
+        ShowCoins();
+
+        Store.SetInt("Sceneno", 2);
+        Clock.TargetFrameRate = 60;
+        Clock.TimeScale = 1f;
+
+        CollectCheckPoint = 0;
+
+        currentVehicle = Store.GetInt("CurrentVehicle");
+        vehicleObj = vehicles[currentVehicle];
+        if (vsi != null) vsi.target = vc[currentVehicle];
+        if (Chase is { } chase && vehicleObj != null)
+        {
+            chase.target = vehicleObj.Transform;
+            chase.targetFixedPosition = vehicleObj.Transform;
+        }
+
+        int mode = Store.GetInt("Mode");
+        bool career = false;
+        if (mode == 1) StartFreeDriving(mode);
+        else if (Store.GetInt("CoinsMode") == 1 && mode == 2) StartCoinCollection();
+        else
+        {
+            StartCareer();
+            career = true;
+        }
+
+        PlaceVehicle(currentLevel);
+        vehicles[currentVehicle]?.SetActive(true);
+
+        if (career && currentLevel <= 19) SetSky(currentLevel % 3);
+
+        Invoke(nameof(followtime), 3f);
+    }
+
+    private void StartFreeDriving(int mode)
+    {
+        totalTime = 1500f;
+        freeMode?.SetActive(true);
+        currentLevel = ExtraLevelIndex;
+        nosbtn?.SetActive(true);
+        SetSky(1);
+        SetFarClip(1000f);
+        if (Chase is { } chase)
+        {
+            chase.smoothFollowSettings.heightDamping = 5f;
+            chase.smoothFollowSettings.rotationDamping = 3f;
+        }
+        currentMode = mode;
+        HideAndPlaceEnds(ExtraLevelIndex);
+    }
+
+    private void StartCoinCollection()
+    {
+        totalTime = 2400f;
+        currentLevel = ExtraLevelIndex;
+        CoinMode?.SetActive(true);
+        nosbtn?.SetActive(true);
+        SetSky(2);
+        SetFarClip(1000f);
+        HideAndPlaceEnds(ExtraLevelIndex);
+    }
+
+    private void StartCareer()
+    {
+        currentLevel = Store.GetInt("LevelNo") + 20 * currentMode;
+        totalTime = leveltime[currentLevel];
+        levelreward = levelsreward[currentLevel];
+        PlaceEnds(currentLevel);
+        if (currentLevel <= 19)
+        {
+            levels[currentLevel]?.SetActive(true);
+            if (currentLevel % 2 == 0) challengeMode?.SetActive(true);
+        }
+    }
+
+    private void HideAndPlaceEnds(int marker)
+    {
+        startPointObj?.Object.SetActive(false);
+        endPointObj?.Object.SetActive(false);
+        PlaceEnds(marker);
+    }
+
+    private void PlaceEnds(int marker)
+    {
+        PlaceOn(startPointObj, startPointPositions, marker);
+        PlaceOn(endPointObj, endPointPositions, marker);
+    }
+
+    private static void PlaceOn(Transform? obj, Transform? markers, int marker)
+    {
+        if (obj == null || markers == null) return;
+        Transform child = markers.GetChild(marker);
+        obj.Position = child.Position;
+        obj.Rotation = child.Rotation;
+    }
+
+    private void PlaceVehicle(int marker)
+    {
+        if (vehicleObj == null || vehiclePos == null) return;
+        Transform child = vehiclePos.GetChild(marker);
+        vehicleObj.Transform.Position = child.Position;
+        vehicleObj.Transform.LocalRotation = child.Rotation;
+    }
+
+    private void SetSky(int index)
+    {
+        if (index < skyboxes.Length && skyboxes[index] is { } sky) RenderWorld.Of(Engine).Settings.Sky = sky;
+    }
+
+    private void SetFarClip(float distance)
+    {
+        if (maincam?.GetComponent<Camera>() is { } camera) camera.FarClip = distance;
+    }
+
+    private void SetVolume(bool on) => AudioSystem.Of(Engine).ListenerVolume = on ? 1f : 0f;
+
+    private bool SoundOrMusicOn() => Store.GetInt("Sound") == 1 || Store.GetInt("MUSIC") == 1;
+
+    private void ShowCoins()
+    {
+        if (coinsText != null) coinsText.Text = Store.GetInt("Coins").ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Lets the follow camera turn with the vehicle's travel.</summary>
+    public void followtime() => Follow = true;
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.P)) App.RequestScreenshot(ss + ".png");
+        ShowCoins();
+        if (win) WinStep();
+    }
+
+    /// <summary>Each frame once won: controls away, a full-left hand-brake slide, the finish camera and the delayed complete.</summary>
+    private void WinStep()
+    {
+        NoteDecided();
+        gameplayPanel?.SetActive(false);
+        missionFailPanel?.SetActive(false);
+        win = true;
+        gameover = false;
+        if (vsi != null)
+        {
+            vsi.steer = -1f;
+            vsi.handbrake = 1;
+        }
+        if (Chase is { } chase) chase.Enabled = false;
+        if (vehicleObj?.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Drag = 2f;
+            body.AddForce(vehicleObj.Transform.Forward * 35000f, ForceMode.Force);
+        }
+        done();
+    }
+
+    protected override void OnDestroy() => CalculateGameTime();
 }

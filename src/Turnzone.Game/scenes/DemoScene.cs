@@ -6,6 +6,8 @@ namespace Turnzone.Game;
 /// <summary>The start scene until the real ones exist: a road over grass with a car on it.</summary>
 public static class DemoScene
 {
+    public const int BuildIndex = 9;
+
     public static void Build(Scene scene)
     {
         var root = new SceneObject("Demo");

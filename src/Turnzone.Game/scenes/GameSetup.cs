@@ -18,6 +18,11 @@ public static class GameSetup
     public static void Install(Engine engine, GameSetupOptions options)
     {
         engine.AddStandardSystems();
-        engine.Scenes.Register(0, "Demo", DemoScene.Build);
+engine.Scenes.Register(0, "Splash", SplashScene.Build);
+        engine.Scenes.Register(1, "Menu", MenuScene.Build);
+        engine.Scenes.Register(GameplayScene.BuildIndex, GameplayScene.Name, scene => GameplayScene.Build(scene, options));
+        // The drawing demo stays reachable with --scene 9 (benchmarks and checks of the window host).
+        engine.Scenes.Register(DemoScene.BuildIndex, "Demo", DemoScene.Build);
+        GameplayReport.Register(engine);
     }
 }

@@ -62,9 +62,19 @@ public sealed class SceneManager
     public SceneLoad LoadAsync(int buildIndex)
     {
         if (!_registry.TryGetValue(buildIndex, out var entry)) throw new ArgumentException($"No scene with build index {buildIndex}.");
+        AbandonAsync();
         var load = new SceneLoad(buildIndex);
         var scene = new Scene(buildIndex, entry.Name, live: false);
-        _async = new AsyncBuild(load, scene, entry.Build(scene).GetEnumerator());
+        // A plain builder does all its work in this call: its objects must go to the scene being built.
+        CreationScene = scene;
+        try
+        {
+            _async = new AsyncBuild(load, scene, entry.Build(scene).GetEnumerator());
+        }
+        finally
+        {
+            CreationScene = ActiveScene;
+        }
         return load;
     }
 

@@ -133,6 +133,20 @@ public class FrameOrderTests
         Assert.Contains(seen, p => p > 0f && p < 0.9f);
         Assert.NotNull(engine.Find("piece2"));
 
+        // A plain (non-stepped) builder loaded asynchronously from a script also wakes only once it is built.
+        Recorder? partner = null;
+        engine.Scenes.Register(2, "C", _ =>
+        {
+            var probe = new SceneObject("probe").AddComponent<Probe>();
+            probe.OnAwake = p => partner = p.Partner;
+            probe.Partner = new SceneObject("partner").AddComponent<Recorder>();
+        });
+        SceneLoad plain = engine.Scenes.LoadAsync(2);
+        Assert.Null(engine.Find("probe"));
+        engine.Run(3);
+        Assert.True(plain.IsDone);
+        Assert.NotNull(partner);
+
         static IEnumerable<float> Steps(Scene _)
         {
             for (int i = 0; i < 3; i++)

@@ -14,13 +14,25 @@ internal static class RaceFixture
 {
     public static Engine New() => PhysicsFixture.New().Engine;
 
-    /// <summary>A driver object with a lap checkpoint container of the given size (children not yet volumes).</summary>
+    /// <summary>
+    /// A gameplay driver with the least scene data its scene start needs (one stand-in vehicle, the level tables,
+    /// a start marker at the origin), playing career level 0.
+    /// </summary>
     public static GameManager Driver(Engine engine, int totalLaps = 2)
     {
-        var obj = new SceneObject(engine, "GameManager");
-        var driver = obj.AddComponent<GameManager>();
-        driver.totalLaps = totalLaps;
-        GameManager.instance = driver;
+        var starts = new SceneObject(engine, "StartPoints");
+        new SceneObject(engine, "Start 0", starts.Transform);
+        var driver = new SceneObject(engine, "GameManager").Add(new GameManager
+        {
+            vehicles = new SceneObject?[] { new SceneObject(engine, "Stand-in Vehicle", active: false) },
+            vc = new CarDrive?[1],
+            levels = new SceneObject?[20],
+            leveltime = Enumerable.Repeat(150f, 20).ToArray(),
+            levelsreward = Enumerable.Repeat(500, 20).ToArray(),
+            startPointPositions = starts.Transform,
+            totalLaps = totalLaps,
+        });
+        Assert.Same(driver, GameManager.instance);
         return driver;
     }
 

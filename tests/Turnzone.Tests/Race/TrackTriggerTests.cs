@@ -54,14 +54,17 @@ public class TrackTriggerTests
     }
 
     [Fact]
-    public void Reset_zone_sends_the_vehicle_back_on_every_entry()
+    public void Reset_zone_sends_the_vehicle_back_to_the_start_marker_on_every_entry()
     {
         (Engine engine, GameManager driver, SceneObject vehicle, _) = Setup<reset>("Reset");
-        DriveIn(engine, vehicle);
-        vehicle.Transform.Position = Vector3.Zero;
-        engine.Steps(1);
-        DriveIn(engine, vehicle);
-        Assert.Equal(2, driver.resetCalls);
+        Transform start = driver.startPointPositions!.GetChild(0);
+        start.Position = new Vector3(0f, 0f, -30f);
+        for (int i = 0; i < 2; i++)
+        {
+            DriveIn(engine, vehicle);
+            Assert.Equal(start.Position, vehicle.Transform.Position);
+            engine.Steps(1);
+        }
     }
 
     [Fact]
@@ -147,6 +150,26 @@ public class TrackTriggerTests
         Assert.False(waypoints.Enabled);
         engine.RunUntil(4.05);
         Assert.True(waypoints.Enabled);
+    }
+
+    [Fact]
+    public void Time_over_text_shows_once_the_level_timer_has_run_out()
+    {
+        Engine engine = RaceFixture.New();
+        GameManager driver = RaceFixture.Driver(engine);
+        driver.totalTime = 1f;
+        var timerObject = new SceneObject(engine, "Timer");
+        timerObject.AddComponent<TimerCountDown>();
+        var over = new SceneObject(engine, "Time Over");
+        over.Transform.LocalScale = Vector3.Zero;
+        var used = new SceneObject(engine, "Time Used");
+        new SceneObject(engine, "Watch").Add(new timeovertex { text = new SceneObject?[] { timerObject, over, used } });
+        engine.RunUntil(0.9);
+        Assert.Equal(Vector3.Zero, over.Transform.LocalScale);
+        Assert.True(used.ActiveSelf);
+        engine.RunUntil(1.1);
+        Assert.Equal(Vector3.One, over.Transform.LocalScale);
+        Assert.False(used.ActiveSelf);
     }
 
     [Fact]

@@ -1,0 +1,12 @@
+using System.Numerics;
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+#pragma warning disable CS8981 // the name is the one the scene data binds to
+
+/// <summary>Spins its object on the spot: 2 degrees a frame about its own vertical axis.</summary>
+public sealed class carrotate : Behaviour
+{
+    protected override void Update() => Transform.Rotate(new Vector3(0f, 2f, 0f));
+}

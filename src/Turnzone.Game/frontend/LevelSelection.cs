@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Numerics;
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>
+/// Level selection: one button per level of the stored mode, open up to that mode's unlock counter and locked
+/// beyond it (each button's second child is its lock overlay), a pop-in of the buttons each time the panel shows,
+/// and the gameplay scene started for the level picked.
+/// </summary>
+public sealed class LevelSelection : Behaviour
+{
+    public SceneObject? vehicleSelectionPanel;
+    public SceneObject? loadingPanel;
+    public UiButton[] levelButtons = Array.Empty<UiButton>();
+    /// <summary>The one 0.01-second wait every step of the pop-in shares.</summary>
+    public readonly WaitSeconds wait = new(0.01f);
+
+    protected override void OnEnable()
+    {
+        int m = Store.GetInt("Mode");
+        int n = Store.GetInt("Mode" + m + "LevelsUnlocked");
+        for (int i = 0; i < levelButtons.Length; i++)
+        {
+            UiButton button = levelButtons[i];
+            button.Interactable = i <= n;
+            if (button.Transform.ChildCount > 1) button.Transform.GetChild(1).Object.SetActive(i > n);
+        }
+        StartRoutine(PopIn());
+    }
+
+    public void SelectLevel(int i)
+    {
+        loadingPanel?.SetActive(true);
+        Store.SetInt("LevelNo", i);
+        MainMenu.StartGameplayLoad(Engine, loadingPanel);
+        SoundManager.Click();
+    }
+
+    public void Back()
+    {
+        vehicleSelectionPanel?.SetActive(true);
+        Object.SetActive(false);
+        SoundManager.Click();
+    }
+
+    /// <summary>Grows the buttons from 0 past full size, shrinks them back and settles at 0.9.</summary>
+    private IEnumerator PopIn()
+    {
+        float s = 0f;
+        yield return wait;
+        for (int k = 0; k < 12; k++)
+        {
+            SetScale(s);
+            s += 0.1f;
+            yield return wait;
+        }
+        for (int k = 0; k < 4; k++)
+        {
+            SetScale(s);
+            s -= 0.1f;
+            yield return wait;
+        }
+        SetScale(s);
+        s += 0.1f;
+        yield return wait;
+        SetScale(s);
+    }
+
+    private void SetScale(float s)
+    {
+        foreach (UiButton button in levelButtons) button.Transform.LocalScale = new Vector3(s, s, s);
+    }
+}

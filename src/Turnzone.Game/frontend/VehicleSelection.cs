@@ -1,0 +1,326 @@
+using System.Globalization;
+using System.Numerics;
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>
+/// The vehicle showroom: browses the row of vehicles (20 units apart on <see cref="objpar"/>), shows price, lock
+/// and the three performance bars, buys with coins, pays 500 coins for a rewarded video, and every few menu loads
+/// offers one vehicle for a video. Continue stores the chosen vehicle and opens the mode panel.
+/// </summary>
+public sealed class VehicleSelection : Behaviour
+{
+    public const float Spacing = 20f;
+    /// <summary>The vehicles the free offer picks from, first not owned wins.</summary>
+    public static readonly int[] OfferList = { 2, 4, 6, 9, 12 };
+    public const string NotEnoughCoinsText = "Not enough coins";
+
+    public SceneObject? selectButton;
+    public SceneObject? buyButton;
+    public SceneObject? watchvideoadunlock;
+    public SceneObject? Selectionpanel;
+    public SceneObject? watchvideopanelpanel;
+    public SceneObject? mainPanel;
+    public SceneObject? modeSelectionPanel;
+    public SceneObject? notEnoughCashPanel;
+    public SceneObject? storePanel;
+    public SceneObject[] vehicles = Array.Empty<SceneObject>();
+    public UiImage? vehicleImage;
+    public Texture2D?[] vehicleSprites = Array.Empty<Texture2D?>();
+    public UiImage? raceFillBar;
+    public UiImage? brakeFillBar;
+    public UiImage? handlingFillBar;
+    public UiText? priceText;
+    public UiText? coinsText;
+    public SceneObject? next;
+    public SceneObject? perivous;
+    public Animator? vehicleAnimator;
+    public SceneObject?[] vehiclesChidImages = Array.Empty<SceneObject?>();
+    public int currentVehicle;
+    public int coins;
+    public bool[] vehiclesUnlocked = Array.Empty<bool>();
+    public int[] prices = Array.Empty<int>();
+    public float[] race = Array.Empty<float>();
+    public float[] brake = Array.Empty<float>();
+    public float[] handling = Array.Empty<float>();
+    public Transform? objpar;
+    public SceneObject?[] extra = new SceneObject?[4];
+    public int count;
+    public SceneObject? hand;
+    public SceneObject? carlock;
+    public Vector3 pos;
+    /// <summary>Name label of the vehicle on show, and the names it shows.</summary>
+    public UiText? nameText;
+    public string[] vehicleNames = Array.Empty<string>();
+
+    private bool _created;
+
+    /// <summary>
+    /// Once per load of the menu scene, before the showroom first shows: the offer counter, the guide hand and
+    /// maybe the free offer. The menu runs it when it starts (the showroom itself waits hidden until Play).
+    /// </summary>
+    public void Create()
+    {
+        if (_created) return;
+        _created = true;
+        count = Store.GetInt("watchadcount");
+        if (Store.GetInt("Mode0LevelsUnlocked") <= 1) hand?.SetActive(true);
+        if (Store.GetInt("watchadcount") == 4) Store.SetInt("watchadcount", 0);
+        else
+        {
+            count++;
+            Store.SetInt("watchadcount", count);
+        }
+        vehiclesUnlocked = new bool[prices.Length];
+        if (Store.GetInt("Mode0LevelsUnlocked") > 0 && Store.GetInt("watchadcount") == 4) MakeOffer();
+    }
+
+    protected override void Awake() => Create();
+
+    protected override void OnEnable()
+    {
+        coins = Store.GetInt("Coins");
+        SetCoins();
+        Store.SetInt("carselectionpanel", 1);
+        for (int v = 0; v < vehiclesUnlocked.Length; v++) vehiclesUnlocked[v] = Store.GetInt("Vehicle" + v) != 0;
+        if (vehiclesUnlocked.Length > 0) vehiclesUnlocked[0] = true;
+    }
+
+    protected override void Update()
+    {
+        int v = currentVehicle;
+        MoveBar(raceFillBar, race, v);
+        MoveBar(brakeFillBar, brake, v);
+        MoveBar(handlingFillBar, handling, v);
+        if (objpar != null) objpar.LocalPosition = Vec.Lerp(objpar.LocalPosition, pos, 0.2f);
+        if (v >= 0 && v < vehicles.Length) vehicles[v]?.Transform.Rotate(new Vector3(0f, 1f, 0f));
+        if (nameText != null && v >= 0 && v < vehicleNames.Length) nameText.Text = vehicleNames[v];
+    }
+
+    public void Next()
+    {
+        SoundManager.Click();
+        if (currentVehicle >= vehicles.Length - 1) return;
+        pos.X -= Spacing;
+        currentVehicle++;
+        Log.Debug(currentVehicle.ToString(CultureInfo.InvariantCulture));
+        if (currentVehicle < vehicles.Length - 1) perivous?.SetActive(true);
+        else next?.SetActive(false);
+        ShowOwnership();
+        hand?.SetActive(false);
+    }
+
+    public void Previous()
+    {
+        SoundManager.Click();
+        if (currentVehicle <= 0) return;
+        pos.X += Spacing;
+        currentVehicle--;
+        if (currentVehicle > 0) next?.SetActive(true);
+        else perivous?.SetActive(false);
+        Log.Debug(currentVehicle.ToString(CultureInfo.InvariantCulture));
+        ShowOwnership();
+    }
+
+    /// <summary>Shows vehicle i in the list view.</summary>
+    public void SelectVehicle(int i)
+    {
+        foreach (SceneObject? image in vehiclesChidImages) image?.SetActive(false);
+        if (i >= 0 && i < vehiclesChidImages.Length) vehiclesChidImages[i]?.SetActive(true);
+        vehicleAnimator?.Rebind();
+        currentVehicle = i;
+        if (vehicleImage != null && i >= 0 && i < vehicleSprites.Length) vehicleImage.Texture = vehicleSprites[i];
+        if (IsOwned(i))
+        {
+            selectButton?.SetActive(true);
+            buyButton?.SetActive(false);
+        }
+        else
+        {
+            selectButton?.SetActive(false);
+            buyButton?.SetActive(true);
+            SetPrice("        : ", i);
+        }
+        SoundManager.Click();
+    }
+
+    /// <summary>Buys the vehicle on show when the balance covers its price; otherwise opens the not-enough-coins notice.</summary>
+    public void BuyVehicle()
+    {
+        SoundManager.Click();
+        coins = Store.GetInt("Coins");
+        int v = currentVehicle;
+        if (v < 0 || v >= prices.Length) return;
+        if (coins < prices[v])
+        {
+            notEnoughCashPanel?.SetActive(true);
+            return;
+        }
+        Own(v);
+        coins -= prices[v];
+        Store.SetInt("Coins", coins);
+        SetCoins();
+        buyButton?.SetActive(false);
+        selectButton?.SetActive(true);
+        if (v == 2 && Store.GetInt("Achievement2Claimed") == 0) Store.SetInt("Achievement2Available", 1);
+    }
+
+    /// <summary>A rewarded video for 500 coins.</summary>
+    public void BuyCoinPack1()
+    {
+        SoundManager.Click();
+        Store.SetInt("watchad", 1);
+        Store.SetInt("watchadvehicle", 0);
+        RewardedVideo.Start(Engine, RewardUser);
+    }
+
+    /// <summary>A rewarded video that earns the vehicle on offer.</summary>
+    public void watchvideoadtounlock()
+    {
+        SoundManager.Click();
+        Store.SetInt("watchadvehicle", 1);
+        Store.SetInt("watchad", 0);
+        RewardedVideo.Start(Engine, BuyVehicleWatchVideoad,
+            beforeZarvo: () => Log.Debug(RewardedVideo.FinishedText),
+            beforeAppLovin: () => Log.Debug("The ad was successfully shown App Lovin"));
+    }
+
+    public void Continue()
+    {
+        Object.SetActive(false);
+        modeSelectionPanel?.SetActive(true);
+        SoundManager.Click();
+        Store.SetInt("CurrentVehicle", currentVehicle);
+    }
+
+    /// <summary>Leaves the offer panel, keeping the offered vehicle on show.</summary>
+    public void Continue1()
+    {
+        SoundManager.Click();
+        watchvideopanelpanel?.SetActive(false);
+        Selectionpanel?.SetActive(true);
+    }
+
+    /// <summary>Declines the offer and goes back to vehicle 0.</summary>
+    public void backselection1()
+    {
+        SoundManager.Click();
+        int offered = FirstNotOwnedOffer();
+        if (offered >= 0)
+        {
+            pos.X += Spacing * offered;
+            currentVehicle = 0;
+        }
+        watchvideopanelpanel?.SetActive(false);
+        Selectionpanel?.SetActive(true);
+    }
+
+    public void Back()
+    {
+        Store.SetInt("carselectionpanel", 0);
+        Object.SetActive(false);
+        mainPanel?.SetActive(true);
+        SoundManager.Click();
+    }
+
+    public void OpenStore()
+    {
+        storePanel?.SetActive(true);
+        SoundManager.Click();
+    }
+
+    public void CloseNotEnoughCashPanel()
+    {
+        SoundManager.Click();
+        notEnoughCashPanel?.SetActive(false);
+    }
+
+    /// <summary>Reward of the coin video: 500 coins.</summary>
+    public void RewardUser()
+    {
+        coins = Store.GetInt("Coins") + 500;
+        Store.SetInt("Coins", coins);
+        SetCoins();
+    }
+
+    /// <summary>Reward of the offer video: the vehicle on show becomes owned.</summary>
+    public void BuyVehicleWatchVideoad()
+    {
+        Own(currentVehicle);
+        extra.ElementAtOrDefault(0)?.SetActive(true);
+        extra.ElementAtOrDefault(1)?.SetActive(true);
+        watchvideoadunlock?.SetActive(false);
+        extra.ElementAtOrDefault(2)?.SetActive(false);
+        extra.ElementAtOrDefault(3)?.SetActive(false);
+        perivous?.SetActive(true);
+    }
+
+    public bool IsOwned(int v) => v >= 0 && v < vehiclesUnlocked.Length && vehiclesUnlocked[v];
+
+    private void MakeOffer()
+    {
+        Selectionpanel?.SetActive(false);
+        watchvideopanelpanel?.SetActive(true);
+        int offered = FirstNotOwnedOffer();
+        if (offered >= 0)
+        {
+            pos.X -= Spacing * offered;
+            currentVehicle += offered;
+        }
+        else
+        {
+            pos.X = 0f;
+            currentVehicle = 0;
+            watchvideopanelpanel?.SetActive(false);
+            Selectionpanel?.SetActive(true);
+        }
+    }
+
+    /// <summary>The first vehicle of the offer list that the stored settings do not own, or -1.</summary>
+    private int FirstNotOwnedOffer()
+    {
+        foreach (int v in OfferList)
+            if (Store.GetInt("Vehicle" + v) == 0) return v;
+        return -1;
+    }
+
+    private void ShowOwnership()
+    {
+        if (IsOwned(currentVehicle))
+        {
+            selectButton?.SetActive(true);
+            buyButton?.SetActive(false);
+            carlock?.SetActive(false);
+        }
+        else
+        {
+            selectButton?.SetActive(false);
+            buyButton?.SetActive(true);
+            carlock?.SetActive(true);
+            SetPrice("BUY : ", currentVehicle);
+        }
+    }
+
+    private void Own(int v)
+    {
+        if (v >= 0 && v < vehiclesUnlocked.Length) vehiclesUnlocked[v] = true;
+        Store.SetInt("Vehicle" + v, 1);
+    }
+
+    private void SetPrice(string prefix, int v)
+    {
+        if (priceText != null && v >= 0 && v < prices.Length)
+            priceText.Text = prefix + prices[v].ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void SetCoins()
+    {
+        if (coinsText != null) coinsText.Text = CoinFormat.Format(coins);
+    }
+
+    private static void MoveBar(UiImage? bar, float[] values, int v)
+    {
+        if (bar != null && v >= 0 && v < values.Length) bar.FillAmount = MathX.Lerp(bar.FillAmount, values[v], 0.05f);
+    }
+}

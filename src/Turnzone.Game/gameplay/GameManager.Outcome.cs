@@ -1,0 +1,242 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+// Mission complete and fail, the coin count-ups and the rewarded videos of the result panel.
+public sealed partial class GameManager
+{
+    public const string RewardedPlacement = "rewardedVideo";
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Shows the finish camera, takes the controls away and completes the mission 1.5 s later.</summary>
+    public void done()
+    {
+        movecamer?.SetActive(true);
+        gameplayPanel?.SetActive(false);
+        missionFailPanel?.SetActive(false);
+        Invoke(nameof(MissionComplete), 1.5f);
+    }
+
+    /// <summary>The level is won: opens the next level, checks the unlock achievements and runs the complete sequence.</summary>
+    public void MissionComplete()
+    {
+        if (isGameOver) return;
+        isGameOver = true;
+        Outcome = "complete";
+        NoteDecided();
+        gameplayPanel?.SetActive(false);
+
+        string key = "Mode" + Number(currentMode) + "LevelsUnlocked";
+        int u = Store.GetInt(key);
+        if (u <= 18 && currentLevel >= u)
+        {
+            u += 1;
+            Store.SetInt(key, u);
+        }
+        if (u >= 4 && Store.GetInt("Achievement4Claimed") == 0) Store.SetInt("Achievement4Available", 1);
+        if (u >= 14 && Store.GetInt("Achievement6Claimed") == 0) Store.SetInt("Achievement6Available", 1);
+
+        StartRoutine(CompleteSequence());
+    }
+
+    private IEnumerator CompleteSequence()
+    {
+        yield return waitHalfSec;
+        yield return waitHalfSec;
+        if (rewardtex != null) rewardtex.Text = Number(levelreward);
+        SetVolume(Store.GetInt("Sound") == 1);
+        CalculateGameTime();
+        missionCompletePanel?.SetActive(true);
+        if (coinscollectreward != null) coinscollectreward.Text = Number(CollectCoins);
+
+        int amount = levelreward + 100 * CollectCoins;
+        doublereward = amount;
+        StartRoutine(AddCoins(amount));
+
+        // The earnings sum counts what levels paid: this level's reward and the rings it paid on the way.
+        if (Store.GetInt("Achievement5Claimed") == 0)
+        {
+            int earnings = Store.GetInt("GameEarnings") + amount;
+            Store.SetInt("GameEarnings", earnings);
+            if (earnings > 49999) Store.SetInt("Achievement5Available", 1);
+        }
+
+        TimerCountDown? timer = timerobj?.GetComponent<TimerCountDown>();
+        float used = totalTime - (timer?.totalTime ?? totalTime);
+        if (used <= 100f && Store.GetInt("Achievement0Claimed") == 0) Store.SetInt("Achievement0Available", 1);
+
+        rateuscounter += 1;
+        Store.SetInt("RATEUSCONTER", Store.GetInt("RATEUSCONTER") + rateuscounter);
+        Log.Debug(Number(Store.GetInt("RATEUSCONTER")));
+        if (Store.GetInt("RATEUSCONTER") >= 3 && Store.GetInt("Rate US") == 0)
+        {
+            Rateuspanel?.SetActive(true);
+            rateuscounter = 0;
+            Log.Debug(Number(Store.GetInt("RATEUSCONTER")));
+            Store.SetInt("RATEUSCONTER", 0);
+        }
+    }
+
+    /// <summary>The level is lost: the fail panel counts up, for show, the coins the rings already paid.</summary>
+    public void MissionFail()
+    {
+        if (isGameOver) return;
+        isGameOver = true;
+        Outcome = "fail";
+        NoteDecided();
+        gameplayPanel?.SetActive(false);
+        StartRoutine(FailSequence());
+    }
+
+    private IEnumerator FailSequence()
+    {
+        yield return new WaitSeconds(1f);
+        SetVolume(SoundOrMusicOn());
+        missionFailPanel?.SetActive(true);
+        CalculateGameTime();
+        if (levelfailcoin != null) levelfailcoin.Text = Number(CollectCoins);
+        StartRoutine(AddCoins1(100 * CollectCoins));
+    }
+
+    /// <summary>Crash ending: the blast effect (the vehicle's first child), the stunt camera, and a fail 3 s later.</summary>
+    public void blasteffect()
+    {
+        Log.Debug("is ok bro");
+        if (win) return;
+        gameover = true;
+        gameplayPanel?.SetActive(false);
+        if (vehicleObj != null && vehicleObj.Transform.ChildCount > 0) vehicleObj.Transform.GetChild(0).Object.SetActive(true);
+        if (camerroate != null)
+        {
+            GiveStuntCameraPlayer(camerroate, vehicleObj?.Transform);
+            camerroate.SetActive(true);
+        }
+        Invoke(nameof(MissionFail), 3f);
+    }
+
+    // The stunt camera's script circles whatever its public Player transform names.
+    private static void GiveStuntCameraPlayer(SceneObject stuntCamera, Transform? player)
+    {
+        foreach (Component c in stuntCamera.Components)
+        {
+            FieldInfo? field = c.GetType().GetField("Player", BindingFlags.Public | BindingFlags.Instance);
+            if (field != null && field.FieldType == typeof(Transform)) field.SetValue(c, player);
+        }
+    }
+
+    /// <summary>Counts the level's coins up on the complete panel and pays the level reward.</summary>
+    public IEnumerator AddCoins(int amount)
+    {
+        yield return CountUp(amount, totallevelsreward);
+        ShowButtons();
+        Store.SetInt("Coins", Store.GetInt("Coins") + levelreward);
+    }
+
+    /// <summary>Counts the coins of the rings up on the fail panel; pays nothing.</summary>
+    public IEnumerator AddCoins1(int amount)
+    {
+        yield return CountUp(amount, levelfailtotalcoin);
+    }
+
+    /// <summary>Counts the double reward up from where the first count stopped and pays it.</summary>
+    public IEnumerator AddCoins2(int amount)
+    {
+        yield return CountUp(amount, totallevelsreward);
+        ShowButtons();
+        Store.SetInt("Coins", Store.GetInt("Coins") + doublereward);
+        if (button.Length > 2) button[2]?.SetActive(false);
+    }
+
+    private IEnumerator CountUp(int amount, UiText? text)
+    {
+        int steps = Math.Max(1, numOfiteration);
+        int step = amount / steps, rest = amount % steps;
+        var wait = new WaitSeconds(rate);
+        coinsSource?.Play();
+        for (int i = 0; i < steps; i++)
+        {
+            tempMoney += step;
+            if (text != null) text.Text = Number(tempMoney);
+            yield return wait;
+        }
+        tempMoney += rest;
+        if (text != null) text.Text = Number(tempMoney);
+        coinsSource?.Stop();
+    }
+
+    private void ShowButtons()
+    {
+        foreach (SceneObject? b in button) b?.SetActive(true);
+    }
+
+    /// <summary>Rewarded video for 500 coins.</summary>
+    public void BuyCoinPack1() => ShowRewardedAd();
+
+    public void ShowRewardedAd() => ShowRewarded(HandleShowResult);
+
+    private void HandleShowResult(ShowResult result)
+    {
+        if (Reported(result)) RewardUser();
+    }
+
+    public void RewardUser()
+    {
+        Store.SetInt("Coins", Store.GetInt("Coins") + 500);
+        ShowCoins();
+        Store.SetInt("doublereward", 0);
+    }
+
+    /// <summary>The double-reward button: marks the pending double reward and asks for the video.</summary>
+    public void DoubleReward()
+    {
+        Store.SetInt("doublereward", 1);
+        ShowDoubleRewarde();
+    }
+
+    public void ShowDoubleRewarde() => ShowRewarded(HandleShowResult1);
+
+    private void HandleShowResult1(ShowResult result)
+    {
+        if (Reported(result)) DoubleRewardDone();
+    }
+
+    public void DoubleRewardDone()
+    {
+        if (button.Length > 2) button[2]?.SetActive(false);
+        StartRoutine(AddCoins2(doublereward));
+    }
+
+    private void ShowRewarded(Action<ShowResult> onResult)
+    {
+        AdNetworks ads = AdNetworks.Of(Engine);
+        try
+        {
+            if (ads.Zarvo.IsReady(RewardedPlacement)) ads.Zarvo.Show(RewardedPlacement, onResult);
+            else if (ads.AppLovin.IsIncentInterstitialReady()) ads.AppLovin.ShowRewardedInterstitial();
+        }
+        catch (Exception e)
+        {
+            Log.Debug(e.Message);
+        }
+    }
+
+    private bool Reported(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Finished:
+                Log.Debug("The ad was successfully shown.");
+                return true;
+            case ShowResult.Skipped:
+                Log.Debug("The ad was skipped before reaching the end.");
+                return false;
+            default:
+                Log.Error("The ad failed to be shown.");
+                return false;
+        }
+    }
+}

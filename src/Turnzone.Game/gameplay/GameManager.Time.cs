@@ -1,0 +1,65 @@
+using System.Collections;
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+// The start countdown and the play-time sum.
+public sealed partial class GameManager
+{
+    private static readonly Color RedOn = new(1f, 0f, 0f, 1f);
+    private static readonly Color RedOff = new(0.5f, 0f, 0f, 1f);
+    private static readonly Color GreenOff = new(0f, 0.2f, 0f, 1f);
+    private static readonly Color GreenOn = new(0f, 1f, 0f, 1f);
+
+    /// <summary>3, 2, 1, Go with the start lights; Go shows the controls and wakes the computer-driven cars.</summary>
+    public IEnumerator LightsAnim()
+    {
+        lightsMatRed?.SetColor(Material.MainColorProperty, RedOn);
+        lightsMatGreen?.SetColor(Material.MainColorProperty, GreenOff);
+        Count("3");
+        Bip();
+        yield return new WaitSeconds(1.5f);
+        Count("2");
+        Bip();
+        yield return new WaitSeconds(1.5f);
+        Count("1");
+        Bip();
+        yield return new WaitSeconds(1.0f);
+        SoundManager? player = Sounds.Of(Engine);
+        player?.PlayOneShotClip(player.beepClip);
+        yield return new WaitSeconds(0.5f);
+        Count("Go");
+        lightsMatRed?.SetColor(Material.MainColorProperty, RedOff);
+        lightsMatGreen?.SetColor(Material.MainColorProperty, GreenOn);
+        gameplayPanel?.SetActive(true);
+        foreach (Behaviour? ai in aiVehicles)
+            if (ai != null) ai.Enabled = true;
+        yield return new WaitSeconds(1.5f);
+        countText?.Object.SetActive(false);
+    }
+
+    private void Count(string text)
+    {
+        if (countText == null) return;
+        countText.Text = text;
+        countText.Object.GetComponent<Animator>()?.Rebind();
+    }
+
+    private void Bip()
+    {
+        SoundManager? player = Sounds.Of(Engine);
+        player?.PlayOneShotClip(player.bipClip);
+    }
+
+    /// <summary>
+    /// Adds the play time not yet counted to "GameTime" and raises the play-time achievements (10 and 20 minutes).
+    /// Runs at the outcome and again when the scene unloads; each second of the game clock counts once.
+    /// </summary>
+    public void CalculateGameTime()
+    {
+        int g = Store.GetInt("GameTime") + PlayTimeLedger.TakeUncounted(Engine);
+        Store.SetInt("GameTime", g);
+        if (g >= 600 && Store.GetInt("Achievement1Claimed") == 0) Store.SetInt("Achievement1Available", 1);
+        if (g >= 1200 && Store.GetInt("Achievement3Claimed") == 0) Store.SetInt("Achievement3Available", 1);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>
+/// The level timer: copies the level's limit from the gameplay driver when it starts, counts it down in scaled
+/// time (so it stands still while paused), shows the remaining time as mm:ss and the time used as "N Sec", and
+/// when the time is up marks the level over and fails it unless it was already won.
+/// </summary>
+public sealed class TimerCountDown : Behaviour
+{
+    public UiText? timerText;
+    public UiText? finishtime;
+    /// <summary>Remaining seconds.</summary>
+    public float totalTime;
+    /// <summary>Whole seconds used so far.</summary>
+    public int endtime;
+    public bool timeOut;
+
+    protected override void Start()
+    {
+        if (GameManager.instance is { } driver) totalTime = driver.totalTime;
+    }
+
+    protected override void Update()
+    {
+        GameManager? driver = GameManager.instance;
+        if (totalTime > 0f)
+        {
+            totalTime -= Clock.DeltaTime;
+            // The last step may overshoot below zero: the clock shows 00:00 rather than -1:00.
+            UpdateLevelTimer(MathF.Max(totalTime, 0f));
+        }
+        else if (!timeOut)
+        {
+            timeOut = true;
+            if (driver == null) return;
+            driver.gameover = true;
+            if (!driver.win) driver.MissionFail();
+        }
+    }
+
+    public void UpdateLevelTimer(float totalSeconds)
+    {
+        int minutes = (int)MathF.Floor(totalSeconds / 60f);
+        int seconds = MathX.RoundToInt(totalSeconds % 60f);
+        if (seconds == 60)
+        {
+            seconds = 0;
+            minutes += 1;
+        }
+        float limit = GameManager.instance?.totalTime ?? 0f;
+        endtime = (int)(limit - totalSeconds);
+        if (timerText != null)
+            timerText.Text = minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+        if (finishtime != null) finishtime.Text = endtime.ToString(CultureInfo.InvariantCulture) + " Sec";
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>
+/// The pause panel, the two result panels with their count-up texts and buttons, the rate-us prompt and the panel
+/// shown while leaving a level; built hidden and handed to the gameplay driver.
+/// </summary>
+public static class GameplayPanels
+{
+    public static void Build(GameManager d)
+    {
+        SceneObject canvas = UiKit.Canvas("Panels", 10);
+        d.pausePanel = BuildPause(canvas.Transform, d);
+        d.missionCompletePanel = BuildComplete(canvas.Transform, d);
+        d.missionFailPanel = BuildFail(canvas.Transform, d);
+
+        SceneObject prompts = UiKit.Canvas("Prompts", 20);
+        d.Rateuspanel = BuildRateUs(prompts.Transform, d);
+
+        SceneObject leaving = UiKit.Canvas("Leaving", 30);
+        UiPanel dim = UiKit.Dimmer(leaving.Transform, "AdsCaller", new Color(0.02f, 0.03f, 0.06f, 0.92f));
+        UiKit.Label(dim.Transform, "Loading...", 40f);
+        dim.Object.SetActive(false);
+        d.adscaller = dim.Object;
+    }
+
+    private static (UiPanel Card, Transform Root) Card(Transform parent, string name, string title, Vector2 size, Color titleColor,
+        bool opaque = false)
+    {
+        UiPanel dim = UiKit.Dimmer(parent, name, opaque ? new Color(0f, 0f, 0f, 0.7f) : null);
+        dim.Object.SetActive(false);
+        Color tone = opaque ? new Color(UiKit.PanelColor.R, UiKit.PanelColor.G, UiKit.PanelColor.B, 1f) : UiKit.PanelColor;
+        UiPanel card = UiKit.Panel(dim.Transform, "Card", UiKit.Center, Vector2.Zero, size, tone, 22f);
+        card.BorderWidth = 2f;
+        card.BorderColor = new Color(1f, 1f, 1f, 0.12f);
+        UiKit.Text(card.Transform, "Title", title, UiKit.Top, new Vector2(0f, 22f), new Vector2(size.X - 40f, 60f), 46f, bold: true,
+            color: titleColor);
+        return (card, dim.Transform);
+    }
+
+    private static SceneObject BuildPause(Transform parent, GameManager d)
+    {
+        (UiPanel card, Transform root) = Card(parent, "PausePanel", "PAUSED", new Vector2(440f, 400f), Color.White);
+        Transform c = card.Transform;
+        UiKit.Button(c, "Resume", "RESUME", UiKit.Center, new Vector2(0f, -30f), new Vector2(300f, 70f), d, nameof(GameManager.Resume));
+        UiKit.Button(c, "Restart", "RESTART", UiKit.Center, new Vector2(0f, 55f), new Vector2(300f, 64f), d, nameof(GameManager.Restartp),
+            style: ButtonStyle.Secondary);
+        UiKit.Button(c, "Home", "MENU", UiKit.Center, new Vector2(0f, 132f), new Vector2(300f, 64f), d, nameof(GameManager.Homep),
+            style: ButtonStyle.Ghost);
+        return root.Object;
+    }
+
+    private static SceneObject BuildComplete(Transform parent, GameManager d)
+    {
+        (UiPanel card, Transform root) = Card(parent, "CompletePanel", "LEVEL COMPLETE", new Vector2(640f, 470f), UiKit.CoinGold);
+        Transform c = card.Transform;
+        d.rewardtex = Row(c, "Level reward", 100f);
+        d.coinscollectreward = Row(c, "Rings collected", 150f);
+        UiKit.Text(c, "TotalLabel", "TOTAL", UiKit.Top, new Vector2(0f, 205f), new Vector2(300f, 30f), 22f, color: UiKit.MutedText);
+        d.totallevelsreward = UiKit.Text(c, "Total", "0", UiKit.Top, new Vector2(0f, 232f), new Vector2(400f, 70f), 60f, bold: true,
+            color: UiKit.CoinGold);
+
+        var buttons = new SceneObject?[5];
+        buttons[0] = UiKit.Button(c, "Home", "MENU", UiKit.Bottom, new Vector2(-225f, -30f), new Vector2(130f, 62f), d,
+            nameof(GameManager.Home), style: ButtonStyle.Ghost, fontSize: 22f).Object;
+        buttons[1] = UiKit.Button(c, "Restart", "RETRY", UiKit.Bottom, new Vector2(-80f, -30f), new Vector2(130f, 62f), d,
+            nameof(GameManager.Restart), style: ButtonStyle.Secondary, fontSize: 22f).Object;
+        buttons[2] = UiKit.Button(c, "DoubleReward", "x2 REWARD", UiKit.Bottom, new Vector2(0f, -104f), new Vector2(260f, 56f), d,
+            nameof(GameManager.DoubleReward), style: ButtonStyle.Success, fontSize: 24f).Object;
+        buttons[3] = UiKit.Button(c, "Next", "NEXT", UiKit.Bottom, new Vector2(150f, -30f), new Vector2(200f, 62f), d,
+            nameof(GameManager.Next), fontSize: 26f).Object;
+        buttons[4] = UiKit.Button(c, "FreeCoins", "+500", UiKit.TopRight, new Vector2(-18f, 18f), new Vector2(96f, 44f), d,
+            nameof(GameManager.BuyCoinPack1), style: ButtonStyle.Secondary, fontSize: 20f).Object;
+        foreach (SceneObject? b in buttons) b?.SetActive(false);
+        d.button = buttons;
+        return root.Object;
+    }
+
+    private static SceneObject BuildFail(Transform parent, GameManager d)
+    {
+        (UiPanel card, Transform root) = Card(parent, "FailPanel", "MISSION FAILED", new Vector2(600f, 420f), new Color(1f, 0.4f, 0.35f));
+        Transform c = card.Transform;
+        UiKit.Text(c, "Hint", "Take every checkpoint before the clock runs out.", UiKit.Top, new Vector2(0f, 86f),
+            new Vector2(540f, 30f), 20f, color: UiKit.MutedText);
+        d.levelfailcoin = Row(c, "Rings collected", 140f);
+        d.levelfailtotalcoin = Row(c, "Coins from rings", 190f);
+        UiKit.Button(c, "Home", "MENU", UiKit.Bottom, new Vector2(-110f, -34f), new Vector2(180f, 64f), d, nameof(GameManager.Home),
+            style: ButtonStyle.Ghost);
+        UiKit.Button(c, "Restart", "RETRY", UiKit.Bottom, new Vector2(110f, -34f), new Vector2(180f, 64f), d, nameof(GameManager.Restart));
+        return root.Object;
+    }
+
+    private static SceneObject BuildRateUs(Transform parent, GameManager d)
+    {
+        // It comes over the complete panel: an opaque card on a darker screen keeps the two apart.
+        (UiPanel card, Transform root) = Card(parent, "RateUsPanel", "ENJOYING THE RIDE?", new Vector2(560f, 340f), UiKit.Accent,
+            opaque: true);
+        Transform c = card.Transform;
+        UiKit.Text(c, "Ask", "A quick rating helps us a lot.", UiKit.Top, new Vector2(0f, 100f), new Vector2(500f, 34f), 24f,
+            color: UiKit.MutedText);
+        UiKit.Button(c, "Rate", "RATE NOW", UiKit.Bottom, new Vector2(0f, -104f), new Vector2(280f, 64f), d, nameof(GameManager.rateus),
+            style: ButtonStyle.Success);
+        UiKit.Button(c, "Later", "LATER", UiKit.Bottom, new Vector2(-100f, -26f), new Vector2(170f, 54f), d,
+            nameof(GameManager.rateuslater), style: ButtonStyle.Secondary, fontSize: 22f);
+        UiKit.Button(c, "Never", "NO THANKS", UiKit.Bottom, new Vector2(100f, -26f), new Vector2(170f, 54f), d,
+            nameof(GameManager.rateusno), style: ButtonStyle.Secondary, fontSize: 22f);
+        return root.Object;
+    }
+
+    // A caption on the left and its value on the right; returns the value's text.
+    private static UiText Row(Transform card, string caption, float y)
+    {
+        UiKit.Text(card, caption, caption, UiKit.Top, new Vector2(-110f, y), new Vector2(300f, 40f), 26f, TextAlignment.MiddleLeft,
+            color: UiKit.MutedText);
+        return UiKit.Text(card, caption + " value", "0", UiKit.Top, new Vector2(150f, y), new Vector2(200f, 40f), 30f,
+            TextAlignment.MiddleRight, bold: true);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>The menu's first panel: the title, Play, the other panels' buttons, the store links and the coins.</summary>
+public static class MainPanelBuilder
+{
+    public sealed record Parts(SceneObject Root, UiText Coins, SceneObject AchievementsBadge, UiButton AchievementsButton);
+
+    private static readonly Vector2 Wide = new(344f, 58f);
+    private static readonly Vector2 Half = new(168f, 52f);
+
+    public static Parts Build(Transform canvas, MainMenu menu, PanelSwitch achievements)
+    {
+        SceneObject root = UiKit.Fill(canvas, "Main Panel");
+        UiPanel column = UiKit.Panel(root.Transform, "Menu Column", UiKit.Left, new Vector2(36f, 0f), new Vector2(400f, 676f),
+            MenuWidgets.CardColor, 24f);
+        Transform c = column.Transform;
+        UiKit.Text(c, "Title", SplashScene.Title, UiKit.Top, new Vector2(0f, 22f), new Vector2(380f, 70f), 60f, bold: true);
+        UiKit.Text(c, "Subtitle", SplashScene.Subtitle, UiKit.Top, new Vector2(0f, 86f), new Vector2(380f, 40f), 32f, bold: true,
+            color: UiKit.Accent);
+        UiKit.Button(c, "Play", "PLAY", UiKit.Top, new Vector2(0f, 146f), new Vector2(344f, 86f), menu, nameof(MainMenu.Play),
+            fontSize: 44f);
+        UiKit.Button(c, "Daily Reward", "DAILY REWARD", UiKit.Top, new Vector2(0f, 256f), Wide, menu, nameof(MainMenu.dailyreward),
+            style: ButtonStyle.Secondary);
+        UiKit.Button(c, "Store", "COIN STORE", UiKit.Top, new Vector2(0f, 324f), Wide, menu, nameof(MainMenu.OpenStore),
+            style: ButtonStyle.Secondary);
+        UiButton trophies = UiKit.Button(c, "Achievements", "ACHIEVEMENTS", UiKit.Top, new Vector2(0f, 392f), Wide, achievements,
+            nameof(PanelSwitch.Open), style: ButtonStyle.Secondary);
+        SceneObject badge = MenuWidgets.Badge(trophies.Transform, "Badge", UiKit.TopRight, new Vector2(10f, -10f));
+        badge.SetActive(false);
+        UiKit.Button(c, "Settings", "SETTINGS", UiKit.Top, new Vector2(0f, 460f), Wide, menu, nameof(MainMenu.OpenSettings),
+            style: ButtonStyle.Secondary);
+        UiKit.Button(c, "Rate Us", "RATE US", UiKit.TopLeft, new Vector2(28f, 538f), Half, menu, nameof(MainMenu.RateUs),
+            style: ButtonStyle.Ghost, fontSize: 22f);
+        UiKit.Button(c, "More Games", "MORE GAMES", UiKit.TopRight, new Vector2(-28f, 538f), Half, menu, nameof(MainMenu.MoreGame),
+            style: ButtonStyle.Ghost, fontSize: 22f);
+        UiKit.Button(c, "Privacy", "PRIVACY", UiKit.TopLeft, new Vector2(28f, 600f), Half, menu, nameof(MainMenu.privacypolicybtn),
+            style: ButtonStyle.Ghost, fontSize: 22f);
+        UiKit.Button(c, "Exit", "EXIT", UiKit.TopRight, new Vector2(-28f, 600f), Half, menu, nameof(MainMenu.EXIT),
+            style: ButtonStyle.Danger, fontSize: 22f);
+
+        UiText coins = MenuWidgets.Coins(root.Transform, UiKit.TopRight, new Vector2(-28f, 24f));
+        UiText hint = MenuWidgets.Note(root.Transform, "Hint", "Drag to look around the car", UiKit.BottomRight,
+            new Vector2(-28f, -20f), new Vector2(420f, 32f), 20f, TextAlignment.MiddleRight);
+        hint.RaycastTarget = false;
+        return new Parts(root, coins, badge, trophies);
+    }
+}

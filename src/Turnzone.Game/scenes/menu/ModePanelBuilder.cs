@@ -1,0 +1,56 @@
+using System.Numerics;
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>The mode panel: three mode cards (career, free driving, coin collection with its lock) and the way back.</summary>
+public static class ModePanelBuilder
+{
+    public sealed record Parts(SceneObject Root, UiText Coins, UiButton CoinsMode);
+
+    public static Parts Build(Transform canvas, MainMenu menu)
+    {
+        SceneObject root = UiKit.Fill(canvas, "Mode Panel");
+        (UiButton back, UiText? coins) = MenuWidgets.TopBar(root.Transform, "SELECT MODE", menu, nameof(MainMenu.BackFromMenu));
+        UiKit.Button(back.Transform.Parent!, "Home", "HOME", UiKit.Left, new Vector2(210f, 0f), new Vector2(140f, 58f), menu,
+            nameof(MainMenu.BackFromMode), style: ButtonStyle.Ghost, fontSize: 26f);
+        Card(root.Transform, menu, 0, -370f, "CAREER", "Race rivals on 20 tracks", "20 LEVELS", ButtonStyle.Primary);
+        Card(root.Transform, menu, 1, 0f, "FREE DRIVE", "Cruise town and country", "1500 SECONDS",
+            ButtonStyle.Secondary);
+        UiButton coinRush = Card(root.Transform, menu, 2, 370f, "COIN RUSH", "Grab every coin you can",
+            "2400 SECONDS", ButtonStyle.Success, locked: true);
+        root.SetActive(false);
+        return new Parts(root, coins!, coinRush);
+    }
+
+    private static UiButton Card(Transform root, MainMenu menu, int mode, float x, string title, string text, string detail,
+        ButtonStyle style, bool locked = false)
+    {
+        UiButton card = UiKit.Button(root, title, "", UiKit.Center, new Vector2(x, 30f), new Vector2(330f, 320f), menu,
+            nameof(MainMenu.SelectMode), mode, style);
+        if (locked) LockOverlay(card.Transform);
+        Transform c = card.Transform;
+        UiKit.Text(c, "Title", title, UiKit.Top, new Vector2(0f, 34f), new Vector2(300f, 60f), 44f, bold: true);
+        UiPanel plate = UiKit.Panel(c, "Detail", UiKit.Top, new Vector2(0f, 112f), new Vector2(230f, 48f), new Color(0f, 0f, 0f, 0.28f), 24f);
+        plate.RaycastTarget = false;
+        UiKit.Label(plate.Transform, detail, 24f);
+        UiKit.Text(c, "Text", text, UiKit.Top, new Vector2(0f, 176f), new Vector2(290f, 36f), 23f);
+        return card;
+    }
+
+    // The lock is the button's first child: a dark veil over the card with the way to open it.
+    private static void LockOverlay(Transform card)
+    {
+        var veil = new SceneObject("Lock", card);
+        veil.AddComponent<UiRect>().Stretch();
+        var shade = veil.AddComponent<UiPanel>();
+        shade.Color = new Color(0.02f, 0.03f, 0.06f, 0.62f);
+        shade.CornerRadius = 18f;
+        shade.RaycastTarget = false;
+        UiPanel tag = UiKit.Panel(veil.Transform, "Tag", UiKit.Bottom, new Vector2(0f, -52f), new Vector2(180f, 44f), MenuWidgets.Warning, 22f);
+        tag.RaycastTarget = false;
+        UiKit.Label(tag.Transform, "LOCKED", 24f);
+        UiKit.Text(veil.Transform, "How", "Claim day 4 of the daily rewards", UiKit.Bottom, new Vector2(0f, -14f),
+            new Vector2(300f, 36f), 19f, color: UiKit.MutedText);
+    }
+}

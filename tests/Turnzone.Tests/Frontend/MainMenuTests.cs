@@ -1,0 +1,180 @@
+using Turnzone.Game;
+using Turnzone.Platform;
+using Turnzone.Tests.Core;
+
+namespace Turnzone.Tests.Frontend;
+
+public class MainMenuTests
+{
+    [Fact]
+    public void First_run_creates_sound_shows_the_privacy_notice_locks_coin_rush_and_clears_the_video_flags()
+    {
+        Engine engine = MenuFixture.New(("watchad", 1), ("watchadvehicle", 1), ("doublereward", 1));
+        MainMenu menu = engine.Get<MainMenu>();
+        Assert.Equal(1, engine.Int("Sound"));
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.True(menu.privacypolicy.Shown());
+        Assert.False(menu.coinsMode!.Interactable);
+        Assert.True(menu.coinsMode.Transform.GetChild(0).Object.ActiveSelf);
+        Assert.Equal((1, 0, 0, 0), (engine.Int("Sceneno"), engine.Int("watchad"), engine.Int("watchadvehicle"), engine.Int("doublereward")));
+        Assert.False(engine.CanClick(nameof(MainMenu.SelectMode), 2));
+
+        engine.Click(nameof(MainMenu.privacypolicyaccept));
+        Assert.Equal(1, engine.Int("PRIVACYPOLICEY"));
+        Assert.False(menu.privacypolicy.Shown());
+        // Accepted once, the notice stays away on the next load of the menu.
+        engine.Scenes.LoadNow(1);
+        engine.Run(1);
+        Assert.False(engine.Get<MainMenu>().privacypolicy.Shown());
+    }
+
+    [Fact]
+    public void Menu_start_resets_the_time_scale_and_takes_the_volume_from_the_sound_setting()
+    {
+        var engine = MenuFixture.New(("Sound", 0), ("PRIVACYPOLICEY", 1));
+        engine.Clock.TimeScale = 0f;
+        engine.Scenes.LoadNow(1);
+        engine.Run(1);
+        Assert.Equal(1f, engine.Clock.TimeScale);
+        Assert.Equal(0f, AudioListener.Volume);
+    }
+
+    [Theory]
+    [InlineData(1, 5000, 0, 0, 0)]
+    [InlineData(2, 0, 1, 0, 0)]
+    [InlineData(3, 10000, 0, 0, 0)]
+    [InlineData(4, 0, 0, 1, 0)]
+    [InlineData(5, 40000, 0, 0, 0)]
+    [InlineData(6, 0, 1, 0, 0)]
+    [InlineData(7, 100000, 0, 0, 19)]
+    [InlineData(0, 0, 0, 0, 0)]
+    [InlineData(8, 0, 0, 0, 0)]
+    [InlineData(-1, 0, 0, 0, 0)]
+    public void Each_daily_prize_pays_its_day_and_other_values_pay_nothing(int day, int coins, int vehicle3, int coinsMode, int career)
+    {
+        Engine engine = MenuFixture.New(("Coins", 100), ("PRIVACYPOLICEY", 1));
+        MainMenu menu = engine.Get<MainMenu>();
+        menu.OnClaimPrizeDailyRewards(day);
+        Assert.Equal(100 + coins, engine.Int("Coins"));
+        Assert.Equal(vehicle3, engine.Int("Vehicle3"));
+        Assert.Equal(coinsMode, engine.Int("CoinsMode"));
+        Assert.Equal(career, engine.Int("Mode0LevelsUnlocked"));
+        int owned = Enumerable.Range(0, 24).Count(v => engine.Int("Vehicle" + v) == 1);
+        Assert.Equal(day == 6 ? 24 : vehicle3, owned);
+        if (coins > 0) Assert.Equal(CoinFormat.Format(100 + coins), menu.coinsText!.Text);
+    }
+
+    [Fact]
+    public void Claiming_day_4_on_the_calendar_opens_coin_rush_at_once()
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1), ("DailyRewardLastDay", 3));
+        MainMenu menu = engine.Get<MainMenu>();
+        engine.Click(nameof(MainMenu.dailyreward));
+        engine.Click(nameof(DailyRewardCalendar.Claim));
+        Assert.True(menu.coinsMode!.Interactable);
+        Assert.False(menu.coinsMode.Transform.GetChild(0).Object.ActiveSelf);
+        // Closing the calendar and going on to the mode panel, coin rush can be picked.
+        engine.Click(nameof(PanelSwitch.Close));
+        engine.Click(nameof(MainMenu.Play));
+        engine.Click(nameof(VehicleSelection.Continue));
+        Assert.True(engine.CanClick(nameof(MainMenu.SelectMode), 2));
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    public void Free_drive_and_coin_rush_start_the_gameplay_load_with_the_bar_following_it(int mode, int coinsModeBefore)
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1), ("CoinsMode", coinsModeBefore));
+        MainMenu menu = engine.Get<MainMenu>();
+        engine.Click(nameof(MainMenu.Play));
+        engine.Click(nameof(VehicleSelection.Continue));
+        engine.Click(nameof(MainMenu.SelectMode), mode);
+        Assert.Equal(mode, engine.Int("Mode"));
+        Assert.Equal(mode == 2 ? 1 : 0, engine.Int("CoinsMode"));
+        Assert.True(menu.Loading.Shown() && menu.adspanel.Shown());
+        Assert.False(menu.modePanel.Shown());
+        LoadingScreen screen = menu.Loading!.GetComponent<LoadingScreen>()!;
+        var seen = new List<float>();
+        while (engine.Scenes.ActiveScene.BuildIndex == 1 && seen.Count < 20)
+        {
+            seen.Add(screen.bar!.FillAmount);
+            engine.Run(1);
+        }
+        Assert.Equal(MenuFixture.StandInName, engine.Scenes.ActiveScene.Name);
+        Assert.True(seen.Zip(seen.Skip(1)).All(p => p.Second >= p.First), string.Join(" ", seen));
+        Assert.Contains(seen, f => f > 0f && f < 0.9f);
+    }
+
+    [Fact]
+    public void Career_goes_to_level_selection_and_logs_the_mode()
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1));
+        MainMenu menu = engine.Get<MainMenu>();
+        engine.Click(nameof(MainMenu.Play));
+        engine.Click(nameof(VehicleSelection.Continue));
+        engine.Click(nameof(MainMenu.SelectMode), 0);
+        Assert.True(menu.Levelselection.Shown());
+        Assert.False(menu.modePanel.Shown() || menu.Loading.Shown());
+        Assert.Equal("0", engine.Log.Lines[^1].Text);
+    }
+
+    [Fact]
+    public void Rate_us_opens_the_store_page_of_the_package_and_links_without_an_address_only_log()
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1));
+        engine.Click(nameof(MainMenu.RateUs));
+        engine.Click(nameof(MainMenu.MoreGame));
+        engine.Click(nameof(MainMenu.privacypolicybtn));
+        Assert.Equal(new[] { "market://details?id=" + engine.App.PackageIdentifier }, engine.App.OpenedUrls);
+        Assert.Contains(engine.Log.Lines, l => l.Text.Contains(SettingDefinitions.LinksMoreGames));
+        Assert.Contains(engine.Log.Lines, l => l.Text.Contains(SettingDefinitions.LinksPrivacyPolicy));
+        Assert.Empty(engine.Errors);
+    }
+
+    [Fact]
+    public void Set_link_addresses_are_opened()
+    {
+        var log = new Log(echo: TextWriter.Null);
+        DeploymentSettings settings = DeploymentSettings.Parse(
+            "{\"links.moreGames\": \"http://127.0.0.1/more\", \"links.privacyPolicy\": \"http://127.0.0.1/privacy\"}", "test", log);
+        var engine = new Engine(new EngineServices
+        {
+            Log = log, Settings = settings, App = new AppServices(log, settings, Path.GetTempPath(), headless: true),
+        });
+        engine.AddStandardSystems();
+        engine.Store.SetInt("PRIVACYPOLICEY", 1);
+        engine.Scenes.Register(1, "Menu", MenuScene.Build);
+        engine.Scenes.LoadNow(1);
+        engine.Run(1);
+        engine.Click(nameof(MainMenu.MoreGame));
+        engine.Click(nameof(MainMenu.privacypolicybtn));
+        Assert.Equal(new[] { "http://127.0.0.1/more", "http://127.0.0.1/privacy" }, engine.App.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData(nameof(MainMenu.Play), 1)]
+    [InlineData(nameof(MainMenu.OpenStore), 1)]
+    [InlineData(nameof(MainMenu.OpenSettings), 1)]
+    [InlineData(nameof(MainMenu.RateUs), 1)]
+    [InlineData(nameof(MainMenu.dailyreward), 0)]
+    [InlineData(nameof(MainMenu.EXIT), 1)]
+    public void Menu_buttons_click_except_the_daily_reward_opener(string operation, int clicks)
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1));
+        engine.TakeClicks();
+        engine.Click(operation);
+        Assert.Equal(clicks, engine.TakeClicks());
+    }
+
+    [Fact]
+    public void Counters_follow_the_balance_every_frame()
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1), ("Coins", 12500));
+        MainMenu menu = engine.Get<MainMenu>();
+        Assert.Equal("12,500", menu.coinsText!.Text);
+        engine.Store.SetInt("Coins", 700);
+        engine.Run(1);
+        Assert.All(new[] { menu.coinsText, menu.coinsText1!, menu.coinstext1! }, t => Assert.Equal("700", t.Text));
+    }
+}
