@@ -6,7 +6,7 @@ namespace Turnzone.Game;
 /// <summary>
 /// Keeps the race's figures for the run report: for every car in the standings the moments its laps were done
 /// (seconds after the start, from the car's own lap count for opponents, from the standings for the player) and
-/// the longest stretch it spent off the road surfaces (straights and corner lanes) once the race has started.
+/// the longest stretch it spent off the road surfaces (straights and corner lanes) between the start and its last lap.
 /// </summary>
 public sealed class RaceMonitor : Behaviour
 {
@@ -56,6 +56,8 @@ public sealed class RaceMonitor : Behaviour
                 r.LapsSeen++;
                 r.LapTimes.Add(Clock.Time - startTime);
             }
+            // Once a car has run its laps it may roll or slide where it likes.
+            if (laps >= (GameManager.instance?.totalLaps ?? int.MaxValue)) continue;
             if (OnRoad(car.Transform)) r.OffTrack = 0f;
             else
             {

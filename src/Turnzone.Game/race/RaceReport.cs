@@ -5,6 +5,8 @@ namespace Turnzone.Game;
 /// <summary>The standings as the run report lists them: one entry per car, leading car first.</summary>
 public static class RaceReport
 {
+    public static void Register(Engine engine) => engine.ReportFields["racers"] = () => Racers(engine);
+
     public static object? Racers(Engine engine)
     {
         PositionManager? standings = engine.FindObjectOfType<PositionManager>();

@@ -52,6 +52,9 @@ public static class GameplayScene
         timerObject.Add(new TimerCountDown { timerText = hud.Timer, finishtime = hud.TimeUsed });
         d.timerobj = timerObject;
 
+        RaceLevel0Dressing.Build(d.levels[0]!, d, Level0Track.StartPose, vehicles, hud.GameplayPanel.Transform);
+        RaceHud.Build(hud, d);
+
         d.leveltime = LevelTable.Times();
         d.levelsreward = LevelTable.Rewards();
         d.totalcheckpoint = Level0Track.CheckpointCount;

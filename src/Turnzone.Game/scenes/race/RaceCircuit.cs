@@ -37,23 +37,58 @@ public sealed class RaceCircuit
     public float RoadWidth { get; }
     public IReadOnlyList<Corner> Corners { get; }
 
+    /// <summary>Length of one corner's arc on the centre line.</summary>
+    public float ArcLength => MathF.PI * 0.5f * Radius;
+
+    /// <summary>Length of the straight before corner i (from the last corner's exit to this corner's entry).</summary>
+    public float StraightLength(int corner)
+    {
+        (Vector3 from, Vector3 to) = StraightBefore(corner);
+        return Vector3.Distance(from, to);
+    }
+
+    /// <summary>Length of one lap on the centre line.</summary>
+    public float Length
+    {
+        get
+        {
+            float total = 0f;
+            for (int i = 0; i < Corners.Count; i++) total += StraightLength(i) + ArcLength;
+            return total;
+        }
+    }
+
     /// <summary>
-    /// The centre line from the exit of the last corner (the start of the first straight), through every corner,
+    /// The centre line from <paramref name="startOffset"/> metres into the first straight, through every corner,
     /// back to where it began, as points at most about <paramref name="spacing"/> apart.
     /// </summary>
-    public List<Vector2> CentreLine(float spacing = 3f)
+    public List<Vector2> CentreLine(float spacing = 3f, float startOffset = 0f)
     {
         var points = new List<Vector2>();
-        Corner last = Corners[^1];
-        Vector3 from = last.Exit;
+        (Vector3 firstFrom, Vector3 firstTo) = StraightBefore(0);
+        Vector3 start = firstFrom + Vector3.Normalize(firstTo - firstFrom) * startOffset;
+        Vector3 from = start;
         foreach (Corner c in Corners)
         {
             AddStraight(points, from, c.Entry, spacing);
-            int steps = Math.Max(3, (int)MathF.Ceiling(MathF.PI * 0.5f * Radius / spacing));
+            int steps = Math.Max(3, (int)MathF.Ceiling(ArcLength / spacing));
             for (int k = 0; k < steps; k++) points.Add(Flat(c.ArcPoint(k / (float)steps, Radius)));
             from = c.Exit;
         }
+        if (startOffset > 0f) AddStraight(points, from, start, spacing);
         return points;
+    }
+
+    /// <summary>
+    /// Distance along the centre line, measured from <paramref name="startOffset"/> into the first straight, of the
+    /// point <paramref name="along"/> metres into the straight before corner i.
+    /// </summary>
+    public float DistanceAlong(int corner, float along, float startOffset)
+    {
+        if (corner == 0) return along >= startOffset ? along - startOffset : Length - (startOffset - along);
+        float s = StraightLength(0) - startOffset + ArcLength;
+        for (int k = 1; k < corner; k++) s += StraightLength(k) + ArcLength;
+        return s + along;
     }
 
     /// <summary>Straight from the exit of corner i − 1 to the entry of corner i.</summary>

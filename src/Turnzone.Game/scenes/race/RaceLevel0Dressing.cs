@@ -17,7 +17,7 @@ public sealed record RaceLevelParts(RaceTrackParts Track, OpponentParts[] Oppone
 public static class RaceLevel0Dressing
 {
     public static readonly float[] GridLateral = { 3.4f, -3.4f, 3.4f };
-    public static readonly float[] GridBack = { 5f, 10f, 15f };
+    public static readonly float[] GridBack = { 5f, 10f, 26f };
 
     /// <param name="level">The level's object (shown only when the level is played).</param>
     /// <param name="start">Where the player's car lines up and its heading.</param>
