@@ -8,7 +8,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Contains(Rendering.RenderDemoCommand.Flag)) return Rendering.RenderDemoCommand.Run(args);
         LaunchOptions options;
         try
         {
@@ -24,6 +23,7 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.ExportSoundsFolder != null) return Sound.SoundExport.Run(options.ExportSoundsFolder);
         GameSession session;
         try
         {
@@ -37,7 +37,7 @@ public static class Program
         using (session)
         {
             if (options.Headless) HeadlessHost.Run(session, options.FrameStep);
-            else WindowHost.Run(session, options);
+            else if (!WindowHost.Run(session, options)) return 3;
             return session.Finish();
         }
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Turnzone.Platform;
 
 namespace Turnzone.Desktop.Automation;
 
@@ -21,6 +22,11 @@ public sealed class LaunchOptions
     public string? ReportFile { get; private set; }
     public string? LogFile { get; private set; }
     public List<(double At, string File)> Screenshots { get; } = new();
+    public string? FrameStatsFile { get; private set; }
+    public int? Quality { get; private set; }
+    /// <summary>Size the window opens at (1280×720 unless given).</summary>
+    public (int Width, int Height) WindowSize { get; private set; } = (1280, 720);
+    public string? ExportSoundsFolder { get; private set; }
     public bool Autoplay { get; private set; }
     public bool ShowHelp { get; private set; }
 
@@ -39,6 +45,10 @@ public sealed class LaunchOptions
           --report FILE          write a JSON report at exit
           --log FILE             log file (default: game.log in the data folder)
           --screenshot-at T:FILE save a PNG of the window at T seconds; repeatable (window only)
+          --window WxH           window size to open at (default 1280x720)
+          --quality N            graphics quality 0, 1 or 2 to start with (default 2)
+          --frame-stats FILE     record every frame's time (window, unpaced) and write the figures as JSON
+          --export-sounds DIR    write every synthesised sound as a WAV file into DIR and exit
           --autoplay             let the autopilot drive the player's car
           --help                 this text
         """;
@@ -69,6 +79,10 @@ public sealed class LaunchOptions
                 case "--report": o.ReportFile = Value(); break;
                 case "--log": o.LogFile = Value(); break;
                 case "--screenshot-at": o.Screenshots.Add(ParseScreenshot(Value())); break;
+                case "--frame-stats": o.FrameStatsFile = Value(); break;
+                case "--quality": o.Quality = QualityLevel(arg, Value()); break;
+                case "--window": o.WindowSize = ParseSize(arg, Value()); break;
+                case "--export-sounds": o.ExportSoundsFolder = Value(); break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new OptionsException($"Unknown option '{arg}'. Try --help.");
@@ -98,6 +112,21 @@ public sealed class LaunchOptions
     {
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v > 0 && float.IsFinite(v)) return v;
         throw new OptionsException($"{option} needs a positive number, got '{text}'.");
+    }
+
+    private static (int, int) ParseSize(string option, string text)
+    {
+        string[] parts = text.Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w >= 320 && h >= 180)
+            return (w, h);
+        throw new OptionsException($"{option} needs WIDTHxHEIGHT of at least 320x180, got '{text}'.");
+    }
+
+    private static int QualityLevel(string option, string text)
+    {
+        int level = NonNegativeInt(option, text);
+        return level <= AppServices.HighestQuality ? level : throw new OptionsException($"{option} needs 0, 1 or 2, got '{text}'.");
     }
 
     private static int NonNegativeInt(string option, string text)

@@ -14,6 +14,7 @@ public sealed class ScriptRunner
     private readonly List<ScriptLine> _lines;
     private readonly List<string> _errors = new();
     private readonly List<Key> _releaseNextFrame = new();
+    private readonly List<Key> _releasedThisFrame = new();
     private readonly bool _headless;
     private int _next;
     private double _sinceLast;
@@ -33,12 +34,16 @@ public sealed class ScriptRunner
     public void BeforeFrame(Engine engine, float step)
     {
         foreach (Key key in _releaseNextFrame) engine.Input.SetKey(key, false);
+        _releasedThisFrame.Clear();
+        _releasedThisFrame.AddRange(_releaseNextFrame);
         _releaseNextFrame.Clear();
         _sinceLast += step;
         while (_next < _lines.Count && !QuitRequested)
         {
             ScriptLine line = _lines[_next];
             if (_sinceLast < line.Delay - 1e-9) return;
+            // A key let go of this frame must stay up for a frame, or the game would never see it come up.
+            if (PressesReleasedKey(line)) return;
             if (line.Verb == "await")
             {
                 if (_awaiting < 0) _awaiting = 0;
@@ -63,6 +68,26 @@ public sealed class ScriptRunner
             }
             _next++;
             _sinceLast = 0;
+        }
+    }
+
+    private bool PressesReleasedKey(ScriptLine line)
+    {
+        string[] a = line.Args;
+        string? key = line.Verb switch
+        {
+            "tap" when a.Length >= 1 => a[0],
+            "key" when a.Length >= 2 && a[0] == "down" => a[1],
+            _ => null,
+        };
+        if (key == null || _releasedThisFrame.Count == 0) return false;
+        try
+        {
+            return _releasedThisFrame.Contains(ParseKey(key));
+        }
+        catch (ScriptActionException)
+        {
+            return false;
         }
     }
 

@@ -1,34 +1,154 @@
+using System.Numerics;
 using Raylib_cs;
 using Turnzone.Desktop.Automation;
+using Turnzone.Desktop.Mirror;
+using Turnzone.Desktop.Rendering;
+using Turnzone.Desktop.Sound;
+using Turnzone.Platform;
 
 namespace Turnzone.Desktop.Hosting;
 
-/// <summary>Runs the game in a window: real frame time, drawing, sound and input.</summary>
-public static class WindowHost
+/// <summary>
+/// Runs the game in a resizable window (1280×720 unless asked otherwise): each frame feeds the window's input to the engine, runs the
+/// engine's frame on the real frame time, plays its sound and draws its scene and widgets. Frames are paced by
+/// the clock's target frame rate (not while recording frame times). The quality level picks shadows, draw
+/// distance and particle budget at once; anti-aliasing is a window setting and applies at the next start.
+/// F11 toggles fullscreen. Closing the window ends the run.
+/// </summary>
+public sealed class WindowHost : IDisposable
 {
-    public static void Run(GameSession session, LaunchOptions options)
+    public const string Title = "Turnzone Racer";
+
+    private readonly GameSession _session;
+    private readonly LaunchOptions _options;
+    private readonly Engine _engine;
+    private readonly bool _windowMsaa;
+    private readonly FontSet _fonts;
+    private readonly SceneRenderer _renderer;
+    private readonly WorldDrawer _world;
+    private readonly UiDrawer _ui;
+    private readonly SoundBank _sound;
+    private readonly AudioMirror _audio;
+    private readonly WindowInput _input = new();
+    private readonly Queue<(double At, string File)> _timedShots;
+    private readonly FrameRecorder? _recorder;
+    private int _pacedRate = int.MinValue;
+
+    private WindowHost(GameSession session, LaunchOptions options, QualityProfile quality)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, "Turnzone Racer");
+        _session = session;
+        _options = options;
+        _engine = session.Engine;
+        _windowMsaa = quality.Msaa4x;
+        _fonts = FontSet.Load();
+        _renderer = new SceneRenderer(quality, _fonts);
+        _world = new WorldDrawer(_engine.Log, _fonts);
+        _ui = new UiDrawer(_fonts);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        _sound = SoundBank.Open(_engine.Log.Debug);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        _audio = new AudioMirror(_sound, _engine.Log);
+        _timedShots = new Queue<(double, string)>(options.Screenshots.OrderBy(s => s.At));
+        _recorder = options.FrameStatsFile == null ? null : new FrameRecorder();
+        _engine.App.QualityLevelChanged += OnQualityChanged;
+    }
+
+    /// <summary>Runs until the window closes or the session ends; false when no window could be opened.</summary>
+    public static bool Run(GameSession session, LaunchOptions options)
+    {
+        var quality = QualityProfile.ForLevel(session.Engine.App.QualityLevel);
+        var (width, height) = options.WindowSize;
+        if (!RenderWindow.Open(width, height, Title, quality, vsync: options.FrameStatsFile == null))
+        {
+            session.Engine.Log.Error("Could not open a window (is there a display?); --headless runs without one.");
+            return false;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
-        var shots = new Queue<(double At, string File)>(options.Screenshots.OrderBy(s => s.At));
+        session.Engine.Log.Debug($"Window {width}x{height}, quality {quality.Level}, anti-aliasing {(quality.Msaa4x ? "on" : "off")}.");
+        try
+        {
+            using var host = new WindowHost(session, options, quality);
+            host.Loop();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return true;
+    }
+
+    private void Loop()
+    {
         double start = Raylib.GetTime();
         while (!Raylib.WindowShouldClose())
         {
             double real = Raylib.GetTime() - start;
-            if (session.ShouldQuit(real)) break;
-            session.Step(Raylib.GetFrameTime());
+            if (_session.ShouldQuit(real)) break;
+            _recorder?.BeginFrame();
+            Pace();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+            UiSystem ui = UiSystem.Of(_engine);
+            ui.SetWindowSize(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            _input.Feed(_engine, ui);
+            _session.Step(Raylib.GetFrameTime());
+            _audio.Update(AudioSystem.Of(_engine));
+
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(120, 170, 230, 255));
+            _world.Draw(_engine, _renderer);
+            _ui.Draw(ui);
+            TakeScreenshots(real);
             Raylib.EndDrawing();
-            while (shots.Count > 0 && real >= shots.Peek().At)
-            {
-                string file = shots.Dequeue().File;
-                Image image = Raylib.LoadImageFromScreen();
-                Raylib.ExportImage(image, file);
-                Raylib.UnloadImage(image);
-            }
+            _recorder?.EndFrame();
         }
-        Raylib.CloseWindow();
+        if (_recorder != null && _options.FrameStatsFile != null)
+            _recorder.Write(_options.FrameStatsFile, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _renderer.Quality.Level,
+                _engine.Scenes.ActiveScene.ToString());
+    }
+
+    /// <summary>Follows the clock's target frame rate (0 or less: as fast as possible); recording runs unpaced.</summary>
+    private void Pace()
+    {
+        int rate = _recorder != null ? 0 : Math.Max(0, _engine.Clock.TargetFrameRate);
+        if (rate == _pacedRate) return;
+        _pacedRate = rate;
+        Raylib.SetTargetFPS(rate);
+    }
+
+    private void TakeScreenshots(double real)
+    {
+        while (_timedShots.Count > 0 && real >= _timedShots.Peek().At) Save(_timedShots.Dequeue().File);
+        while (_engine.App.TryTakeScreenshotRequest(out string? file)) Save(file);
+    }
+
+    private void Save(string file)
+    {
+        try
+        {
+            Screenshot.SavePng(file);
+            _engine.Log.Debug($"Screenshot saved: {Path.GetFullPath(file)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            _engine.Log.Error($"Could not save the screenshot {file}: {e.Message}");
+        }
+    }
+
+    private void OnQualityChanged(int level)
+    {
+        var quality = QualityProfile.ForLevel(level);
+        _renderer.Quality = quality;
+        string note = quality.Msaa4x == _windowMsaa ? "" : $"; anti-aliasing {(quality.Msaa4x ? "on" : "off")} applies at the next start";
+        _engine.Log.Debug($"Quality {level}: shadows {(quality.ShadowMap ? "on" : "off")}, draw distance {quality.DrawDistance:0} m{note}.");
+    }
+
+    public void Dispose()
+    {
+        _engine.App.QualityLevelChanged -= OnQualityChanged;
+        _sound.Dispose();
+        _ui.Dispose();
+        _world.Dispose();
+        _renderer.Dispose();
+        _fonts.Dispose();
     }
 }

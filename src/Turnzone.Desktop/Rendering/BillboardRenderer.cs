@@ -10,7 +10,7 @@ internal sealed class BillboardRenderer : IDisposable
     private readonly GpuTexture _blob = GpuTexture.FromRgba(64, 64, ProceduralTextures.Blob(64));
     private readonly List<(float Depth, int Index)> _order = [];
 
-    public void DrawBlobs(IReadOnlyList<BlobShadow> blobs, Func<Vector3, float> fogAt)
+    public void DrawBlobs(List<BlobShadow> blobs, Func<Vector3, float> fogAt)
     {
         if (blobs.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
@@ -36,7 +36,7 @@ internal sealed class BillboardRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void DrawParticles(IReadOnlyList<Particle> particles, int start, int count, ParticleBlend blend,
+    public void DrawParticles(List<Particle> particles, int start, int count, ParticleBlend blend,
         GpuTexture? texture, in RenderCamera camera, Vector3 light, Func<Vector3, float> fogAt)
     {
         if (count == 0) return;
@@ -46,7 +46,7 @@ internal sealed class BillboardRenderer : IDisposable
         _order.Clear();
         for (int i = start; i < start + count; i++)
             _order.Add((Vector3.Dot(particles[i].Position - camera.Position, forward), i));
-        if (blend == ParticleBlend.Alpha) _order.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        if (blend == ParticleBlend.Alpha) _order.Sort(FarFirst);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -72,6 +72,8 @@ internal sealed class BillboardRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
+
+    private static readonly Comparison<(float Depth, int Index)> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     public void Dispose()
     {

@@ -29,9 +29,9 @@ public readonly record struct CanvasScaler(float Scale, Vector2 CanvasSize)
     /// canvas on each axis, e.g. (1, 0) = top-right) plus <paramref name="offset"/>; the pivot is the same
     /// fraction of the rectangle itself, so (1, 0) with offset (−20, 20) keeps a 20-unit margin.
     /// </summary>
-    public UiRect Anchor(Vector2 anchor, Vector2 offset, Vector2 size)
+    public ScreenRect Anchor(Vector2 anchor, Vector2 offset, Vector2 size)
     {
         var pivot = CanvasSize * anchor + offset;
-        return new UiRect(pivot.X - size.X * anchor.X, pivot.Y - size.Y * anchor.Y, size.X, size.Y);
+        return new ScreenRect(pivot.X - size.X * anchor.X, pivot.Y - size.Y * anchor.Y, size.X, size.Y);
     }
 }

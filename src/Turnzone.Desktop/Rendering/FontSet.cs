@@ -44,8 +44,7 @@ public sealed class FontSet : IDisposable
     public Vector2 Measure(string text, float size, bool bold = false)
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0, size);
-        var font = Pick(bold, size);
-        return Raylib.MeasureTextEx(font, text, size, 0f);
+        return NativeText.Measure(Pick(bold, size), text, size, 0f);
     }
 
     /// <summary>The atlas for text that covers <paramref name="pixelSize"/> pixels on screen.</summary>

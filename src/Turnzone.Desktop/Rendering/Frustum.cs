@@ -1,11 +1,18 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Turnzone.Desktop.Rendering;
 
 /// <summary>The six planes of a view-projection (System.Numerics convention, GL clip space), for culling.</summary>
 public readonly struct Frustum
 {
-    private readonly Vector4[] _planes;
+    [InlineArray(6)]
+    private struct Planes
+    {
+        private Vector4 _first;
+    }
+
+    private readonly Planes _planes;
 
     public Frustum(in Matrix4x4 viewProjection)
     {
@@ -14,13 +21,18 @@ public readonly struct Frustum
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        _planes = [c4 + c1, c4 - c1, c4 + c2, c4 - c2, c4 + c3, c4 - c3];
+        _planes[0] = c4 + c1;
+        _planes[1] = c4 - c1;
+        _planes[2] = c4 + c2;
+        _planes[3] = c4 - c2;
+        _planes[4] = c4 + c3;
+        _planes[5] = c4 - c3;
     }
 
     /// <summary>False only when the sphere is entirely outside one of the planes.</summary>
     public bool Intersects(Vector3 centre, float radius)
     {
-        foreach (var p in _planes)
+        foreach (Vector4 p in _planes)
         {
             var n = new Vector3(p.X, p.Y, p.Z);
             if (Vector3.Dot(n, centre) + p.W < -radius * n.Length()) return false;

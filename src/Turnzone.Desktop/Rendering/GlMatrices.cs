@@ -50,24 +50,6 @@ public static class GlMatrices
         return m;
     }
 
-    /// <summary>A left-handed rotation whose +z looks along <paramref name="forward"/> with +y near <paramref name="up"/>.</summary>
-    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
-    {
-        var f = Vector3.Normalize(forward);
-        var r = Vector3.Cross(up, f);
-        if (r.LengthSquared() < 1e-10f)
-            r = Vector3.Cross(MathF.Abs(f.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ, f);
-        r = Vector3.Normalize(r);
-        var u = Vector3.Cross(f, r);
-        // Columns of the basis are the local axes; System.Numerics stores them as rows.
-        var basis = new Matrix4x4(
-            r.X, r.Y, r.Z, 0,
-            u.X, u.Y, u.Z, 0,
-            f.X, f.Y, f.Z, 0,
-            0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
-    }
-
     /// <summary>raylib keeps matrices transposed relative to System.Numerics; call this at every raylib call.</summary>
     internal static Matrix4x4 ToRaylib(in Matrix4x4 m) => Matrix4x4.Transpose(m);
 }

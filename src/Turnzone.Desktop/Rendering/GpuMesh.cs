@@ -1,12 +1,15 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Color32 = Turnzone.Platform.Color32;
+using Mesh = Turnzone.Platform.Mesh;
+using RaylibMesh = Raylib_cs.Mesh;
 
 namespace Turnzone.Desktop.Rendering;
 
 /// <summary>
-/// A mesh living on the GPU, filled from plain arrays (world conventions: clockwise-from-the-front triangles).
-/// Call <see cref="Set(MeshData)"/> again whenever the data changed; a dynamic mesh whose new data fits its
+/// A mesh living on the GPU, filled from an engine mesh or plain arrays (world conventions: clockwise-from-the-front
+/// triangles). Call <see cref="Set(Mesh)"/> again whenever the data changed; a dynamic mesh whose new data fits its
 /// buffers is updated in place, otherwise the buffers are re-created (dynamic ones with room to grow).
 /// Meshes over 65 535 vertices are cut into several GPU meshes of whole triangles.
 /// Needs an open window (GL context) for every call except the constructor.
@@ -15,18 +18,11 @@ public sealed unsafe class GpuMesh : IDisposable
 {
     private const int VboPosition = 0, VboUv = 1, VboNormal = 2, VboColor = 3, VboTangent = 4, VboIndex = 6;
 
-    private Mesh[] _chunks = [];
+    private RaylibMesh[] _chunks = [];
     private int _vertexCapacity, _indexCapacity;
     private bool _hasTangents;
 
     public GpuMesh(bool dynamic = false) => IsDynamic = dynamic;
-
-    public static GpuMesh Create(MeshData data, bool dynamic = false)
-    {
-        var mesh = new GpuMesh(dynamic);
-        mesh.Set(data);
-        return mesh;
-    }
 
     /// <summary>Dynamic meshes (rebuilt often, e.g. skid marks) keep spare room and update in place.</summary>
     public bool IsDynamic { get; }
@@ -38,17 +34,27 @@ public sealed unsafe class GpuMesh : IDisposable
     /// <summary>How many times the GPU buffers were (re)created; in-place updates do not count.</summary>
     public int UploadCount { get; private set; }
 
-    internal ReadOnlySpan<Mesh> Chunks => _chunks;
+    internal ReadOnlySpan<RaylibMesh> Chunks => _chunks;
 
-    public void Set(MeshData data) =>
-        Set(data.Vertices, data.Normals, data.Tangents, data.Colors, data.Uvs, data.Triangles);
+    /// <summary>
+    /// Uploads an engine mesh: the vertices and indices in use; per-vertex arrays shorter than the vertex count
+    /// count as absent. Throws <see cref="ArgumentException"/> for an index outside the vertices.
+    /// </summary>
+    public void Set(Mesh mesh)
+    {
+        int n = mesh.VertexCount;
+        ReadOnlySpan<T> Part<T>(T[] array) => array.Length >= n ? array.AsSpan(0, n) : default;
+        Set(mesh.Vertices.AsSpan(0, n), Part(mesh.Normals), Part(mesh.Tangents),
+            Part(mesh.Colors), Part(mesh.Uv),
+            mesh.Triangles.AsSpan(0, mesh.IndexCount));
+    }
 
     /// <summary>
     /// Replaces the mesh data. Normals, tangents, colours and uvs may be empty (normals are then smoothed
     /// from the triangles, colours default to white); when given they must match the vertex count.
     /// </summary>
     public void Set(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector4> tangents,
-        ReadOnlySpan<Rgba32> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles)
+        ReadOnlySpan<Color32> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles)
     {
         int n = vertices.Length;
         Check(normals.Length, n, nameof(normals));
@@ -97,7 +103,7 @@ public sealed unsafe class GpuMesh : IDisposable
         Release();
         _hasTangents = hasTangents;
         var parts = MeshChunker.Split(n, triangles);
-        _chunks = new Mesh[parts.Count];
+        _chunks = new RaylibMesh[parts.Count];
         for (int c = 0; c < parts.Count; c++)
         {
             var part = parts[c];
@@ -137,9 +143,9 @@ public sealed unsafe class GpuMesh : IDisposable
         BoundsRadius = (max - min).Length() * 0.5f;
     }
 
-    private static Mesh Allocate(int vertexCapacity, int indexCapacity, bool tangents)
+    private static RaylibMesh Allocate(int vertexCapacity, int indexCapacity, bool tangents)
     {
-        var mesh = new Mesh
+        var mesh = new RaylibMesh
         {
             Vertices = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 12)),
             Normals = (float*)Raylib.MemAlloc((uint)(vertexCapacity * 12)),
@@ -153,14 +159,14 @@ public sealed unsafe class GpuMesh : IDisposable
         return mesh;
     }
 
-    private static void WriteAttributes(ref Mesh mesh, ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals,
-        ReadOnlySpan<Vector4> tangents, ReadOnlySpan<Rgba32> colors, ReadOnlySpan<Vector2> uvs, int[]? remap)
+    private static void WriteAttributes(ref RaylibMesh mesh, ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals,
+        ReadOnlySpan<Vector4> tangents, ReadOnlySpan<Color32> colors, ReadOnlySpan<Vector2> uvs, int[]? remap)
     {
         int count = remap?.Length ?? vertices.Length;
         var pos = new Span<Vector3>(mesh.Vertices, count);
         var nrm = new Span<Vector3>(mesh.Normals, count);
         var uv = new Span<Vector2>(mesh.TexCoords, count);
-        var col = new Span<Rgba32>(mesh.Colors, count);
+        var col = new Span<Color32>(mesh.Colors, count);
         var tan = mesh.Tangents != null ? new Span<Vector4>(mesh.Tangents, count) : default;
         for (int i = 0; i < count; i++)
         {
@@ -168,13 +174,13 @@ public sealed unsafe class GpuMesh : IDisposable
             pos[i] = vertices[s];
             nrm[i] = normals[s];
             uv[i] = uvs.Length > 0 ? uvs[s] : default;
-            col[i] = colors.Length > 0 ? colors[s] : Rgba32.White;
+            col[i] = colors.Length > 0 ? colors[s] : Color32.White;
             if (!tan.IsEmpty) tan[i] = tangents[s];
         }
     }
 
     /// <summary>Writes indices with the winding flipped: clockwise world triangles become GL's counter-clockwise fronts.</summary>
-    private static void WriteIndices(ref Mesh mesh, ReadOnlySpan<int> triangles, ushort[]? local)
+    private static void WriteIndices(ref RaylibMesh mesh, ReadOnlySpan<int> triangles, ushort[]? local)
     {
         var dst = new Span<ushort>(mesh.Indices, local?.Length ?? triangles.Length);
         for (int t = 0; t < dst.Length; t += 3)
@@ -194,7 +200,7 @@ public sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    private void Upload(ref Mesh mesh, int vertexCount, int indexCount)
+    private void Upload(ref RaylibMesh mesh, int vertexCount, int indexCount)
     {
         Raylib.UploadMesh(ref mesh, IsDynamic);
         mesh.VertexCount = vertexCount;
@@ -202,7 +208,7 @@ public sealed unsafe class GpuMesh : IDisposable
         UploadCount++;
     }
 
-    private void UpdateInPlace(ref Mesh mesh, int vertexCount, int indexCount)
+    private void UpdateInPlace(ref RaylibMesh mesh, int vertexCount, int indexCount)
     {
         Raylib.UpdateMeshBuffer(mesh, VboPosition, mesh.Vertices, vertexCount * 12, 0);
         Raylib.UpdateMeshBuffer(mesh, VboUv, mesh.TexCoords, vertexCount * 8, 0);

@@ -22,7 +22,7 @@ internal sealed class LabelRenderer : IDisposable
 
     public LabelRenderer(FontSet fonts) => _fonts = fonts;
 
-    public void Draw(IReadOnlyList<WorldLabel> labels, in RenderCamera camera, int viewportHeight)
+    public void Draw(List<WorldLabel> labels, in RenderCamera camera, int viewportHeight)
     {
         if (labels.Count == 0) return;
         _order.Clear();
@@ -31,25 +31,30 @@ internal sealed class LabelRenderer : IDisposable
             float depth = Vector3.Dot(l.Position - camera.Position, camera.Forward);
             if (depth > camera.Near && !string.IsNullOrEmpty(l.Text)) _order.Add((depth, l));
         }
-        _order.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        _order.Sort(FarFirst);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.Alpha);
         float pixelsPerUnitAtOne = viewportHeight / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
-        foreach (bool onTop in new[] { false, true })
-        {
-            if (onTop) Rlgl.DisableDepthTest();
-            foreach (var (depth, label) in _order)
-                if (label.Style.AlwaysOnTop == onTop)
-                    DrawOne(label, camera, depth, pixelsPerUnitAtOne / depth);
-            Rlgl.DrawRenderBatchActive();
-        }
+        DrawPass(onTop: false, camera, pixelsPerUnitAtOne);
+        Rlgl.DisableDepthTest();
+        DrawPass(onTop: true, camera, pixelsPerUnitAtOne);
         Rlgl.EnableDepthTest();
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static readonly Comparison<(float Depth, WorldLabel Label)> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+
+    private void DrawPass(bool onTop, in RenderCamera camera, float pixelsPerUnitAtOne)
+    {
+        foreach (var (depth, label) in _order)
+            if (label.Style.AlwaysOnTop == onTop)
+                DrawOne(label, camera, depth, pixelsPerUnitAtOne / depth);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawOne(in WorldLabel label, in RenderCamera camera, float depth, float pixelsPerUnit)
@@ -58,8 +63,8 @@ internal sealed class LabelRenderer : IDisposable
         float height = MathF.Max(label.Height, style.MinPixelHeight / pixelsPerUnit);
         var font = _fonts.Pick(style.Bold, height * pixelsPerUnit);
         var block = GlyphRun.Layout(font, label.Text, height, _glyphs);
-        var right = camera.Right;
-        var up = camera.Up;
+        var right = label.Right == Vector3.Zero ? camera.Right : label.Right;
+        var up = label.Up == Vector3.Zero ? camera.Up : label.Up;
         var origin = label.Position - right * (block.X * 0.5f) + up * (block.Y * 0.5f);
 
         if (style.Backing.A > 0)

@@ -12,7 +12,7 @@ public static class LightFrustum
     {
         var dir = Vector3.Normalize(towardSun);
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var view = GlMatrices.View(Vector3.Zero, GlMatrices.LookRotation(-dir, up));
+        var view = GlMatrices.View(Vector3.Zero, Turnzone.Platform.Rot.LookRotation(-dir, up));
         var f = Vector3.Transform(focus, view);
         float texel = 2f * radius / Math.Max(1, mapSize);
         float cx = MathF.Floor(f.X / texel) * texel, cy = MathF.Floor(f.Y / texel) * texel;

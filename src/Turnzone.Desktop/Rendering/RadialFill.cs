@@ -9,7 +9,7 @@ namespace Turnzone.Desktop.Rendering;
 public static class RadialFill
 {
     /// <summary>Returns the fan: centre first, then the boundary points in sweep order (empty when amount ≤ 0).</summary>
-    public static List<Vector2> Fan(UiRect rect, float amount, float startDegrees = 0f, bool clockwise = true)
+    public static List<Vector2> Fan(ScreenRect rect, float amount, float startDegrees = 0f, bool clockwise = true)
     {
         var points = new List<Vector2>();
         amount = Math.Clamp(amount, 0f, 1f);

@@ -20,7 +20,7 @@ public readonly record struct RenderCamera(Vector3 Position, Quaternion Rotation
     /// <summary>A camera at <paramref name="position"/> looking at <paramref name="target"/>.</summary>
     public static RenderCamera LookingAt(Vector3 position, Vector3 target, float fieldOfView = 60f,
         float near = 0.3f, float far = 1000f) =>
-        new(position, GlMatrices.LookRotation(target - position, Vector3.UnitY), fieldOfView, near, far);
+        new(position, Turnzone.Platform.Rot.LookRotation(target - position, Vector3.UnitY), fieldOfView, near, far);
 
     /// <summary>World → GL eye space (the z mirror lives here).</summary>
     public Matrix4x4 ViewMatrix() => GlMatrices.View(Position, Rotation);

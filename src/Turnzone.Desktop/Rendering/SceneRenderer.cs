@@ -34,6 +34,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private RenderCamera _camera;
     private float _far;
     private Vector2 _fogRange;
+    private Vector3 _fogColor;
+    private readonly Comparison<MeshDraw> _farToNear;
+    private readonly Func<Vector3, float> _fogAt;
 
     public SceneRenderer(QualityProfile quality, FontSet fonts)
     {
@@ -43,6 +46,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _unlitMaterial = NewMaterial(_unlit);
         _depthMaterial = NewMaterial(_depth);
         _lit.Set("shadowMap", ShadowSlot);
+        _fogAt = FogAt;
+        _farToNear = (a, b) => Vector3.DistanceSquared(b.Centre, _camera.Position).CompareTo(Vector3.DistanceSquared(a.Centre, _camera.Position));
     }
 
     /// <summary>Can change between frames (MSAA only applies when the window is next opened).</summary>
@@ -50,6 +55,18 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Sky look and matching light; change freely between frames.</summary>
     public SkyPalette Sky { get; set; } = SkyPalette.Day;
+
+    /// <summary>
+    /// Fog of the scene's own choosing: colour and the distances where it begins and is complete (clamped to
+    /// the far clip). Null: the sky look's fog, from its start fraction of the far clip to the far clip.
+    /// </summary>
+    public SceneFog? Fog { get; set; }
+
+    /// <summary>When false no sky is drawn: the background is <see cref="Background"/> (fog then defaults to it).</summary>
+    public bool DrawSky { get; set; } = true;
+
+    /// <summary>Clear colour behind the scene when <see cref="DrawSky"/> is off (linear RGB 0..1).</summary>
+    public Vector3 Background { get; set; }
 
     /// <summary>Meshes drawn last frame after culling (for diagnostics).</summary>
     public int DrawnMeshes { get; private set; }
@@ -60,7 +77,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         _camera = camera;
         _far = MathF.Min(camera.Far, Quality.DrawDistance);
         _camera = camera with { Far = _far };
-        _fogRange = new Vector2(_far * Sky.FogStart, _far * 0.98f);
+        _fogColor = Fog?.Color ?? (DrawSky ? Sky.FogColor : Background);
+        _fogRange = Fog is { } fog
+            ? new Vector2(MathF.Min(fog.Start, _far * 0.98f), MathF.Min(MathF.Max(fog.End, fog.Start + 0.01f), _far * 0.98f))
+            : new Vector2(_far * Sky.FogStart, _far * 0.98f);
         _opaque.Clear();
         _blended.Clear();
         _blobs.Clear();
@@ -69,14 +89,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         _worldLabels.Clear();
     }
 
-    public void Draw(GpuMesh mesh, in Matrix4x4 world, Material3D material)
+    /// <param name="castsShadow">False keeps this draw out of the shadow map even when its material casts.</param>
+    public void Draw(GpuMesh mesh, in Matrix4x4 world, Material3D material, bool castsShadow = true)
     {
         if (mesh.TriangleCount == 0) return;
         var centre = Vector3.Transform(mesh.BoundsCenter, world);
         float scale = MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
             MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
                 world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));
-        var draw = new MeshDraw(mesh, world, material, centre, mesh.BoundsRadius * scale);
+        var draw = new MeshDraw(mesh, world, material, centre, mesh.BoundsRadius * scale, castsShadow && material.CastsShadow);
         (material.Blending == Blending.Opaque ? _opaque : _blended).Add(draw);
     }
 
@@ -121,7 +142,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             RenderShadowMap(lightViewProjection, shadowCentre);
         }
 
-        Raylib.ClearBackground(Rgba32.FromVector(new Vector4(sky.FogColor, 1f)).ToRaylib());
+        Raylib.ClearBackground(Rgba32.FromVector(new Vector4(_fogColor, 1f)).ToRaylib());
 
         SetFrameUniforms(sky, toSun, shadows, lightViewProjection, shadowCentre);
         View3D.Begin(view, projection);
@@ -138,24 +159,19 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         View3D.End();
-        _sky.Draw(sky, _camera, viewProjection, width, height, (float)Raylib.GetTime());
+        if (DrawSky) _sky.Draw(sky, _camera, viewProjection, width, height, (float)Raylib.GetTime());
         View3D.Begin(view, projection);
 
-        _billboards.DrawBlobs(_blobs, FogAt);
+        _billboards.DrawBlobs(_blobs, _fogAt);
 
-        _blended.Sort((a, b) => Vector3.DistanceSquared(b.Centre, _camera.Position).CompareTo(Vector3.DistanceSquared(a.Centre, _camera.Position)));
+        _blended.Sort(_farToNear);
         Rlgl.DisableDepthMask();
-        foreach (var blending in new[] { Blending.Alpha, Blending.Additive })
-        {
-            Raylib.BeginBlendMode(blending == Blending.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            foreach (var d in _blended)
-                if (d.Material.Blending == blending && Visible(d, frustum)) DrawMesh(d);
-            Raylib.EndBlendMode();
-        }
+        DrawBlended(Blending.Alpha, BlendMode.Alpha, frustum);
+        DrawBlended(Blending.Additive, BlendMode.Additive, frustum);
         Rlgl.EnableDepthMask();
 
         foreach (var run in _particleRuns)
-            _billboards.DrawParticles(_particles, run.Start, run.Count, run.Blend, run.Texture, _camera, ParticleLight(sky), FogAt);
+            _billboards.DrawParticles(_particles, run.Start, run.Count, run.Blend, run.Texture, _camera, ParticleLight(sky), _fogAt);
         _labels.Draw(_worldLabels, _camera, height);
 
         if (shadows)
@@ -170,17 +186,24 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _shadowMap?.Dispose();
-        foreach (var m in new[] { _litMaterial, _unlitMaterial, _depthMaterial })
-        {
-            // The shaders are owned by their programs; only the maps array belongs to the material.
-            Raylib.MemFree(m.Maps);
-        }
+        // The shaders are owned by their programs; only the maps array belongs to a material.
+        Raylib.MemFree(_litMaterial.Maps);
+        Raylib.MemFree(_unlitMaterial.Maps);
+        Raylib.MemFree(_depthMaterial.Maps);
         _lit.Dispose();
         _unlit.Dispose();
         _depth.Dispose();
         _sky.Dispose();
         _billboards.Dispose();
         _labels.Dispose();
+    }
+
+    private void DrawBlended(Blending blending, BlendMode mode, in Frustum frustum)
+    {
+        Raylib.BeginBlendMode(mode);
+        foreach (var d in _blended)
+            if (d.Material.Blending == blending && Visible(d, frustum)) DrawMesh(d);
+        Raylib.EndBlendMode();
     }
 
     private bool Visible(in MeshDraw d, in Frustum frustum) =>
@@ -205,7 +228,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         float reach = Quality.ShadowDistance * 1.5f;
         foreach (var d in _opaque)
         {
-            if (!d.Material.CastsShadow || Vector3.Distance(d.Centre, centre) - d.Radius > reach) continue;
+            if (!d.CastsShadow || Vector3.Distance(d.Centre, centre) - d.Radius > reach) continue;
             if (d.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
             foreach (var chunk in d.Mesh.Chunks) Raylib.DrawMesh(chunk, _depthMaterial, GlMatrices.ToRaylib(d.World));
             if (d.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
@@ -217,12 +240,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void SetFrameUniforms(SkyPalette sky, Vector3 toSun, bool shadows, in Matrix4x4 lightViewProjection, Vector3 shadowCentre)
     {
-        foreach (var s in new[] { _lit, _unlit })
-        {
-            s.Set("cameraPosition", _camera.Position);
-            s.Set("fogColor", sky.FogColor);
-            s.Set("fogRange", _fogRange);
-        }
+        SetFog(_lit);
+        SetFog(_unlit);
         _lit.Set("sunDirection", toSun);
         _lit.Set("sunColor", sky.SunColor);
         _lit.Set("ambientSky", sky.AmbientSky);
@@ -232,6 +251,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lit.Set("shadowTexel", shadows ? 1f / _shadowMap!.Size : 0f);
         _lit.Set("shadowCentre", shadowCentre);
         _lit.Set("shadowRadius", MathF.Max(1f, Quality.ShadowDistance));
+    }
+
+    private void SetFog(ShaderProgram s)
+    {
+        s.Set("cameraPosition", _camera.Position);
+        s.Set("fogColor", _fogColor);
+        s.Set("fogRange", _fogRange);
     }
 
     private void DrawMesh(in MeshDraw d)
@@ -263,5 +289,5 @@ public sealed unsafe class SceneRenderer : IDisposable
         return material;
     }
 
-    private readonly record struct MeshDraw(GpuMesh Mesh, Matrix4x4 World, Material3D Material, Vector3 Centre, float Radius);
+    private readonly record struct MeshDraw(GpuMesh Mesh, Matrix4x4 World, Material3D Material, Vector3 Centre, float Radius, bool CastsShadow);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyLook = Turnzone.Platform.SkyLook;
 
 namespace Turnzone.Desktop.Rendering;
 

@@ -31,9 +31,15 @@ public sealed class UiCanvas
     /// <summary>The mouse in canvas units.</summary>
     public Vector2 Mouse => Scaler.ToCanvas(Raylib.GetMousePosition());
 
-    public void Begin()
+    public void Begin() => Begin(CanvasScaler.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
+    /// <summary>Starts drawing with a scale of the caller's choosing (window pixels per canvas unit).</summary>
+    public void Begin(float scale) =>
+        Begin(new CanvasScaler(scale, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) / MathF.Max(scale, 1e-4f)));
+
+    private void Begin(CanvasScaler scaler)
     {
-        Scaler = CanvasScaler.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Scaler = scaler;
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0f, Scaler.Scale));
         Rlgl.DisableBackfaceCulling();
     }
@@ -45,17 +51,17 @@ public sealed class UiCanvas
         Raylib.EndMode2D();
     }
 
-    public UiRect Anchor(Vector2 anchor, Vector2 offset, Vector2 size) => Scaler.Anchor(anchor, offset, size);
+    public ScreenRect Anchor(Vector2 anchor, Vector2 offset, Vector2 size) => Scaler.Anchor(anchor, offset, size);
 
     // ---- shapes ----
 
-    public void Rect(UiRect r, Rgba32 colour) => Raylib.DrawRectangleRec(Rl(r), colour.ToRaylib());
+    public void Rect(ScreenRect r, Rgba32 colour) => Raylib.DrawRectangleRec(Rl(r), colour.ToRaylib());
 
-    public void VerticalGradient(UiRect r, Rgba32 top, Rgba32 bottom) =>
+    public void VerticalGradient(ScreenRect r, Rgba32 top, Rgba32 bottom) =>
         Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), top.ToRaylib(), bottom.ToRaylib());
 
     /// <summary>Rounded panel with optional border and soft drop shadow.</summary>
-    public void Panel(UiRect r, Rgba32 fill, float radius = 14f, Rgba32 border = default, float borderWidth = 2f, float shadow = 0f)
+    public void Panel(ScreenRect r, Rgba32 fill, float radius = 14f, Rgba32 border = default, float borderWidth = 2f, float shadow = 0f)
     {
         if (shadow > 0f)
         {
@@ -67,7 +73,7 @@ public sealed class UiCanvas
             Raylib.DrawRectangleRoundedLinesEx(Rl(r.Inset(borderWidth * 0.5f)), Roundness(r.Inset(borderWidth * 0.5f), radius), Segments(radius), borderWidth, border.ToRaylib());
     }
 
-    public void RoundedRect(UiRect r, float radius, Rgba32 colour)
+    public void RoundedRect(ScreenRect r, float radius, Rgba32 colour)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
         Raylib.DrawRectangleRounded(Rl(r), Roundness(r, radius), Segments(radius), colour.ToRaylib());
@@ -87,11 +93,11 @@ public sealed class UiCanvas
 
     // ---- images ----
 
-    public void Image(GpuTexture texture, UiRect r, Rgba32 tint, UiRect? source = null) =>
+    public void Image(GpuTexture texture, ScreenRect r, Rgba32 tint, ScreenRect? source = null) =>
         Raylib.DrawTexturePro(texture.Texture, Source(texture, source), Rl(r), Vector2.Zero, 0f, tint.ToRaylib());
 
     /// <summary>An image of <paramref name="size"/> centred on <paramref name="centre"/>, turned clockwise by <paramref name="degrees"/>.</summary>
-    public void ImageRotated(GpuTexture texture, Vector2 centre, Vector2 size, float degrees, Rgba32 tint, UiRect? source = null) =>
+    public void ImageRotated(GpuTexture texture, Vector2 centre, Vector2 size, float degrees, Rgba32 tint, ScreenRect? source = null) =>
         Raylib.DrawTexturePro(texture.Texture, Source(texture, source), new Rectangle(centre.X, centre.Y, size.X, size.Y), size * 0.5f, degrees, tint.ToRaylib());
 
     /// <summary>A solid rectangle centred on <paramref name="centre"/>, turned clockwise by <paramref name="degrees"/>.</summary>
@@ -101,27 +107,27 @@ public sealed class UiCanvas
     // ---- fills ----
 
     /// <summary>Left-to-right (or right-to-left) fill of a rectangle, image or rounded bar.</summary>
-    public void FillHorizontal(UiRect r, float amount, Rgba32 colour, GpuTexture? texture = null, bool fromRight = false, float radius = 0f)
+    public void FillHorizontal(ScreenRect r, float amount, Rgba32 colour, GpuTexture? texture = null, bool fromRight = false, float radius = 0f)
     {
         amount = Math.Clamp(amount, 0f, 1f);
         if (amount <= 0f) return;
         float w = r.Width * amount;
-        var part = fromRight ? new UiRect(r.Right - w, r.Y, w, r.Height) : r with { Width = w };
+        var part = fromRight ? new ScreenRect(r.Right - w, r.Y, w, r.Height) : r with { Width = w };
         FillPart(r, part, colour, texture, radius);
     }
 
     /// <summary>Bottom-to-top (or top-to-bottom) fill.</summary>
-    public void FillVertical(UiRect r, float amount, Rgba32 colour, GpuTexture? texture = null, bool fromTop = false, float radius = 0f)
+    public void FillVertical(ScreenRect r, float amount, Rgba32 colour, GpuTexture? texture = null, bool fromTop = false, float radius = 0f)
     {
         amount = Math.Clamp(amount, 0f, 1f);
         if (amount <= 0f) return;
         float h = r.Height * amount;
-        var part = fromTop ? r with { Height = h } : new UiRect(r.X, r.Bottom - h, r.Width, h);
+        var part = fromTop ? r with { Height = h } : new ScreenRect(r.X, r.Bottom - h, r.Width, h);
         FillPart(r, part, colour, texture, radius);
     }
 
     /// <summary>Clock-hand fill of a rectangle or image (see <see cref="RadialFill"/>).</summary>
-    public void FillRadial(UiRect r, float amount, Rgba32 colour, GpuTexture? texture = null, float startDegrees = 0f, bool clockwise = true)
+    public void FillRadial(ScreenRect r, float amount, Rgba32 colour, GpuTexture? texture = null, float startDegrees = 0f, bool clockwise = true)
     {
         var fan = RadialFill.Fan(r, amount, startDegrees, clockwise);
         if (fan.Count < 3) return;
@@ -142,25 +148,32 @@ public sealed class UiCanvas
 
     // ---- text ----
 
-    public Vector2 MeasureText(string text, float size, bool bold = false) =>
-        string.IsNullOrEmpty(text) ? new Vector2(0, size) : Raylib.MeasureTextEx(_fonts.Pick(bold, size * Scale), text, size, 0f);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold = false) =>
+        text.IsEmpty ? new Vector2(0, size) : NativeText.Measure(_fonts.Pick(bold, size * Scale), text, size, 0f);
 
     /// <summary>Text with its top-left corner at <paramref name="position"/>.</summary>
-    public void Text(string text, Vector2 position, float size, Rgba32 colour, TextStyle? style = null)
+    public void Text(ReadOnlySpan<char> text, Vector2 position, float size, Rgba32 colour, TextStyle? style = null)
     {
-        if (string.IsNullOrEmpty(text)) return;
         style ??= TextStyle.Plain;
-        var font = _fonts.Pick(style.Bold, size * Scale);
-        if (style.ShadowColor.A > 0)
-            Raylib.DrawTextEx(font, text, position + new Vector2(style.ShadowOffset * 0.6f, style.ShadowOffset), size, 0f, style.ShadowColor.ToRaylib());
-        if (style.OutlineColor.A > 0 && style.OutlineWidth > 0f)
+        Text(text, position, size, colour, style.Bold, style.OutlineColor, style.OutlineWidth, style.ShadowColor, style.ShadowOffset);
+    }
+
+    /// <summary>Text with its top-left corner at <paramref name="position"/>, decorations given one by one.</summary>
+    public void Text(ReadOnlySpan<char> text, Vector2 position, float size, Rgba32 colour, bool bold,
+        Rgba32 outlineColour, float outlineWidth, Rgba32 shadowColour = default, float shadowOffset = 0f)
+    {
+        if (text.IsEmpty) return;
+        var font = _fonts.Pick(bold, size * Scale);
+        if (shadowColour.A > 0)
+            NativeText.Draw(font, text, position + new Vector2(shadowOffset * 0.6f, shadowOffset), size, 0f, shadowColour.ToRaylib());
+        if (outlineColour.A > 0 && outlineWidth > 0f)
             foreach (var d in OutlineDirections)
-                Raylib.DrawTextEx(font, text, position + d * style.OutlineWidth, size, 0f, style.OutlineColor.ToRaylib());
-        Raylib.DrawTextEx(font, text, position, size, 0f, colour.ToRaylib());
+                NativeText.Draw(font, text, position + d * outlineWidth, size, 0f, outlineColour.ToRaylib());
+        NativeText.Draw(font, text, position, size, 0f, colour.ToRaylib());
     }
 
     /// <summary>Text aligned inside a box.</summary>
-    public void Text(string text, UiRect box, float size, Rgba32 colour, HorizontalAlign h, VerticalAlign v, TextStyle? style = null)
+    public void Text(ReadOnlySpan<char> text, ScreenRect box, float size, Rgba32 colour, HorizontalAlign h, VerticalAlign v, TextStyle? style = null)
     {
         style ??= TextStyle.Plain;
         var measured = MeasureText(text, size, style.Bold);
@@ -170,7 +183,7 @@ public sealed class UiCanvas
     // ---- buttons ----
 
     /// <summary>The state a button at <paramref name="r"/> is in under the current mouse.</summary>
-    public ButtonState StateOf(UiRect r, bool enabled = true)
+    public ButtonState StateOf(ScreenRect r, bool enabled = true)
     {
         if (!enabled) return ButtonState.Disabled;
         if (!r.Contains(Mouse)) return ButtonState.Normal;
@@ -178,10 +191,10 @@ public sealed class UiCanvas
     }
 
     /// <summary>True on the frame the left button is released over an enabled button.</summary>
-    public bool Clicked(UiRect r, bool enabled = true) =>
+    public bool Clicked(ScreenRect r, bool enabled = true) =>
         enabled && r.Contains(Mouse) && Raylib.IsMouseButtonReleased(MouseButton.Left);
 
-    public void Button(UiRect r, string label, ButtonState state, ButtonStyle? style = null)
+    public void Button(ScreenRect r, string label, ButtonState state, ButtonStyle? style = null)
     {
         style ??= ButtonStyle.Primary;
         var fill = state switch
@@ -212,12 +225,16 @@ public sealed class UiCanvas
 
     // ---- helpers ----
 
-    private void FillPart(UiRect whole, UiRect part, Rgba32 colour, GpuTexture? texture, float radius)
+    /// <summary>
+    /// Draws the <paramref name="part"/> of a fill over <paramref name="whole"/>: that share of the texture, or of
+    /// the whole rounded shape (clipped, so rounded ends stay round; not for turned drawing), or a plain rectangle.
+    /// </summary>
+    public void FillPart(ScreenRect whole, ScreenRect part, Rgba32 colour, GpuTexture? texture, float radius)
     {
         if (texture != null)
         {
             float u0 = (part.X - whole.X) / whole.Width, v0 = (part.Y - whole.Y) / whole.Height;
-            var src = new UiRect(u0 * texture.Width, v0 * texture.Height, part.Width / whole.Width * texture.Width, part.Height / whole.Height * texture.Height);
+            var src = new ScreenRect(u0 * texture.Width, v0 * texture.Height, part.Width / whole.Width * texture.Width, part.Height / whole.Height * texture.Height);
             Image(texture, part, colour, src);
         }
         else if (radius > 0f)
@@ -233,18 +250,18 @@ public sealed class UiCanvas
         else Rect(part, colour);
     }
 
-    private static void UvVertex(Vector2 p, UiRect r)
+    private static void UvVertex(Vector2 p, ScreenRect r)
     {
         Rlgl.TexCoord2f((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private static Rectangle Source(GpuTexture texture, UiRect? source) =>
+    private static Rectangle Source(GpuTexture texture, ScreenRect? source) =>
         source is { } s ? new Rectangle(s.X, s.Y, s.Width, s.Height) : new Rectangle(0, 0, texture.Width, texture.Height);
 
-    private static Rectangle Rl(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+    private static Rectangle Rl(ScreenRect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private static float Roundness(UiRect r, float radius) =>
+    private static float Roundness(ScreenRect r, float radius) =>
         Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
 
     private int Segments(float radius) => Math.Clamp((int)(radius * Scale * 0.6f), 6, 24);

@@ -23,5 +23,9 @@ public sealed record LabelStyle
     public static readonly LabelStyle Plate = new() { Backing = new(20, 24, 34, 190), Outline = 0f };
 }
 
-/// <summary>Text placed in the world, centred on <see cref="Position"/>, <see cref="Height"/> world units tall.</summary>
-public readonly record struct WorldLabel(string Text, Vector3 Position, float Height, LabelStyle Style);
+/// <summary>
+/// Text placed in the world, centred on <see cref="Position"/>, <see cref="Height"/> world units tall. It faces
+/// the camera unless <see cref="Right"/> and <see cref="Up"/> (unit world directions of the text's x and y) are given.
+/// </summary>
+public readonly record struct WorldLabel(string Text, Vector3 Position, float Height, LabelStyle Style,
+    Vector3 Right = default, Vector3 Up = default);

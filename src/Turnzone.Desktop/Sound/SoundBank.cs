@@ -9,7 +9,7 @@ namespace Turnzone.Desktop.Sound;
 /// If no audio device can be opened the bank is silent: every call is a no-op and one line is logged.
 /// Call <see cref="Update"/> once per frame to keep the loops streaming.
 /// </summary>
-public sealed unsafe class SoundBank : IDisposable
+public sealed unsafe class SoundBank : ISoundOutput, IDisposable
 {
     private const int VoicesPerEffect = 3;
 
@@ -36,7 +36,7 @@ public sealed unsafe class SoundBank : IDisposable
         bool owns = false;
         if (!Raylib.IsAudioDeviceReady())
         {
-            Raylib.InitAudioDevice();
+            QuietStandardError.Run(Raylib.InitAudioDevice);
             owns = true;
         }
         if (!Raylib.IsAudioDeviceReady())
@@ -65,6 +65,24 @@ public sealed unsafe class SoundBank : IDisposable
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.SetSoundPitch(sound, Math.Max(0.05f, pitch));
         Raylib.PlaySound(sound);
+    }
+
+    /// <summary>Cuts every voice of an effect.</summary>
+    public void Stop(SoundEffect effect)
+    {
+        if (!Enabled || !_effects.TryGetValue(effect, out var voices)) return;
+        foreach (var voice in voices) Raylib.StopSound(voice);
+    }
+
+    /// <summary>Holds (or lets go of) the playing loops where they are; effects already playing finish.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (!Enabled) return;
+        foreach (var loop in _playing)
+        {
+            if (paused) Raylib.PauseMusicStream(_loops[loop].Music);
+            else Raylib.ResumeMusicStream(_loops[loop].Music);
+        }
     }
 
     public void StartLoop(SoundLoop loop, float volume = 1f, float pitch = 1f)

@@ -56,7 +56,12 @@ public sealed class AudioSystem : IFrameSystem
         if (Paused) return;
         float step = engine.Clock.UnscaledDeltaTime;
         int frame = engine.Clock.FrameCount;
-        foreach (AudioSource s in _sources.ToArray())
+        // Backwards, so a source that leaves the list while advancing does not skip another.
+        for (int i = _sources.Count - 1; i >= 0; i--)
+        {
+            if (i >= _sources.Count) continue;
+            AudioSource s = _sources[i];
             if (s.StartFrame != frame) s.Advance(step);
+        }
     }
 }

@@ -26,13 +26,15 @@ public sealed partial class PhysicsWorld
         body.EnableCcd = rb.ContinuousCollision;
         body.Orientation = rb.Transform.Rotation.ToJ();
         body.Position = rb.Transform.Position.ToJ();
+        // Read the motion kept while the body was out of the world before the new (still) body answers for it.
+        Vector3 velocity = rb.Velocity, angularVelocity = rb.AngularVelocity;
         rb.Body = body;
         rb.ComOffset = Vector3.Zero;
         rb.MassDirty = true;
         if (!rb.IsKinematic)
         {
-            rb.Velocity = rb.Velocity;
-            rb.AngularVelocity = rb.AngularVelocity;
+            rb.Velocity = velocity;
+            rb.AngularVelocity = angularVelocity;
         }
         rb.PoseStamp = PoseStamp(rb.Transform, null);
         _bodies.Add(rb);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Turnzone.Desktop.Rendering;
+using Turnzone.Platform;
 
 namespace Turnzone.Tests.Desktop;
 
@@ -23,11 +24,11 @@ public class MeshTests
         var b = new MeshBuilder();
         switch (kind)
         {
-            case "box": b.AddBox(transform, Rgba32.White); break;
-            case "tapered": b.AddTaperedBox(transform, 0.7f, 0.6f, -0.1f, Rgba32.White); break;
-            case "cylinder": b.AddCylinder(transform, 8, Rgba32.White); break;
-            case "cone": b.AddCone(transform, 7, Rgba32.White); centre = Vector3.Transform(new Vector3(0, 0.3f, 0), transform); break;
-            case "sphere": b.AddSphere(transform, 8, 5, Rgba32.White); break;
+            case "box": b.AddBox(transform, Color32.White); break;
+            case "tapered": b.AddTaperedBox(transform, 0.7f, 0.6f, -0.1f, Color32.White); break;
+            case "cylinder": b.AddCylinder(transform, 8, Color32.White); break;
+            case "cone": b.AddCone(transform, 7, Color32.White); centre = Vector3.Transform(new Vector3(0, 0.3f, 0), transform); break;
+            case "sphere": b.AddSphere(transform, 8, 5, Color32.White); break;
         }
         var mesh = b.Build();
         Assert.NotEmpty(mesh.Triangles);
@@ -35,7 +36,7 @@ public class MeshTests
         {
             var (i0, i1, i2) = (mesh.Triangles[t], mesh.Triangles[t + 1], mesh.Triangles[t + 2]);
             var (a, bb, c) = (mesh.Vertices[i0], mesh.Vertices[i1], mesh.Vertices[i2]);
-            var winding = MeshNormals.Face(a, bb, c);
+            var winding = MeshBuilder.FaceNormal(a, bb, c);
             Assert.True(Vector3.Dot(winding, (a + bb + c) / 3f - centre) > 0, $"triangle {t / 3} faces inward");
             RenderCameraTests.AssertClose(winding, mesh.Normals[i0], 1e-3f);
         }
@@ -95,7 +96,7 @@ public class MeshTests
         using var mesh = new GpuMesh();
         Vector3[] v = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ];
         Assert.Throws<ArgumentException>(() => mesh.Set(v, [Vector3.UnitY], [], [], [], [0, 1, 2]));
-        Assert.Throws<ArgumentException>(() => mesh.Set(v, [], [], [Rgba32.White], [], [0, 1, 2]));
+        Assert.Throws<ArgumentException>(() => mesh.Set(v, [], [], [Color32.White], [], [0, 1, 2]));
         Assert.Throws<ArgumentException>(() => mesh.Set(v, [], [], [], [], [0, 1]));
         Assert.Throws<ArgumentOutOfRangeException>(() => mesh.Set(v, [], [], [], [], [0, 1, 5]));
     }

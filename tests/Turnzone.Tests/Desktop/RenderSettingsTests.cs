@@ -1,5 +1,7 @@
 using Turnzone.Desktop.Rendering;
 
+using SkyLook = Turnzone.Platform.SkyLook;
+
 namespace Turnzone.Tests.Desktop;
 
 public class RenderSettingsTests

@@ -52,7 +52,7 @@ public class UiLayoutTests
     [InlineData(1.7f, 1f)]
     public void Radial_fill_covers_its_share_of_the_rectangle(float amount, float share)
     {
-        var rect = new UiRect(10, 20, 160, 60);
+        var rect = new ScreenRect(10, 20, 160, 60);
         foreach (bool clockwise in new[] { true, false })
         {
             var fan = RadialFill.Fan(rect, amount, 0f, clockwise);
@@ -67,7 +67,7 @@ public class UiLayoutTests
     [InlineData(false, 10f, 50f)]   // counter-clockwise ends at the left edge
     public void Radial_fill_sweeps_in_the_chosen_direction(bool clockwise, float x, float y)
     {
-        var fan = RadialFill.Fan(new UiRect(10, 20, 160, 60), 0.25f, 0f, clockwise);
+        var fan = RadialFill.Fan(new ScreenRect(10, 20, 160, 60), 0.25f, 0f, clockwise);
         RenderCameraTests.AssertClose(new Vector3(90, 20, 0), new Vector3(fan[1], 0), 1e-3f);
         RenderCameraTests.AssertClose(new Vector3(x, y, 0), new Vector3(fan[^1], 0), 1e-3f);
     }
@@ -83,7 +83,7 @@ public class UiLayoutTests
         return area;
     }
 
-    private static bool OnBoundary(UiRect r, Vector2 p) =>
+    private static bool OnBoundary(ScreenRect r, Vector2 p) =>
         (MathF.Abs(p.X - r.X) < 1e-3f || MathF.Abs(p.X - r.Right) < 1e-3f || MathF.Abs(p.Y - r.Y) < 1e-3f || MathF.Abs(p.Y - r.Bottom) < 1e-3f)
         && p.X >= r.X - 1e-3f && p.X <= r.Right + 1e-3f && p.Y >= r.Y - 1e-3f && p.Y <= r.Bottom + 1e-3f;
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Turnzone.Game;
 using Turnzone.Platform;
 
 namespace Turnzone.Tests.Desktop;
@@ -14,24 +15,9 @@ public class WindowScreenshotTests : IDisposable
     public void The_window_draws_a_full_colourful_frame_at_1280_by_720()
     {
         string shot = Path.Combine(_dir, "shot.png");
-        var start = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        foreach (string a in new[]
-                 {
-                     "-a", "-s", "-screen 0 1280x720x24", "dotnet", RepoPaths.ProgramDll, "--data-dir", _dir,
-                     "--screenshot-at", "3:" + shot, "--quit-after", "4",
-                 })
-            start.ArgumentList.Add(a);
-        using Process process = Process.Start(start)!;
-        string errors = process.StandardError.ReadToEndAsync().Result;
-        Assert.True(process.WaitForExit(120_000), "the game did not quit by itself");
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors}");
-        Assert.True(File.Exists(shot), "no screenshot was saved: " + errors);
+        Run("--screenshot-at", "3:" + shot, "--quit-after", "4");
 
-        Assert.True(PngDecoder.TryDecode(File.ReadAllBytes(shot), out int width, out int height, out byte[] rgba));
+        var (width, height, rgba) = Load(shot);
         Assert.Equal((1280, 720), (width, height));
         var colours = new HashSet<int>();
         long brightnessSum = 0;
@@ -50,6 +36,86 @@ public class WindowScreenshotTests : IDisposable
         double mean = brightnessSum / (3.0 * samples);
         Assert.InRange(mean, 30, 225);
     }
+
+    // The demo's sky follows its sky material's look, its buttons show their state colours, and the pointer
+    // set in reference pixels lands on the widget drawn there.
+    [SkippableWindowFact]
+    public void The_demo_shows_its_sky_look_and_button_states()
+    {
+        string day = Path.Combine(_dir, "day.png"), hover = Path.Combine(_dir, "hover.png"), night = Path.Combine(_dir, "night.png");
+        string script = Path.Combine(_dir, "script.txt");
+        File.WriteAllLines(script,
+        [
+            "+2 screenshot " + day,
+            // A screenshot is taken at the end of the frame its line runs in, after the lines due with it.
+            "+0.1 pointer move 1170 50",
+            "+0.3 screenshot " + hover,
+            "+0.1 tap Tab",
+            "+0.1 tap Tab",
+            "+0.3 screenshot " + night,
+            "+0.1 quit",
+        ]);
+        Run("--scene", DemoSceneIndex().ToString(), "--script", script);
+
+        var (_, _, dayPixels) = Load(day);
+        var (_, _, hoverPixels) = Load(hover);
+        var (_, _, nightPixels) = Load(night);
+        var daySky = Average(dayPixels, 300, 110, 200, 20);
+        var nightSky = Average(nightPixels, 300, 110, 200, 20);
+        Assert.True(daySky.B > daySky.R && Brightness(daySky) > 140, $"day sky {daySky}");
+        Assert.True(Brightness(nightSky) < 60, $"night sky {nightSky}");
+
+        // Pause (orange, primary) at the top right; the shop button beside it cannot be pressed and is grey.
+        var pause = Average(dayPixels, 1094, 60, 8, 8);
+        var pauseHovered = Average(hoverPixels, 1094, 60, 8, 8);
+        var shop = Average(dayPixels, 904, 60, 8, 8);
+        Assert.True(pause.R > 200 && pause.R - pause.B > 120, $"pause {pause}");
+        Assert.True(Brightness(pauseHovered) > Brightness(pause) + 8, $"hovered {pauseHovered} vs {pause}");
+        Assert.True(MathF.Abs(shop.R - shop.B) < 40 && Brightness(shop) > 60, $"shop {shop}");
+    }
+
+    private static int DemoSceneIndex()
+    {
+        using var engine = new Engine();
+        GameSetup.Install(engine, new GameSetupOptions());
+        return engine.Scenes.IndexOf("Demo");
+    }
+
+    private void Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", RepoPaths.ProgramDll, "--data-dir", _dir }.Concat(args))
+            start.ArgumentList.Add(a);
+        using Process process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        string errors = process.StandardError.ReadToEndAsync().Result;
+        Assert.True(process.WaitForExit(120_000), "the game did not quit by itself");
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors}{output.Result}");
+    }
+
+    private static (int Width, int Height, byte[] Rgba) Load(string png)
+    {
+        Assert.True(File.Exists(png), "no screenshot was saved: " + png);
+        Assert.True(PngDecoder.TryDecode(File.ReadAllBytes(png), out int width, out int height, out byte[] rgba));
+        return (width, height, rgba);
+    }
+
+    private static (float R, float G, float B) Average(byte[] rgba, int x0, int y0, int w, int h)
+    {
+        float r = 0, g = 0, b = 0;
+        for (int y = y0; y < y0 + h; y++)
+        for (int x = x0; x < x0 + w; x++)
+        {
+            int i = (y * 1280 + x) * 4;
+            r += rgba[i];
+            g += rgba[i + 1];
+            b += rgba[i + 2];
+        }
+        int n = w * h;
+        return (r / n, g / n, b / n);
+    }
+
+    private static float Brightness((float R, float G, float B) c) => (c.R + c.G + c.B) / 3f;
 }
 
 /// <summary>A test that needs a virtual display; it skips itself where xvfb-run is not installed.</summary>

@@ -91,6 +91,23 @@ public class BodyForceTests
         Assert.Equal(0f, floating.Position.Y);
     }
 
+    [Fact]
+    public void Hiding_and_showing_a_body_keeps_its_motion()
+    {
+        var (engine, _) = PhysicsFixture.New();
+        Rigidbody ball = PhysicsFixture.SphereBody(engine, "Ball", Vector3.Zero, gravity: false);
+        ball.Velocity = new Vector3(3f, 0f, 4f);
+        ball.AngularVelocity = new Vector3(0f, 2f, 0f);
+        engine.Steps(5);
+        ball.Object.SetActive(false);
+        engine.Steps(5);
+        ball.Object.SetActive(true);
+        engine.Steps(1);
+        Assert.Equal(3f, ball.Velocity.X, 3);
+        Assert.Equal(4f, ball.Velocity.Z, 3);
+        Assert.Equal(2f, ball.AngularVelocity.Y, 2);
+    }
+
     // Power 100 at the centre falling to 0 at radius 10; an upwards modifier of 3 pushes from 3 below the centre.
     [Theory]
     [InlineData(2f, 0f, 80f, 0f)]

@@ -118,7 +118,8 @@ public static class UiKit
         button.HoverColor = Lighten(baseColor, 0.14f);
         button.PressedColor = Darken(baseColor, 0.22f);
         button.DisabledColor = new Color(0.42f, 0.44f, 0.48f, 0.75f);
-        background.Color = baseColor;
+        // The face stays white: the host tints it with the state colour (normal, hover, pressed, disabled).
+        background.Color = Color.White;
         if (label.Length > 0) Label(background.Transform, label, fontSize, true);
         if (target != null && method != null) button.AddAction(target, method, argument);
         return button;

@@ -1,17 +1,18 @@
 using System.Numerics;
+using Turnzone.Platform;
 
-namespace Turnzone.Desktop.Rendering.Demo;
+namespace Turnzone.Game;
 
 /// <summary>Trees, buildings, far hills, the signpost and a coin for the demo scene.</summary>
 internal static class DemoProps
 {
-    private static readonly Rgba32 Trunk = Rgba32.Hex("#6B4A2E");
+    private static readonly Color32 Trunk = DemoColors.Hex("#6B4A2E");
 
     /// <summary>Trees in bands along the road, one mesh per band so far bands can be culled.</summary>
-    public static List<MeshData> Trees(int bands, float bandLength)
+    public static List<Mesh> Trees(int bands, float bandLength)
     {
         var random = new Random(7);
-        var result = new List<MeshData>();
+        var result = new List<Mesh>();
         for (int band = 0; band < bands; band++)
         {
             var b = new MeshBuilder();
@@ -27,14 +28,14 @@ internal static class DemoProps
                 if (random.Next(3) == 0) RoundTree(b, at, scale, random);
                 else PineTree(b, at, scale, random);
             }
-            result.Add(b.Build());
+            result.Add(b.Build("Trees " + band));
         }
         return result;
     }
 
     public static void PineTree(MeshBuilder b, Vector3 at, float scale, Random random)
     {
-        var green = Rgba32.Lerp(Rgba32.Hex("#2E7D32"), Rgba32.Hex("#3F8F3A"), (float)random.NextDouble());
+        var green = DemoColors.Lerp(DemoColors.Hex("#2E7D32"), DemoColors.Hex("#3F8F3A"), (float)random.NextDouble());
         b.AddCylinder(MeshBuilder.Place(at + new Vector3(0, 0.8f * scale, 0), new Vector3(0.35f, 1.6f, 0.35f) * scale), 6, Trunk);
         float yaw = (float)random.NextDouble() * MathF.PI;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
@@ -45,7 +46,7 @@ internal static class DemoProps
 
     public static void RoundTree(MeshBuilder b, Vector3 at, float scale, Random random)
     {
-        var green = Rgba32.Lerp(Rgba32.Hex("#5DAA3A"), Rgba32.Hex("#7DBB42"), (float)random.NextDouble());
+        var green = DemoColors.Lerp(DemoColors.Hex("#5DAA3A"), DemoColors.Hex("#7DBB42"), (float)random.NextDouble());
         b.AddCylinder(MeshBuilder.Place(at + new Vector3(0, 1.1f * scale, 0), new Vector3(0.4f, 2.2f, 0.4f) * scale), 6, Trunk);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * 3f);
         b.AddSphere(MeshBuilder.Place(at + new Vector3(0, 3.4f * scale, 0), new Vector3(3.6f, 3.2f, 3.6f) * scale, turn), 7, 5, green);
@@ -53,13 +54,13 @@ internal static class DemoProps
     }
 
     /// <summary>A row of town buildings on the left of the road, with window strips facing it.</summary>
-    public static MeshData Buildings()
+    public static Mesh Buildings()
     {
         var b = new MeshBuilder();
         var random = new Random(3);
-        Rgba32[] walls = [Rgba32.Hex("#E8D8B8"), Rgba32.Hex("#D9DEE4"), Rgba32.Hex("#C97B5A"), Rgba32.Hex("#F0E6D2"), Rgba32.Hex("#A8B8C8")];
-        var glass = Rgba32.Hex("#3A5670");
-        var roof = Rgba32.Hex("#7A4036");
+        Color32[] walls = [DemoColors.Hex("#E8D8B8"), DemoColors.Hex("#D9DEE4"), DemoColors.Hex("#C97B5A"), DemoColors.Hex("#F0E6D2"), DemoColors.Hex("#A8B8C8")];
+        var glass = DemoColors.Hex("#3A5670");
+        var roof = DemoColors.Hex("#7A4036");
         for (int i = 0; i < 12; i++)
         {
             float z = 70f + i * 38f + (float)random.NextDouble() * 10f;
@@ -84,11 +85,11 @@ internal static class DemoProps
                 b.AddBox(MeshBuilder.Place(c, new Vector3(0.1f, 1.6f, 1.4f), turn), glass);
             }
         }
-        return b.Build();
+        return b.Build("Buildings");
     }
 
     /// <summary>Far low-poly hills that fade into the fog.</summary>
-    public static MeshData Hills()
+    public static Mesh Hills()
     {
         var b = new MeshBuilder();
         var random = new Random(5);
@@ -98,31 +99,31 @@ internal static class DemoProps
             float dist = 520f + (float)random.NextDouble() * 160f;
             var at = new Vector3(MathF.Sin(angle) * dist, -2f, 200f + MathF.Cos(angle) * dist);
             float r = 120f + (float)random.NextDouble() * 120f, h = 60f + (float)random.NextDouble() * 90f;
-            var colour = Rgba32.Lerp(Rgba32.Hex("#5C8A5A"), Rgba32.Hex("#6F8F7A"), (float)random.NextDouble());
+            var colour = DemoColors.Lerp(DemoColors.Hex("#5C8A5A"), DemoColors.Hex("#6F8F7A"), (float)random.NextDouble());
             b.AddCone(MeshBuilder.Place(at, new Vector3(r, h, r), Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle)), 9, colour);
         }
-        return b.Build();
+        return b.Build("Hills");
     }
 
     /// <summary>A roadside sign: two posts and a green board with a white rim. Board centre is 3.1 m up.</summary>
-    public static MeshData Signpost()
+    public static Mesh Signpost()
     {
         var b = new MeshBuilder();
-        var post = Rgba32.Hex("#9AA0A6");
+        var post = DemoColors.Hex("#9AA0A6");
         b.AddBox(new Vector3(-1.3f, 1.6f, 0), new Vector3(0.15f, 3.2f, 0.15f), post);
         b.AddBox(new Vector3(1.3f, 1.6f, 0), new Vector3(0.15f, 3.2f, 0.15f), post);
-        b.AddBox(new Vector3(0, 3.1f, -0.1f), new Vector3(3.6f, 1.5f, 0.1f), Rgba32.White);
-        b.AddBox(new Vector3(0, 3.1f, -0.16f), new Vector3(3.4f, 1.3f, 0.05f), Rgba32.Hex("#1E7B45"));
-        return b.Build();
+        b.AddBox(new Vector3(0, 3.1f, -0.1f), new Vector3(3.6f, 1.5f, 0.1f), Color32.White);
+        b.AddBox(new Vector3(0, 3.1f, -0.16f), new Vector3(3.4f, 1.3f, 0.05f), DemoColors.Hex("#1E7B45"));
+        return b.Build("Signpost");
     }
 
     /// <summary>A coin standing on its edge (faces along ±z), radius 0.5.</summary>
-    public static MeshData Coin()
+    public static Mesh Coin()
     {
         var b = new MeshBuilder();
         var stand = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        b.AddCylinder(MeshBuilder.Place(Vector3.Zero, new Vector3(1f, 0.14f, 1f), stand), 14, Rgba32.Hex("#F2B52A"), Rgba32.Hex("#FFD257"));
-        b.AddCylinder(MeshBuilder.Place(Vector3.Zero, new Vector3(0.62f, 0.18f, 0.62f), stand), 14, Rgba32.Hex("#E09A18"), Rgba32.Hex("#F7C23C"));
-        return b.Build();
+        b.AddCylinder(MeshBuilder.Place(Vector3.Zero, new Vector3(1f, 0.14f, 1f), stand), 14, DemoColors.Hex("#F2B52A"), DemoColors.Hex("#FFD257"));
+        b.AddCylinder(MeshBuilder.Place(Vector3.Zero, new Vector3(0.62f, 0.18f, 0.62f), stand), 14, DemoColors.Hex("#E09A18"), DemoColors.Hex("#F7C23C"));
+        return b.Build("Coin");
     }
 }

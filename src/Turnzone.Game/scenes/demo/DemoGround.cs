@@ -1,15 +1,16 @@
 using System.Numerics;
+using Turnzone.Platform;
 
-namespace Turnzone.Desktop.Rendering.Demo;
+namespace Turnzone.Game;
 
 /// <summary>Builds the demo's static ground: low-poly terrain, the road with lines and red/white kerbs.</summary>
-internal static class DemoWorld
+internal static class DemoGround
 {
-    public static MeshData Terrain()
+    public static Mesh Terrain()
     {
         var b = new MeshBuilder();
-        var grassA = Rgba32.Hex("#5FA845");
-        var grassB = Rgba32.Hex("#4E963A");
+        var grassA = DemoColors.Hex("#5FA845");
+        var grassB = DemoColors.Hex("#4E963A");
         var random = new Random(11);
         const float cell = 16f;
         for (float z = -200f; z < 760f; z += cell)
@@ -20,22 +21,22 @@ internal static class DemoWorld
             var c = P(x + cell, z + cell);
             var right = P(x + cell, z);
             var fwd = P(x, z + cell);
-            var t1 = Rgba32.Lerp(grassA, grassB, (float)random.NextDouble()).Scaled(0.94f + 0.1f * (float)random.NextDouble());
-            var t2 = Rgba32.Lerp(grassA, grassB, (float)random.NextDouble()).Scaled(0.94f + 0.1f * (float)random.NextDouble());
+            var t1 = DemoColors.Lerp(grassA, grassB, (float)random.NextDouble()).Scaled(0.94f + 0.1f * (float)random.NextDouble());
+            var t2 = DemoColors.Lerp(grassA, grassB, (float)random.NextDouble()).Scaled(0.94f + 0.1f * (float)random.NextDouble());
             UpTriangle(b, a, fwd, c, t1);
             UpTriangle(b, a, c, right, t2);
         }
-        return b.Build();
+        return b.Build("Terrain");
     }
 
-    public static MeshData Road()
+    public static Mesh Road()
     {
         var b = new MeshBuilder();
-        var asphalt = Rgba32.Hex("#474B52");
-        var line = Rgba32.Hex("#F2F2EE");
-        var red = Rgba32.Hex("#D8322B");
-        var white = Rgba32.Hex("#F4F4F4");
-        var shoulder = Rgba32.Hex("#8C7A5E");
+        var asphalt = DemoColors.Hex("#474B52");
+        var line = DemoColors.Hex("#F2F2EE");
+        var red = DemoColors.Hex("#D8322B");
+        var white = DemoColors.Hex("#F4F4F4");
+        var shoulder = DemoColors.Hex("#8C7A5E");
         const float step = 3f;
         int i = 0;
         for (float z = -80f; z < 700f; z += step, i++)
@@ -58,11 +59,11 @@ internal static class DemoWorld
             Strip(b, z, z2, kOut, kOut + 1.6f, 0.02f, 0.0f, shoulder);
             Strip(b, z, z2, -kOut - 1.6f, -kOut, 0.0f, 0.02f, shoulder);
         }
-        return b.Build();
+        return b.Build("Road");
     }
 
     /// <summary>A quad across the road from lateral <paramref name="a"/> to <paramref name="c"/> between two stations.</summary>
-    private static void Strip(MeshBuilder b, float z1, float z2, float a, float c, float heightA, float heightC, Rgba32 colour)
+    private static void Strip(MeshBuilder b, float z1, float z2, float a, float c, float heightA, float heightC, Color32 colour)
     {
         var lift = (float h) => new Vector3(0, h, 0);
         var p1 = DemoTrack.At(z1, a) + lift(heightA);
@@ -73,15 +74,15 @@ internal static class DemoWorld
     }
 
     /// <summary>Adds a quad (any corner order around its edge) facing upward.</summary>
-    public static void UpQuad(MeshBuilder b, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 p4, Rgba32 colour)
+    public static void UpQuad(MeshBuilder b, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 p4, Color32 colour)
     {
-        if (MeshNormals.Face(p1, p2, p3).Y < 0) b.AddQuad(p1, p4, p3, p2, colour);
+        if (MeshBuilder.FaceNormal(p1, p2, p3).Y < 0) b.AddQuad(p1, p4, p3, p2, colour);
         else b.AddQuad(p1, p2, p3, p4, colour);
     }
 
-    public static void UpTriangle(MeshBuilder b, Vector3 p1, Vector3 p2, Vector3 p3, Rgba32 colour)
+    public static void UpTriangle(MeshBuilder b, Vector3 p1, Vector3 p2, Vector3 p3, Color32 colour)
     {
-        if (MeshNormals.Face(p1, p2, p3).Y < 0) b.AddTriangle(p1, p3, p2, colour);
+        if (MeshBuilder.FaceNormal(p1, p2, p3).Y < 0) b.AddTriangle(p1, p3, p2, colour);
         else b.AddTriangle(p1, p2, p3, colour);
     }
 }

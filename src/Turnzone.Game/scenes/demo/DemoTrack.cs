@@ -1,6 +1,7 @@
 using System.Numerics;
+using Turnzone.Platform;
 
-namespace Turnzone.Desktop.Rendering.Demo;
+namespace Turnzone.Game;
 
 /// <summary>The demo's road: a gently winding centreline along +z, with ground height beside it.</summary>
 internal static class DemoTrack

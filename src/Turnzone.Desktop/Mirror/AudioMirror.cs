@@ -1,0 +1,166 @@
+using Turnzone.Desktop.Sound;
+using Turnzone.Platform;
+
+namespace Turnzone.Desktop.Mirror;
+
+/// <summary>
+/// Plays the engine's audio model on a sound output, once per frame. Clips name their synthesised sound
+/// (<see cref="SoundNames"/>): "engine", "siren" and "music" are loops, the rest are effects.
+/// A loop sounds while any enabled source of it is playing and not paused, at the loudest such source's volume
+/// and pitch (the engine hum follows the source's pitch for the revs); a new Play of that source restarts it.
+/// An effect sounds once each time its source's play count moves on, at the source's volume and pitch, and
+/// the source's stop count moving on cuts it; queued one-shots sound at their own volume and the source's
+/// pitch. The listener volume is the master volume; pausing the listener holds the loops where they are and
+/// keeps new effects from starting, while one-shots (button clicks in a pause menu) still sound.
+/// A sound name the host does not know is logged once and stays silent.
+/// </summary>
+internal sealed class AudioMirror
+{
+    private const int ForgetAfterFrames = 600;
+
+    private sealed class Seen
+    {
+        public int Plays;
+        public int Stops;
+        public int Frame;
+    }
+
+    private struct LoopWish
+    {
+        public bool Wanted;
+        public bool Restart;
+        public float Volume;
+        public float Pitch;
+    }
+
+    private static readonly SoundLoop[] Loops = Enum.GetValues<SoundLoop>();
+
+    private readonly ISoundOutput _output;
+    private readonly Log _log;
+    private readonly Dictionary<AudioSource, Seen> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> _forget = new();
+    private readonly List<OneShot> _shots = new();
+    private readonly HashSet<string> _unknown = new();
+    private readonly LoopWish[] _wishes = new LoopWish[Loops.Length];
+    private float _master = -1f;
+    private bool _paused;
+    private int _frame;
+
+    public AudioMirror(ISoundOutput output, Log log)
+    {
+        _output = output;
+        _log = log;
+    }
+
+    public void Update(AudioSystem audio)
+    {
+        _frame++;
+        if (audio.ListenerVolume != _master)
+        {
+            _master = audio.ListenerVolume;
+            _output.SetMasterVolume(_master);
+        }
+        if (audio.Paused != _paused)
+        {
+            _paused = audio.Paused;
+            _output.SetPaused(_paused);
+        }
+        Array.Clear(_wishes);
+        IReadOnlyList<AudioSource> sources = audio.Sources;
+        for (int i = 0; i < sources.Count; i++) Follow(sources[i]);
+        ApplyLoops();
+        audio.DrainOneShots(_shots);
+        foreach (OneShot shot in _shots)
+            if (Effect(shot.Clip.Sound) is { } effect) _output.Play(effect, shot.Volume, shot.Source.Pitch);
+        _shots.Clear();
+        if (_frame % ForgetAfterFrames == 0) ForgetGoneSources();
+        _output.Update();
+    }
+
+    private void Follow(AudioSource s)
+    {
+        if (!_seen.TryGetValue(s, out Seen? seen))
+        {
+            // A source first met already playing was started since the last frame: count that start as new.
+            seen = new Seen { Plays = s.IsPlaying ? s.PlayCount - 1 : s.PlayCount, Stops = s.StopCount };
+            _seen.Add(s, seen);
+        }
+        bool played = s.PlayCount != seen.Plays, stopped = s.StopCount != seen.Stops;
+        seen.Plays = s.PlayCount;
+        seen.Stops = s.StopCount;
+        seen.Frame = _frame;
+        AudioClip? clip = s.Clip;
+        if (clip == null) return;
+        float volume = s.Mute ? 0f : s.Volume;
+        if (Loop(clip.Sound) is { } loop)
+        {
+            if (!s.IsPlaying || s.IsPaused || !s.IsActiveAndEnabled) return;
+            ref LoopWish wish = ref _wishes[(int)loop];
+            if (!wish.Wanted || volume > wish.Volume)
+            {
+                wish.Volume = volume;
+                wish.Pitch = s.Pitch;
+            }
+            wish.Wanted = true;
+            wish.Restart |= played;
+        }
+        else if (Effect(clip.Sound) is { } effect)
+        {
+            if (stopped) _output.Stop(effect);
+            if (played && s.IsPlaying && !_paused) _output.Play(effect, volume, s.Pitch);
+        }
+    }
+
+    private void ApplyLoops()
+    {
+        foreach (SoundLoop loop in Loops)
+        {
+            LoopWish wish = _wishes[(int)loop];
+            bool sounding = _output.IsLooping(loop);
+            if (!wish.Wanted)
+            {
+                if (sounding) _output.StopLoop(loop);
+                continue;
+            }
+            if (wish.Restart && sounding)
+            {
+                _output.StopLoop(loop);
+                sounding = false;
+            }
+            if (sounding) _output.SetLoop(loop, wish.Volume, wish.Pitch);
+            else if (!_paused) _output.StartLoop(loop, wish.Volume, wish.Pitch);
+        }
+    }
+
+    private void ForgetGoneSources()
+    {
+        foreach (var (source, seen) in _seen)
+            if (seen.Frame < _frame - 1) _forget.Add(source);
+        foreach (AudioSource source in _forget) _seen.Remove(source);
+        _forget.Clear();
+    }
+
+    private static SoundLoop? Loop(string sound) => sound switch
+    {
+        SoundNames.Engine => SoundLoop.Engine,
+        SoundNames.Siren => SoundLoop.Siren,
+        SoundNames.Music => SoundLoop.Music,
+        _ => null,
+    };
+
+    private SoundEffect? Effect(string sound)
+    {
+        switch (sound)
+        {
+            case SoundNames.Click: return SoundEffect.ButtonClick;
+            case SoundNames.CoinPop: return SoundEffect.CoinPop;
+            case SoundNames.CoinPick: return SoundEffect.CoinPick;
+            case SoundNames.Bip: return SoundEffect.Bip;
+            case SoundNames.Beep: return SoundEffect.Beep;
+            case SoundNames.Crash: return SoundEffect.Crash;
+            case SoundNames.Whoosh: return SoundEffect.Whoosh;
+        }
+        if (Loop(sound) == null && _unknown.Add(sound)) _log.Debug($"Audio: no sound named '{sound}'; that clip stays silent.");
+        return null;
+    }
+}
