@@ -13,7 +13,7 @@ public sealed record OpponentParts(SceneObject Root, CarPhysics Physics, M_Vehic
 /// </summary>
 public static class RaceCars
 {
-    public const float LabelHeight = 2.9f;
+    public const float LabelHeight = 2.4f;
 
     public static CarShape ShapeOf(VehicleSpec spec) => new()
     {
@@ -58,7 +58,7 @@ public static class RaceCars
     /// <summary>Gives a car its place in the standings and the label that shows it.</summary>
     public static InfoList Standing(SceneObject car)
     {
-        TextMesh3D label = RaceArt.Label(car.Transform, "Place Label", "", new Vector3(0f, LabelHeight, 0f), 0.9f,
+        TextMesh3D label = RaceArt.Label(car.Transform, "Place Label", "", new Vector3(0f, LabelHeight, 0f), 0.7f,
             new Color(1f, 0.92f, 0.25f));
         return car.Add(new InfoList { textMesh = label });
     }
