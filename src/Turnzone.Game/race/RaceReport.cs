@@ -2,7 +2,7 @@ using Turnzone.Platform;
 
 namespace Turnzone.Game;
 
-/// <summary>The standings as the run report lists them: one entry per car, leading car first.</summary>
+/// <summary>The standings as the run report lists them: one entry per car, by the place its label shows.</summary>
 public static class RaceReport
 {
     public static void Register(Engine engine) => engine.ReportFields["racers"] = () => Racers(engine);
@@ -15,7 +15,7 @@ public static class RaceReport
         SceneObject? player = GameManager.instance?.vehicleObj;
         int laps = GameManager.instance?.totalLaps ?? 0;
         var list = new List<object>();
-        foreach (CarPos entry in standings.listOfCars)
+        foreach (CarPos entry in standings.listOfCars.OrderBy(c => c.infoList?.rank ?? int.MaxValue))
         {
             InfoList? car = entry.infoList;
             if (car == null) continue;
