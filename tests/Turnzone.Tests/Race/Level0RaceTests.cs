@@ -87,6 +87,36 @@ public class Level0RaceTests
         Assert.True(Vector3.Distance(Level0Track.Path.PointAt(circuit.DistanceAlong(2, 70f, RaceLevel0.StartStraightOffset)), spot) < 1.5f);
     }
 
+    [Fact]
+    public void The_police_car_is_driven_through_its_camera_and_controller_and_the_turn_zones_steer_it()
+    {
+        Engine engine = GameplayFixture.Start(s =>
+        {
+            s.SetInt("Mode", 0);
+            s.SetInt("LevelNo", 0);
+            s.SetInt("CurrentVehicle", PoliceCar.VehicleNumber);
+        });
+        GameManager driver = GameplayFixture.Driver;
+        SceneObject police = driver.vehicleObj!;
+        Assert.NotNull(police.GetComponent<M_VehicleController>());
+        VehicleCamera view = driver.maincam!.GetComponent<VehicleCamera>()!;
+        Assert.True(view.Enabled);
+        Assert.Same(police.Transform, view.target);
+        Assert.False(driver.maincam.GetComponent<CamerFollow>()!.Enabled);
+        engine.RunSeconds(5f);
+
+        engine.Input.SetKey(Key.W, true);
+        M_VehicleController controller = police.GetComponent<M_VehicleController>()!;
+        Assert.True(engine.RunUntil(() => controller.isInTrigger, 20f), "the car never reached the first turn zone");
+        engine.Input.SetKey(Key.W, false);
+        Assert.True(police.GetComponent<CarPhysics>()!.speed > 60f);
+        float assist = 0f;
+        engine.RunUntil(() => (assist = MathF.Max(assist, controller.steerInputAI)) > 0.1f, 2f);
+        Assert.True(assist > 0.1f, $"assist {assist}");
+        Assert.Equal(((int)police.GetComponent<CarPhysics>()!.speed).ToString(), view.CarUI.speedText!.Text);
+        Assert.Empty(engine.Errors);
+    }
+
     private static (Vector3 Min, Vector3 Max) Box(BoxCollider box)
     {
         Transform t = box.Transform;

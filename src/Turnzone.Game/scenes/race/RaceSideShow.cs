@@ -79,7 +79,7 @@ public static class RaceSideShow
         return best;
     }
 
-    private static void LightBar(Transform body, VehicleSpec spec)
+    internal static void LightBar(Transform body, VehicleSpec spec, bool on = true)
     {
         var bar = new SceneObject("Light Bar", body);
         bar.Transform.LocalPosition = new Vector3(0f, spec.WheelRadius * 0.6f + spec.Height * 0.92f, -spec.Length * 0.05f);
@@ -90,7 +90,7 @@ public static class RaceSideShow
             return RaceArt.Render(lamp, RaceArt.Box(Vector3.Zero, new Vector3(0.45f, 0.12f, 0.25f), Color32.White, name),
                 new Material(name, MaterialShading.Unlit));
         }
-        bar.Add(new LightBar { redLamp = Lamp("Red Lamp", -0.25f), blueLamp = Lamp("Blue Lamp", 0.25f), activeLight = true });
+        bar.Add(new LightBar { redLamp = Lamp("Red Lamp", -0.25f), blueLamp = Lamp("Blue Lamp", 0.25f), activeLight = on });
     }
 
     /// <summary>Marshal cars, their smoke and the trackside camera; returns the camera.</summary>
