@@ -46,9 +46,9 @@ public class MenuScriptRunTests : IDisposable
         Assert.Equal(1, Pref("CurrentVehicle"));
         Assert.Equal(0, Pref("Mode"));
         Assert.Equal(0, Pref("LevelNo"));
-        // The run ends in the gameplay scene; "Sceneno" is the menu's 1 until a gameplay scene writes its 2.
+        // The run ends in the gameplay scene, which has taken over "Sceneno" from the menu.
         Assert.Equal(2, r.GetProperty("scene").GetInt32());
-        Assert.Contains(Pref("Sceneno"), new[] { 1, 2 });
+        Assert.Equal(2, Pref("Sceneno"));
         Assert.InRange(r.GetProperty("seconds").GetDouble(), 7.0, 12.0);
     }
 }

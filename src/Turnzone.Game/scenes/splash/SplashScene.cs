@@ -10,7 +10,7 @@ namespace Turnzone.Game;
 public static class SplashScene
 {
     public const int SplashSeconds = 4;
-    public const int ShowCarVehicle = 2;
+    public const int ShowCarVehicle = 20;
     public const string Title = "TURNZONE";
     public const string Subtitle = "RACER";
 

@@ -4,50 +4,75 @@ using Turnzone.Platform;
 namespace Turnzone.Game;
 
 /// <summary>
-/// Builds a vehicle's visual model under a parent: a body mesh and four wheel objects placed from the spec.
-/// The model's origin is on the ground between the axles; +z is forward.
+/// Builds a vehicle's visual model under a parent: the body (with its lamps, light bar or roof sign as children) and
+/// four wheel objects placed from the table entry. The model's origin is on the ground between the axles; +z is
+/// forward. Meshes are built once per vehicle and shared by every model of it; materials are shared by all.
 /// </summary>
 public static class VehicleModelBuilder
 {
-    public static VehicleModel Build(VehicleSpec spec, Transform parent)
-    {
-        var root = new SceneObject("Model", parent);
-        var body = new SceneObject("Body", root.Transform);
-        var builder = new MeshBuilder();
-        float bottom = spec.WheelRadius * 0.6f;
-        builder.AddBox(new Vector3(0, bottom + spec.Height * 0.25f, 0), new Vector3(spec.Width, spec.Height * 0.5f, spec.Length), spec.Paint);
-        builder.AddBox(new Vector3(0, bottom + spec.Height * 0.7f, -spec.Length * 0.05f),
-            new Vector3(spec.Width * 0.85f, spec.Height * 0.4f, spec.Length * 0.5f), spec.Trim);
-        AddRenderer(body, builder.Build(spec.Name + " body"));
-        var wheels = new Transform[4];
-        Mesh wheelMesh = WheelMesh(spec);
-        for (int i = 0; i < 4; i++)
-        {
-            float x = (i % 2 == 0 ? -1 : 1) * spec.Track / 2f;
-            float z = (i < 2 ? 1 : -1) * spec.WheelBase / 2f;
-            var wheel = new SceneObject(WheelNames[i], root.Transform);
-            wheel.Transform.LocalPosition = new Vector3(x, spec.WheelRadius, z);
-            AddRenderer(wheel, wheelMesh);
-            wheels[i] = wheel.Transform;
-        }
-        return new VehicleModel(root, body, wheels);
-    }
-
     public static readonly string[] WheelNames = { "Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR" };
 
-    private static Mesh WheelMesh(VehicleSpec spec)
+    private static readonly Dictionary<VehicleSpec, VehicleMeshSet> Meshes = new();
+
+    public static VehicleModel Build(VehicleSpec spec, Transform parent)
     {
-        var builder = new MeshBuilder();
-        float d = spec.WheelRadius * 2f;
-        builder.AddCylinder(MeshBuilder.Place(Vector3.Zero, new Vector3(d, 0.25f, d), Rot.Euler(0, 0, 90)), 12,
-            new Color32(25, 25, 28), new Color32(170, 170, 175));
-        return builder.Build("wheel");
+        var meshes = MeshesFor(spec);
+        var root = new SceneObject("Model", parent);
+        var body = new SceneObject("Body", root.Transform);
+        AddRenderer(body, meshes.Body, VehicleMaterials.Body).CastsBlobShadow = true;
+
+        var head = Part("Headlights", body.Transform, meshes.Headlights, Vector3.Zero, VehicleMaterials.Lamps);
+        var tail = Part("Taillights", body.Transform, meshes.Taillights, Vector3.Zero, VehicleMaterials.Lamps);
+        SceneObject? sign = meshes.RoofSign is { } signMesh
+            ? Part("Roof Sign", body.Transform, signMesh, meshes.RoofSignPosition, VehicleMaterials.Lamps) : null;
+        SceneObject? bar = null;
+        SceneObject[] red = [], blue = [];
+        if (meshes.LightBar is { } barMesh)
+        {
+            bar = Part("LightBar", body.Transform, barMesh, meshes.LightBarPosition, VehicleMaterials.Body);
+            var offset = meshes.RedLampOffset;
+            red = [Part("Lamp Red", bar.Transform, meshes.RedLamp!, offset, VehicleMaterials.Lamps)];
+            blue = [Part("Lamp Blue", bar.Transform, meshes.BlueLamp!, offset with { X = -offset.X }, VehicleMaterials.Lamps)];
+        }
+
+        var wheels = new Transform[4];
+        for (int i = 0; i < 4; i++)
+            wheels[i] = Part(WheelNames[i], root.Transform, meshes.Wheel, WheelPosition(spec, i), VehicleMaterials.Body).Transform;
+        return new VehicleModel(root, body, wheels)
+        {
+            LightBar = bar, RedLamps = red, BlueLamps = blue, Headlights = head, Taillights = tail, RoofSign = sign,
+        };
     }
 
-    private static void AddRenderer(SceneObject obj, Mesh mesh)
+    /// <summary>Centre of wheel <paramref name="index"/> (FL, FR, RL, RR) in the model's space.</summary>
+    public static Vector3 WheelPosition(VehicleSpec spec, int index) => new(
+        (index % 2 == 0 ? -1 : 1) * spec.Track / 2f, spec.WheelRadius, (index < 2 ? 1 : -1) * spec.WheelBase / 2f);
+
+    /// <summary>Triangles drawn for one model of the vehicle.</summary>
+    public static int TriangleCount(VehicleSpec spec) => MeshesFor(spec).TriangleCount;
+
+    internal static VehicleMeshSet MeshesFor(VehicleSpec spec)
+    {
+        lock (Meshes)
+        {
+            if (!Meshes.TryGetValue(spec, out var set)) Meshes[spec] = set = VehicleBodyBuilder.Build(spec);
+            return set;
+        }
+    }
+
+    private static SceneObject Part(string name, Transform parent, Mesh mesh, Vector3 position, Material material)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        AddRenderer(obj, mesh, material);
+        return obj;
+    }
+
+    private static MeshRenderer AddRenderer(SceneObject obj, Mesh mesh, Material material)
     {
         obj.AddComponent<MeshFilter>().Mesh = mesh;
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Material = new Material("Vehicle");
+        renderer.Material = material;
+        return renderer;
     }
 }
