@@ -134,7 +134,7 @@ public sealed class VehicleCamera : Behaviour
 
     public void PoliceLightSwitch()
     {
-        LightBar? bar = target?.Object.GetComponentInChildren<LightBar>(includeInactive: true);
+        RoofLightBar? bar = target?.Object.GetComponentInChildren<RoofLightBar>(includeInactive: true);
         if (bar == null) return;
         PLValue = (PLValue + 1) % 2;
         bar.activeLight = PLValue == 1;

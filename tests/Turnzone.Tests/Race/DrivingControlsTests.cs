@@ -145,7 +145,7 @@ public class DrivingControlsTests
         Rig rig = Build();
         rig.View.PoliceLightSwitch();
         Assert.Equal(0, rig.View.PLValue);
-        var bar = new SceneObject(rig.Engine, "Light Bar", rig.Car.Root.Transform).AddComponent<LightBar>();
+        var bar = new SceneObject(rig.Engine, "Light Bar", rig.Car.Root.Transform).AddComponent<RoofLightBar>();
         rig.View.PoliceLightSwitch();
         Assert.True(bar.activeLight);
         rig.View.PoliceLightSwitch();

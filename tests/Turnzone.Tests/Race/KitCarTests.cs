@@ -266,23 +266,21 @@ public class KitCarTests
     {
         Engine engine = RaceFixture.New();
         var bar = new SceneObject(engine, "Light Bar");
-        MeshRenderer Lamp(string name)
+        MeshRenderer Lamp(string name) => new SceneObject(engine, name, bar.Transform).AddComponent<MeshRenderer>();
+        var lights = bar.Add(new RoofLightBar
         {
-            var r = new SceneObject(engine, name, bar.Transform).AddComponent<MeshRenderer>();
-            r.Material = new Material(name);
-            return r;
-        }
-        var lights = bar.Add(new LightBar { redLamp = Lamp("Red"), blueLamp = Lamp("Blue"), flashSeconds = 0.25f, activeLight = true });
+            redLamps = { Lamp("Red") }, blueLamps = { Lamp("Blue") }, flashSeconds = 0.25f, activeLight = true,
+        });
         var redLit = new List<bool>();
         for (int i = 0; i < 4; i++)
         {
             engine.Frame(0.25f);
-            redLit.Add(lights.redLamp!.Material!.Color.R > 0.5f);
-            Assert.NotEqual(redLit[^1], lights.blueLamp!.Material!.Color.B > 0.5f);
+            redLit.Add(lights.redLamps[0].Enabled);
+            Assert.NotEqual(redLit[^1], lights.blueLamps[0].Enabled);
         }
         Assert.Equal(new[] { false, true, false, true }, redLit);
         lights.activeLight = false;
         engine.Frame(0.25f);
-        Assert.True(lights.redLamp!.Material!.Color.R < 0.2f && lights.blueLamp!.Material!.Color.B < 0.2f);
+        Assert.False(lights.redLamps[0].Enabled || lights.blueLamps[0].Enabled);
     }
 }

@@ -12,7 +12,7 @@ namespace Turnzone.Game;
 /// </summary>
 public static class PoliceCar
 {
-    public const int VehicleNumber = 4;
+    public static int VehicleNumber => RaceSideShow.PoliceVehicle;
 
     /// <summary>Puts the police car in place of the vehicle with its number; the drive input gets no car for it.</summary>
     public static SceneObject SwapIn(GameManager driver, SceneObject[] vehicles, Transform parent, Transform hud)
@@ -31,7 +31,7 @@ public static class PoliceCar
         GameplayVehicles.BuildBlast(root.Transform);
         VehicleModel model = VehicleModelBuilder.Build(spec, root.Transform);
         foreach (MeshRenderer r in model.Body.GetComponents<MeshRenderer>()) r.CastsBlobShadow = true;
-        RaceSideShow.LightBar(model.Body.Transform, spec, on: false);
+        RaceSideShow.LightBar(model, on: false);
         var setting = new CarSetting { LimitForwardSpeed = 150f, carPower = 130f };
         CarPhysics physics = CarPhysicsBuilder.Equip(root, RaceCars.ShapeOf(spec), setting, model.Wheels);
         physics.inputMode = CarInputMode.Pedals;

@@ -60,6 +60,6 @@ public static class RaceLevel0
     /// <summary>The opponents: name, vehicle number and top speed (km/h).</summary>
     public static readonly (string Name, int Vehicle, float TopSpeed)[] Opponents =
     {
-        ("Rosa", 2, 82f), ("Kai", 3, 78f), ("Mara", 7, 74f),
+        ("Rosa", 11, 82f), ("Kai", 13, 78f), ("Mara", 17, 74f),
     };
 }

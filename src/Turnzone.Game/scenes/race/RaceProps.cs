@@ -116,7 +116,7 @@ public static class RaceProps
         var car = new SceneObject("Remote Control Car", parent);
         car.Transform.Position = at;
         car.Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.35f);
-        VehicleModel model = VehicleModelBuilder.Build(VehicleCatalog.Get(2), car.Transform);
+        VehicleModel model = VehicleModelBuilder.Build(VehicleCatalog.Get(9), car.Transform);
         car.Add(new CarMovement
         {
             Speed = 4f, AccelarationThrust = 0.25f, Body = model.Body.Transform, SteerLimitRight = 12f,

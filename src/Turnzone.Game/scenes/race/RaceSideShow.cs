@@ -10,7 +10,8 @@ namespace Turnzone.Game;
 /// </summary>
 public static class RaceSideShow
 {
-    public const int PoliceVehicle = 4;
+    /// <summary>The vehicle number of the police car (the table's one car of the police style).</summary>
+    public static int PoliceVehicle => VehicleCatalog.All.First(v => v.Style == "police").Index;
 
     /// <summary>The course car: a police car with its light bar on, following the course line, counting its laps.</summary>
     public static CarAIDriver CourseCar(Transform parent, RaceCircuit circuit, Vector3 position, float heading)
@@ -23,7 +24,7 @@ public static class RaceSideShow
         foreach (MeshRenderer r in model.Body.GetComponents<MeshRenderer>()) r.CastsBlobShadow = true;
         var setting = new CarSetting { LimitForwardSpeed = 100f, carPower = 140f };
         CarPhysics car = CarPhysicsBuilder.Equip(root, RaceCars.ShapeOf(spec), setting, model.Wheels);
-        LightBar(model.Body.Transform, spec);
+        LightBar(model);
         root.AddComponent<AICarController>();
         Transform line = CourseLine(parent, circuit);
         return root.Add(new CarAIDriver
@@ -79,18 +80,16 @@ public static class RaceSideShow
         return best;
     }
 
-    internal static void LightBar(Transform body, VehicleSpec spec, bool on = true)
+    /// <summary>Gives a model's light bar (when it has one) its flashing: red and blue lamps in turn while on.</summary>
+    internal static RoofLightBar? LightBar(VehicleModel model, bool on = true)
     {
-        var bar = new SceneObject("Light Bar", body);
-        bar.Transform.LocalPosition = new Vector3(0f, spec.WheelRadius * 0.6f + spec.Height * 0.92f, -spec.Length * 0.05f);
-        MeshRenderer Lamp(string name, float x)
+        if (model.LightBar == null) return null;
+        return model.LightBar.Add(new RoofLightBar
         {
-            var lamp = new SceneObject(name, bar.Transform);
-            lamp.Transform.LocalPosition = new Vector3(x, 0.06f, 0f);
-            return RaceArt.Render(lamp, RaceArt.Box(Vector3.Zero, new Vector3(0.45f, 0.12f, 0.25f), Color32.White, name),
-                new Material(name, MaterialShading.Unlit));
-        }
-        bar.Add(new LightBar { redLamp = Lamp("Red Lamp", -0.25f), blueLamp = Lamp("Blue Lamp", 0.25f), activeLight = on });
+            redLamps = model.RedLamps.Select(l => l.GetComponent<MeshRenderer>()!).ToList(),
+            blueLamps = model.BlueLamps.Select(l => l.GetComponent<MeshRenderer>()!).ToList(),
+            activeLight = on,
+        });
     }
 
     /// <summary>Marshal cars, their smoke and the trackside camera; returns the camera.</summary>
@@ -99,7 +98,7 @@ public static class RaceSideShow
         var root = new SceneObject("Side Show", parent).Transform;
         Transform loop = PaddockLoop(root, new Vector3(-62f, 0f, 42f), new Vector3(62f, 0f, 100f));
         SceneObject first = MarshalCar(root, loop, "Marshal Car A", 6, 0);
-        SceneObject second = MarshalCar(root, loop, "Marshal Car B", 7, 2);
+        SceneObject second = MarshalCar(root, loop, "Marshal Car B", 2, 2);
         var smoke = new SceneObject?[2];
         for (int i = 0; i < 2; i++)
         {
