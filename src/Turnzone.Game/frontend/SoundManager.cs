@@ -62,8 +62,10 @@ public sealed class SoundManager : Behaviour
     {
         var obj = new SceneObject("SoundManager");
         var music = obj.AddComponent<AudioSource>();
-        music.PlayOnAwake = false;
+        // The music loops from the start; the music setting turns its volume up or down.
+        music.PlayOnAwake = true;
         music.Loop = true;
+        music.Volume = Engine.Current.Store.GetInt("MUSIC") == 1 ? 1f : 0f;
         music.Clip = new AudioClip(SoundNames.Music, 16f);
         var effects = new SceneObject("Effects", obj.Transform).AddComponent<AudioSource>();
         effects.PlayOnAwake = false;

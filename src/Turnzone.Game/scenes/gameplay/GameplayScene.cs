@@ -16,6 +16,7 @@ public static class GameplayScene
     public static void Build(Scene scene, GameSetupOptions options)
     {
         SoundManager.Create();
+        AdsSetup.Ensure(Engine.Current);
         var driverObject = new SceneObject("GameManager");
         var d = driverObject.AddComponent<GameManager>();
         bool touch = Engine.Current.App.Platform == DevicePlatform.Phone;
