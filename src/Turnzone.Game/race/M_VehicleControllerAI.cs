@@ -17,7 +17,8 @@ namespace Turnzone.Game;
 /// for +0.5, on the right for −0.5, both together cancel (a gap: keep straight). Only when both sides are clear
 /// does the forward probe steer: round a hurdle (+0.5 for a left hurdle, −0.5 for a right one), or past a car ahead
 /// towards the side away from it. With nothing in sight and outside turn zones the car eases back onto the heading
-/// of its straight (at most 0.25 of steer), so that a swerve does not leave it crossing the track. The probes see
+/// of its straight (0.5 of steer for 40 degrees off, less for less), so that a swerve does not leave it crossing the
+/// track; backing away from a wall it steers the other way, so that its nose still comes round. The probes see
 /// solid colliders only, not trigger volumes.
 /// </remarks>
 public sealed class M_VehicleControllerAI : TurnZoneController
@@ -41,9 +42,9 @@ public sealed class M_VehicleControllerAI : TurnZoneController
     /// <summary>Half the spread of the forward probe's rays: about half the car's width (scene data).</summary>
     public float forwardProbeHalfWidth = 0.85f;
     public const float SideProbeLength = 5f;
-    /// <summary>Heading error, in degrees, that the lane hold answers with its full steer.</summary>
-    public const float LaneHoldDegrees = 20f;
-    public const float LaneHoldSteer = 0.25f;
+    /// <summary>The lane hold steers LaneHoldSteer for every LaneHoldDegrees of heading error, at most LaneHoldSteer.</summary>
+    public const float LaneHoldDegrees = 40f;
+    public const float LaneHoldSteer = 0.5f;
 
     internal float currentAccel;
     internal Vector3 lastSavedPos;
@@ -101,6 +102,10 @@ public sealed class M_VehicleControllerAI : TurnZoneController
         speedTimer = 0f;
         m_Transform.Position = lastSavedPos;
         m_Transform.EulerAngles = new Vector3(0f, lastSavedRotAngle, 0f);
+        // Back on the straight of that checkpoint: its heading is the lane to hold and the one the checkpoint
+        // saves again when the car, put down inside it, enters it anew (not a later turn the car had reached).
+        laneHeading = lastSavedRotAngle;
+        targetAngle = lastSavedRotAngle;
         if (vehicleControl.ignition) Respawns++;
     }
 
@@ -130,12 +135,14 @@ public sealed class M_VehicleControllerAI : TurnZoneController
         else steerInputUser = HoldLane();
     }
 
-    // Clear on every side: ease back onto the heading of the straight (the last turn's target angle).
+    // Clear on every side: ease back onto the heading of the straight (the last turn's target angle). Backing
+    // away from a wall, the steer is turned round so that the nose still swings towards that heading.
     private float HoldLane()
     {
         if (isInTrigger) return 0f;
         float error = MathX.DeltaAngle(Heading, laneHeading);
-        return MathX.Clamp(error / LaneHoldDegrees, -LaneHoldSteer, LaneHoldSteer);
+        float steer = MathX.Clamp(error / LaneHoldDegrees * LaneHoldSteer, -LaneHoldSteer, LaneHoldSteer);
+        return vehicleControl.ForwardSpeed < -1f ? -steer : steer;
     }
 
     // The forward probe: three parallel rays, from the probe origin and from either end of the bumper, so that a car

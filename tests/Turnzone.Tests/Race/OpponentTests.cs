@@ -43,6 +43,34 @@ public class OpponentTests
     }
 
     [Fact]
+    public void A_respawn_inside_its_checkpoint_keeps_that_checkpoints_heading_not_a_later_turns()
+    {
+        Engine engine = RaceFixture.New();
+        GameManager driver = RaceFixture.Driver(engine);
+        SceneObject[] cps = RaceFixture.Checkpoints(engine, driver, 1);
+        RaceFixture.Zone(engine, new Vector3(0f, 0.5f, 40f), new Vector3(10f, 4f, 4f), target: 270f, left: true, steerAmount: -1f);
+        TestCar car = RaceFixture.Car(engine);
+        car.Physics.speed = 40f;
+        engine.Steps(1);
+        foreach (float z in new[] { 20f, 30f, 40f, 50f })
+        {
+            car.Place(new Vector3(0f, 0.5f, z), 0f);
+            engine.Steps(1);
+        }
+        Assert.Equal(270f, car.Ai.targetAngle);
+        Assert.Equal(0f, car.Ai.lastSavedRotAngle);
+        car.Physics.speed = 0f;
+        for (int respawn = 1; respawn <= 2; respawn++)
+        {
+            engine.RunUntil(engine.Clock.TimeExact + 3.1);
+            Assert.Equal(cps[0].Transform.Position.Z, car.Root.Transform.Position.Z, 3);
+            Assert.Equal(0f, MathX.DeltaAngle(0f, car.Heading), 3);
+            Assert.Equal(0f, car.Ai.lastSavedRotAngle);
+            Assert.Equal(0f, car.Ai.steerInputUser);
+        }
+    }
+
+    [Fact]
     public void Forward_probe_brakes_for_what_it_sees_and_lets_go_when_it_sees_nothing()
     {
         (Engine engine, TestCar car) = Opponent();
