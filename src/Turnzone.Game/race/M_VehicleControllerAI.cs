@@ -16,7 +16,7 @@ namespace Turnzone.Game;
 /// as no probe sees anything. The side probes come first, because what they see is close: a hit on the left asks
 /// for +0.5, on the right for −0.5, both together cancel (a gap: keep straight). Only when both sides are clear
 /// does the forward probe steer: round a hurdle (+0.5 for a left hurdle, −0.5 for a right one), or past a car ahead
-/// towards the side away from it. With nothing in sight and outside turn zones the car eases back onto the heading
+/// towards the side away from it (the player's car only when it is slow or standing: a moving player is followed). With nothing in sight and outside turn zones the car eases back onto the heading
 /// of its straight (0.5 of steer for 40 degrees off, less for less), so that a swerve does not leave it crossing the
 /// track; backing away from a wall it steers the other way, so that its nose still comes round. The probes see
 /// solid colliders only, not trigger volumes.
@@ -39,6 +39,8 @@ public sealed class M_VehicleControllerAI : TurnZoneController
     public string grassUpper = "grassUpper";
 
     public const float ForwardProbeLength = 20f;
+    /// <summary>The player's car is passed only while it is slower than this (km/h); otherwise it is followed.</summary>
+    public const float PassPlayerBelow = 30f;
     /// <summary>Half the spread of the forward probe's rays: about half the car's width (scene data).</summary>
     public float forwardProbeHalfWidth = 0.85f;
     public const float SideProbeLength = 5f;
@@ -120,7 +122,8 @@ public sealed class M_VehicleControllerAI : TurnZoneController
             else
             {
                 vehicleControl.accelBack = 1f;
-                if (tag == PlayerTag || tag == Opponent) forwardRequest = PassingSide(ahead.Collider);
+                if (tag == Opponent || (tag == PlayerTag && SpeedOf(ahead.Collider) < PassPlayerBelow))
+                    forwardRequest = PassingSide(ahead.Collider);
             }
         }
         else
@@ -171,6 +174,9 @@ public sealed class M_VehicleControllerAI : TurnZoneController
         Vector3 local = m_Transform.InverseTransformPoint(other.Transform.Root.Position);
         return local.X > 0f ? -0.5f : 0.5f;
     }
+
+    // The other car's speed in km/h (0 for something without a body).
+    private static float SpeedOf(Collider c) => (c.AttachedRigidbody?.Velocity.Length() ?? 0f) * CarPhysics.KmhPerMs;
 
     private static string TagOf(Collider c) => (c.AttachedRigidbody?.Object ?? c.Object).Tag;
 

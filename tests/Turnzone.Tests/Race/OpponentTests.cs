@@ -123,14 +123,19 @@ public class OpponentTests
     }
 
     [Theory]
-    [InlineData(2f, -0.5f)]
-    [InlineData(-2f, 0.5f)]
-    public void A_car_ahead_is_braked_for_and_passed_on_the_side_away_from_it(float otherX, float steer)
+    [InlineData("Opponent", 2f, 0f, -0.5f)]
+    [InlineData("Opponent", -2f, 60f, 0.5f)]
+    [InlineData("Player", -2f, 20f, 0.5f)]
+    [InlineData("Player", -2f, 40f, 0f)]
+    public void A_car_ahead_is_braked_for_and_passed_on_the_side_away_from_it_unless_it_is_the_player_at_speed(
+        string tag, float otherX, float otherKmh, float steer)
     {
         (Engine engine, TestCar car) = Opponent();
-        var other = new SceneObject(engine, "Other") { Tag = "Opponent" };
+        var other = new SceneObject(engine, "Other") { Tag = tag };
         other.Transform.Position = new Vector3(otherX, 0.5f, 12f);
-        other.AddComponent<Rigidbody>().IsKinematic = true;
+        var body = other.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, otherKmh / 3.6f);
         var part = new SceneObject(engine, "Shell", other.Transform);
         part.AddComponent<BoxCollider>().Size = new Vector3(5f, 1f, 4f);
         engine.Steps(1);

@@ -22,7 +22,7 @@ public static class RaceTrack
     public const float ZoneTrail = 10f;
     public const float SurfaceTop = 0.005f;
     /// <summary>Gap between the kerb's outer edge and the guard rails of the straights.</summary>
-    public const float RailGap = 3.5f;
+    public const float RailGap = 5f;
     private const int ArcSegments = 9;
 
     public static RaceTrackParts Build(Transform parent, RaceCircuit circuit, float finishLineDistance, float steerAmount)
