@@ -47,6 +47,7 @@ public static class GameplayVehicles
         BodyLength = spec.Length,
         BodyWidth = spec.Width,
         BodyHeight = spec.Height,
+        RearDriveShare = spec.RearDriveShare,
     };
 
     // Fire and smoke for the crash ending, hidden until then.
