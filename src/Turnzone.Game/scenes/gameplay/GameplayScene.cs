@@ -53,6 +53,15 @@ public static class GameplayScene
         timerObject.Add(new TimerCountDown { timerText = hud.Timer, finishtime = hud.TimeUsed });
         d.timerobj = timerObject;
 
+        d.maincam.Add(new VehicleCamera
+        {
+            Enabled = false,
+            CarUI = new CarUIClass { speedText = hud.GameplayPanel.Transform.FindDeep("Speed")?.Object.GetComponent<UiText>() },
+        });
+        PoliceCar.SwapIn(d, vehicles, world.Transform, hud.GameplayPanel.Transform);
+        RaceLevel0Dressing.Build(d.levels[0]!, d, Level0Track.StartPose, vehicles, hud.GameplayPanel.Transform);
+        RaceHud.Build(hud, d);
+
         d.leveltime = LevelTable.Times();
         d.levelsreward = LevelTable.Rewards();
         d.totalcheckpoint = Level0Track.CheckpointCount;
