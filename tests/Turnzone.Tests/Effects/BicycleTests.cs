@@ -90,4 +90,29 @@ public class BicycleTests
         engine.Run(100, 0.02f);
         Assert.Equal((5f, -1), (MathF.Round(bike.speed, 2), bike.currentGear));
     }
+
+    [Fact]
+    public void A_roadside_rider_rides_its_loop_pedalling_with_hands_on_the_grips()
+    {
+        BikeRig rig = null!;
+        Vector3[] route = { new(0f, 0f, 0f), new(0f, 0f, 30f), new(20f, 0f, 30f), new(20f, 0f, 0f) };
+        Engine engine = EngineFixture.New(_ => rig = RoadsideRider.Build(null, route));
+        var ride = rig.Root.GetComponent<RoadsideRide>()!;
+        var visited = new HashSet<int>();
+        float crankTurned = 0f;
+        Quaternion last = rig.Crank.Transform.LocalRotation;
+        for (int i = 0; i < 60 * 60; i++)
+        {
+            engine.Frame(1f / 60f);
+            visited.Add(ride.next);
+            crankTurned += MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(last, rig.Crank.Transform.LocalRotation)))) * 2f;
+            last = rig.Crank.Transform.LocalRotation;
+        }
+        Assert.Equal(new[] { 0, 1, 2, 3 }, visited.OrderBy(x => x));
+        Assert.InRange(rig.Root.Transform.Position.X, -8f, 28f);
+        Assert.InRange(rig.Root.Transform.Position.Z, -8f, 38f);
+        Assert.True(crankTurned > 10f, $"crank turned {crankTurned} rad");
+        Assert.True(rig.RiderAnimation.animator!.IsInState(BikeRiderAnimation.Ride));
+        Assert.Equal(rig.GripLeft.Position, rig.Rider.GetComponent<Animator>()!.GetIKPosition(IKGoal.LeftHand));
+    }
 }
