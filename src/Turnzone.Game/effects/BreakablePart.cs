@@ -8,10 +8,10 @@ public static class BreakablePart
 {
     /// <summary>
     /// A box body of the given size and mass at localPosition in the car's space, joined to the car's body with
-    /// the break force in newtons, carrying a <see cref="DetachableObject"/>. The part is a scene root of its own.
+    /// the break force in newtons (the default takes a knock of about 40 g on the default mass), carrying a <see cref="DetachableObject"/>. The part is a scene root of its own.
     /// </summary>
     public static DetachableObject Fit(Rigidbody carBody, string name, Vector3 localPosition, Vector3 size,
-        float mass = 15f, float breakForce = 40000f, Material? material = null)
+        float mass = 15f, float breakForce = 6000f, Material? material = null)
     {
         Transform car = carBody.Transform;
         var part = new SceneObject(name);

@@ -89,4 +89,24 @@ public class BreakAndBlastTests
         Assert.Equal(Vector3.Zero, far.Velocity);
         Assert.Equal(Vector3.Zero, parent.Velocity);
     }
+
+    [Fact]
+    public void A_fitted_roof_box_sits_on_the_car_until_a_hard_knock_breaks_it_off()
+    {
+        var (engine, _) = PhysicsFixture.New();
+        PhysicsFixture.Floor(engine, 2000f);
+        Rigidbody car = Turnzone.Platform.Testing.PhysicsTestScene.BuildBoxCar(engine, new Vector3(0f, 0.3f, 0f),
+            Quaternion.Identity, out _);
+        DetachableObject box = BreakablePart.Fit(car, "Roof box", new Vector3(0f, 1.2f, 0f), new Vector3(0.8f, 0.3f, 1.2f),
+            breakForce: 3000f);
+        var probe = box.Object.AddComponent<PhysicsProbe>();
+        engine.Steps(100);
+        Assert.False(box.joint!.IsDestroyed);
+        Assert.Equal(1.2f, box.Transform.Position.Y - car.Position.Y, 1); // carried where it was fitted
+
+        box.GetComponent<Rigidbody>()!.AddForce(new Vector3(0f, 0f, -900f), ForceMode.Impulse);
+        engine.Steps(5);
+        Assert.True(box.joint.IsDestroyed);
+        Assert.Equal(1, probe.JointBreaks);
+    }
 }
