@@ -9,14 +9,14 @@ public static class PoliceLightBar
     /// <summary>Uses the model's own bar and lamps when it has them, else builds a bar at roofPosition (car space).</summary>
     public static PoliceLights1 Fit(VehicleModel model, Vector3 roofPosition, bool sirenOn = true)
     {
-        RoofLightBar bar = model.LightBar is { } modelled
-            ? RoofLightBar.Equip(modelled, model.RedLamps, model.BlueLamps)
-            : RoofLightBar.Build(model.Body.Transform, roofPosition);
+        SirenLightBar bar = model.LightBar is { } modelled
+            ? SirenLightBar.Equip(modelled, model.RedLamps, model.BlueLamps)
+            : SirenLightBar.Build(model.Body.Transform, roofPosition);
         return Wire(bar, sirenOn);
     }
 
     /// <summary>A <see cref="PoliceLights1"/> on the bar driving its lamps and siren.</summary>
-    public static PoliceLights1 Wire(RoofLightBar bar, bool sirenOn = true) => bar.Object.Add(new PoliceLights1
+    public static PoliceLights1 Wire(SirenLightBar bar, bool sirenOn = true) => bar.Object.Add(new PoliceLights1
     {
         activeLight = sirenOn,
         policeAudioSource = bar.Siren,

@@ -6,14 +6,14 @@ namespace Turnzone.Tests.Effects;
 
 public class PoliceLightsTests
 {
-    private static (Engine Engine, PoliceLights1 Lights, RoofLightBar Bar) NewBar(Action<PoliceLights1>? setUp = null)
+    private static (Engine Engine, PoliceLights1 Lights, SirenLightBar Bar) NewBar(Action<PoliceLights1>? setUp = null)
     {
         PoliceLights1 lights = null!;
-        RoofLightBar bar = null!;
+        SirenLightBar bar = null!;
         Engine engine = EngineFixture.New(_ =>
         {
             var car = new SceneObject("Police");
-            bar = RoofLightBar.Build(car.Transform, new System.Numerics.Vector3(0f, 1.5f, 0f));
+            bar = SirenLightBar.Build(car.Transform, new System.Numerics.Vector3(0f, 1.5f, 0f));
             lights = PoliceLightBar.Wire(bar);
             setUp?.Invoke(lights);
         });

@@ -8,7 +8,7 @@ namespace Turnzone.Platform;
 /// (Light.Enabled); the lamp meshes follow after updates. Either equips lamp objects a car model already has, or
 /// builds a plain bar of its own.
 /// </summary>
-public sealed class RoofLightBar : Behaviour
+public sealed class SirenLightBar : Behaviour
 {
     public static readonly Color Red = new(1f, 0.1f, 0.05f);
     public static readonly Color Blue = new(0.1f, 0.3f, 1f);
@@ -32,9 +32,9 @@ public sealed class RoofLightBar : Behaviour
     }
 
     /// <summary>Turns existing lamp objects under bar into switchable lamps and gives the bar its siren.</summary>
-    public static RoofLightBar Equip(SceneObject bar, IReadOnlyList<SceneObject> red, IReadOnlyList<SceneObject> blue)
+    public static SirenLightBar Equip(SceneObject bar, IReadOnlyList<SceneObject> red, IReadOnlyList<SceneObject> blue)
     {
-        var component = bar.AddComponent<RoofLightBar>();
+        var component = bar.AddComponent<SirenLightBar>();
         (component.RedLamps, component.RedCaps) = Lamps(red, Red);
         (component.BlueLamps, component.BlueCaps) = Lamps(blue, Blue);
         var siren = new SceneObject("Siren", bar.Transform).AddComponent<AudioSource>();
@@ -46,7 +46,7 @@ public sealed class RoofLightBar : Behaviour
     }
 
     /// <summary>Builds a plain bar of the given width with lampsPerSide lamps of each colour at localPosition.</summary>
-    public static RoofLightBar Build(Transform parent, Vector3 localPosition, float width = 1.1f, int lampsPerSide = 2)
+    public static SirenLightBar Build(Transform parent, Vector3 localPosition, float width = 1.1f, int lampsPerSide = 2)
     {
         var bar = new SceneObject("LightBar", parent);
         bar.Transform.LocalPosition = localPosition;
