@@ -57,7 +57,11 @@ public sealed class IAPPanel : Behaviour
         Object.SetActive(false);
     }
 
-    public void ShowRewardedAd() => RewardedVideo.Start(Engine, () => RewardedVideoRoute.RewardedAdWatched(Engine));
+    public void ShowRewardedAd()
+    {
+        RewardClaim.Claim(this, RewardUser);
+        RewardedVideo.Start(Engine, () => RewardedVideoRoute.RewardedAdWatched(Engine));
+    }
 
     /// <summary>Pays the tier of the video last started.</summary>
     public void RewardUser()

@@ -39,6 +39,7 @@ public sealed class MainMenu : Behaviour
 
     protected override void Start()
     {
+        AdsIds_Qel.isAdsOn();
         vehicleSelectionPanel?.GetComponent<VehicleSelection>()?.Create();
         Clock.TimeScale = 1f;
         AudioListener.Volume = 1f;

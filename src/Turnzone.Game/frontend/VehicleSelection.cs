@@ -172,6 +172,7 @@ public sealed class VehicleSelection : Behaviour
         SoundManager.Click();
         Store.SetInt("watchad", 1);
         Store.SetInt("watchadvehicle", 0);
+        RewardClaim.Claim(this, RewardUser);
         RewardedVideo.Start(Engine, RewardUser);
     }
 
@@ -181,6 +182,7 @@ public sealed class VehicleSelection : Behaviour
         SoundManager.Click();
         Store.SetInt("watchadvehicle", 1);
         Store.SetInt("watchad", 0);
+        RewardClaim.Claim(this, BuyVehicleWatchVideoad);
         RewardedVideo.Start(Engine, BuyVehicleWatchVideoad,
             beforeZarvo: () => Log.Debug(RewardedVideo.FinishedText),
             beforeAppLovin: () => Log.Debug("The ad was successfully shown App Lovin"));

@@ -176,7 +176,7 @@ public sealed partial class GameManager
     /// <summary>Rewarded video for 500 coins.</summary>
     public void BuyCoinPack1() => ShowRewardedAd();
 
-    public void ShowRewardedAd() => ShowRewarded(HandleShowResult);
+    public void ShowRewardedAd() => ShowRewarded(HandleShowResult, RewardUser);
 
     private void HandleShowResult(ShowResult result)
     {
@@ -197,7 +197,7 @@ public sealed partial class GameManager
         ShowDoubleRewarde();
     }
 
-    public void ShowDoubleRewarde() => ShowRewarded(HandleShowResult1);
+    public void ShowDoubleRewarde() => ShowRewarded(HandleShowResult1, DoubleRewardDone);
 
     private void HandleShowResult1(ShowResult result)
     {
@@ -210,11 +210,13 @@ public sealed partial class GameManager
         StartRoutine(AddCoins2(doublereward));
     }
 
-    private void ShowRewarded(Action<ShowResult> onResult)
+    /// <summary>Zarvo first, then AppLovin; the video is claimed for pay, so an AppLovin reward pays this starter.</summary>
+    private void ShowRewarded(Action<ShowResult> onResult, Action pay)
     {
         AdNetworks ads = AdNetworks.Of(Engine);
         try
         {
+            RewardClaim.Claim(this, pay);
             if (ads.Zarvo.IsReady(RewardedPlacement)) ads.Zarvo.Show(RewardedPlacement, onResult);
             else if (ads.AppLovin.IsIncentInterstitialReady()) ads.AppLovin.ShowRewardedInterstitial();
         }

@@ -2,7 +2,8 @@ namespace Turnzone.Platform;
 
 public static class StandardSystems
 {
-    /// <summary>Adds the engine's standard subsystems: physics, widgets, drawing models, audio and the ad networks.</summary>
+    /// <summary>Adds the engine's standard subsystems: physics, widgets, drawing models, audio, the ad networks,
+    /// the remote settings (their first fetch starts here) and the toasts.</summary>
     public static void AddStandardSystems(this Engine engine)
     {
         PhysicsWorld.Of(engine);
@@ -10,5 +11,7 @@ public static class StandardSystems
         RenderWorld.Of(engine);
         AudioSystem.Of(engine);
         AdNetworks.Of(engine);
+        RemoteSettings.Of(engine);
+        Toasts.Of(engine);
     }
 }

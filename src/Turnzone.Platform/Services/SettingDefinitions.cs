@@ -14,8 +14,20 @@ public static class SettingDefinitions
     public const string PromoCatalogueUrl = "promo.catalogueUrl";
     public const string RemoteSettingsUrl = "remote.settingsUrl";
     public const string RemoteSettingsFile = "remote.settingsFile";
+    public const string AdsAdvertSeconds = "ads.advertSeconds";
+    public const string AdsZarvoGameId = "ads.zarvo.gameId";
+    public const string AdsAppLovinSdkKey = "ads.appLovin.sdkKey";
+    public const string AdsChartboostAppId = "ads.chartboost.appId";
+    public const string AdsChartboostSignature = "ads.chartboost.signature";
+    public const string AdsAdMobAppId = "ads.adMob.appId";
+    public const string AdsAdMobBannerId = "ads.adMob.bannerId";
+    public const string AdsAdMobInterstitialId = "ads.adMob.interstitialId";
+    public const string AdsAdMobTestDeviceId = "ads.adMob.testDeviceId";
 
-    private static readonly SettingDefinition[] Definitions =
+    /// <summary>The simulated ad networks, by the name used in their settings' keys.</summary>
+    public static readonly string[] AdNetworkKeys = { "zarvo", "appLovin", "chartboost", "adMob" };
+
+    private static readonly SettingDefinition[] Definitions = new[]
     {
         SettingDefinition.String(AppPackageId, "com.turnzone.racer",
             "The app's package identifier, used in the rating link market://details?id=<id>."),
@@ -32,8 +44,31 @@ public static class SettingDefinitions
         SettingDefinition.String(RemoteSettingsUrl, "",
             "Address the remote switches (ad priorities, ads on/off) are fetched from."),
         SettingDefinition.String(RemoteSettingsFile, "",
-            "Local JSON file of remote switches, read in place of fetching them."),
-    };
+            "Local JSON file of remote switches, read in place of fetching them (relative: in the data folder)."),
+        SettingDefinition.Double(AdsAdvertSeconds, 5.0,
+            "Countdown of a full-window advert in seconds (0.5 to 60); a rewarded video pays once it has run out."),
+        SettingDefinition.String(AdsZarvoGameId, "", "Zarvo network game identifier."),
+        SettingDefinition.String(AdsAppLovinSdkKey, "", "AppLovin SDK key (never logged)."),
+        SettingDefinition.String(AdsChartboostAppId, "", "Chartboost app identifier."),
+        SettingDefinition.String(AdsChartboostSignature, "", "Chartboost app signature (never logged)."),
+        SettingDefinition.String(AdsAdMobAppId, "", "AdMob app identifier."),
+        SettingDefinition.String(AdsAdMobBannerId, "", "AdMob banner ad-unit identifier."),
+        SettingDefinition.String(AdsAdMobInterstitialId, "", "AdMob interstitial ad-unit identifier."),
+        SettingDefinition.String(AdsAdMobTestDeviceId, "", "Test-device identifier added to every AdMob request."),
+    }.Concat(AdNetworkSettings()).ToArray();
+
+    private static IEnumerable<SettingDefinition> AdNetworkSettings()
+    {
+        foreach (string network in AdNetworkKeys)
+        {
+            yield return SettingDefinition.Double($"ads.{network}.fillRate", 1.0,
+                $"Chance (0 to 1) that a load of the simulated {network} network brings an advert.");
+            yield return SettingDefinition.Double($"ads.{network}.failureRate", 0.0,
+                $"Chance (0 to 1) that a shown {network} advert fails to play.");
+            yield return SettingDefinition.Double($"ads.{network}.loadDelay", 2.0,
+                $"Seconds a load of the simulated {network} network takes.");
+        }
+    }
 
     private static readonly Dictionary<string, SettingDefinition> ByKey =
         Definitions.ToDictionary(definition => definition.Key, StringComparer.Ordinal);

@@ -23,6 +23,8 @@ public static class GameplayPanels
         UiPanel dim = UiKit.Dimmer(leaving.Transform, "AdsCaller", new Color(0.02f, 0.03f, 0.06f, 0.92f));
         UiKit.Label(dim.Transform, "Loading...", 40f);
         dim.Object.SetActive(false);
+        // Leaving a finished level runs the level-end interstitial placement.
+        dim.Object.Add(new AdsCallerQel { adLocation = AdLocation.GameEnd });
         d.adscaller = dim.Object;
     }
 
@@ -49,6 +51,7 @@ public static class GameplayPanels
             style: ButtonStyle.Secondary);
         UiKit.Button(c, "Home", "MENU", UiKit.Center, new Vector2(0f, 132f), new Vector2(300f, 64f), d, nameof(GameManager.Homep),
             style: ButtonStyle.Ghost);
+        root.Object.Add(new AdsCallerQel { adLocation = AdLocation.Pause });
         return root.Object;
     }
 

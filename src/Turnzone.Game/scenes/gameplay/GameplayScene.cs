@@ -16,6 +16,7 @@ public static class GameplayScene
     public static void Build(Scene scene, GameSetupOptions options)
     {
         SoundManager.Create();
+        AdsSetup.Ensure(Engine.Current);
         var driverObject = new SceneObject("GameManager");
         var d = driverObject.AddComponent<GameManager>();
         bool touch = Engine.Current.App.Platform == DevicePlatform.Phone;
@@ -51,6 +52,15 @@ public static class GameplayScene
         var timerObject = new SceneObject("Level Timer");
         timerObject.Add(new TimerCountDown { timerText = hud.Timer, finishtime = hud.TimeUsed });
         d.timerobj = timerObject;
+
+        d.maincam.Add(new VehicleCamera
+        {
+            Enabled = false,
+            CarUI = new CarUIClass { speedText = hud.GameplayPanel.Transform.FindDeep("Speed")?.Object.GetComponent<UiText>() },
+        });
+        PoliceCar.SwapIn(d, vehicles, world.Transform, hud.GameplayPanel.Transform);
+        RaceLevel0Dressing.Build(d.levels[0]!, d, Level0Track.StartPose, vehicles, hud.GameplayPanel.Transform);
+        RaceHud.Build(hud, d);
 
         d.leveltime = LevelTable.Times();
         d.levelsreward = LevelTable.Rewards();

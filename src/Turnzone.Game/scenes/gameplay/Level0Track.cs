@@ -4,9 +4,9 @@ using Turnzone.Platform;
 namespace Turnzone.Game;
 
 /// <summary>
-/// The first career track: a 1 km loop over open grass with a long start straight, a sweeping right-hander, a
-/// chicane and a hairpin. The road is 12 m wide with red and white kerbs and white edge lines; trees stand well
-/// clear of it, a fence rings the field. Everything here is scenery shared by the levels that use this track.
+/// The first career track: the race circuit of level 0 (<see cref="RaceLevel0"/>), an L of straights and
+/// right-angle corners over open grass. The road is 12 m wide with red and white kerbs and white edge lines; trees
+/// stand well clear of it, a fence rings the field. Everything here is scenery shared by the levels that use it.
 /// </summary>
 public static class Level0Track
 {
@@ -16,13 +16,7 @@ public static class Level0Track
     /// <summary>Distance along the loop where the cars line up; the start and finish line is a little ahead.</summary>
     public const float StartDistance = 8f;
     public const float FinishAhead = 14f;
-    public const int CheckpointCount = 8;
-
-    private static readonly Vector2[] Controls =
-    {
-        new(0, -60), new(0, 60), new(20, 140), new(90, 175), new(165, 150), new(200, 80), new(195, 10),
-        new(165, -30), new(195, -80), new(185, -150), new(120, -185), new(45, -170), new(5, -120),
-    };
+    public static int CheckpointCount => RaceLevel0.CareerCheckpointCount;
 
     private static readonly Color32 Asphalt = new(58, 60, 66);
     private static readonly Color32 Line = new(235, 235, 235);
@@ -31,7 +25,7 @@ public static class Level0Track
     private static readonly Color32 GrassA = new(86, 150, 62);
     private static readonly Color32 GrassB = new(76, 138, 56);
 
-    public static TrackPath Path { get; } = new(Controls);
+    public static TrackPath Path { get; } = new(RaceLevel0.CentreLine());
 
     /// <summary>Where the cars line up and which way they face.</summary>
     public static (Vector3 Position, float Heading) StartPose => (Path.PointAt(StartDistance), Path.HeadingAt(StartDistance));
@@ -40,15 +34,8 @@ public static class Level0Track
     public static (Vector3 Position, float Heading) FinishPose
         => (Path.PointAt(StartDistance + FinishAhead), Path.HeadingAt(StartDistance + FinishAhead));
 
-    /// <summary>Distances along the loop of the career checkpoints; the last one is the finish line, a lap on.</summary>
-    public static float[] CheckpointDistances()
-    {
-        float finish = StartDistance + FinishAhead + Path.Length;
-        float first = StartDistance + FinishAhead;
-        var s = new float[CheckpointCount];
-        for (int i = 0; i < CheckpointCount; i++) s[i] = first + (finish - first) * (i + 1) / CheckpointCount;
-        return s;
-    }
+    /// <summary>Distances along the loop of the career checkpoints, on the straights; the last is the finish line.</summary>
+    public static float[] CheckpointDistances() => RaceLevel0.CareerCheckpointDistances(StartDistance + FinishAhead, Path.Length);
 
     /// <summary>Builds the ground, road, kerbs, trees and fence under a parent.</summary>
     public static void Build(Transform parent)

@@ -11,6 +11,8 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         SoundManager.Create();
+        // Before the panels with ad callers: the probe must be awake when they first show.
+        AdsSetup.Ensure(Engine.Current);
         // First, so the menu's start (which creates the "Sound" setting) runs before the panels' starts.
         var scripts = new SceneObject("Menu");
         var menu = scripts.AddComponent<MainMenu>();
@@ -28,12 +30,20 @@ public static class MenuScene
         LevelSelection levels = LevelPanelBuilder.Build(c);
         AchievementsManager achievements = AchievementsPanelBuilder.Build(c, achievementsSwitch, main.AchievementsBadge);
         IAPPanel store = StorePanelBuilder.Build(c);
+        MoreGamesPage.Parts moreGames = MoreGamesPage.Build(c, Engine.Current.Settings, menu);
+        UiKit.Button(main.Root.Transform, "Other Games", "OUR OTHER GAMES", UiKit.BottomRight, new System.Numerics.Vector2(-28f, -70f),
+            new System.Numerics.Vector2(260f, 54f), moreGames.Panel, nameof(MoreGamesPanel.Show), style: ButtonStyle.Ghost, fontSize: 22f);
         (SceneObject settings, Settings _) = SettingsPanelBuilder.Build(c, menu);
         (SceneObject calendar, DailyRewardCalendar _) = DailyRewardPanelBuilder.Build(c, calendarSwitch, click);
         SceneObject privacy = PrivacyPanelBuilder.Build(c, menu);
         SceneObject ads = UiKit.Fill(c, "Ads Panel");
         ads.SetActive(false);
         SceneObject loading = LoadingPanelBuilder.Build(c);
+
+        // Interstitial placements: the main panel, and the panels shown on the way into a level.
+        main.Root.Add(new AdsCallerQel { adLocation = AdLocation.MainMenu });
+        ads.Add(new AdsCallerQel { adLocation = AdLocation.Selection });
+        loading.Add(new AdsCallerQel { adLocation = AdLocation.Selection });
 
         menu.privacypolicy = privacy;
         menu.dailyrewardp = calendar;

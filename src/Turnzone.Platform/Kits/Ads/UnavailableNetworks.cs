@@ -24,6 +24,7 @@ public sealed class UnavailableNetworks : IZarvoNetwork, IAppLovinNetwork, IChar
     public void ShowInterstitial(string location) { }
     public void CacheInterstitial(string location) { }
 
+    public event Action<AdMobEvent, string>? Events { add { } remove { } }
     public void Initialize(string appId) { }
     public void RequestBanner(string adUnitId, string size, string position) { }
     public void DestroyBanner() { }

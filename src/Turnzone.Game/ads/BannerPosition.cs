@@ -1,0 +1,4 @@
+namespace Turnzone.Game;
+
+/// <summary>Where the AdMob banner is shown.</summary>
+public enum BannerPosition { Bottom = 0, Top = 1, TopLeft = 2, TopRight = 3, BottomLeft = 4, BottomRight = 5, Center = 6 }

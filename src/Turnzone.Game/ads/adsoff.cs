@@ -1,0 +1,12 @@
+#pragma warning disable CS8981 // the scene data names this script in lower case
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>Hides an advert panel.</summary>
+public sealed class adsoff : Behaviour
+{
+    public SceneObject? ads;
+
+    public void adsfalse() => ads?.SetActive(false);
+}

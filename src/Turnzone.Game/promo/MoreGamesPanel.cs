@@ -1,0 +1,21 @@
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>Opens and closes the "More games" page; its buttons call these by name.</summary>
+public sealed class MoreGamesPanel : Behaviour
+{
+    public SceneObject? page;
+
+    public void Show()
+    {
+        SoundManager.Click();
+        page?.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        SoundManager.Click();
+        page?.SetActive(false);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Turnzone.Platform;
+
+/// <summary>Draws the advert on show (the game supplies its own look); it calls <see cref="ShownAdvert.Close"/> from its close button.</summary>
+public interface IAdvertPresenter
+{
+    void Open(ShownAdvert advert);
+    /// <summary>The advert has ended; take its widgets down.</summary>
+    void Close(ShownAdvert advert);
+}

@@ -1,0 +1,50 @@
+using Turnzone.Platform;
+using Turnzone.Tests.Promo;
+
+namespace Turnzone.Tests.Ads;
+
+public sealed class WebDownloadTests : IDisposable
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(10);
+    private readonly LocalHttpServer _server = new();
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void Brings_the_body_as_text_and_bytes()
+    {
+        _server.Serve("/doc.json", "\uFEFF{\"Version\":3}");
+        WebDownload download = WebDownload.Start(_server.Url("/doc.json"), WebLimits.Document);
+
+        Assert.True(download.Wait(Bound));
+        Assert.Null(download.Error);
+        Assert.Equal("{\"Version\":3}", download.Text);
+    }
+
+    [Theory]
+    [InlineData("missing", "HTTP 404")]
+    [InlineData("large", "larger than 1024 bytes")]
+    [InlineData("slow", "timed out")]
+    [InlineData("ftp", "not an http or https address")]
+    [InlineData("empty", "no address")]
+    public void Fails_with_an_error_text(string kind, string expected)
+    {
+        _server.Serve("/large", new byte[4096]);
+        _server.Serve("/slow", new byte[10], delay: TimeSpan.FromSeconds(3));
+        string url = kind switch
+        {
+            "missing" => _server.Url("/nothing-here"),
+            "large" => _server.Url("/large"),
+            "slow" => _server.Url("/slow"),
+            "ftp" => $"ftp://127.0.0.1:{_server.Port}/file",
+            _ => "",
+        };
+        var limits = new WebLimits(kind == "slow" ? TimeSpan.FromMilliseconds(300) : TimeSpan.FromSeconds(8), 1024);
+
+        WebDownload download = WebDownload.Start(url, limits);
+
+        Assert.True(download.Wait(Bound));
+        Assert.StartsWith(expected, download.Error);
+        Assert.Empty(download.Bytes);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Text.Json;
+using Turnzone.Game;
+using Turnzone.Platform;
+using Turnzone.Tests.Core;
+using Turnzone.Tests.Frontend;
+using Turnzone.Tests.Storage;
+
+namespace Turnzone.Tests.Promo;
+
+public sealed class MoreGamesMenuTests : IDisposable
+{
+    private readonly ScratchFolder _folder = new();
+    private readonly LocalHttpServer _server = new();
+    private readonly Engine _engine;
+
+    public MoreGamesMenuTests()
+    {
+        string text = PromoFixture.Catalogue(4, 1).Replace("\"ICON0\"", "\"" + _server.Url("/icon0.png") + "\"");
+        _server.Serve("/catalogue.json", text);
+        _server.Serve("/icon0.png", PromoFixture.Icon(77));
+        var log = new Log(echo: TextWriter.Null);
+        string json = JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            [SettingDefinitions.PromoCatalogueUrl] = _server.Url("/catalogue.json"),
+            [SettingDefinitions.LinksStoreDetails] = PromoFixture.StorePrefix,
+        });
+        DeploymentSettings settings = DeploymentSettings.Parse(json, "test", log);
+        _engine = new Engine(new EngineServices
+        {
+            Log = log, Settings = settings, App = new AppServices(log, settings, _folder.Path, headless: true),
+        });
+        _engine.AddStandardSystems();
+        _engine.Store.SetInt("PRIVACYPOLICEY", 1);
+        _engine.Scenes.Register(1, "Menu", MenuScene.Build);
+        _engine.Scenes.LoadNow(1);
+    }
+
+    public void Dispose()
+    {
+        _engine.Dispose();
+        _server.Dispose();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void The_catalogue_loads_behind_the_closed_page_which_then_offers_the_app()
+    {
+        SelfCrossPromotionHandler handler = _engine.FindObjectOfType<SelfCrossPromotionHandler>()!;
+        var until = DateTime.UtcNow.AddSeconds(15);
+        do
+        {
+            _engine.Run(1);
+            Thread.Sleep(1);
+        } while (handler.IsWorking && DateTime.UtcNow < until);
+
+        SceneObject page = handler.PromoImage!.Object.Transform.Parent!.Parent!.Object;
+        Assert.False(page.ActiveInHierarchy);
+        Assert.Equal("com.maker.game0", handler.id);
+
+        _engine.Click(nameof(MoreGamesPanel.Show));
+        Assert.True(page.ActiveInHierarchy);
+        Assert.Equal(77, handler.PromoImage.Texture!.GetPixel(0, 0).R);
+        handler.PlayBtn!.Click();
+        Assert.Equal(new[] { PromoFixture.StorePrefix + "com.maker.game0" }, _engine.App.OpenedUrls);
+        Assert.True(_engine.CanClick(nameof(MainMenu.MoreGame)));
+        _engine.Click(nameof(MoreGamesPanel.Hide));
+        Assert.False(page.ActiveInHierarchy);
+    }
+}
