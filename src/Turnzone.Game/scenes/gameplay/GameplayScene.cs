@@ -32,6 +32,8 @@ public static class GameplayScene
         (SceneObject[] vehicles, CarDrive[] drives) = GameplayVehicles.Build(world.Transform);
         d.vehicles = vehicles;
         d.vc = drives;
+        // Skid marks: the builder fits a mark layer to every wheel of the cars on the track on its first pass.
+        SkidmarkWheels.CreateBuilder(world.Transform);
 
         var inputObject = new SceneObject("Vehicle Input");
         var input = inputObject.AddComponent<VehicleStandardInput>();
