@@ -38,6 +38,8 @@ public sealed partial class GameManager : Behaviour
     public int levelreward;
     public UiText? rewardtex, coinscollectreward, totallevelsreward, levelfailcoin, levelfailtotalcoin;
     public SceneObject? vehicleObj;
+    /// <summary>The race's track: its container of lap checkpoints.</summary>
+    public TrackInfo? trackInfo;
     public UiText? lapTextAnim;
     public UiText? coinsText;
     public UiImage? Nosbar;

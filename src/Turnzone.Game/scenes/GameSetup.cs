@@ -24,5 +24,6 @@ engine.Scenes.Register(0, "Splash", SplashScene.Build);
         // The drawing demo stays reachable with --scene 9 (benchmarks and checks of the window host).
         engine.Scenes.Register(DemoScene.BuildIndex, "Demo", DemoScene.Build);
         GameplayReport.Register(engine);
+        RaceReport.Register(engine);
     }
 }

@@ -30,6 +30,8 @@ public static class GameplayScene
         (SceneObject[] vehicles, CarDrive[] drives) = GameplayVehicles.Build(world.Transform);
         d.vehicles = vehicles;
         d.vc = drives;
+        // Skid marks: the builder fits a mark layer to every wheel of the cars on the track on its first pass.
+        SkidmarkWheels.CreateBuilder(world.Transform);
 
         var inputObject = new SceneObject("Vehicle Input");
         var input = inputObject.AddComponent<VehicleStandardInput>();
@@ -50,6 +52,15 @@ public static class GameplayScene
         var timerObject = new SceneObject("Level Timer");
         timerObject.Add(new TimerCountDown { timerText = hud.Timer, finishtime = hud.TimeUsed });
         d.timerobj = timerObject;
+
+        d.maincam.Add(new VehicleCamera
+        {
+            Enabled = false,
+            CarUI = new CarUIClass { speedText = hud.GameplayPanel.Transform.FindDeep("Speed")?.Object.GetComponent<UiText>() },
+        });
+        PoliceCar.SwapIn(d, vehicles, world.Transform, hud.GameplayPanel.Transform);
+        RaceOnTrack.Build(place.Track, d, vehicles, hud.GameplayPanel.Transform);
+        RaceHud.Build(hud, d);
 
         d.numOfiteration = 10;
         d.rate = 0.08f;

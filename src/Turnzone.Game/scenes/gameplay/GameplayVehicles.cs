@@ -51,7 +51,7 @@ public static class GameplayVehicles
     };
 
     // Fire and smoke for the crash ending, hidden until then.
-    private static void BuildBlast(Transform parent)
+    internal static void BuildBlast(Transform parent)
     {
         var blast = new SceneObject("Blast", parent, active: false);
         blast.Transform.LocalPosition = new Vector3(0f, 1f, 0f);

@@ -16,8 +16,8 @@ public static class TrackBuilder
     /// <summary>Bare land beyond the dressing, out to the fog.</summary>
     public const float GroundMargin = 650f;
     public const float GridSpacing = 10f;
-    /// <summary>Extra room between the rows of the grid, so the second row is not braking for the first at the start.</summary>
-    public const float RowGap = 14f;
+    /// <summary>Room between the opponents' slots on the grid.</summary>
+    public const float RowGap = 12f;
 
     public static BuiltTrack Build(LoadedTrack track, Transform? parent, bool night = false)
     {
@@ -51,17 +51,17 @@ public static class TrackBuilder
     }
 
     /// <summary>
-    /// A slot of the grid: the player lines up on the left of the first row, the opponents beside and behind
+    /// A slot of the grid: the player lines up on the centre line at the front, the opponents staggered behind in
+    /// the two lanes beside it, so that none of them has a car straight ahead of it when the lights go green
     /// (behind the start line of a circuit, after the start of a point-to-point run).
     /// </summary>
     public static TrackPose GridPose(LoadedTrack track, int slot)
     {
         TrackCourse course = track.Course;
-        float lane = track.Layout.RoadWidth * 0.25f;
-        float first = course.Closed ? -GridSpacing : GridSpacing;
-        float direction = course.Closed ? -1f : 1f;
-        float s = first + direction * (GridSpacing + RowGap) * (slot / 2);
-        float side = slot % 2 == 0 ? -lane : lane;
+        float lane = MathF.Min(3.4f, track.Layout.RoadWidth * 0.28f);
+        float back = slot == 0 ? 0f : 6f + (slot - 1) * RowGap;
+        float side = slot == 0 ? 0f : slot % 2 == 1 ? lane : -lane;
+        float s = course.Closed ? -GridSpacing - back : GridSpacing + 30f - back;
         return new TrackPose(course.PointAt(s, side) + new Vector3(0f, 0.6f, 0f), course.HeadingAt(s));
     }
 

@@ -13,7 +13,7 @@ public static class TrackDimensions
     /// <summary>A straight between two turns at least this long keeps their turn zones apart.</summary>
     public const float MinStraightBetweenTurns = 20f;
     /// <summary>The cars line up this far behind the start line of a circuit, so its last straight needs room.</summary>
-    public const float GridDepth = 40f;
+    public const float GridDepth = 48f;
 
     /// <summary>Half the width of road, kerbs and verges together.</summary>
     public static float HalfCorridor(float roadWidth, bool verges) =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Turnzone.Platform;
 
@@ -19,14 +20,20 @@ public sealed class DailyRewardCalendar : Behaviour
     public const string LastClaimedDayKey = "DailyRewardLastDay";
     private const string DateFormat = "yyyy-MM-dd";
 
-    [ThreadStatic] private static Action<int>? _prizeClaimed;
+    // Listeners belong to the engine they subscribed in, so a script of an engine that is gone never hears a claim.
+    private static readonly ConditionalWeakTable<Engine, Listeners> ListenersByEngine = new();
     private DateOnly _shownDate;
 
-    /// <summary>Raised after every claim with the claimed day, 1 to 7. One event per engine thread (the game has one).</summary>
+    private sealed class Listeners
+    {
+        public Action<int>? Claimed;
+    }
+
+    /// <summary>Raised after every claim with the claimed day, 1 to 7, to the listeners of the claiming engine.</summary>
     public static event Action<int> PrizeClaimed
     {
-        add => _prizeClaimed += value;
-        remove => _prizeClaimed -= value;
+        add => ListenersByEngine.GetOrCreateValue(Engine.Current).Claimed += value;
+        remove => ListenersByEngine.GetOrCreateValue(Engine.Current).Claimed -= value;
     }
 
     /// <summary>Today's local date; tests put their own clock here.</summary>
@@ -66,7 +73,7 @@ public sealed class DailyRewardCalendar : Behaviour
         Store.SetString(LastClaimDateKey, Today().ToString(DateFormat, CultureInfo.InvariantCulture));
         Store.SetInt(LastClaimedDayKey, day);
         Refresh();
-        _prizeClaimed?.Invoke(day);
+        if (ListenersByEngine.TryGetValue(Engine, out Listeners? listeners)) listeners.Claimed?.Invoke(day);
         return true;
     }
 

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>
+/// The controller of a computer-driven race opponent on the vehicle physics component. It drives at a constant
+/// half throttle, brakes for whatever its forward probe sees ahead (hurdles excepted), keeps off walls and other
+/// cars with its obstacle probes, takes the turns with the turn-zone assist, puts the car back at its last
+/// checkpoint once it has been slower than 5 for 3 seconds in all, counts checkpoints and laps and stops the car
+/// after the race's last lap. A hurdle hit above speed 50 spins it out.
+/// </summary>
+/// <remarks>
+/// The forward probe is three parallel rays across the front (see <see cref="forwardProbeHalfWidth"/>), so that a car
+/// slightly to one side is seen too. Obstacle steering: each probe makes a request every frame, nothing is latched, so the offset is 0 again as soon
+/// as no probe sees anything. The side probes come first, because what they see is close: a hit on the left asks
+/// for +0.5, on the right for −0.5, both together cancel (a gap: keep straight). Only when both sides are clear
+/// does the forward probe steer: round a hurdle (+0.5 for a left hurdle, −0.5 for a right one), or past a car ahead
+/// towards the side away from it (the player's car only when it is slow or standing: a moving player is followed). With nothing in sight and outside turn zones the car eases back onto the heading
+/// of its straight (0.5 of steer for 40 degrees off, less for less), so that a swerve does not leave it crossing the
+/// track; backing away from a wall it steers the other way, so that its nose still comes round. The probes see
+/// solid colliders only, not trigger volumes.
+/// </remarks>
+public sealed class M_VehicleControllerAI : TurnZoneController
+{
+    public ParticleEmitter? psCollision;
+    public Transform? rayCastForward;
+    public Transform? rayCastLeft;
+    public Transform? rayCastRight;
+    public Transform? rayCastDown;
+    public Transform? hitMovePos;
+
+    public string PlayerTag = "Player";
+    public string Opponent = "Opponent";
+    public string LeftHurdle = "LeftHurdle";
+    public string RightHurdle = "RightHurdle";
+    public string LapCheckPoint = "LapCheckPoint";
+    public string Road = "Road";
+    public string grassUpper = "grassUpper";
+
+    public const float ForwardProbeLength = 20f;
+    /// <summary>The player's car is passed only while it is slower than this (km/h); otherwise it is followed.</summary>
+    public const float PassPlayerBelow = 30f;
+    /// <summary>Half the spread of the forward probe's rays: about half the car's width (scene data).</summary>
+    public float forwardProbeHalfWidth = 0.85f;
+    public const float SideProbeLength = 5f;
+    /// <summary>The lane hold steers LaneHoldSteer for every LaneHoldDegrees of heading error, at most LaneHoldSteer.</summary>
+    public const float LaneHoldDegrees = 40f;
+    public const float LaneHoldSteer = 0.5f;
+
+    internal float currentAccel;
+    internal Vector3 lastSavedPos;
+    internal float lastSavedRotAngle;
+    internal float speedTimer;
+    internal SceneObject? nextLapTrigger;
+    internal int checkPointCounter = -1;
+    internal int totalCheckPoints;
+    internal int currentLap;
+    internal Transform? body;
+    internal readonly WaitSeconds wait = new(0.04f);
+    /// <summary>The heading of the straight the car is on: its heading at the start, then each turn's target.</summary>
+    internal float laneHeading;
+
+    /// <summary>Times the stuck recovery has put the car back while it was racing (not while waiting on the grid).</summary>
+    public int Respawns { get; private set; }
+
+    protected override Transform? SpinMarker => hitMovePos;
+    protected override Wait? SpinStepWait => null;
+
+    protected override void Start()
+    {
+        TakeCar();
+        lastSavedPos = m_Transform.Position;
+        lastSavedRotAngle = Heading;
+        laneHeading = Heading;
+        if (m_Transform.ChildCount > 0)
+        {
+            body = m_Transform.GetChild(0);
+            StartRoutine(BodyBounce.Cycle(this, body, wait));
+        }
+        Transform? container = GameManager.instance?.trackInfo?.checkPoints;
+        if (container != null && container.ChildCount > 0)
+        {
+            totalCheckPoints = container.ChildCount;
+            nextLapTrigger = container.GetChild(0).Object;
+        }
+        currentAccel = 0.5f;
+    }
+
+    protected override void Update()
+    {
+        StuckRecovery();
+        ObstacleProbes();
+        if (isInTrigger) ZoneEvaluation();
+        vehicleControl.steer = steerInputUser + steerInputAI;
+        vehicleControl.accel = currentAccel;
+    }
+
+    private void StuckRecovery()
+    {
+        if (Speed >= 5f) return;
+        speedTimer += Clock.DeltaTime;
+        if (speedTimer < 3f) return;
+        speedTimer = 0f;
+        m_Transform.Position = lastSavedPos;
+        m_Transform.EulerAngles = new Vector3(0f, lastSavedRotAngle, 0f);
+        // Back on the straight of that checkpoint: its heading is the lane to hold and the one the checkpoint
+        // saves again when the car, put down inside it, enters it anew (not a later turn the car had reached).
+        laneHeading = lastSavedRotAngle;
+        targetAngle = lastSavedRotAngle;
+        if (vehicleControl.ignition) Respawns++;
+    }
+
+    private void ObstacleProbes()
+    {
+        float forwardRequest = 0f;
+        if (CastAhead(out RaycastHit ahead))
+        {
+            string tag = TagOf(ahead.Collider);
+            if (tag == LeftHurdle) forwardRequest = 0.5f;
+            else if (tag == RightHurdle) forwardRequest = -0.5f;
+            else
+            {
+                vehicleControl.accelBack = 1f;
+                if (tag == Opponent || (tag == PlayerTag && SpeedOf(ahead.Collider) < PassPlayerBelow))
+                    forwardRequest = PassingSide(ahead.Collider);
+            }
+        }
+        else
+        {
+            // Nothing ahead any more: stop braking.
+            vehicleControl.accelBack = 0f;
+        }
+        bool left = Cast(rayCastLeft, Vec.Left, SideProbeLength, out _);
+        bool right = Cast(rayCastRight, Vec.Right, SideProbeLength, out _);
+        if (left || right) steerInputUser = (left ? 0.5f : 0f) + (right ? -0.5f : 0f);
+        else if (forwardRequest != 0f) steerInputUser = forwardRequest;
+        else steerInputUser = HoldLane();
+    }
+
+    // Clear on every side: ease back onto the heading of the straight (the last turn's target angle). Backing
+    // away from a wall, the steer is turned round so that the nose still swings towards that heading.
+    private float HoldLane()
+    {
+        if (isInTrigger) return 0f;
+        float error = MathX.DeltaAngle(Heading, laneHeading);
+        float steer = MathX.Clamp(error / LaneHoldDegrees * LaneHoldSteer, -LaneHoldSteer, LaneHoldSteer);
+        return vehicleControl.ForwardSpeed < -1f ? -steer : steer;
+    }
+
+    // The forward probe: three parallel rays, from the probe origin and from either end of the bumper, so that a car
+    // a little to one side is seen as well as one dead ahead. The nearest hit counts.
+    private bool CastAhead(out RaycastHit nearest)
+    {
+        nearest = default;
+        if (rayCastForward == null) return false;
+        bool any = false;
+        foreach (float side in ForwardProbeOffsets)
+        {
+            Vector3 origin = rayCastForward.Position + rayCastForward.TransformDirection(Vec.Right) * (side * forwardProbeHalfWidth);
+            if (!PhysicsWorld.Of(Engine).Raycast(origin, rayCastForward.TransformDirection(Vec.Forward), ForwardProbeLength, out RaycastHit hit)) continue;
+            if (any && hit.Distance >= nearest.Distance) continue;
+            nearest = hit;
+            any = true;
+        }
+        return any;
+    }
+
+    private static readonly float[] ForwardProbeOffsets = { 0f, -1f, 1f };
+
+    // Past a car ahead on the side away from its centre.
+    private float PassingSide(Collider other)
+    {
+        Vector3 local = m_Transform.InverseTransformPoint(other.Transform.Root.Position);
+        return local.X > 0f ? -0.5f : 0.5f;
+    }
+
+    // The other car's speed in km/h (0 for something without a body).
+    private static float SpeedOf(Collider c) => (c.AttachedRigidbody?.Velocity.Length() ?? 0f) * CarPhysics.KmhPerMs;
+
+    private static string TagOf(Collider c) => (c.AttachedRigidbody?.Object ?? c.Object).Tag;
+
+    private bool Cast(Transform? origin, Vector3 localDirection, float length, out RaycastHit hit)
+    {
+        hit = default;
+        if (origin == null) return false;
+        return PhysicsWorld.Of(Engine).Raycast(origin.Position, origin.TransformDirection(localDirection), length, out hit);
+    }
+
+    protected override void GroundProbe()
+    {
+        if (!CastDown(rayCastDown, out RaycastHit hit)) return;
+        string tag = hit.Collider.Object.Tag;
+        string name = hit.Collider.Object.Name;
+        if (tag == TurnLower || tag == TurnUpper)
+        {
+            roadFactor = tag == TurnLower ? 1.0f : 1.2f;
+            if (isOnGrass) m_Transform.EulerAngles = new Vector3(0f, targetAngle, 0f);
+        }
+        else if (tag == Grass || tag == Snow || tag == Sand)
+        {
+            if (name == grassLower)
+            {
+                isOnGrass = true;
+                steerInputUser = -1f;
+            }
+            else if (name == grassUpper)
+            {
+                isOnGrass = false;
+                steerInputUser = 1f;
+            }
+        }
+        else steerInputUser = 0f;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        CountCheckpoint(other);
+        ZoneEntry(other);
+        if (tat != null && isInTrigger) laneHeading = targetAngle;
+    }
+
+    protected override void OnTriggerStay(Collider other) => StayStep();
+
+    protected override void OnTriggerExit(Collider other) => ZoneExit();
+
+    private void CountCheckpoint(Collider other)
+    {
+        if (!other.Object.CompareTag(LapCheckPoint)) return;
+        SceneObject? next = other.Object.GetComponent<LapTriggerScript>()?.nextTrigger;
+        if (nextLapTrigger == null)
+        {
+            checkPointCounter++;
+            nextLapTrigger = next;
+            return;
+        }
+        lastSavedPos = m_Transform.Position;
+        lastSavedRotAngle = targetAngle;
+        if (other.Object != nextLapTrigger) return;
+        checkPointCounter++;
+        nextLapTrigger = next;
+        if (checkPointCounter != totalCheckPoints) return;
+        checkPointCounter = 0;
+        currentLap++;
+        if (currentLap >= (GameManager.instance?.totalLaps ?? int.MaxValue))
+        {
+            vehicleControl.Enabled = false;
+            vehicleControl.myRigidbody.Drag = 2f;
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        SceneObject other = collision.Rigidbody?.Object ?? collision.Object;
+        string tag = other.Tag;
+        if (tag != Road && tag != Grass && tag != Sand && tag != Snow && psCollision != null && collision.ContactCount > 0)
+        {
+            psCollision.Transform.Position = collision.GetContact(0).Point;
+            psCollision.Play();
+        }
+        if (Speed <= 50f) return;
+        if (tag == LeftHurdle) StartRoutine(Spin(false));
+        else if (tag == RightHurdle) StartRoutine(Spin(true));
+    }
+
+    /// <summary>Laps completed.</summary>
+    public int CurrentLap => currentLap;
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>
+/// Keeps the race's figures for the run report: for every car in the standings the moments its laps were done
+/// (seconds after the start, from the car's own lap count for opponents, from the standings for the player) and
+/// the longest stretch it spent off the road surfaces (straights and corner lanes) between the start and its last lap.
+/// </summary>
+public sealed class RaceMonitor : Behaviour
+{
+    public PositionManager? standings;
+    public string[] roadTags = { "Road", "TurnLower", "TurnUpper" };
+    /// <summary>An opponent's AI driver: the race starts when it is switched on (without one, at once).</summary>
+    public CarAIDriver? starter;
+    public float startTime;
+    private bool _started;
+
+    public bool Started => _started;
+
+    private readonly Dictionary<InfoList, Record> _records = new();
+
+    public sealed class Record
+    {
+        public readonly List<float> LapTimes = new();
+        public float OffTrack;
+        public float LongestOffTrack;
+        public int LapsSeen;
+    }
+
+    public Record Of(InfoList car)
+    {
+        if (!_records.TryGetValue(car, out Record? r)) _records[car] = r = new Record();
+        return r;
+    }
+
+    protected override void Update()
+    {
+        if (standings == null) return;
+        if (!_started)
+        {
+            if (starter != null && !starter.IsActiveAndEnabled) return;
+            _started = true;
+            startTime = Clock.Time;
+        }
+        float dt = Clock.DeltaTime;
+        foreach (CarPos entry in standings.listOfCars)
+        {
+            InfoList? car = entry.infoList;
+            if (car == null || !car.IsActiveAndEnabled) continue;
+            Record r = Of(car);
+            int laps = car.GetComponent<M_VehicleControllerAI>()?.CurrentLap ?? car.lapNo;
+            while (r.LapsSeen < laps)
+            {
+                r.LapsSeen++;
+                r.LapTimes.Add(Clock.Time - startTime);
+            }
+            // Once a car has run its laps it may roll or slide where it likes.
+            if (laps >= (GameManager.instance?.totalLaps ?? int.MaxValue)) continue;
+            if (OnRoad(car.Transform)) r.OffTrack = 0f;
+            else
+            {
+                r.OffTrack += dt;
+                r.LongestOffTrack = MathF.Max(r.LongestOffTrack, r.OffTrack);
+            }
+        }
+    }
+
+    private bool OnRoad(Transform car)
+    {
+        if (!PhysicsWorld.Of(Engine).Raycast(car.Position + Vec.Up * 0.5f, Vec.Down, 3f, out RaycastHit hit)) return false;
+        return Array.IndexOf(roadTags, hit.Collider.Object.Tag) >= 0;
+    }
+}

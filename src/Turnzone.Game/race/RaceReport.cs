@@ -1,0 +1,40 @@
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>The standings as the run report lists them: one entry per car, by the place its label shows.</summary>
+public static class RaceReport
+{
+    public static void Register(Engine engine) => engine.ReportFields["racers"] = () => Racers(engine);
+
+    public static object? Racers(Engine engine)
+    {
+        PositionManager? standings = engine.FindObjectOfType<PositionManager>();
+        if (standings == null) return null;
+        RaceMonitor? monitor = standings.GetComponent<RaceMonitor>();
+        SceneObject? player = GameManager.instance?.vehicleObj;
+        int laps = GameManager.instance?.totalLaps ?? 0;
+        var list = new List<object>();
+        foreach (CarPos entry in standings.listOfCars.OrderBy(c => c.infoList?.rank ?? int.MaxValue))
+        {
+            InfoList? car = entry.infoList;
+            if (car == null) continue;
+            bool isPlayer = car.Object == player;
+            M_VehicleControllerAI? ai = car.GetComponent<M_VehicleControllerAI>();
+            RaceMonitor.Record? record = monitor?.Of(car);
+            list.Add(new Dictionary<string, object?>
+            {
+                ["name"] = isPlayer ? "Player" : car.Object.Name,
+                ["player"] = isPlayer,
+                ["rank"] = car.rank,
+                ["lap"] = car.lapNo,
+                ["finished"] = car.lapNo >= laps,
+                ["carLaps"] = ai?.CurrentLap,
+                ["lapTimes"] = record?.LapTimes.Select(t => MathF.Round(t, 2)).ToArray(),
+                ["longestOffTrack"] = record == null ? null : MathF.Round(record.LongestOffTrack, 2),
+                ["respawns"] = ai?.Respawns,
+            });
+        }
+        return list;
+    }
+}

@@ -1,0 +1,22 @@
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>
+/// A hurdle (tagged "Hurdle") that the player's car runs into: the car turns through 350 degrees by its vehicle
+/// physics component's own spin, and the hurdle stops reacting.
+/// </summary>
+public sealed class TurnAndHurdleDetector : Behaviour
+{
+    public bool TurnMode;
+    public float Steer_Angle;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.Object.CompareTag("Player") || !CompareTag("Hurdle")) return;
+        Collider? own = GetComponent<Collider>();
+        if (own != null) own.Enabled = false;
+        CarPhysics? car = other.Transform.Root.Object.GetComponent<CarPhysics>();
+        if (car != null) StartRoutine(car.Spin(TurnMode));
+    }
+}

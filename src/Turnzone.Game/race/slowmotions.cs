@@ -1,0 +1,39 @@
+using System.Reflection;
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>
+/// On the player's vehicle: a slow-motion zone (tag "Slow") hands the vehicle to the stunt camera and shows it for
+/// 2.75 seconds. Afterwards the stunt camera is hidden again, not removed, because the crash ending and the stunt
+/// zones still use it; this script then switches itself off.
+/// </summary>
+public sealed class slowmotions : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.Object.CompareTag("Slow")) return;
+        GameManager? driver = GameManager.instance;
+        SceneObject? stunt = driver?.camerroate;
+        if (stunt == null) return;
+        GivePlayer(stunt, driver!.vehicleObj?.Transform);
+        stunt.SetActive(true);
+        Invoke(nameof(wait), 2.75f);
+    }
+
+    private void wait()
+    {
+        GameManager.instance?.camerroate?.SetActive(false);
+        Enabled = false;
+    }
+
+    // The stunt camera's script circles whatever its public Player transform names.
+    private static void GivePlayer(SceneObject stuntCamera, Transform? player)
+    {
+        foreach (Component c in stuntCamera.Components)
+        {
+            FieldInfo? field = c.GetType().GetField("Player", BindingFlags.Public | BindingFlags.Instance);
+            if (field != null && field.FieldType == typeof(Transform)) field.SetValue(c, player);
+        }
+    }
+}

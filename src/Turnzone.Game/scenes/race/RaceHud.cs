@@ -1,0 +1,53 @@
+using System.Numerics;
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>
+/// The race's parts of the in-level HUD: the objective card for the mode (with a close button that appears after
+/// 2 seconds), the race line with place and lap that takes its place, a race banner that goes after 8 seconds
+/// (and never shows in coin collection), and the time-over text for when the level timer runs out.
+/// </summary>
+public static class RaceHud
+{
+    public static void Build(HudParts hud, GameManager driver)
+    {
+        Transform p = hud.GameplayPanel.Transform;
+        UiPanel line = UiKit.Panel(p, "RaceLine", UiKit.TopLeft, new Vector2(20f, 84f), new Vector2(260f, 40f), UiKit.PanelColor, 20f);
+        UiText lineText = UiKit.Text(line.Transform, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(250f, 36f), 20f, bold: true,
+            color: UiKit.Accent);
+        line.Object.Add(new RacePositionReadout { text = lineText });
+        line.Object.SetActive(false);
+
+        UiPanel card = UiKit.Panel(p, "Objective", UiKit.Top, new Vector2(0f, 160f), new Vector2(520f, 70f));
+        string[] goals =
+        {
+            "Drive where you like before the time runs out",
+            "Race 2 laps: take every checkpoint first",
+            "Collect the coins and reach the finish",
+        };
+        var texts = new SceneObject?[3];
+        for (int i = 0; i < 3; i++)
+        {
+            UiText t = UiKit.Text(card.Transform, "Goal " + i, goals[i], UiKit.Center, Vector2.Zero, new Vector2(480f, 60f), 22f, bold: true);
+            t.Object.SetActive(false);
+            texts[i] = t.Object;
+        }
+        var closer = card.Object.AddComponent<ClosePanel>();
+        UiButton cross = UiKit.Button(card.Transform, "Close", "X", UiKit.TopRight, new Vector2(14f, -14f), new Vector2(36f, 36f),
+            closer, nameof(ClosePanel.Close), style: ButtonStyle.Secondary, fontSize: 18f);
+        cross.Object.SetActive(false);
+        card.Object.Add(new crossbtnactive { cross = cross.Object, time = 2 });
+        card.Object.Add(new objective { time = 6f, controls = line.Object, text = texts });
+
+        UiText banner = UiKit.Text(p, "RaceBanner", "RACE  ·  2 LAPS  ·  3 RIVALS", UiKit.Center, new Vector2(0f, -120f),
+            new Vector2(700f, 60f), 40f, bold: true, color: UiKit.CoinGold);
+        banner.Object.Add(new panelfalse { time = 8 });
+        banner.Object.AddComponent<disable>();
+
+        UiText over = UiKit.Text(p, "TimeOver", "TIME OVER", UiKit.Center, new Vector2(0f, -40f), new Vector2(600f, 90f), 64f,
+            bold: true, color: new Color(1f, 0.35f, 0.3f));
+        over.Transform.LocalScale = Vector3.Zero;
+        over.Object.Add(new timeovertex { text = new SceneObject?[] { driver.timerobj, over.Object, hud.TimeUsed.Object } });
+    }
+}

@@ -1,0 +1,27 @@
+using System.Collections;
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>
+/// The body bounce: twelve steps of ±0.005 in the body's local y scale (up three, down six, up three), one wait
+/// apart; then a new cycle starts from the scale as it is then. One cycle lasts 12 × the wait.
+/// </summary>
+public static class BodyBounce
+{
+    private static readonly float[] Steps = { 1, 1, 1, -1, -1, -1, -1, -1, -1, 1, 1, 1 };
+    public const float StepSize = 0.005f;
+
+    public static IEnumerator Cycle(Behaviour owner, Transform body, WaitSeconds wait)
+    {
+        var scale = body.LocalScale;
+        float y = scale.Y;
+        foreach (float sign in Steps)
+        {
+            y += sign * StepSize;
+            body.LocalScale = new System.Numerics.Vector3(scale.X, y, scale.Z);
+            yield return wait;
+        }
+        owner.StartRoutine(Cycle(owner, body, wait));
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Turnzone.Game;
+using Turnzone.Platform;
+using Turnzone.Tests.Core;
+using Turnzone.Tests.Gameplay;
+
+namespace Turnzone.Tests.Race;
+
+[Collection(RaceCollection.Name)]
+public class Level0RaceTests
+{
+    private static Engine Level0(bool autoplay = false)
+        => GameplayFixture.Start(s => { s.SetInt("Mode", 0); s.SetInt("LevelNo", 0); }, autoplay);
+
+    private static TrackLayout Layout0 => TrackCatalog.Career(0).Layout;
+
+    [Fact]
+    public void Opponents_run_their_laps_on_their_own_and_the_report_ranks_every_racer()
+    {
+        Engine engine = Level0();
+        PositionManager standings = engine.FindObjectOfType<PositionManager>()!;
+        RaceMonitor monitor = standings.GetComponent<RaceMonitor>()!;
+        M_VehicleControllerAI[] opponents = engine.FindObjectsOfType<M_VehicleControllerAI>().ToArray();
+        Assert.Equal(Layout0.Opponents, opponents.Length);
+        engine.RunSeconds(8f);
+        Assert.True(monitor.Started);
+        Assert.Equal(new[] { "1st", "2nd", "3rd", "4th" }.Take(opponents.Length + 1),
+            standings.listOfCars.Select(c => c.infoList!.textMesh!.Text).OrderBy(t => t));
+        Assert.All(standings.listOfCars, c => Assert.True(c.infoList!.textMesh!.Object.ActiveInHierarchy));
+
+        engine.RunUntil(() => opponents.All(o => o.CurrentLap == Layout0.TotalLaps), 160f);
+        foreach (M_VehicleControllerAI o in opponents)
+        {
+            Assert.Equal(Layout0.TotalLaps, o.CurrentLap);
+            Assert.False(o.GetComponent<CarPhysics>()!.Enabled);
+            RaceMonitor.Record record = monitor.Of(o.GetComponent<InfoList>()!);
+            Assert.True(record.LongestOffTrack < 3f, $"{o.Name} off the road for {record.LongestOffTrack} s");
+            Assert.Equal(Layout0.TotalLaps, record.LapTimes.Count);
+        }
+
+        var racers = Assert.IsAssignableFrom<IEnumerable<object>>(engine.ReportFields["racers"]()).Cast<Dictionary<string, object?>>().ToList();
+        Assert.Equal(opponents.Length + 1, racers.Count);
+        Assert.Equal(Enumerable.Range(1, opponents.Length + 1), racers.Select(r => (int)r["rank"]!));
+        Assert.Single(racers, r => (bool)r["player"]!);
+        Assert.All(racers.Where(r => !(bool)r["player"]!), r => Assert.True((bool)r["finished"]!));
+        Assert.Empty(engine.Errors);
+    }
+
+    [Fact]
+    public void No_other_trigger_volume_lies_inside_a_turn_zone()
+    {
+        Engine engine = Level0();
+        engine.Run(1);
+        SceneObject level = GameplayFixture.Driver.levels[0]!;
+        List<(Vector3 Min, Vector3 Max)> zones = level.GetComponentsInChildren<TurnAngleTrigger>(includeInactive: true)
+            .Select(z => Box(z.GetComponent<BoxCollider>()!)).ToList();
+        Assert.Equal(TrackCatalog.Career(0).Course.Turns.Count(), zones.Count);
+        var triggers = level.GetComponentsInChildren<BoxCollider>(includeInactive: true)
+            .Where(b => b.IsTrigger && b.Object.GetComponent<TurnAngleTrigger>() == null).ToList();
+        Assert.True(triggers.Count > 5, $"{triggers.Count} triggers");
+        foreach (BoxCollider t in triggers)
+        {
+            (Vector3 min, Vector3 max) = Box(t);
+            foreach ((Vector3 zMin, Vector3 zMax) in zones)
+            {
+                bool overlaps = min.X < zMax.X && max.X > zMin.X && min.Z < zMax.Z && max.Z > zMin.Z;
+                Assert.False(overlaps, $"{t.Object.Name} at {t.Transform.Position} is inside a turn zone");
+            }
+        }
+    }
+
+    [Fact]
+    public void Turn_zones_aim_for_the_headings_of_the_straights_after_them()
+    {
+        RaceCircuit circuit = RaceLevel0.Circuit;
+        Assert.Equal(new[] { 90f, 180f, 270f, 180f, 270f, 0f }, circuit.Corners.Select(c => c.HeadingOut));
+        Assert.Equal(new[] { true, true, true, false, true, true }, circuit.Corners.Select(c => c.Right));
+        foreach (RaceCircuit.Corner c in circuit.Corners)
+        {
+            Assert.Equal(circuit.Radius, Vector3.Distance(c.Center, c.ArcPoint(0.5f, circuit.Radius)), 3);
+            Assert.True(Vector3.Distance(c.Exit, c.ArcPoint(1f, circuit.Radius)) < 1e-3f);
+        }
+        List<Vector2> line = RaceLevel0.CentreLine();
+        float length = 0f;
+        for (int i = 0; i < line.Count; i++) length += Vector2.Distance(line[i], line[(i + 1) % line.Count]);
+        Assert.InRange(length, circuit.Length - 0.5f, circuit.Length);
+        // A checkpoint spot measured along the line sits where the straight says.
+        (Vector3 spot, _) = RaceProps.OnStraight(circuit, 2, 70f, 0f);
+        Assert.True(Vector3.Distance(new TrackPath(RaceLevel0.CentreLine()).PointAt(circuit.DistanceAlong(2, 70f, RaceLevel0.StartStraightOffset)), spot) < 1.5f);
+    }
+
+    [Fact]
+    public void The_police_car_is_driven_through_its_camera_and_controller_and_the_turn_zones_steer_it()
+    {
+        Engine engine = GameplayFixture.Start(s =>
+        {
+            s.SetInt("Mode", 0);
+            s.SetInt("LevelNo", 0);
+            s.SetInt("CurrentVehicle", PoliceCar.VehicleNumber);
+        });
+        GameManager driver = GameplayFixture.Driver;
+        SceneObject police = driver.vehicleObj!;
+        Assert.NotNull(police.GetComponent<M_VehicleController>());
+        VehicleCamera view = driver.maincam!.GetComponent<VehicleCamera>()!;
+        Assert.True(view.Enabled);
+        Assert.Same(police.Transform, view.target);
+        Assert.False(driver.maincam.GetComponent<CamerFollow>()!.Enabled);
+        engine.RunSeconds(5f);
+
+        engine.Input.SetKey(Key.W, true);
+        M_VehicleController controller = police.GetComponent<M_VehicleController>()!;
+        Assert.True(engine.RunUntil(() => controller.isInTrigger, 20f), "the car never reached the first turn zone");
+        engine.Input.SetKey(Key.W, false);
+        Assert.True(police.GetComponent<CarPhysics>()!.speed > 60f);
+        float assist = 0f;
+        engine.RunUntil(() => (assist = MathF.Max(assist, controller.steerInputAI)) > 0.1f, 2f);
+        Assert.True(assist > 0.1f, $"assist {assist}");
+        Assert.Equal(((int)police.GetComponent<CarPhysics>()!.speed).ToString(), view.CarUI.speedText!.Text);
+        Assert.Empty(engine.Errors);
+    }
+
+    private static (Vector3 Min, Vector3 Max) Box(BoxCollider box)
+    {
+        Transform t = box.Transform;
+        Vector3 half = Vec.Scale(box.Size, t.LossyScale) * 0.5f;
+        Vector3 center = t.TransformPoint(box.Center);
+        Vector3 ax = Vec.Scale(t.Right, new Vector3(half.X)), az = Vec.Scale(t.Forward, new Vector3(half.Z));
+        Vector3 reach = new(MathF.Abs(ax.X) + MathF.Abs(az.X), half.Y, MathF.Abs(ax.Z) + MathF.Abs(az.Z));
+        return (center - reach, center + reach);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Turnzone.Game;
+using Turnzone.Platform;
+using Turnzone.Tests.Core;
+
+namespace Turnzone.Tests.Race;
+
+[Collection(RaceCollection.Name)]
+public class StandingsTests
+{
+    private sealed class Field
+    {
+        public required Engine Engine;
+        public required SceneObject[] Checkpoints;
+        public required InfoList[] Cars;
+        public required PositionManager Manager;
+    }
+
+    /// <summary>Cars with a place label each, standing at z = 0 (outside every checkpoint), and the standings.</summary>
+    private static Field Race(int cars, int checkpoints = 3, int laps = 2)
+    {
+        Engine engine = RaceFixture.New();
+        GameManager driver = RaceFixture.Driver(engine, laps);
+        SceneObject[] cps = RaceFixture.Checkpoints(engine, driver, checkpoints);
+        var infos = new InfoList[cars];
+        var manager = new SceneObject(engine, "Standings").AddComponent<PositionManager>();
+        for (int i = 0; i < cars; i++)
+        {
+            var car = new SceneObject(engine, "Car" + i);
+            car.Transform.Position = new Vector3(i * 3f, 0.5f, 0f);
+            var body = car.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            car.AddComponent<BoxCollider>();
+            var label = new SceneObject(engine, "Label", car.Transform).AddComponent<TextMesh3D>();
+            infos[i] = car.Add(new InfoList { textMesh = label });
+            manager.listOfCars.Add(new CarPos { infoList = infos[i] });
+        }
+        engine.Run(1);
+        return new Field { Engine = engine, Checkpoints = cps, Cars = infos, Manager = manager };
+    }
+
+    private static void Enter(Field f, InfoList car, int checkpoint)
+    {
+        Transform t = car.Transform;
+        t.Position = new Vector3(t.Position.X, 0.5f, f.Checkpoints[checkpoint].Transform.Position.Z - 4f);
+        f.Engine.Steps(1);
+        t.Position = new Vector3(t.Position.X, 0.5f, f.Checkpoints[checkpoint].Transform.Position.Z);
+        f.Engine.Steps(1);
+    }
+
+    [Fact]
+    public void A_lap_counts_on_the_last_checkpoint_of_the_first_round()
+    {
+        Field f = Race(1);
+        InfoList car = f.Cars[0];
+        Assert.Equal(3, car.totalCheckPoints);
+        Enter(f, car, 0);
+        Enter(f, car, 1);
+        Enter(f, car, 2);
+        Assert.Equal(1, car.lapNo);
+        Assert.Equal(0, car.triggerCount);
+        Assert.Same(f.Checkpoints[0].Transform, car.nextLapTrigger);
+    }
+
+    [Fact]
+    public void Re_entering_a_checkpoint_counts_again_and_expects_its_successor()
+    {
+        Field f = Race(1);
+        InfoList car = f.Cars[0];
+        Enter(f, car, 0);
+        Enter(f, car, 0);
+        Assert.Equal(2, car.triggerCount);
+        Assert.Same(f.Checkpoints[1].Transform, car.nextLapTrigger);
+        // A third entry passes the lap's count: no lap is counted any more, progress still grows.
+        Enter(f, car, 0);
+        Enter(f, car, 1);
+        Enter(f, car, 2);
+        Assert.Equal(0, car.lapNo);
+        Assert.Equal(5, car.triggerCount);
+    }
+
+    [Fact]
+    public void Place_label_shows_after_5_seconds_and_hides_after_the_last_lap()
+    {
+        Field f = Race(1, checkpoints: 2, laps: 1);
+        InfoList car = f.Cars[0];
+        Assert.False(car.textMesh!.Object.ActiveSelf);
+        f.Engine.RunUntil(5.1);
+        Assert.True(car.textMesh.Object.ActiveSelf);
+        Assert.Equal("1st", car.textMesh.Text);
+        Enter(f, car, 0);
+        Enter(f, car, 1);
+        Assert.False(car.textMesh.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void Order_is_laps_then_checkpoints_then_nearness_and_labels_follow_a_frame_later()
+    {
+        Field f = Race(4);
+        InfoList a = f.Cars[0], b = f.Cars[1], c = f.Cars[2], d = f.Cars[3];
+        Enter(f, a, 0);
+        Enter(f, a, 1);
+        Enter(f, b, 0);
+        Enter(f, b, 1);
+        Enter(f, c, 0);
+        // a and b on the same count: the nearer to checkpoint 2 leads.
+        b.Transform.Position = new Vector3(b.Transform.Position.X, 0.5f, 50f);
+        // The standings run before the cars measure their distances: the new order shows one frame later
+        // and its labels one frame after that.
+        f.Engine.Run(2);
+        Assert.Equal(new[] { b, a, c, d }, f.Manager.listOfCars.Select(p => p.infoList));
+        Assert.Equal("2nd", b.textMesh!.Text);
+        f.Engine.Run(1);
+        Assert.Equal(new[] { "1st", "2nd", "3rd", "4th" }, new[] { b, a, c, d }.Select(x => x.textMesh!.Text));
+        Assert.Equal(new[] { 1, 2, 3, 4 }, new[] { b, a, c, d }.Select(x => x.rank));
+        Assert.Equal(b.lapNo * 100000 + b.triggerCount * 2500 - b.distanceToNextTrigger, f.Manager.listOfCars[0].progress, 2);
+    }
+
+    [Fact]
+    public void Equal_progress_keeps_the_previous_order()
+    {
+        Field f = Race(3);
+        // All three at the same distance from checkpoint 0: the order stays as listed, frame after frame.
+        foreach (InfoList car in f.Cars) car.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        f.Engine.Run(2);
+        f.Manager.listOfCars.Reverse();
+        f.Engine.Run(5);
+        Assert.Equal(new[] { f.Cars[2], f.Cars[1], f.Cars[0] }, f.Manager.listOfCars.Select(p => p.infoList));
+        Assert.Equal("1st", f.Cars[2].textMesh!.Text);
+        Assert.Equal("3rd", f.Cars[0].textMesh!.Text);
+    }
+}
