@@ -15,20 +15,20 @@ internal static class HouseAdvert
         return FillVehicle(card, VehicleCatalog.Get(pick % VehicleCatalog.Count));
     }
 
-    private static string FillVehicle(Transform card, VehicleSpec spec)
+    private static string FillVehicle(Transform card, VehicleInfo info)
     {
-        var paint = new Color(spec.Paint.R / 255f, spec.Paint.G / 255f, spec.Paint.B / 255f);
+        var paint = new Color(info.Paint.R / 255f, info.Paint.G / 255f, info.Paint.B / 255f);
         UiKit.Text(card, "Kicker", "NEW IN THE SHOWROOM", UiKit.Top, new Vector2(0f, 52f), new Vector2(760f, 40f),
             24f, TextAlignment.MiddleCenter, true, UiKit.Accent);
-        UiKit.Text(card, "Headline", spec.Name, UiKit.Top, new Vector2(0f, 110f), new Vector2(760f, 70f), 56f,
+        UiKit.Text(card, "Headline", info.Name, UiKit.Top, new Vector2(0f, 110f), new Vector2(760f, 70f), 56f,
             TextAlignment.MiddleCenter, true);
         Silhouette(card, paint);
-        string price = spec.Price == 0 ? "Free to drive" : $"{spec.Price} coins";
-        UiKit.Text(card, "Details", $"{Capitalised(spec.Style)} · {price}", UiKit.Bottom, new Vector2(0f, -106f),
+        string price = info.Price == 0 ? "Free to drive" : $"{info.Price} coins";
+        UiKit.Text(card, "Details", $"{Capitalised(info.Style)} · {price}", UiKit.Bottom, new Vector2(0f, -106f),
             new Vector2(760f, 40f), 28f, TextAlignment.MiddleCenter, false, UiKit.MutedText);
         UiKit.Text(card, "Tagline", "Drive it today in Turnzone Racer", UiKit.Bottom, new Vector2(0f, -60f),
             new Vector2(760f, 40f), 26f, TextAlignment.MiddleCenter, true, UiKit.CoinGold);
-        return spec.Name;
+        return info.Name;
     }
 
     private static string FillApp(Transform card, PromoShowcase.App app)

@@ -103,10 +103,10 @@ public static class DemoScene
     private static DemoDriver Car(SceneObject root, string name, Color32 paint, int vehicle, out VehicleModel model)
     {
         var car = new SceneObject(name, root.Transform);
-        VehicleSpec spec = VehicleCatalog.Get(vehicle) with { Paint = paint };
-        model = VehicleModelBuilder.Build(spec, car.Transform);
-        DemoCarDetails.Dress(model, spec);
-        return car.Add(new DemoDriver { wheels = model.Wheels, wheelRadius = spec.WheelRadius });
+        VehicleInfo info = VehicleCatalog.Get(vehicle) with { Paint = paint };
+        model = VehicleModelBuilder.Build(info, car.Transform);
+        DemoCarDetails.Dress(model, info);
+        return car.Add(new DemoDriver { wheels = model.Wheels, wheelRadius = info.WheelRadius });
     }
 
     private static AudioSource EngineHum(SceneObject car)

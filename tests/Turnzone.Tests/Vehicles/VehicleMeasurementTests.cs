@@ -10,7 +10,7 @@ public class VehicleMeasurementTests
     {
         for (int i = 0; i < VehicleCatalog.Count; i++)
         {
-            VehicleSpec vehicle = VehicleCatalog.Get(i);
+            VehicleInfo vehicle = VehicleCatalog.Get(i);
             VehicleFigures figures = VehicleMeasurement.Measure(vehicle);
             var (race, brake, handling) = VehicleBars.From(figures);
             string who = $"{vehicle.Name}: {figures}";

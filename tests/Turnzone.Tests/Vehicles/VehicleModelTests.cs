@@ -15,65 +15,65 @@ public class VehicleModelTests
     [MemberData(nameof(Indexes))]
     public void Every_vehicle_builds_a_closed_outward_body_with_four_wheels_at_the_table_positions(int index)
     {
-        var spec = VehicleCatalog.Get(index);
+        var info = VehicleCatalog.Get(index);
         VehicleModel model = null!;
-        EngineFixture.New(_ => model = VehicleModelBuilder.Build(spec, new SceneObject("Car").Transform));
+        EngineFixture.New(_ => model = VehicleModelBuilder.Build(info, new SceneObject("Car").Transform));
 
         Assert.Equal(4, model.Wheels.Length);
         var expected = new[]
         {
-            new Vector3(-spec.Track / 2, spec.WheelRadius, spec.WheelBase / 2), new Vector3(spec.Track / 2, spec.WheelRadius, spec.WheelBase / 2),
-            new Vector3(-spec.Track / 2, spec.WheelRadius, -spec.WheelBase / 2), new Vector3(spec.Track / 2, spec.WheelRadius, -spec.WheelBase / 2),
+            new Vector3(-info.Track / 2, info.WheelRadius, info.WheelBase / 2), new Vector3(info.Track / 2, info.WheelRadius, info.WheelBase / 2),
+            new Vector3(-info.Track / 2, info.WheelRadius, -info.WheelBase / 2), new Vector3(info.Track / 2, info.WheelRadius, -info.WheelBase / 2),
         };
         for (int i = 0; i < 4; i++)
         {
             var wheel = model.Wheels[i];
             Assert.Equal(VehicleModelBuilder.WheelNames[i], wheel.Object.Name);
             Assert.Same(model.Root.Transform, wheel.Parent);
-            Assert.True(Vector3.Distance(expected[i], wheel.LocalPosition) < 1e-4f, $"{spec.Name} {wheel.Object.Name} at {wheel.LocalPosition}");
+            Assert.True(Vector3.Distance(expected[i], wheel.LocalPosition) < 1e-4f, $"{info.Name} {wheel.Object.Name} at {wheel.LocalPosition}");
             // The tyre's axle runs along x, so the wheel spins about its local x.
             var size = Mesh(wheel.Object).Bounds.Size;
-            Assert.InRange(size.X, spec.TyreWidth, spec.TyreWidth + 0.03f);
-            Assert.InRange(size.Y, 1.9f * spec.WheelRadius, 2f * spec.WheelRadius + 1e-3f);
-            Assert.InRange(size.Z, 1.9f * spec.WheelRadius, 2f * spec.WheelRadius + 1e-3f);
+            Assert.InRange(size.X, info.TyreWidth, info.TyreWidth + 0.03f);
+            Assert.InRange(size.Y, 1.9f * info.WheelRadius, 2f * info.WheelRadius + 1e-3f);
+            Assert.InRange(size.Z, 1.9f * info.WheelRadius, 2f * info.WheelRadius + 1e-3f);
         }
 
         var body = Mesh(model.Body);
         var b = body.Bounds;
-        Assert.True(b.Min.Y >= -1e-3f, $"{spec.Name} body reaches below the ground: {b.Min.Y}");
-        Assert.InRange(b.Size.Z, spec.Length - 0.01f, spec.Length + 0.45f);
-        Assert.InRange(b.Size.X, spec.Width - 0.05f, spec.Width + 0.4f);
-        Assert.InRange(b.Max.Y, spec.Height * 0.95f, spec.Height + 0.45f);
+        Assert.True(b.Min.Y >= -1e-3f, $"{info.Name} body reaches below the ground: {b.Min.Y}");
+        Assert.InRange(b.Size.Z, info.Length - 0.01f, info.Length + 0.45f);
+        Assert.InRange(b.Size.X, info.Width - 0.05f, info.Width + 0.4f);
+        Assert.InRange(b.Max.Y, info.Height * 0.95f, info.Height + 0.45f);
         // Faces point outward: the enclosed volume comes out positive and of a car's order.
         float volume = SignedVolume(body);
-        Assert.InRange(volume, 0.3f * spec.Length * spec.Width * spec.Height, 1.0f * spec.Length * spec.Width * spec.Height);
+        Assert.InRange(volume, 0.3f * info.Length * info.Width * info.Height, 1.0f * info.Length * info.Width * info.Height);
 
         // Head lamps at the nose (+z), tail lamps at the back, both glowing.
         var head = Mesh(model.Headlights!).Bounds;
-        Assert.True(head.Max.Z > spec.WheelBase / 2 && head.Center.Z > 0, $"{spec.Name} headlights not at the front");
-        Assert.True(Mesh(model.Taillights!).Bounds.Max.Z < -spec.WheelBase / 2, $"{spec.Name} tail lights not at the back");
+        Assert.True(head.Max.Z > info.WheelBase / 2 && head.Center.Z > 0, $"{info.Name} headlights not at the front");
+        Assert.True(Mesh(model.Taillights!).Bounds.Max.Z < -info.WheelBase / 2, $"{info.Name} tail lights not at the back");
         Assert.Equal(MaterialShading.Unlit, model.Headlights!.GetComponent<MeshRenderer>()!.Material!.Shading);
         Assert.Equal(MaterialShading.Unlit, model.Taillights!.GetComponent<MeshRenderer>()!.Material!.Shading);
 
         int triangles = model.Root.GetComponentsInChildren<MeshFilter>(includeInactive: true).Sum(f => f.Mesh!.TriangleCount);
-        Assert.Equal(VehicleModelBuilder.TriangleCount(spec), triangles);
-        Assert.True(triangles <= TriangleBudget, $"{spec.Name} has {triangles} triangles");
+        Assert.Equal(VehicleModelBuilder.TriangleCount(info), triangles);
+        Assert.True(triangles <= TriangleBudget, $"{info.Name} has {triangles} triangles");
     }
 
     [Fact]
     public void Only_the_police_car_carries_a_light_bar_with_red_and_blue_lamps_on_its_roof()
     {
-        var models = new List<(VehicleSpec Spec, VehicleModel Model)>();
+        var models = new List<(VehicleInfo Info, VehicleModel Model)>();
         EngineFixture.New(_ =>
         {
-            foreach (var spec in VehicleCatalog.All) models.Add((spec, VehicleModelBuilder.Build(spec, new SceneObject(spec.Name).Transform)));
+            foreach (var info in VehicleCatalog.All) models.Add((info, VehicleModelBuilder.Build(info, new SceneObject(info.Name).Transform)));
         });
         var police = Assert.Single(models, m => m.Model.LightBar != null);
-        Assert.Equal("police", police.Spec.Style);
+        Assert.Equal("police", police.Info.Style);
         var bar = police.Model.LightBar!;
         Assert.Equal("LightBar", bar.Name);
         Assert.Same(police.Model.Body.Transform, bar.Transform.Parent);
-        Assert.True(bar.Transform.LocalPosition.Y > police.Spec.Height * 0.95f, "light bar below the roof");
+        Assert.True(bar.Transform.LocalPosition.Y > police.Info.Height * 0.95f, "light bar below the roof");
         var red = Assert.Single(police.Model.RedLamps);
         var blue = Assert.Single(police.Model.BlueLamps);
         Assert.True(red.Transform.LocalPosition.X < 0 && blue.Transform.LocalPosition.X > 0);

@@ -5,7 +5,7 @@ namespace Turnzone.Tests.Vehicles;
 
 public class VehicleTableTests
 {
-    private static float Score(VehicleSpec v) => (v.Race + v.Brake + v.Handling) / 3f;
+    private static float Score(VehicleInfo v) => (v.Race + v.Brake + v.Handling) / 3f;
 
     [Fact]
     public void The_built_in_table_lists_24_distinct_vehicles_in_order_with_prices_following_performance()

@@ -16,12 +16,12 @@ public static class GameplayVehicles
         var drives = new CarDrive[VehicleCatalog.Count];
         for (int i = 0; i < VehicleCatalog.Count; i++)
         {
-            VehicleSpec spec = VehicleCatalog.Get(i);
+            VehicleInfo info = VehicleCatalog.Get(i);
             var root = new SceneObject("Vehicle " + i, parent, active: false) { Tag = "Player" };
             BuildBlast(root.Transform);
-            VehicleModel model = VehicleModelBuilder.Build(spec, root.Transform);
+            VehicleModel model = VehicleModelBuilder.Build(info, root.Transform);
             foreach (MeshRenderer r in model.Body.GetComponents<MeshRenderer>()) r.CastsBlobShadow = true;
-            CarDrive drive = CarDriveBuilder.Equip(root, TuningOf(spec), model.Wheels);
+            CarDrive drive = CarDriveBuilder.Equip(root, TuningOf(info), model.Wheels);
             var engine = root.AddComponent<AudioSource>();
             engine.Clip = new AudioClip(SoundNames.Engine, 2f);
             engine.Loop = true;
@@ -33,21 +33,21 @@ public static class GameplayVehicles
         return (vehicles, drives);
     }
 
-    public static DriveTuning TuningOf(VehicleSpec spec) => new()
+    public static DriveTuning TuningOf(VehicleInfo info) => new()
     {
-        MassKg = spec.MassKg,
-        MotorTorque = spec.MotorTorque,
-        BrakeTorque = spec.BrakeTorque,
-        MaxSteerAngle = spec.MaxSteerAngle,
-        TopSpeedKmh = spec.TopSpeedKmh,
-        Grip = spec.Grip,
-        WheelRadius = spec.WheelRadius,
-        WheelBase = spec.WheelBase,
-        Track = spec.Track,
-        BodyLength = spec.Length,
-        BodyWidth = spec.Width,
-        BodyHeight = spec.Height,
-        RearDriveShare = spec.RearDriveShare,
+        MassKg = info.MassKg,
+        MotorTorque = info.MotorTorque,
+        BrakeTorque = info.BrakeTorque,
+        MaxSteerAngle = info.MaxSteerAngle,
+        TopSpeedKmh = info.TopSpeedKmh,
+        Grip = info.Grip,
+        WheelRadius = info.WheelRadius,
+        WheelBase = info.WheelBase,
+        Track = info.Track,
+        BodyLength = info.Length,
+        BodyWidth = info.Width,
+        BodyHeight = info.Height,
+        RearDriveShare = info.RearDriveShare,
     };
 
     // Fire and smoke for the crash ending, hidden until then.

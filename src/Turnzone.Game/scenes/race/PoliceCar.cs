@@ -26,24 +26,24 @@ public static class PoliceCar
 
     private static SceneObject Build(Transform parent, Transform hud, GameManager driver)
     {
-        VehicleSpec spec = VehicleCatalog.Get(VehicleNumber);
+        VehicleInfo info = VehicleCatalog.Get(VehicleNumber);
         var root = new SceneObject("Police Car", parent, active: false) { Tag = "Player" };
         GameplayVehicles.BuildBlast(root.Transform);
-        VehicleModel model = VehicleModelBuilder.Build(spec, root.Transform);
+        VehicleModel model = VehicleModelBuilder.Build(info, root.Transform);
         foreach (MeshRenderer r in model.Body.GetComponents<MeshRenderer>()) r.CastsBlobShadow = true;
         RaceSideShow.LightBar(model, on: false);
         var setting = new CarSetting { LimitForwardSpeed = 150f, carPower = 130f };
-        CarPhysics physics = CarPhysicsBuilder.Equip(root, RaceCars.ShapeOf(spec), setting, model.Wheels);
+        CarPhysics physics = CarPhysicsBuilder.Equip(root, RaceCars.ShapeOf(info), setting, model.Wheels);
         physics.inputMode = CarInputMode.Pedals;
-        setting.cameraSwitchView.Add(Point(root, "Bonnet View", new Vector3(0f, spec.Height * 0.9f, spec.Length * 0.25f)));
-        setting.cameraSwitchView.Add(Point(root, "Roof View", new Vector3(0f, spec.Height + 2.2f, -spec.Length * 0.9f)));
+        setting.cameraSwitchView.Add(Point(root, "Bonnet View", new Vector3(0f, info.Height * 0.9f, info.Length * 0.25f)));
+        setting.cameraSwitchView.Add(Point(root, "Roof View", new Vector3(0f, info.Height + 2.2f, -info.Length * 0.9f)));
         foreach (float x in new[] { -0.35f, 0.35f })
-            physics.carParticles.shiftParticles.Add(Flame(root, new Vector3(x, 0.35f, -spec.Length * 0.5f - 0.1f), 0.25f));
+            physics.carParticles.shiftParticles.Add(Flame(root, new Vector3(x, 0.35f, -info.Length * 0.5f - 0.1f), 0.25f));
         var controller = root.Add(new M_VehicleController
         {
             rayCastPos = Point(root, "Ground Probe", new Vector3(0f, 0.5f, 0f)),
             hitMovePos = Point(root, "Spin Marker", Vector3.Zero),
-            psNitro = Flame(root, new Vector3(0f, 0.45f, -spec.Length * 0.5f - 0.2f), 0.45f),
+            psNitro = Flame(root, new Vector3(0f, 0.45f, -info.Length * 0.5f - 0.2f), 0.45f),
             coinParticle = Flame(root, new Vector3(0f, 1.5f, 0f), 0.2f),
         });
         UiPanel controls = Controls(hud, driver);

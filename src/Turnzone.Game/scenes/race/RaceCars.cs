@@ -15,30 +15,30 @@ public static class RaceCars
 {
     public const float LabelHeight = 2.4f;
 
-    public static CarShape ShapeOf(VehicleSpec spec) => new()
+    public static CarShape ShapeOf(VehicleInfo info) => new()
     {
-        MassKg = spec.MassKg,
-        WheelRadius = spec.WheelRadius,
-        WheelBase = spec.WheelBase,
-        Track = spec.Track,
-        BodyLength = spec.Length,
-        BodyWidth = spec.Width,
-        BodyHeight = spec.Height,
+        MassKg = info.MassKg,
+        WheelRadius = info.WheelRadius,
+        WheelBase = info.WheelBase,
+        Track = info.Track,
+        BodyLength = info.Length,
+        BodyWidth = info.Width,
+        BodyHeight = info.Height,
     };
 
     /// <summary>A computer-driven opponent; its AI driver starts switched off when the start countdown wakes it.</summary>
-    public static OpponentParts Opponent(Transform parent, string name, VehicleSpec spec, Vector3 position, float heading,
+    public static OpponentParts Opponent(Transform parent, string name, VehicleInfo info, Vector3 position, float heading,
         float topSpeed, bool waitForStart)
     {
         var root = new SceneObject(name, parent) { Tag = "Opponent" };
         root.Transform.Position = position;
         root.Transform.Rotation = Rot.Euler(0f, heading, 0f);
-        VehicleModel model = VehicleModelBuilder.Build(spec, root.Transform);
+        VehicleModel model = VehicleModelBuilder.Build(info, root.Transform);
         foreach (MeshRenderer r in model.Body.GetComponents<MeshRenderer>()) r.CastsBlobShadow = true;
         var setting = new CarSetting { LimitForwardSpeed = topSpeed, carPower = 110f };
-        CarPhysics physics = CarPhysicsBuilder.Equip(root, ShapeOf(spec), setting, model.Wheels);
+        CarPhysics physics = CarPhysicsBuilder.Equip(root, ShapeOf(info), setting, model.Wheels);
 
-        float front = spec.Length * 0.5f + 0.15f, side = spec.Width * 0.5f + 0.1f;
+        float front = info.Length * 0.5f + 0.15f, side = info.Width * 0.5f + 0.1f;
         var controller = root.Add(new M_VehicleControllerAI
         {
             rayCastForward = Point(root, "Ray Forward", new Vector3(0f, 0.6f, front)),
@@ -47,12 +47,12 @@ public static class RaceCars
             rayCastDown = Point(root, "Ray Down", new Vector3(0f, 0.5f, 0f)),
             hitMovePos = Point(root, "Spin Marker", Vector3.Zero),
             psCollision = Sparks(root),
-            forwardProbeHalfWidth = spec.Width * 0.5f - 0.05f,
+            forwardProbeHalfWidth = info.Width * 0.5f - 0.05f,
         });
         var driver = new CarAIDriver { car = physics, Enabled = !waitForStart };
         root.Add(driver);
-        InfoList info = Standing(root);
-        return new OpponentParts(root, physics, controller, driver, info);
+        InfoList standing = Standing(root);
+        return new OpponentParts(root, physics, controller, driver, standing);
     }
 
     /// <summary>Gives a car its place in the standings and the label that shows it.</summary>

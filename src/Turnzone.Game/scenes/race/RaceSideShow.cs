@@ -19,11 +19,11 @@ public static class RaceSideShow
         var root = new SceneObject("Course Car", parent) { Tag = "Opponent" };
         root.Transform.Position = position;
         root.Transform.Rotation = Rot.Euler(0f, heading, 0f);
-        VehicleSpec spec = VehicleCatalog.Get(PoliceVehicle);
-        VehicleModel model = VehicleModelBuilder.Build(spec, root.Transform);
+        VehicleInfo info = VehicleCatalog.Get(PoliceVehicle);
+        VehicleModel model = VehicleModelBuilder.Build(info, root.Transform);
         foreach (MeshRenderer r in model.Body.GetComponents<MeshRenderer>()) r.CastsBlobShadow = true;
         var setting = new CarSetting { LimitForwardSpeed = 100f, carPower = 140f };
-        CarPhysics car = CarPhysicsBuilder.Equip(root, RaceCars.ShapeOf(spec), setting, model.Wheels);
+        CarPhysics car = CarPhysicsBuilder.Equip(root, RaceCars.ShapeOf(info), setting, model.Wheels);
         LightBar(model);
         root.AddComponent<AICarController>();
         Transform line = CourseLine(parent, circuit);
@@ -134,17 +134,17 @@ public static class RaceSideShow
     // A waypoint-kit car: no gravity and a trigger body, so that it glides round the paddock through the trees.
     private static SceneObject MarshalCar(Transform parent, Transform loop, string name, int vehicle, int firstPoint)
     {
-        VehicleSpec spec = VehicleCatalog.Get(vehicle);
+        VehicleInfo info = VehicleCatalog.Get(vehicle);
         var car = new SceneObject(name, parent);
         car.Transform.Position = loop.GetChild((firstPoint + 3) % 4).Position;
-        VehicleModelBuilder.Build(spec, car.Transform);
+        VehicleModelBuilder.Build(info, car.Transform);
         var body = car.AddComponent<Rigidbody>();
         body.UseGravity = false;
-        body.Mass = spec.MassKg;
+        body.Mass = info.MassKg;
         body.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var shell = car.AddComponent<BoxCollider>();
-        shell.Center = new Vector3(0f, spec.Height * 0.5f, 0f);
-        shell.Size = new Vector3(spec.Width, spec.Height, spec.Length);
+        shell.Center = new Vector3(0f, info.Height * 0.5f, 0f);
+        shell.Size = new Vector3(info.Width, info.Height, info.Length);
         shell.IsTrigger = true;
         car.Add(new WaypointDriver { path = loop, topSpeed = 8f, turnRate = 60f, reachDistance = 5f, Enabled = false });
         car.Add(new waypointno { leveldata = Enumerable.Range(0, 21).Select(_ => new LevelData { pointno = firstPoint }).ToArray() });

@@ -54,19 +54,19 @@ public static class SplashScene
 
     private static SceneObject BuildShowCar(Transform path1, Transform path2)
     {
-        VehicleSpec spec = VehicleCatalog.Get(ShowCarVehicle);
+        VehicleInfo info = VehicleCatalog.Get(ShowCarVehicle);
         var car = new SceneObject("ShowCar");
         car.Transform.Position = new Vector3(-RoadSegmentBuilder.RoadWidth / 4f, 0f, 0f);
         car.Transform.Rotation = Rot.Euler(0f, 180f, 0f);
-        VehicleModel model = VehicleModelBuilder.Build(spec, car.Transform);
+        VehicleModel model = VehicleModelBuilder.Build(info, car.Transform);
         model.Body.GetComponent<MeshRenderer>()!.CastsBlobShadow = true;
         var body = car.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
         var hull = car.AddComponent<BoxCollider>();
-        hull.Center = new Vector3(0f, spec.Height * 0.5f, 0f);
-        hull.Size = new Vector3(spec.Width, spec.Height, spec.Length);
-        car.Add(new ShowCarMotor { wheels = model.Wheels, wheelRadius = spec.WheelRadius });
+        hull.Center = new Vector3(0f, info.Height * 0.5f, 0f);
+        hull.Size = new Vector3(info.Width, info.Height, info.Length);
+        car.Add(new ShowCarMotor { wheels = model.Wheels, wheelRadius = info.WheelRadius });
         car.Add(new M_VehicleControllerSplash { path1 = path1, path2 = path2 });
         return car;
     }

@@ -11,22 +11,22 @@ internal sealed class BodyFrame
     private const float ArchLead = 0.05f;
     private const float StepEdge = 0.02f;
 
-    public BodyFrame(VehicleSpec spec)
+    public BodyFrame(VehicleInfo info)
     {
-        Spec = spec;
-        Shape = VehicleStyles.Shape(spec.Style);
-        float overhang = spec.Length - spec.WheelBase;
-        FrontAxleZ = spec.WheelBase / 2f;
-        RearAxleZ = -spec.WheelBase / 2f;
+        Info = info;
+        Shape = VehicleStyles.Shape(info.Style);
+        float overhang = info.Length - info.WheelBase;
+        FrontAxleZ = info.WheelBase / 2f;
+        RearAxleZ = -info.WheelBase / 2f;
         NoseZ = FrontAxleZ + overhang * Shape.FrontShare;
-        TailZ = NoseZ - spec.Length;
-        Floor = spec.WheelRadius * Shape.Clearance;
-        ArchRadius = spec.WheelRadius + ArchGap;
+        TailZ = NoseZ - info.Length;
+        Floor = info.WheelRadius * Shape.Clearance;
+        ArchRadius = info.WheelRadius + ArchGap;
         Lower = BuildLower();
         Cabin = BuildCabin();
     }
 
-    public VehicleSpec Spec { get; }
+    public VehicleInfo Info { get; }
     public BodyShape Shape { get; }
     public float NoseZ { get; }
     public float TailZ { get; }
@@ -39,8 +39,8 @@ internal sealed class BodyFrame
     /// <summary>Cabin sections, one per cabin station of the style (empty for an open car).</summary>
     public IReadOnlyList<CabinSection> Cabin { get; }
 
-    public float Z(float u) => TailZ + u * Spec.Length;
-    public float U(float z) => (z - TailZ) / Spec.Length;
+    public float Z(float u) => TailZ + u * Info.Length;
+    public float U(float z) => (z - TailZ) / Info.Length;
 
     /// <summary>The lower body's section at <paramref name="z"/>, interpolated between the loft's own sections.</summary>
     public LowerSection LowerAt(float z)
@@ -68,7 +68,7 @@ internal sealed class BodyFrame
         float arch = Floor;
         foreach (float axle in new[] { RearAxleZ, FrontAxleZ })
         {
-            float dz = MathF.Abs(z - axle), r = Spec.WheelRadius, R = ArchRadius;
+            float dz = MathF.Abs(z - axle), r = Info.WheelRadius, R = ArchRadius;
             float y = dz >= R + ArchLead ? Floor
                 : dz >= R ? float.Lerp(Floor, r, (R + ArchLead - dz) / ArchLead)
                 : r + MathF.Sqrt(R * R - dz * dz);
@@ -79,7 +79,7 @@ internal sealed class BodyFrame
 
     /// <summary>Where the body is lower than the wheels, the wings over them swell: half their length, and their top.</summary>
     private float FenderReach => ArchRadius * 1.7f;
-    private float FenderPeak => Spec.WheelRadius + ArchRadius + 0.07f;
+    private float FenderPeak => Info.WheelRadius + ArchRadius + 0.07f;
 
     /// <summary>Top of the wing over the nearest wheel at <paramref name="z"/>: half an ellipse over each axle.</summary>
     public float FenderAt(float z)
@@ -88,12 +88,12 @@ internal sealed class BodyFrame
         foreach (float axle in new[] { RearAxleZ, FrontAxleZ })
         {
             float t = (z - axle) / FenderReach;
-            if (MathF.Abs(t) < 1f) top = MathF.Max(top, Spec.WheelRadius + 0.07f + ArchRadius * MathF.Sqrt(1f - t * t));
+            if (MathF.Abs(t) < 1f) top = MathF.Max(top, Info.WheelRadius + 0.07f + ArchRadius * MathF.Sqrt(1f - t * t));
         }
         return top;
     }
 
-    public float DeckAt(float u) => Profile(Shape.Deck, u) * Spec.Height;
+    public float DeckAt(float u) => Profile(Shape.Deck, u) * Info.Height;
 
     /// <summary>Plan-view width factor: the body narrows over the last stretch to nose and tail.</summary>
     public float WidthAt(float u)
@@ -106,7 +106,7 @@ internal sealed class BodyFrame
 
     private bool InBed(float u) => Shape.BedTo > 0 && u >= StepU && u <= Shape.BedTo + 1e-4f;
     private bool InCockpit(float u) => Shape.CockpitTo > Shape.CockpitFrom && u >= Shape.CockpitFrom - 1e-4f && u <= Shape.CockpitTo + 1e-4f;
-    private float StepU => StepEdge / Spec.Length;
+    private float StepU => StepEdge / Info.Length;
 
     private List<LowerSection> BuildLower()
     {
@@ -138,7 +138,7 @@ internal sealed class BodyFrame
         foreach (float u in us)
         {
             float clamped = Math.Clamp(u, 0f, 1f);
-            if ((clamped - last) * Spec.Length < 0.008f) continue;
+            if ((clamped - last) * Info.Length < 0.008f) continue;
             sections.Add(LowerSectionAt(clamped));
             last = clamped;
         }
@@ -151,10 +151,10 @@ internal sealed class BodyFrame
     private LowerSection LowerSectionAt(float u)
     {
         float z = Z(u);
-        float half = Spec.Width / 2f * WidthAt(u);
+        float half = Info.Width / 2f * WidthAt(u);
         float arch = ArchAt(z);
         float sill = half * 0.96f;
-        float well = MathF.Min(Spec.Track / 2f - Spec.TyreWidth / 2f - 0.03f, sill - 0.02f);
+        float well = MathF.Min(Info.Track / 2f - Info.TyreWidth / 2f - 0.03f, sill - 0.02f);
         float deck = DeckAt(u);
         float shoulderY = MathF.Max(deck, MathF.Max(arch + 0.07f, FenderAt(z)));
         float beltY = MathF.Max(Floor + (shoulderY - Floor) * 0.45f, arch + 0.03f);
@@ -181,7 +181,7 @@ internal sealed class BodyFrame
             var lower = LowerAt(z);
             float baseX = lower.ShoulderX * Shape.CabinInset;
             float baseY = lower.TopAt(baseX) - 0.01f;
-            float roof = MathF.Max(baseY, station.H * Spec.Height);
+            float roof = MathF.Max(baseY, station.H * Info.Height);
             sections.Add(new CabinSection(z, baseX, baseY, baseX * Shape.RoofTaper, roof, station.Next));
         }
         return sections;

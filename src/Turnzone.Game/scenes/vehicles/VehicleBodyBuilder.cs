@@ -11,23 +11,23 @@ namespace Turnzone.Game;
 internal sealed partial class VehicleBodyBuilder
 {
     private readonly BodyFrame _frame;
-    private readonly VehicleSpec _spec;
+    private readonly VehicleInfo _spec;
     private readonly BodyShape _shape;
     private readonly MeshBuilder _body = new();
     private readonly MeshBuilder _head = new();
     private readonly MeshBuilder _tail = new();
     private float _bumperHeight;
 
-    private VehicleBodyBuilder(VehicleSpec spec)
+    private VehicleBodyBuilder(VehicleInfo info)
     {
-        _spec = spec;
-        _frame = new BodyFrame(spec);
+        _spec = info;
+        _frame = new BodyFrame(info);
         _shape = _frame.Shape;
     }
 
-    public static VehicleMeshSet Build(VehicleSpec spec)
+    public static VehicleMeshSet Build(VehicleInfo info)
     {
-        var b = new VehicleBodyBuilder(spec);
+        var b = new VehicleBodyBuilder(info);
         b.AddLowerBody();
         b.AddCabin();
         b.AddBumpersAndLamps();
@@ -37,10 +37,10 @@ internal sealed partial class VehicleBodyBuilder
         var (sign, signAt) = b.BuildRoofSign();
         return new VehicleMeshSet
         {
-            Body = b._body.Build(spec.Name + " body"),
-            Headlights = b._head.Build(spec.Name + " headlights"),
-            Taillights = b._tail.Build(spec.Name + " taillights"),
-            Wheel = WheelMeshes.For(spec),
+            Body = b._body.Build(info.Name + " body"),
+            Headlights = b._head.Build(info.Name + " headlights"),
+            Taillights = b._tail.Build(info.Name + " taillights"),
+            Wheel = WheelMeshes.For(info),
             LightBar = lightBar, LightBarPosition = lightBarAt, RedLamp = red, BlueLamp = blue, RedLampOffset = redAt,
             RoofSign = sign, RoofSignPosition = signAt,
         };

@@ -5,8 +5,8 @@ public static class VehicleCatalog
 {
     public const int Count = 24;
 
-    private static readonly Lazy<VehicleSpec[]> Specs = new(VehicleTable.ReadBuiltIn);
+    private static readonly Lazy<VehicleInfo[]> Table = new(VehicleTable.ReadBuiltIn);
 
-    public static IReadOnlyList<VehicleSpec> All => Specs.Value;
-    public static VehicleSpec Get(int index) => Specs.Value[index];
+    public static IReadOnlyList<VehicleInfo> All => Table.Value;
+    public static VehicleInfo Get(int index) => Table.Value[index];
 }

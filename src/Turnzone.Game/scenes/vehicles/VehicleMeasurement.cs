@@ -15,14 +15,14 @@ public static class VehicleMeasurement
     private const float Step = 1f / 60f;
     private const float SkidPadKmh = 60f;
 
-    public static VehicleFigures Measure(VehicleSpec vehicle)
+    public static VehicleFigures Measure(VehicleInfo vehicle)
     {
         (float acceleration, float braking) = StraightLine(vehicle);
         return new VehicleFigures(acceleration, braking, SkidPad(vehicle));
     }
 
     /// <summary>Full throttle from rest to 100 km/h, then full brakes to a stop.</summary>
-    private static (float Seconds, float Metres) StraightLine(VehicleSpec vehicle)
+    private static (float Seconds, float Metres) StraightLine(VehicleInfo vehicle)
     {
         using var engine = NewGround(vehicle, out CarDrive drive);
         Settle(engine);
@@ -39,7 +39,7 @@ public static class VehicleMeasurement
     }
 
     /// <summary>Full lock at a held 60 km/h; the steady lateral acceleration (speed × yaw rate) in g.</summary>
-    private static float SkidPad(VehicleSpec vehicle)
+    private static float SkidPad(VehicleInfo vehicle)
     {
         using var engine = NewGround(vehicle, out CarDrive drive);
         Settle(engine);
@@ -64,7 +64,7 @@ public static class VehicleMeasurement
         return samples > 0 ? sum / samples : 0f;
     }
 
-    private static Engine NewGround(VehicleSpec vehicle, out CarDrive drive)
+    private static Engine NewGround(VehicleInfo vehicle, out CarDrive drive)
     {
         var engine = new Engine();
         engine.AddStandardSystems();

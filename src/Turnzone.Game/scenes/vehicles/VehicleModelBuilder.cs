@@ -12,11 +12,11 @@ public static class VehicleModelBuilder
 {
     public static readonly string[] WheelNames = { "Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR" };
 
-    private static readonly Dictionary<VehicleSpec, VehicleMeshSet> Meshes = new();
+    private static readonly Dictionary<VehicleInfo, VehicleMeshSet> Meshes = new();
 
-    public static VehicleModel Build(VehicleSpec spec, Transform parent)
+    public static VehicleModel Build(VehicleInfo info, Transform parent)
     {
-        var meshes = MeshesFor(spec);
+        var meshes = MeshesFor(info);
         var root = new SceneObject("Model", parent);
         var body = new SceneObject("Body", root.Transform);
         AddRenderer(body, meshes.Body, VehicleMaterials.Body).CastsBlobShadow = true;
@@ -37,7 +37,7 @@ public static class VehicleModelBuilder
 
         var wheels = new Transform[4];
         for (int i = 0; i < 4; i++)
-            wheels[i] = Part(WheelNames[i], root.Transform, meshes.Wheel, WheelPosition(spec, i), VehicleMaterials.Body).Transform;
+            wheels[i] = Part(WheelNames[i], root.Transform, meshes.Wheel, WheelPosition(info, i), VehicleMaterials.Body).Transform;
         return new VehicleModel(root, body, wheels)
         {
             LightBar = bar, RedLamps = red, BlueLamps = blue, Headlights = head, Taillights = tail, RoofSign = sign,
@@ -45,17 +45,17 @@ public static class VehicleModelBuilder
     }
 
     /// <summary>Centre of wheel <paramref name="index"/> (FL, FR, RL, RR) in the model's space.</summary>
-    public static Vector3 WheelPosition(VehicleSpec spec, int index) => new(
-        (index % 2 == 0 ? -1 : 1) * spec.Track / 2f, spec.WheelRadius, (index < 2 ? 1 : -1) * spec.WheelBase / 2f);
+    public static Vector3 WheelPosition(VehicleInfo info, int index) => new(
+        (index % 2 == 0 ? -1 : 1) * info.Track / 2f, info.WheelRadius, (index < 2 ? 1 : -1) * info.WheelBase / 2f);
 
     /// <summary>Triangles drawn for one model of the vehicle.</summary>
-    public static int TriangleCount(VehicleSpec spec) => MeshesFor(spec).TriangleCount;
+    public static int TriangleCount(VehicleInfo info) => MeshesFor(info).TriangleCount;
 
-    internal static VehicleMeshSet MeshesFor(VehicleSpec spec)
+    internal static VehicleMeshSet MeshesFor(VehicleInfo info)
     {
         lock (Meshes)
         {
-            if (!Meshes.TryGetValue(spec, out var set)) Meshes[spec] = set = VehicleBodyBuilder.Build(spec);
+            if (!Meshes.TryGetValue(info, out var set)) Meshes[info] = set = VehicleBodyBuilder.Build(info);
             return set;
         }
     }

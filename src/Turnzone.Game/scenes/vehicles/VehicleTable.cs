@@ -27,7 +27,7 @@ public static class VehicleTable
             {
                 info =>
                 {
-                    if (info.Type != typeof(VehicleSpec) && info.Type != typeof(TableFile)) return;
+                    if (info.Type != typeof(VehicleInfo) && info.Type != typeof(TableFile)) return;
                     foreach (var property in info.Properties) property.IsRequired = property.Set != null;
                 },
             },
@@ -35,7 +35,7 @@ public static class VehicleTable
     };
 
     /// <summary>The table built into the game.</summary>
-    public static VehicleSpec[] ReadBuiltIn()
+    public static VehicleInfo[] ReadBuiltIn()
     {
         using var stream = typeof(VehicleTable).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new InvalidDataException($"the game is missing its vehicle table ({ResourceName})");
@@ -44,7 +44,7 @@ public static class VehicleTable
     }
 
     /// <summary>Reads and checks a table; <paramref name="source"/> names it in error messages.</summary>
-    public static VehicleSpec[] Parse(string json, string source = "vehicles.json")
+    public static VehicleInfo[] Parse(string json, string source = "vehicles.json")
     {
         TableFile? file;
         try
@@ -61,7 +61,7 @@ public static class VehicleTable
         return vehicles;
     }
 
-    private static void Validate(VehicleSpec[] vehicles, string source)
+    private static void Validate(VehicleInfo[] vehicles, string source)
     {
         if (vehicles.Length != VehicleCatalog.Count)
             throw new InvalidDataException($"{source}: expected {VehicleCatalog.Count} vehicles, found {vehicles.Length}");
@@ -98,6 +98,6 @@ public static class VehicleTable
 
     private sealed class TableFile
     {
-        public VehicleSpec[]? Vehicles { get; init; }
+        public VehicleInfo[]? Vehicles { get; init; }
     }
 }

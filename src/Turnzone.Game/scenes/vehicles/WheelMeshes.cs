@@ -12,12 +12,12 @@ internal static class WheelMeshes
     private const int Segments = 12;
     private static readonly Dictionary<(float Radius, float Width, Color32 Rim), Mesh> Cache = new();
 
-    public static Mesh For(VehicleSpec spec)
+    public static Mesh For(VehicleInfo info)
     {
-        var key = (spec.WheelRadius, spec.TyreWidth, spec.Rim);
+        var key = (info.WheelRadius, info.TyreWidth, info.Rim);
         lock (Cache)
         {
-            if (!Cache.TryGetValue(key, out var mesh)) Cache[key] = mesh = Build(spec.WheelRadius, spec.TyreWidth, spec.Rim);
+            if (!Cache.TryGetValue(key, out var mesh)) Cache[key] = mesh = Build(info.WheelRadius, info.TyreWidth, info.Rim);
             return mesh;
         }
     }

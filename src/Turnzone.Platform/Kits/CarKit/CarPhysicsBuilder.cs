@@ -9,39 +9,14 @@ namespace Turnzone.Platform;
 /// </summary>
 public static class CarPhysicsBuilder
 {
-    public static readonly string[] WheelNames = { "Collider FL", "Collider FR", "Collider RL", "Collider RR" };
-    private const float RestPosition = 0.5f;
+    public static readonly string[] WheelNames = CarChassis.WheelNames;
 
     public static CarPhysics Equip(SceneObject root, CarShape shape, CarSetting? setting = null,
         IReadOnlyList<Transform>? wheelVisuals = null)
     {
-        float r = shape.WheelRadius;
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = shape.MassKg;
-        body.Drag = 0.05f;
-        body.AngularDrag = 0.8f;
-        body.CenterOfMass = new Vector3(0f, r * 1.05f, 0f);
-
-        var box = root.AddComponent<BoxCollider>();
-        float bottom = r + 0.05f, top = r * 0.6f + shape.BodyHeight * 0.92f;
-        box.Center = new Vector3(0f, (bottom + top) * 0.5f, 0f);
-        box.Size = new Vector3(shape.BodyWidth, MathF.Max(0.2f, top - bottom), shape.BodyLength);
-        box.Friction = 0.2f;
-
-        var wheels = new WheelCollider[4];
-        float mountHeight = r + shape.SuspensionTravel * (1f - RestPosition);
-        for (int i = 0; i < 4; i++)
-        {
-            float x = (i % 2 == 0 ? -1f : 1f) * shape.Track * 0.5f;
-            float z = (i < 2 ? 1f : -1f) * shape.WheelBase * 0.5f;
-            var obj = new SceneObject(WheelNames[i], root.Transform);
-            obj.Transform.LocalPosition = new Vector3(x, mountHeight, z);
-            var wheel = obj.AddComponent<WheelCollider>();
-            wheel.Radius = r;
-            wheel.SuspensionDistance = shape.SuspensionTravel;
-            wheel.SuspensionSpring = new JointSpring(shape.MassKg * 27f, shape.MassKg * 3.4f, RestPosition);
-            wheels[i] = wheel;
-        }
+        var size = new ChassisSize(shape.MassKg, shape.WheelRadius, shape.SuspensionTravel, shape.Track,
+            shape.WheelBase, shape.BodyLength, shape.BodyWidth, shape.BodyHeight);
+        var (body, wheels) = CarChassis.Build(root, size, new ChassisFeel(0.05f, 0.8f, 0f, 0.2f));
         return root.Add(new CarPhysics
         {
             carSetting = setting ?? new CarSetting(),

@@ -3,7 +3,7 @@ using Turnzone.Platform;
 namespace Turnzone.Game;
 
 /// <summary>One of the game's 24 vehicles: its name, price, looks, size and driving tuning (read from vehicles.json).</summary>
-public sealed record VehicleSpec
+public sealed record VehicleInfo
 {
     public int Index { get; init; }
     public string Name { get; init; } = "";
