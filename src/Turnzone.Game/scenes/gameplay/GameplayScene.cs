@@ -60,7 +60,7 @@ public static class GameplayScene
         });
         PoliceCar.SwapIn(d, vehicles, world.Transform, hud.GameplayPanel.Transform);
         RaceOnTrack.Build(place.Track, d, vehicles, hud.GameplayPanel.Transform);
-        RaceHud.Build(hud, d);
+        RaceHud.Build(hud, d, place.Track.Track.Layout);
 
         d.numOfiteration = 10;
         d.rate = 0.08f;

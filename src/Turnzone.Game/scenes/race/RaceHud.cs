@@ -10,8 +10,10 @@ namespace Turnzone.Game;
 /// </summary>
 public static class RaceHud
 {
-    public static void Build(HudParts hud, GameManager driver)
+    public static void Build(HudParts hud, GameManager driver, TrackLayout layout)
     {
+        string laps = layout.TotalLaps == 1 ? "1 LAP" : $"{layout.TotalLaps} LAPS";
+        string rivals = layout.Opponents == 1 ? "1 RIVAL" : $"{layout.Opponents} RIVALS";
         Transform p = hud.GameplayPanel.Transform;
         UiPanel line = UiKit.Panel(p, "RaceLine", UiKit.TopLeft, new Vector2(20f, 84f), new Vector2(260f, 40f), UiKit.PanelColor, 20f);
         UiText lineText = UiKit.Text(line.Transform, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(250f, 36f), 20f, bold: true,
@@ -23,7 +25,7 @@ public static class RaceHud
         string[] goals =
         {
             "Drive where you like before the time runs out",
-            "Race 2 laps: take every checkpoint first",
+            layout.TotalLaps == 1 ? "Race 1 lap: take every checkpoint first" : $"Race {layout.TotalLaps} laps: take every checkpoint first",
             "Collect the coins and reach the finish",
         };
         var texts = new SceneObject?[3];
@@ -40,9 +42,11 @@ public static class RaceHud
         card.Object.Add(new crossbtnactive { cross = cross.Object, time = 2 });
         card.Object.Add(new objective { time = 6f, controls = line.Object, text = texts });
 
-        UiText banner = UiKit.Text(p, "RaceBanner", "RACE  ·  2 LAPS  ·  3 RIVALS", UiKit.Center, new Vector2(0f, -120f),
+        UiText banner = UiKit.Text(p, "RaceBanner", $"RACE  ·  {laps}  ·  {rivals}", UiKit.Center, new Vector2(0f, -120f),
             new Vector2(700f, 60f), 40f, bold: true, color: UiKit.CoinGold);
         banner.Object.Add(new panelfalse { time = 8 });
+        // Free driving has no race to announce.
+        if (Engine.Current.Store.GetInt("Mode") == 1) banner.Object.SetActive(false);
         banner.Object.AddComponent<disable>();
 
         UiText over = UiKit.Text(p, "TimeOver", "TIME OVER", UiKit.Center, new Vector2(0f, -40f), new Vector2(600f, 90f), 64f,
