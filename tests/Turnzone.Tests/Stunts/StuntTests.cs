@@ -139,4 +139,15 @@ public class StuntTests
         Assert.InRange(-rig.Body.Velocity.X, 9.5f, 10.5f);
         Assert.True(rig.Nitro.Interactable);
     }
+
+    [Fact]
+    public void Every_stunt_throws_the_car_down_the_straight_its_track_lays_for_it()
+    {
+        Assert.Equal(StuntTable.Levels.Order(), Enumerable.Range(0, 20).Where(l => StuntMove.For(l) != null));
+        foreach (int level in StuntTable.Levels)
+        {
+            Vector3 down = CourseMath.Forward(StuntTable.HeadingFor(level));
+            Assert.True(Vector3.Dot(down, StuntMove.For(level)!.Throw) > 0.999f, $"level {level}");
+        }
+    }
 }

@@ -54,7 +54,7 @@ public static class ChaseOnTrack
         {
             if (vehicle == null) continue;
             var pointer = new SceneObject("Chase Arrow", vehicle.Transform);
-            pointer.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
+            pointer.Transform.LocalPosition = new Vector3(0f, 3.2f, 0f);
             SceneArt.Render(pointer, arrow);
             pointer.AddComponent<follow>();
         }
@@ -105,10 +105,10 @@ public static class ChaseOnTrack
     {
         var mesh = new MeshBuilder();
         var red = new Color32(235, 50, 40);
-        mesh.AddBox(new Vector3(0f, 0f, -0.35f), new Vector3(0.25f, 0.12f, 0.9f), red);
-        mesh.AddBox(new Vector3(0f, 0f, 0.25f), new Vector3(0.7f, 0.12f, 0.3f), red);
-        mesh.AddBox(new Vector3(0f, 0f, 0.5f), new Vector3(0.4f, 0.12f, 0.25f), red);
-        mesh.AddBox(new Vector3(0f, 0f, 0.7f), new Vector3(0.15f, 0.12f, 0.2f), red);
+        mesh.AddBox(new Vector3(0f, 0f, -0.5f), new Vector3(0.4f, 0.18f, 1.3f), red);
+        mesh.AddBox(new Vector3(0f, 0f, 0.35f), new Vector3(1.1f, 0.18f, 0.4f), red);
+        mesh.AddBox(new Vector3(0f, 0f, 0.7f), new Vector3(0.65f, 0.18f, 0.35f), red);
+        mesh.AddBox(new Vector3(0f, 0f, 1f), new Vector3(0.25f, 0.18f, 0.3f), red);
         return mesh.Build("chase arrow");
     }
 }
