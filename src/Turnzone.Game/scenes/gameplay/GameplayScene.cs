@@ -60,6 +60,8 @@ public static class GameplayScene
         });
         PoliceCar.SwapIn(d, vehicles, world.Transform, hud.GameplayPanel.Transform);
         RaceOnTrack.Build(place.Track, d, vehicles, hud.GameplayPanel.Transform);
+        StuntRig.Build(d, d.vehicles, hud.GameplayPanel.Transform);
+        ChaseOnTrack.Build(place.Track, d, d.vehicles);
         RaceHud.Build(hud, d, place.Track.Track.Layout);
 
         d.numOfiteration = 10;
