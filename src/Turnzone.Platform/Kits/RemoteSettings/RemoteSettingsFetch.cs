@@ -22,8 +22,11 @@ internal sealed class RemoteSettingsFetch
 
     public void Wait(TimeSpan wait) => _download?.Wait(wait);
 
-    /// <summary>The values, or null with one log line (a debug line when nothing is configured).</summary>
-    public IReadOnlyDictionary<string, JsonElement>? Settle(Log log, bool keepingOld)
+    /// <summary>
+    /// The values, or null with one log line (a debug line when nothing is configured, or when the fault was
+    /// <paramref name="alreadyReported"/>).
+    /// </summary>
+    public IReadOnlyDictionary<string, JsonElement>? Settle(Log log, bool keepingOld, bool alreadyReported = false)
     {
         string? text = null;
         string? problem;
@@ -40,8 +43,9 @@ internal sealed class RemoteSettingsFetch
         }
         IReadOnlyDictionary<string, JsonElement>? values = text is null ? null : RemoteSettings.Parse(text, out problem);
         if (values is null)
-            log.Error($"Remote settings from {Source.Describe()} not used ({problem}); " +
-                      (keepingOld ? "the values read before stay." : "defaults in use."));
+            log.Write(alreadyReported ? LogLevel.Debug : LogLevel.Error,
+                $"Remote settings from {Source.Describe()} not used ({problem}); " +
+                (keepingOld ? "the values read before stay." : "defaults in use."));
         return values;
     }
 
