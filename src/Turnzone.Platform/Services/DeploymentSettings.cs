@@ -69,9 +69,7 @@ public sealed class DeploymentSettings
         string json;
         try
         {
-            if (new FileInfo(path) is { Exists: true } info && info.Length > MaxFileBytes)
-                throw new IOException($"it is larger than {MaxFileBytes} bytes");
-            json = File.ReadAllText(path);
+            json = BoundedFile.ReadText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

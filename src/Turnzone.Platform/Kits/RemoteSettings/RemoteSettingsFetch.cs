@@ -10,7 +10,7 @@ internal sealed class RemoteSettingsFetch
     private RemoteSettingsFetch(RemoteSettingsSource source)
     {
         Source = source;
-        if (source.File.Length == 0 && source.Url.Length > 0)
+        if (source.Refused is null && source.File.Length == 0 && source.Url.Length > 0)
             _download = WebDownload.Start(source.Url,
                 new WebLimits(TimeSpan.FromSeconds(5), RemoteSettings.MaxDocumentBytes));
     }
@@ -30,7 +30,8 @@ internal sealed class RemoteSettingsFetch
     {
         string? text = null;
         string? problem;
-        if (Source.File.Length > 0) text = ReadFile(Source.File, out problem);
+        if (Source.Refused is { } refused) problem = refused;
+        else if (Source.File.Length > 0) text = ReadFile(Source.File, out problem);
         else if (_download is not null)
         {
             problem = _download.Error;
@@ -54,18 +55,12 @@ internal sealed class RemoteSettingsFetch
         problem = null;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (!File.Exists(path))
             {
                 problem = "no such file";
                 return null;
             }
-            if (info.Length > RemoteSettings.MaxDocumentBytes)
-            {
-                problem = $"larger than {RemoteSettings.MaxDocumentBytes} bytes";
-                return null;
-            }
-            return File.ReadAllText(path);
+            return BoundedFile.ReadText(path, RemoteSettings.MaxDocumentBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException
                                       or ArgumentException)
