@@ -31,15 +31,13 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
     /// <summary>
     /// Opens the audio device (unless the host already did) and builds every clip.
     /// </summary>
-    public static SoundBank Open(Action<string> log)
+    public static SoundBank Open(Action<string> log) => Open(log, OpenDevice);
+
+    /// <summary>Opens through <paramref name="openDevice"/>, which tells whether a device is ready and whether this bank opened it.</summary>
+    internal static SoundBank Open(Action<string> log, Func<(bool Ready, bool Owns)> openDevice)
     {
-        bool owns = false;
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            QuietStandardError.Run(Raylib.InitAudioDevice);
-            owns = true;
-        }
-        if (!Raylib.IsAudioDeviceReady())
+        var (ready, owns) = openDevice();
+        if (!ready)
         {
             log("Audio: no sound device available; the game runs silent.");
             return new SoundBank(false, false);
@@ -48,6 +46,13 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
         foreach (var effect in Enum.GetValues<SoundEffect>()) bank.LoadEffect(effect, GameClips.For(effect));
         foreach (var loop in Enum.GetValues<SoundLoop>()) bank.LoadLoop(loop, GameClips.For(loop));
         return bank;
+    }
+
+    private static (bool Ready, bool Owns) OpenDevice()
+    {
+        if (Raylib.IsAudioDeviceReady()) return (true, false);
+        QuietStandardError.Run(Raylib.InitAudioDevice);
+        return (Raylib.IsAudioDeviceReady(), true);
     }
 
     /// <summary>Master volume 0..1 for everything.</summary>

@@ -17,7 +17,8 @@ public static partial class CrossPromoParser
     public const int MaxTextLength = 256 * 1024;
     private const int MaxTitle = 200, MaxId = 200, MaxUrl = 2048;
 
-    [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z0-9_]+)+$")]
+    // \z, not $: "$" also matches before a final line break.
+    [GeneratedRegex(@"\A[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z0-9_]+)+\z")]
     private static partial Regex PackageName();
 
     /// <summary>The descriptor, or null when the text cannot be used as a catalogue.</summary>

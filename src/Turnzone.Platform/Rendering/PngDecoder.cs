@@ -37,7 +37,7 @@ internal static class PngDecoder
         try
         {
             if (!TryReadChunks(data, out Header? header, out byte[] compressed)) return false;
-            byte[] raw = Inflate(compressed);
+            byte[] raw = Inflate(compressed, RawLength(header!));
             byte[]? pixels = Reconstruct(header!, raw);
             if (pixels == null) return false;
             width = header!.Width;
@@ -130,13 +130,33 @@ internal static class PngDecoder
             };
     }
 
-    private static byte[] Inflate(byte[] compressed)
+    /// <summary>
+    /// Unpacks at most <paramref name="limit"/> bytes, the most the picture can use: a small file that unpacks to
+    /// gigabytes never fills memory.
+    /// </summary>
+    private static byte[] Inflate(byte[] compressed, long limit)
     {
         using var input = new MemoryStream(compressed);
         using var z = new ZLibStream(input, CompressionMode.Decompress);
         using var output = new MemoryStream();
-        z.CopyTo(output);
+        var buffer = new byte[64 * 1024];
+        int read;
+        while (output.Length < limit && (read = z.Read(buffer, 0, (int)Math.Min(buffer.Length, limit - output.Length))) > 0)
+            output.Write(buffer, 0, read);
         return output.ToArray();
+    }
+
+    /// <summary>Bytes of filtered rows the header's picture needs, every interlace pass counted.</summary>
+    private static long RawLength(Header h)
+    {
+        if (!h.Interlaced) return h.Height * (1 + ((long)h.Width * h.BitsPerPixel + 7) / 8);
+        long total = 0;
+        foreach (var (x0, y0, dx, dy) in Adam7)
+        {
+            long w = (h.Width - x0 + dx - 1) / dx, rows = (h.Height - y0 + dy - 1) / dy;
+            if (w > 0 && rows > 0) total += rows * (1 + (w * h.BitsPerPixel + 7) / 8);
+        }
+        return total;
     }
 
     private static byte[]? Reconstruct(Header h, byte[] raw)

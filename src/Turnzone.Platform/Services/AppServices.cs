@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Net.NetworkInformation;
+using System.Text.RegularExpressions;
 
 namespace Turnzone.Platform;
 
@@ -9,7 +10,7 @@ namespace Turnzone.Platform;
 /// The application facilities the game asks for: opening an address, quitting, the package identifier,
 /// network reachability, quality level, screenshots, the data folder and which platform it behaves as.
 /// </summary>
-public sealed class AppServices
+public sealed partial class AppServices
 {
     public const int LowestQuality = 0;
     public const int HighestQuality = 2;
@@ -34,6 +35,13 @@ public sealed class AppServices
         _log = log;
         _launch = launch ?? SystemUrlOpener.Launch;
         PackageIdentifier = settings.GetString(SettingDefinitions.AppPackageId);
+        if (!IsPackageName(PackageIdentifier))
+        {
+            string fallback = (string)SettingDefinitions.Find(SettingDefinitions.AppPackageId)!.DefaultValue;
+            _log.Error($"Setting {SettingDefinitions.AppPackageId} \"{ForLog(PackageIdentifier)}\" is not a package " +
+                       $"name such as com.example.game; {fallback} is used.");
+            PackageIdentifier = fallback;
+        }
         DataPath = dataPath;
         Headless = headless;
         TouchControls = touchControls;
@@ -99,6 +107,21 @@ public sealed class AppServices
     /// <summary>Raised with the new level when <see cref="QualityLevel"/> changes.</summary>
     public event Action<int>? QualityLevelChanged;
 
+    /// <summary>True for a package name: dot-separated words of letters, digits and '_', the first starting with a letter.</summary>
+    public static bool IsPackageName(string? text)
+        => text is { Length: > 0 and <= 200 } && PackageNamePattern().IsMatch(text);
+
+    [GeneratedRegex(@"\A[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z0-9_]+)+\z")]
+    private static partial Regex PackageNamePattern();
+
+    /// <summary>A text from outside for a log line: control characters shown as '?', cut to a readable length.</summary>
+    public static string ForLog(string text)
+    {
+        const int Longest = 200;
+        string shown = new(text.Take(Longest).Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return text.Length > Longest ? shown + $"... ({text.Length} characters)" : shown;
+    }
+
     /// <summary>True for an absolute http, https or market address with a host.</summary>
     public static bool IsOpenable(string? url, [NotNullWhen(true)] out Uri? address)
     {
@@ -119,7 +142,7 @@ public sealed class AppServices
     {
         if (!IsOpenable(url, out var address))
         {
-            _log.Error($"Refused to open \"{url}\": only http, https and market addresses are opened.");
+            _log.Error($"Refused to open \"{ForLog(url ?? "")}\": only http, https and market addresses are opened.");
             return false;
         }
         if (Headless)
@@ -134,7 +157,7 @@ public sealed class AppServices
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            _log.Error($"Could not open \"{url}\": {e.Message}");
+            _log.Error($"Could not open \"{ForLog(url)}\": {e.Message}");
             return false;
         }
         return true;

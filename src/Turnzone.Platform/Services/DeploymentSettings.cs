@@ -6,18 +6,25 @@ namespace Turnzone.Platform;
 /// Settings of one deployment (addresses, identifiers), read from a JSON object of named values:
 /// the file given with <c>--settings</c>, else settings.json in the data folder, else none.
 /// Every known setting is listed in <see cref="SettingDefinitions"/>; a setting the file leaves out
-/// reads its default. Unknown keys are logged and ignored; a value of the wrong kind, or a file that
-/// cannot be read or parsed, throws <see cref="SettingsException"/>.
+/// reads its default. A bad file never stops the game: one log line each for an unknown key, a value of
+/// the wrong kind or a key given twice (that setting keeps its default, or its first value), and for a
+/// file that cannot be read or parsed (every setting keeps its default). Only an explicit file that does
+/// not exist throws <see cref="SettingsException"/>, as a mistake on the command line.
 /// </summary>
 public sealed class DeploymentSettings
 {
     public const string DefaultFileName = "settings.json";
+
+    /// <summary>Largest settings file read; a deployment's settings are a few hundred bytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     private static readonly JsonDocumentOptions ParseOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
+
+    private const int QuotedLength = 80;
 
     private readonly IReadOnlyList<SettingDefinition> _definitions;
     private readonly Dictionary<string, SettingDefinition> _byKey;
@@ -49,6 +56,8 @@ public sealed class DeploymentSettings
         if (!string.IsNullOrEmpty(explicitFile))
         {
             path = Path.GetFullPath(explicitFile);
+            if (!File.Exists(path) && !Directory.Exists(path))
+                throw new SettingsException($"Settings file {path} does not exist.", path);
         }
         else
         {
@@ -60,14 +69,17 @@ public sealed class DeploymentSettings
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = BoundedFile.ReadText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw new SettingsException($"Settings file {path} cannot be read: {e.Message}", path, inner: e);
+            log.Error($"Settings file {path} cannot be read ({e.Message}); every setting is at its default.");
+            return Defaults();
         }
+        int errorsBefore = log.Lines.Count(line => line.Level == LogLevel.Error);
         var settings = Parse(json, path, log);
-        log.Debug($"Settings read from {path}.");
+        if (log.Lines.Count(line => line.Level == LogLevel.Error) == errorsBefore)
+            log.Debug($"Settings read from {path}.");
         return settings;
     }
 
@@ -87,32 +99,40 @@ public sealed class DeploymentSettings
         }
         catch (JsonException e)
         {
-            throw new SettingsException($"Settings file {sourceName} is not valid JSON: {e.Message}", sourceName,
-                inner: e);
+            log.Error($"Settings file {sourceName} is not valid JSON ({e.Message}); every setting is at its default.");
+            return new DeploymentSettings(sourceName, definitions, new Dictionary<string, object>(StringComparer.Ordinal));
         }
 
         using (document)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-                throw new SettingsException(
-                    $"Settings file {sourceName} must hold a JSON object of named settings, not {Describe(document.RootElement)}.",
-                    sourceName);
-
             var values = new Dictionary<string, object>(StringComparer.Ordinal);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Error($"Settings file {sourceName} must hold a JSON object of named settings, not " +
+                          $"{Describe(document.RootElement)}; every setting is at its default.");
+                return new DeploymentSettings(sourceName, definitions, values);
+            }
+
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var property in document.RootElement.EnumerateObject())
             {
+                string key = Quote(property.Name);
                 if (!seen.Add(property.Name))
-                    throw new SettingsException(
-                        $"Settings file {sourceName}: setting \"{property.Name}\" is given more than once.",
-                        sourceName, property.Name);
+                {
+                    log.Error($"Settings file {sourceName}: setting {key} is given more than once; the first value is used.");
+                    continue;
+                }
                 var definition = byKey.GetValueOrDefault(property.Name);
                 if (definition is null)
                 {
-                    log.Error($"Settings file {sourceName}: unknown setting \"{property.Name}\" ignored.");
+                    log.Error($"Settings file {sourceName}: unknown setting {key} ignored.");
                     continue;
                 }
-                values[property.Name] = Convert(definition, property.Value, sourceName);
+                if (TryConvert(definition, property.Value, out object? value))
+                    values[property.Name] = value;
+                else
+                    log.Error($"Settings file {sourceName}: setting {key} must be {Expected(definition.Kind)}, " +
+                              $"but is {Describe(property.Value)}; its default is used.");
             }
             return new DeploymentSettings(sourceName, definitions, values);
         }
@@ -149,25 +169,24 @@ public sealed class DeploymentSettings
         return _fromFile.GetValueOrDefault(key) ?? definition.DefaultValue;
     }
 
-    private static object Convert(SettingDefinition definition, JsonElement value, string sourceName)
+    private static bool TryConvert(SettingDefinition definition, JsonElement value,
+        [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out object? converted)
     {
-        switch (definition.Kind)
+        converted = definition.Kind switch
         {
-            case SettingKind.String when value.ValueKind == JsonValueKind.String:
-                return value.GetString()!;
-            case SettingKind.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number):
-                return number;
-            case SettingKind.Double when value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double real)
-                                         && double.IsFinite(real):
-                return real;
-            case SettingKind.Bool when value.ValueKind is JsonValueKind.True or JsonValueKind.False:
-                return value.GetBoolean();
-        }
-        throw new SettingsException(
-            $"Settings file {sourceName}: setting \"{definition.Key}\" must be {Expected(definition.Kind)}, " +
-            $"but is {Describe(value)}.",
-            sourceName, definition.Key);
+            SettingKind.String when value.ValueKind == JsonValueKind.String => value.GetString()!,
+            SettingKind.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number) => number,
+            SettingKind.Double when value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double real)
+                                    && double.IsFinite(real) => real,
+            SettingKind.Bool when value.ValueKind is JsonValueKind.True or JsonValueKind.False => value.GetBoolean(),
+            _ => null,
+        };
+        return converted is not null;
     }
+
+    /// <summary>A key from the file for a log line: quoted, control characters shown as '?', cut to a readable length.</summary>
+    private static string Quote(string text)
+        => "\"" + Cut(new string(text.Select(c => char.IsControl(c) ? '?' : c).ToArray())) + "\"";
 
     private static string KindName(SettingKind kind) => kind switch
     {
@@ -187,11 +206,13 @@ public sealed class DeploymentSettings
 
     private static string Describe(JsonElement value) => value.ValueKind switch
     {
-        JsonValueKind.String => "the string " + value.GetRawText(),
-        JsonValueKind.Number => "the number " + value.GetRawText(),
+        JsonValueKind.String => "the string " + Cut(value.GetRawText()),
+        JsonValueKind.Number => "the number " + Cut(value.GetRawText()),
         JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
         JsonValueKind.Null => "null",
         JsonValueKind.Array => "an array",
         _ => "an object",
     };
+
+    private static string Cut(string text) => text.Length <= QuotedLength ? text : text[..QuotedLength] + "...";
 }

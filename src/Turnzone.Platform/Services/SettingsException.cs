@@ -1,6 +1,6 @@
 namespace Turnzone.Platform;
 
-/// <summary>A deployment settings file that cannot be used; the program prints the message and exits with <see cref="ExitCode"/>.</summary>
+/// <summary>A --settings file that does not exist; the program prints the message and exits with <see cref="ExitCode"/>.</summary>
 public sealed class SettingsException : Exception
 {
     public const int ExitCode = 2;

@@ -34,7 +34,9 @@ public sealed class RemoteSettingsTests : IDisposable
         Assert.True(remote.GetBool("StaticAds", true));
         Assert.Equal(1, remote.GetInt("AdPriority1", 1));
         Assert.Equal(4, remote.GetInt("AdPriority4", 4));
-        Assert.Empty(_log.Lines);
+        Assert.Collection(_log.Lines,
+            line => Assert.Contains("\"StaticAds\"", line.Text),
+            line => Assert.Contains("\"AdPriority1\"", line.Text));
     }
 
     [Theory]

@@ -25,14 +25,14 @@ internal sealed class PromoFixture : IDisposable
     public CrossPromoCache Cache => new(Folder.Path, SelfCrossPromotionHandler.DefaultDescriptorFile);
 
     /// <summary>Builds a menu with the page (a new engine each call unless sameRun) and lets it work.</summary>
-    public void StartMenu(bool sameRun = false, int pick = 0, string? catalogueUrl = null)
+    public void StartMenu(bool sameRun = false, int pick = 0, string? catalogueUrl = null, string storePrefix = StorePrefix)
     {
         if (!sameRun)
         {
             string json = JsonSerializer.Serialize(new Dictionary<string, string>
             {
                 [SettingDefinitions.PromoCatalogueUrl] = catalogueUrl ?? Server.Url("/catalogue.json"),
-                [SettingDefinitions.LinksStoreDetails] = StorePrefix,
+                [SettingDefinitions.LinksStoreDetails] = storePrefix,
             });
             DeploymentSettings settings = DeploymentSettings.Parse(json, "test", Log);
             Engine = new Engine(new EngineServices

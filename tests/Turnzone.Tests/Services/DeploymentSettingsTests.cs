@@ -105,14 +105,15 @@ public sealed class DeploymentSettingsTests : IDisposable
     [InlineData("b", "1")]
     [InlineData("b", "\"true\"")]
     [InlineData("b", "[true]")]
-    public void AValueOfTheWrongKindNamesTheKeyAndTheFile(string key, string json)
+    public void AValueOfTheWrongKindNamesTheKeyAndTheFileAndKeepsTheDefault(string key, string json)
     {
-        var error = Assert.Throws<SettingsException>(() =>
-            DeploymentSettings.Parse($$"""{ "{{key}}": {{json}} }""", "kinds.json", _log, EveryKind));
+        var settings = DeploymentSettings.Parse($$"""{ "{{key}}": {{json}} }""", "kinds.json", _log, EveryKind);
 
-        Assert.Equal(key, error.Key);
-        Assert.Contains($"\"{key}\"", error.Message);
-        Assert.Contains("kinds.json", error.Message);
+        Assert.False(settings.IsSet(key));
+        Assert.Equal(EveryKind.Single(d => d.Key == key).DefaultValue, settings.Snapshot()[key]);
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains($"\"{key}\"", line.Text);
+        Assert.Contains("kinds.json", line.Text);
     }
 
     [Theory]
@@ -122,26 +123,27 @@ public sealed class DeploymentSettingsTests : IDisposable
     [InlineData("app.packageId = x")]
     [InlineData("[ \"app.packageId\" ]")]
     [InlineData("{ \"app.packageId\": \"a\", \"app.packageId\": \"b\" }")]
-    public void AMalformedFileIsRefusedWithItsName(string text)
+    public void AMalformedFileIsReportedWithItsNameInOneLine(string text)
     {
         string path = _folder.File("settings.json");
         File.WriteAllText(path, text);
 
-        var error = Assert.Throws<SettingsException>(() => DeploymentSettings.Load(null, _folder.Path, _log));
+        var settings = DeploymentSettings.Load(null, _folder.Path, _log);
 
-        Assert.Contains(path, error.Message);
-        Assert.Equal(path, error.FilePath);
+        Assert.Contains(path, Assert.Single(_log.Lines, l => l.Level == LogLevel.Error).Text);
+        Assert.NotEqual("b", settings.GetString(SettingDefinitions.AppPackageId));
     }
 
     [Fact]
-    public void AnUnreadableFileIsRefusedWithItsName()
+    public void AMissingExplicitFileIsRefusedAndAnUnreadableOneIsReported()
     {
         string missing = _folder.File("missing.json");
         Assert.Contains(missing,
             Assert.Throws<SettingsException>(() => DeploymentSettings.Load(missing, _folder.Path, _log)).Message);
 
         Directory.CreateDirectory(_folder.File("settings.json"));
-        Assert.Contains(_folder.File("settings.json"),
-            Assert.Throws<SettingsException>(() => DeploymentSettings.Load(null, _folder.Path, _log)).Message);
+        var settings = DeploymentSettings.Load(null, _folder.Path, _log);
+        Assert.Contains(_folder.File("settings.json"), Assert.Single(_log.Lines).Text);
+        Assert.Equal("com.turnzone.racer", settings.GetString(SettingDefinitions.AppPackageId));
     }
 }

@@ -9,7 +9,7 @@ namespace Turnzone.Platform;
 /// the values are then kept for the run. <see cref="Refresh"/> fetches again in the background and swaps the
 /// new values in once they arrive, keeping the old ones when that fetch fails.
 /// Nothing configured, an unreachable address or a malformed document: reads give their defaults, and one log
-/// line says why. A value of the wrong kind reads as the default.
+/// line says why. A value of the wrong kind reads as the default, with one log line for that key.
 /// </summary>
 public sealed class RemoteSettings : IFrameSystem
 {
@@ -19,9 +19,11 @@ public sealed class RemoteSettings : IFrameSystem
     private readonly object _gate = new();
     private readonly Log _log;
     private readonly Func<RemoteSettingsSource> _source;
+    private readonly HashSet<string> _badKeysReported = new(StringComparer.Ordinal);
     private IReadOnlyDictionary<string, JsonElement>? _values;
     private RemoteSettingsFetch? _pending;
     private bool _firstSettled;
+    private bool _lateReported;
 
     public RemoteSettings(Log log, Func<RemoteSettingsSource> source)
     {
@@ -49,18 +51,28 @@ public sealed class RemoteSettings : IFrameSystem
     public int GetInt(string key, int defaultValue)
     {
         if (Values()?.TryGetValue(key, out JsonElement value) != true) return defaultValue;
-        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number) ? number : defaultValue;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number)) return number;
+        ReportWrongKind(key, value, "a whole number");
+        return defaultValue;
     }
 
     public bool GetBool(string key, bool defaultValue)
     {
         if (Values()?.TryGetValue(key, out JsonElement value) != true) return defaultValue;
-        return value.ValueKind switch
+        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
+        ReportWrongKind(key, value, "true or false");
+        return defaultValue;
+    }
+
+    private void ReportWrongKind(string key, JsonElement value, string expected)
+    {
+        lock (_gate)
         {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            _ => defaultValue,
-        };
+            if (!_badKeysReported.Add(key)) return;
+        }
+        string raw = value.GetRawText();
+        if (raw.Length > 40) raw = raw[..40] + "...";
+        _log.Error($"Remote settings: \"{key}\" must be {expected}, not {raw}; its default is used.");
     }
 
     /// <summary>Starts a new fetch unless one is in flight; reads keep the current values until it ends.</summary>
@@ -81,14 +93,22 @@ public sealed class RemoteSettings : IFrameSystem
             if (!_firstSettled) _pending.Wait(ReadWait);
             if (_pending.IsDone)
             {
-                IReadOnlyDictionary<string, JsonElement>? fresh = _pending.Settle(_log, keepingOld: _firstSettled);
-                if (fresh != null) _values = fresh;
+                // A first fetch already reported late is not reported a second time when it then fails.
+                IReadOnlyDictionary<string, JsonElement>? fresh =
+                    _pending.Settle(_log, keepingOld: _firstSettled, alreadyReported: _lateReported);
+                if (fresh != null)
+                {
+                    _values = fresh;
+                    _badKeysReported.Clear();
+                }
                 _pending = null;
+                _lateReported = false;
             }
             else if (!_firstSettled)
             {
                 _log.Error($"Remote settings from {_pending.Source.Describe()} did not arrive within " +
                            $"{ReadWait.TotalSeconds:0.#} s; defaults in use.");
+                _lateReported = true;
             }
             _firstSettled = true;
             return _values;

@@ -10,7 +10,7 @@ internal sealed class RemoteSettingsFetch
     private RemoteSettingsFetch(RemoteSettingsSource source)
     {
         Source = source;
-        if (source.File.Length == 0 && source.Url.Length > 0)
+        if (source.Refused is null && source.File.Length == 0 && source.Url.Length > 0)
             _download = WebDownload.Start(source.Url,
                 new WebLimits(TimeSpan.FromSeconds(5), RemoteSettings.MaxDocumentBytes));
     }
@@ -22,12 +22,16 @@ internal sealed class RemoteSettingsFetch
 
     public void Wait(TimeSpan wait) => _download?.Wait(wait);
 
-    /// <summary>The values, or null with one log line (a debug line when nothing is configured).</summary>
-    public IReadOnlyDictionary<string, JsonElement>? Settle(Log log, bool keepingOld)
+    /// <summary>
+    /// The values, or null with one log line (a debug line when nothing is configured, or when the fault was
+    /// <paramref name="alreadyReported"/>).
+    /// </summary>
+    public IReadOnlyDictionary<string, JsonElement>? Settle(Log log, bool keepingOld, bool alreadyReported = false)
     {
         string? text = null;
         string? problem;
-        if (Source.File.Length > 0) text = ReadFile(Source.File, out problem);
+        if (Source.Refused is { } refused) problem = refused;
+        else if (Source.File.Length > 0) text = ReadFile(Source.File, out problem);
         else if (_download is not null)
         {
             problem = _download.Error;
@@ -40,8 +44,9 @@ internal sealed class RemoteSettingsFetch
         }
         IReadOnlyDictionary<string, JsonElement>? values = text is null ? null : RemoteSettings.Parse(text, out problem);
         if (values is null)
-            log.Error($"Remote settings from {Source.Describe()} not used ({problem}); " +
-                      (keepingOld ? "the values read before stay." : "defaults in use."));
+            log.Write(alreadyReported ? LogLevel.Debug : LogLevel.Error,
+                $"Remote settings from {Source.Describe()} not used ({problem}); " +
+                (keepingOld ? "the values read before stay." : "defaults in use."));
         return values;
     }
 
@@ -50,18 +55,12 @@ internal sealed class RemoteSettingsFetch
         problem = null;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (!File.Exists(path))
             {
                 problem = "no such file";
                 return null;
             }
-            if (info.Length > RemoteSettings.MaxDocumentBytes)
-            {
-                problem = $"larger than {RemoteSettings.MaxDocumentBytes} bytes";
-                return null;
-            }
-            return File.ReadAllText(path);
+            return BoundedFile.ReadText(path, RemoteSettings.MaxDocumentBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException
                                       or ArgumentException)
