@@ -6,8 +6,8 @@ namespace Turnzone.Game;
 /// <summary>
 /// The controller of a computer-driven race opponent on the vehicle physics component. It drives at a constant
 /// half throttle, brakes for whatever its forward probe sees ahead (hurdles excepted), keeps off walls and other
-/// cars with its obstacle probes, takes the turns with the turn-zone assist, puts the car back at its last
-/// checkpoint once it has been slower than 5 for 3 seconds in all, counts checkpoints and laps and stops the car
+/// cars with its obstacle probes, takes the turns with the turn-zone assist, puts the car back just past its last
+/// checkpoint (where it drove out of it) once it has been slower than 5 for 3 seconds in all, counts checkpoints and laps and stops the car
 /// after the race's last lap. A hurdle hit above speed 50 spins it out.
 /// </summary>
 /// <remarks>
@@ -222,7 +222,27 @@ public sealed class M_VehicleControllerAI : TurnZoneController
 
     protected override void OnTriggerStay(Collider other) => StayStep();
 
-    protected override void OnTriggerExit(Collider other) => ZoneExit();
+    protected override void OnTriggerExit(Collider other)
+    {
+        RespawnPastCheckpoint(other);
+        ZoneExit();
+    }
+
+    /// <summary>How far beyond a lap checkpoint's volume (on the ground) a car that leaves it may be and still have driven out of it.</summary>
+    public const float CheckpointExitReach = 5f;
+
+    // Driving out of a lap checkpoint moves the respawn point on to where the car is now, just past it: put back
+    // where it entered, the car would enter that checkpoint once more, and the standings count every entry, so a
+    // respawn would cost it its lap there. A car that leaves by a jump (a respawn elsewhere) keeps its point.
+    private void RespawnPastCheckpoint(Collider other)
+    {
+        if (!other.Object.CompareTag(LapCheckPoint) || nextLapTrigger == null) return;
+        Bounds zone = other.Bounds;
+        Vector3 p = m_Transform.Position, min = zone.Min, max = zone.Max;
+        float r = CheckpointExitReach;
+        if (p.X < min.X - r || p.X > max.X + r || p.Z < min.Z - r || p.Z > max.Z + r) return;
+        lastSavedPos = p;
+    }
 
     private void CountCheckpoint(Collider other)
     {

@@ -6,7 +6,8 @@ namespace Turnzone.Game;
 /// <summary>
 /// Keeps the race's figures for the run report: for every car in the standings the moments its laps were done
 /// (seconds after the start, from the car's own lap count for opponents, from the standings for the player) and
-/// the longest stretch it spent off the road surfaces (straights and corner lanes) between the start and its last lap.
+/// the longest stretch it spent off the road surfaces (straights and corner lanes) between the start and its last lap,
+/// and its finishing place: the order in which the cars ran their laps (cars done in the same frame in standings order).
 /// </summary>
 public sealed class RaceMonitor : Behaviour
 {
@@ -27,7 +28,11 @@ public sealed class RaceMonitor : Behaviour
         public float OffTrack;
         public float LongestOffTrack;
         public int LapsSeen;
+        /// <summary>The car's place in the order in which the cars ran the race's laps (1 first); null until it has.</summary>
+        public int? FinishPlace;
     }
+
+    private int _finishers;
 
     public Record Of(InfoList car)
     {
@@ -56,8 +61,12 @@ public sealed class RaceMonitor : Behaviour
                 r.LapsSeen++;
                 r.LapTimes.Add(Clock.Time - startTime);
             }
-            // Once a car has run its laps it may roll or slide where it likes.
-            if (laps >= (GameManager.instance?.totalLaps ?? int.MaxValue)) continue;
+            // Once a car has run its laps it has its finishing place and may roll or slide where it likes.
+            if (laps >= (GameManager.instance?.totalLaps ?? int.MaxValue))
+            {
+                r.FinishPlace ??= ++_finishers;
+                continue;
+            }
             if (OnRoad(car.Transform)) r.OffTrack = 0f;
             else
             {

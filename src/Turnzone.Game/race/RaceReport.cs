@@ -2,7 +2,10 @@ using Turnzone.Platform;
 
 namespace Turnzone.Game;
 
-/// <summary>The standings as the run report lists them: one entry per car, by the place its label shows.</summary>
+/// <summary>
+/// The standings as the run report lists them: one entry per car, by the place its label shows (live progress, so
+/// cars that keep driving after the race may pass one another), with the place each car finished in.
+/// </summary>
 public static class RaceReport
 {
     public static void Register(Engine engine) => engine.ReportFields["racers"] = () => Racers(engine);
@@ -29,6 +32,7 @@ public static class RaceReport
                 ["rank"] = car.rank,
                 ["lap"] = car.lapNo,
                 ["finished"] = car.lapNo >= laps,
+                ["finishPlace"] = record?.FinishPlace,
                 ["carLaps"] = ai?.CurrentLap,
                 ["lapTimes"] = record?.LapTimes.Select(t => MathF.Round(t, 2)).ToArray(),
                 ["longestOffTrack"] = record == null ? null : MathF.Round(record.LongestOffTrack, 2),

@@ -131,7 +131,8 @@ public abstract class TurnZoneController : Behaviour
 
     /// <summary>
     /// The spin-out: the body model turns a full circle in 30 steps of 12 degrees (clockwise when Right) while the
-    /// car, held kinematic, slides towards a point 10 ahead and 10 to its left (Right) or right. The pedals give
+    /// car, held kinematic, slides towards a point 10 ahead and 10 to its left (Right) or right, stopping short of
+    /// any solid object on the way (see <see cref="SlideClearance"/>). The pedals give
     /// nothing meanwhile; the zone flag is put back as it was when the spin began.
     /// </summary>
     public IEnumerator Spin(bool Right)
@@ -148,9 +149,10 @@ public abstract class TurnZoneController : Behaviour
             marker.LocalPosition = Right ? new Vector3(-10f, 0f, 10f) : new Vector3(10f, 0f, 10f);
             marker.SetParent(null, keepWorld: true);
         }
+        Vector3 slideEnd = marker == null ? m_Transform.Position : SlideEnd(m_Transform.Position, marker.Position);
         for (int i = 0; i < 30; i++)
         {
-            if (marker != null) m_Transform.Position = Vec.MoveTowards(m_Transform.Position, marker.Position, 0.7f);
+            if (marker != null) m_Transform.Position = Vec.MoveTowards(m_Transform.Position, slideEnd, 0.7f);
             angles.Y += Right ? 12f : -12f;
             model.EulerAngles = angles;
             yield return SpinStepWait;
@@ -159,5 +161,28 @@ public abstract class TurnZoneController : Behaviour
         rb.IsKinematic = false;
         isInCollisionState = false;
         isInTrigger = wasInTrigger;
+    }
+
+    /// <summary>How far short of a solid object (a guard rail, a wall, another car) the spin-out slide stops.</summary>
+    public const float SlideClearance = 1.5f;
+
+    /// <summary>Height above the car's origin of the ray that looks for solid objects along the slide.</summary>
+    public const float SlideProbeHeight = 0.5f;
+
+    // Where the slide ends: at the marker, or short of the first solid object on the way there. The car is
+    // kinematic while it slides, so without this it would pass through guard rails and walls.
+    private Vector3 SlideEnd(Vector3 from, Vector3 to)
+    {
+        Vector3 path = to - from;
+        float length = path.Length();
+        if (length < 1e-4f) return to;
+        Vector3 unit = path / length;
+        Rigidbody own = vehicleControl.myRigidbody;
+        foreach (RaycastHit hit in PhysicsWorld.Of(Engine).RaycastAll(from + Vec.Up * SlideProbeHeight, unit, length + SlideClearance))
+        {
+            if (hit.Collider.AttachedRigidbody == own || hit.Collider.Transform.IsChildOf(m_Transform)) continue;
+            return from + unit * MathF.Max(0f, hit.Distance - SlideClearance);
+        }
+        return to;
     }
 }

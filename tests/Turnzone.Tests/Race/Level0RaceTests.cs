@@ -43,6 +43,11 @@ public class Level0RaceTests
         Assert.Equal(Enumerable.Range(1, opponents.Length + 1), racers.Select(r => (int)r["rank"]!));
         Assert.Single(racers, r => (bool)r["player"]!);
         Assert.All(racers.Where(r => !(bool)r["player"]!), r => Assert.True((bool)r["finished"]!));
+        // Finishing places follow the moments the opponents ran their laps; the standing player has none.
+        Assert.Null(racers.Single(r => (bool)r["player"]!)["finishPlace"]);
+        List<Dictionary<string, object?>> byTime = racers.Where(r => !(bool)r["player"]!)
+            .OrderBy(r => ((float[])r["lapTimes"]!)[^1]).ToList();
+        Assert.Equal(Enumerable.Range(1, opponents.Length), byTime.Select(r => (int)r["finishPlace"]!));
         Assert.Empty(engine.Errors);
     }
 

@@ -71,6 +71,35 @@ public class OpponentTests
     }
 
     [Fact]
+    public void A_respawn_puts_the_car_where_it_drove_out_of_its_checkpoint_so_the_standings_count_it_once()
+    {
+        Engine engine = RaceFixture.New();
+        GameManager driver = RaceFixture.Driver(engine, totalLaps: 1);
+        SceneObject[] cps = RaceFixture.Checkpoints(engine, driver, 2);
+        TestCar car = RaceFixture.Car(engine);
+        InfoList standing = car.Root.AddComponent<InfoList>();
+        car.Physics.speed = 40f;
+        engine.Steps(1);
+        foreach (float z in new[] { 17f, 18.5f, 20f, 22f, 23.5f })
+        {
+            car.Place(new Vector3(2f, 0.5f, z), 0f);
+            engine.Steps(1);
+        }
+        Assert.Equal(1, standing.triggerCount);
+        Assert.Equal(23.5f, car.Ai.lastSavedPos.Z, 3);
+
+        // Stuck far away: put back past the checkpoint, which it does not enter again.
+        car.Place(new Vector3(40f, 0.5f, 80f), 0f);
+        car.Physics.speed = 0f;
+        engine.RunUntil(engine.Clock.TimeExact + 3.1);
+        Assert.Equal(1, car.Ai.Respawns);
+        Assert.Equal(23.5f, car.Root.Transform.Position.Z, 3);
+        engine.Steps(3);
+        Assert.Equal(1, standing.triggerCount);
+        Assert.Same(cps[1].Transform, standing.nextLapTrigger);
+    }
+
+    [Fact]
     public void Forward_probe_brakes_for_what_it_sees_and_lets_go_when_it_sees_nothing()
     {
         (Engine engine, TestCar car) = Opponent();

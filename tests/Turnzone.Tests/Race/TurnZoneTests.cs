@@ -2,6 +2,7 @@ using System.Numerics;
 using Turnzone.Game;
 using Turnzone.Platform;
 using Turnzone.Tests.Core;
+using Turnzone.Tests.Physics;
 
 namespace Turnzone.Tests.Race;
 
@@ -214,6 +215,25 @@ public class TurnZoneTests
         Assert.Equal(0f, MathX.DeltaAngle(bodyYaw, car.Model.EulerAngles.Y), 2);
         Assert.Equal(0f, car.Heading, 3);
         Assert.Same(car.Root.Transform, car.Marker.Parent);
+    }
+
+    [Fact]
+    public void Spin_out_slide_stops_short_of_a_guard_rail_instead_of_passing_through_it()
+    {
+        Engine engine = RaceFixture.New();
+        RaceFixture.Driver(engine);
+        TestCar car = RaceFixture.Car(engine, limit: 100f);
+        // A rail along the road 5 to the car's right: the slide (towards 10 right, 10 ahead) runs into it.
+        PhysicsFixture.StaticBox(engine, "Rail", new Vector3(5.4f, 0.55f, 0f), new Vector3(0.8f, 1.1f, 60f));
+        engine.Steps(2);
+
+        Routine spin = car.Controller.StartRoutine(car.Controller.Spin(false));
+        engine.Run(40, 1f / 60f);
+
+        Assert.True(spin.IsFinished);
+        Vector3 end = car.Root.Transform.Position;
+        Assert.InRange(end.X, 2f, 5f - TurnZoneController.SlideClearance + 0.6f);
+        Assert.True(end.Z > 2f, $"the slide still carries the car forward, got z = {end.Z}");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using Turnzone.Desktop;
 using Turnzone.Game;
@@ -5,33 +6,73 @@ using Turnzone.Game;
 namespace Turnzone.Tests.Tracks;
 
 /// <summary>
-/// Every career level, run headless exactly as the command line runs it, is won by the autopilot with at least
-/// 15 % of its time left.
+/// Every career level, run headless exactly as the command line runs it (for its time limit and 10 s more): the
+/// autopilot wins it with at least 15 % of its time left, and every car in the race runs the race's laps, each
+/// with its own finishing place. The levels run side by side, each on its own engine and thread.
 /// </summary>
+[Collection(CertificationCollection.Name)]
 public class CareerCertificationTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("turnzone-career-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [Theory]
-    [MemberData(nameof(CareerLayoutTests.Levels), MemberType = typeof(CareerLayoutTests))]
-    public void The_autopilot_wins_the_level_with_time_to_spare(int level)
+    [Fact]
+    public void The_autopilot_wins_every_level_with_time_to_spare_and_every_racer_finishes()
     {
+        var problems = new ConcurrentDictionary<int, string>();
+        Parallel.For(0, TrackCatalog.CareerLevels, level =>
+        {
+            try
+            {
+                List<string> found = Certify(level);
+                if (found.Count > 0) problems[level] = string.Join("; ", found);
+            }
+            catch (Exception e)
+            {
+                problems[level] = e.ToString();
+            }
+        });
+
+        Assert.True(problems.IsEmpty, string.Join("\n", problems.OrderBy(p => p.Key).Select(p => $"level {p.Key}: {p.Value}")));
+    }
+
+    private List<string> Certify(int level)
+    {
+        var problems = new List<string>();
         string report = Path.Combine(_dir, $"level-{level}.json");
         string data = Path.Combine(_dir, $"data-{level}");
-        float limit = TrackCatalog.Career(level).Layout.LevelTime;
+        TrackLayout layout = TrackCatalog.Career(level).Layout;
+        float limit = layout.LevelTime;
         string[] args =
         {
             "--headless", "--autoplay", "--scene", "2", "--set", "Mode=0", "--set", $"LevelNo={level}",
             "--seconds", ((int)limit + 10).ToString(), "--data-dir", data, "--report", report,
         };
 
-        Assert.Equal(0, Program.Main(args));
+        int exit = Program.Main(args);
+        if (exit != 0) return new List<string> { $"exit code {exit}" };
         JsonElement r = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
 
-        Assert.Equal("complete", r.GetProperty("outcome").GetString());
+        string? outcome = r.GetProperty("outcome").GetString();
+        if (outcome != "complete") problems.Add($"outcome {outcome ?? "null"}");
         double used = r.GetProperty("timeUsed").GetDouble();
-        Assert.True(used <= 0.85 * limit, $"level {level}: {used:0.0} s of {limit} s used");
+        if (used > 0.85 * limit) problems.Add($"{used:0.0} s of {limit} s used");
+
+        JsonElement[] racers = r.GetProperty("racers").EnumerateArray().ToArray();
+        if (racers.Length != layout.Opponents + 1) problems.Add($"{racers.Length} racers for {layout.Opponents} opponents");
+        var places = new List<int>();
+        foreach (JsonElement racer in racers)
+        {
+            string name = racer.GetProperty("name").GetString()!;
+            int laps = racer.GetProperty("lapTimes").GetArrayLength();
+            JsonElement place = racer.GetProperty("finishPlace");
+            if (!racer.GetProperty("finished").GetBoolean() || place.ValueKind != JsonValueKind.Number || laps != layout.TotalLaps)
+                problems.Add($"{name} did not finish ({laps} of {layout.TotalLaps} laps, respawns {racer.GetProperty("respawns")})");
+            else places.Add(place.GetInt32());
+        }
+        if (problems.Count == 0 && !places.Order().SequenceEqual(Enumerable.Range(1, racers.Length)))
+            problems.Add($"finishing places {string.Join(",", places)}");
+        return problems;
     }
 }

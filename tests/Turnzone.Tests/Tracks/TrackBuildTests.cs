@@ -53,6 +53,26 @@ public class TrackBuildTests
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    [Theory]
+    [MemberData(nameof(CareerLayoutTests.Levels), MemberType = typeof(CareerLayoutTests))]
+    public void No_lap_checkpoint_stands_just_before_or_on_a_hurdle(int level)
+    {
+        // A stuck opponent is put back at its last lap checkpoint: one there must not start against a hurdle.
+        var (_, _, built) = Build(level);
+        TrackCourse course = built.Course;
+        foreach (SceneObject cp in built.LapCheckpoints.Skip(1))
+        {
+            float at = course.Project(cp.Transform.Position);
+            foreach (HurdleVolume h in built.Hurdles)
+            {
+                float ahead = ((h.Distance - at) % course.Length + course.Length) % course.Length;
+                float behind = course.Length - ahead;
+                Assert.True(ahead >= LapCheckpointPlan.ClearAhead && behind >= LapCheckpointPlan.ClearBehind,
+                    $"lap checkpoint at {at:0.0} m, hurdle at {h.Distance:0.0} m");
+            }
+        }
+    }
+
     [Fact]
     public void The_probes_find_the_lanes_of_a_turn_the_verges_beside_it_and_its_zone()
     {

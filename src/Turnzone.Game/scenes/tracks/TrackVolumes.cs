@@ -48,7 +48,7 @@ public static class TrackVolumes
         }
     }
 
-    // One lap checkpoint on the start line (the first of the chain), then one half way along every longer straight.
+    // One lap checkpoint on the start line (the first of the chain), then one on every longer straight.
     private static void LapCheckpoints(BuiltTrack built, Transform parent)
     {
         TrackCourse course = built.Course;
@@ -56,14 +56,7 @@ public static class TrackVolumes
         var info = new SceneObject("Track Info", parent);
         var container = new SceneObject("CheckPoints", info.Transform);
         built.LapCheckpointContainer = container.Transform;
-        var distances = new List<float> { course.Closed ? 0f : 20f };
-        foreach (CourseSegment seg in course.Segments)
-        {
-            if (seg.IsTurn || seg.Length < 30f) continue;
-            float mid = seg.Start + seg.Length * 0.5f;
-            if (distances.All(d => course.Separation(d, mid) > 15f)) distances.Add(mid);
-        }
-        distances.Sort();
+        List<float> distances = LapCheckpointPlan.Distances(course, layout);
         float half = TrackDimensions.HalfCorridor(layout.RoadWidth, layout.Verges);
         foreach (float s in distances)
         {
