@@ -8,7 +8,7 @@ namespace Turnzone.Tests.Tracks;
 /// <summary>
 /// Every career level, run headless exactly as the command line runs it (for its time limit and 10 s more): the
 /// autopilot wins it with at least 15 % of its time left, and every car in the race runs the race's laps, each
-/// with its own finishing place. The levels run side by side, each on its own engine and thread.
+/// with its own finishing place (the player may win without them, by catching the getaway car). The levels run side by side, each on its own engine and thread.
 /// </summary>
 [Collection(CertificationCollection.Name)]
 public class CareerCertificationTests : IDisposable
@@ -67,11 +67,14 @@ public class CareerCertificationTests : IDisposable
             string name = racer.GetProperty("name").GetString()!;
             int laps = racer.GetProperty("lapTimes").GetArrayLength();
             JsonElement place = racer.GetProperty("finishPlace");
+            // A level can be won before the lap is done (catching the getaway car): the player need not finish it.
+            bool player = racer.GetProperty("player").GetBoolean();
+            if (player && outcome == "complete" && place.ValueKind != JsonValueKind.Number) continue;
             if (!racer.GetProperty("finished").GetBoolean() || place.ValueKind != JsonValueKind.Number || laps != layout.TotalLaps)
                 problems.Add($"{name} did not finish ({laps} of {layout.TotalLaps} laps, respawns {racer.GetProperty("respawns")})");
             else places.Add(place.GetInt32());
         }
-        if (problems.Count == 0 && !places.Order().SequenceEqual(Enumerable.Range(1, racers.Length)))
+        if (problems.Count == 0 && !places.Order().SequenceEqual(Enumerable.Range(1, places.Count)))
             problems.Add($"finishing places {string.Join(",", places)}");
         return problems;
     }
