@@ -53,9 +53,13 @@ public static class GameplayScene
         timerObject.Add(new TimerCountDown { timerText = hud.Timer, finishtime = hud.TimeUsed });
         d.timerobj = timerObject;
 
+        // Far and high enough that the police car sits in the lower third with the road ahead in view.
         d.maincam.Add(new VehicleCamera
         {
             Enabled = false,
+            distance = 7.5f,
+            height = 1.6f,
+            Angle = 12f,
             CarUI = new CarUIClass { speedText = hud.GameplayPanel.Transform.FindDeep("Speed")?.Object.GetComponent<UiText>() },
         });
         PoliceCar.SwapIn(d, vehicles, world.Transform, hud.GameplayPanel.Transform);

@@ -76,10 +76,10 @@ public static class PoliceCar
         return flame;
     }
 
-    // The car's own on-screen buttons, on a strip above the HUD's bottom edge; held buttons pass 1 and then 0.
+    // The car's own on-screen buttons, on a strip above the speed readout and the key card; held buttons pass 1 and then 0.
     private static UiPanel Controls(Transform hud, GameManager driver)
     {
-        UiPanel strip = UiKit.Panel(hud, "Police Controls", UiKit.Bottom, new Vector2(0f, -126f), new Vector2(900f, 70f));
+        UiPanel strip = UiKit.Panel(hud, "Police Controls", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(900f, 70f));
         var view = driver.maincam!.GetComponent<VehicleCamera>()!;
         float x = -390f;
         void Hold(string label, string method, object down, object up)

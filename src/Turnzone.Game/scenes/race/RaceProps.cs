@@ -129,8 +129,8 @@ public static class RaceProps
     {
         bool onCanvas = hud.Object.GetComponentInParent<Canvas>() != null;
         if (!onCanvas) return new SceneObject("Pad Nitro", hud).AddComponent<NitroHoldButton>();
-        UiImage lamp = UiKit.Image(hud, "Pad Nitro", UiKit.BottomRight, new Vector2(-180f, -150f), new Vector2(120f, 36f), new Color(0.25f, 0.25f, 0.3f, 0.7f));
-        UiKit.Text(lamp.Transform, "Label", "PAD BOOST", UiKit.Center, Vector2.Zero, new Vector2(120f, 36f), 18f);
+        UiImage lamp = UiKit.Image(hud, "Pad Nitro", UiKit.TopRight, new Vector2(-20f, 152f), new Vector2(148f, 32f), new Color(0.25f, 0.25f, 0.3f, 0.7f));
+        UiKit.Text(lamp.Transform, "Label", "PAD BOOST", UiKit.Center, Vector2.Zero, new Vector2(148f, 32f), 16f);
         return lamp.Object.Add(new NitroHoldButton { lamp = lamp, boost = 9f });
     }
 }
