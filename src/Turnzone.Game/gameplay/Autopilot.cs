@@ -96,7 +96,7 @@ public sealed class Autopilot : Behaviour
         return MathF.Max(allowed, 6f);
     }
 
-    // Pushing without moving: back out for a moment. Lying on its side: the car-reset button.
+    // Pushing without moving: back out for a moment. Lying on its side outside a stunt: the car-reset button.
     private void Recover(GameManager driver, CarDrive car, float dt)
     {
         if (MathF.Abs(car.m_speed) < 3f && _reverseTime <= 0f) _stuckTime += dt;
@@ -106,7 +106,8 @@ public sealed class Autopilot : Behaviour
             _stuckTime = 0f;
             _reverseTime = 1.6f;
         }
-        if (car.Transform.Up.Y < 0.4f) _tippedTime += dt;
+        // A stunt (the game slowed down) lays the car over on purpose and stands it up again itself.
+        if (car.Transform.Up.Y < 0.4f && Clock.TimeScale >= 1f) _tippedTime += dt;
         else _tippedTime = 0f;
         if (_tippedTime > 1.5f)
         {
