@@ -86,7 +86,7 @@ public sealed class GameSession : IDisposable
         {
             try
             {
-                RunReport.Write(_options.ReportFile, RunReport.Build(Engine, scriptErrors));
+                RunReport.Write(_options.ReportFile, RunReport.Build(Engine, scriptErrors, _script?.Snapshots));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
