@@ -14,7 +14,7 @@ public static class RunReport
     };
 
     public static Dictionary<string, object?> Build(Engine engine, IReadOnlyList<string> scriptErrors,
-        IReadOnlyList<ScriptSnapshot>? snapshots = null)
+        IReadOnlyList<ScriptSnapshot>? snapshots = null, IReadOnlyDictionary<string, object?>? extra = null)
     {
         var report = new Dictionary<string, object?>
         {
@@ -38,6 +38,8 @@ public static class RunReport
                 ["fields"] = s.Fields,
             }).ToArray();
         foreach (var (name, value) in GameFields(engine)) report[name] = value;
+        if (extra != null)
+            foreach (var (name, value) in extra) report[name] = value;
         return report;
     }
 
