@@ -133,7 +133,7 @@ public sealed partial class GameManager
     {
         yield return CountUp(amount, totallevelsreward);
         ShowButtons();
-        Store.SetInt("Coins", Store.GetInt("Coins") + levelreward);
+        CoinPurse.Pay(Store, levelreward);
     }
 
     /// <summary>Counts the coins of the rings up on the fail panel; pays nothing.</summary>
@@ -147,7 +147,7 @@ public sealed partial class GameManager
     {
         yield return CountUp(amount, totallevelsreward);
         ShowButtons();
-        Store.SetInt("Coins", Store.GetInt("Coins") + doublereward);
+        CoinPurse.Pay(Store, doublereward);
         if (button.Length > 2) button[2]?.SetActive(false);
     }
 
@@ -185,7 +185,7 @@ public sealed partial class GameManager
 
     public void RewardUser()
     {
-        Store.SetInt("Coins", Store.GetInt("Coins") + 500);
+        CoinPurse.Pay(Store, 500);
         ShowCoins();
         Store.SetInt("doublereward", 0);
     }
