@@ -9,7 +9,7 @@ namespace Turnzone.Desktop.Automation;
 public static class InputScript
 {
     private static readonly HashSet<string> Verbs = new(StringComparer.Ordinal)
-        { "key", "tap", "axis", "click", "await", "pointer", "screenshot", "quit", "wait" };
+        { "key", "tap", "axis", "click", "tryclick", "await", "pointer", "screenshot", "quit", "wait", "expect", "snapshot", "buttons", "warp" };
 
     public static List<ScriptLine> Parse(string text)
     {

@@ -28,6 +28,8 @@ public sealed class LaunchOptions
     public (int Width, int Height) WindowSize { get; private set; } = (1280, 720);
     public string? ExportSoundsFolder { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>Seed of the random player, when one plays.</summary>
+    public int? MonkeySeed { get; private set; }
     public bool ShowHelp { get; private set; }
 
     public const string Usage = """
@@ -50,6 +52,7 @@ public sealed class LaunchOptions
           --frame-stats FILE     record every frame's time (window, unpaced) and write the figures as JSON
           --export-sounds DIR    write every synthesised sound as a WAV file into DIR and exit
           --autoplay             let the autopilot drive the player's car
+          --monkey SEED          a random player presses keys, clicks, drags and drives everywhere; checks each frame
           --help                 this text
         """;
 
@@ -84,12 +87,18 @@ public sealed class LaunchOptions
                 case "--window": o.WindowSize = ParseSize(arg, Value()); break;
                 case "--export-sounds": o.ExportSoundsFolder = Value(); break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--monkey": o.MonkeySeed = Seed(arg, Value()); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new OptionsException($"Unknown option '{arg}'. Try --help.");
             }
         }
+        if (o.MonkeySeed != null && o.ScriptFile != null) throw new OptionsException("--monkey and --script cannot play together.");
         return o;
     }
+
+    private static int Seed(string option, string text)
+        => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)
+            ? v : throw new OptionsException($"{option} needs a whole number, got '{text}'.");
 
     private static KeyValuePair<string, object> ParsePreset(string text)
     {

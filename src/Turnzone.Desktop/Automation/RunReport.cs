@@ -13,7 +13,8 @@ public static class RunReport
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static Dictionary<string, object?> Build(Engine engine, IReadOnlyList<string> scriptErrors)
+    public static Dictionary<string, object?> Build(Engine engine, IReadOnlyList<string> scriptErrors,
+        IReadOnlyList<ScriptSnapshot>? snapshots = null, IReadOnlyDictionary<string, object?>? extra = null)
     {
         var report = new Dictionary<string, object?>
         {
@@ -25,19 +26,40 @@ public static class RunReport
             ["log"] = engine.Log.Lines.Select(l => l.Text).ToArray(),
             ["errors"] = scriptErrors.Concat(engine.Errors).ToArray(),
         };
+        if (snapshots is { Count: > 0 })
+            report["snapshots"] = snapshots.Select(s => new Dictionary<string, object?>
+            {
+                ["name"] = s.Name,
+                ["scene"] = s.Scene,
+                ["seconds"] = s.Seconds,
+                ["quality"] = s.Quality,
+                ["volume"] = s.Volume,
+                ["prefs"] = s.Prefs,
+                ["fields"] = s.Fields,
+            }).ToArray();
+        foreach (var (name, value) in GameFields(engine)) report[name] = value;
+        if (extra != null)
+            foreach (var (name, value) in extra) report[name] = value;
+        return report;
+    }
+
+    /// <summary>The fields the game adds to the report, each read now; one that fails reads as null (and is logged).</summary>
+    public static Dictionary<string, object?> GameFields(Engine engine)
+    {
+        var fields = new Dictionary<string, object?>();
         foreach (var (name, field) in engine.ReportFields)
         {
             try
             {
-                report[name] = field();
+                fields[name] = field();
             }
             catch (Exception e)
             {
-                report[name] = null;
+                fields[name] = null;
                 engine.Log.Error($"report field '{name}' failed: {e.Message}");
             }
         }
-        return report;
+        return fields;
     }
 
     public static void Write(string path, Dictionary<string, object?> report)

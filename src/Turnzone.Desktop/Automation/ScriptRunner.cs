@@ -13,6 +13,7 @@ public sealed class ScriptRunner
     public const double AwaitLimitSeconds = 30;
     private readonly List<ScriptLine> _lines;
     private readonly List<string> _errors = new();
+    private readonly List<ScriptSnapshot> _snapshots = new();
     private readonly List<Key> _releaseNextFrame = new();
     private readonly List<Key> _releasedThisFrame = new();
     private readonly bool _headless;
@@ -27,6 +28,8 @@ public sealed class ScriptRunner
     }
 
     public IReadOnlyList<string> Errors => _errors;
+    /// <summary>The stored settings as each "snapshot" line found them, in script order.</summary>
+    public IReadOnlyList<ScriptSnapshot> Snapshots => _snapshots;
     public bool QuitRequested { get; private set; }
     public bool Finished => _next >= _lines.Count;
 
@@ -48,10 +51,10 @@ public sealed class ScriptRunner
             {
                 if (_awaiting < 0) _awaiting = 0;
                 else _awaiting += step;
-                if (FindButton(engine, line) == null)
+                if (!AwaitDone(engine, line, out double limit, out string failure))
                 {
-                    if (_awaiting < AwaitLimitSeconds) return;
-                    Fail(engine, line, $"no visible, interactable button for '{string.Join(' ', line.Args)}' within {AwaitLimitSeconds} s");
+                    if (_awaiting < limit) return;
+                    Fail(engine, line, $"{failure} within {limit.ToString(CultureInfo.InvariantCulture)} s");
                 }
                 _awaiting = -1;
             }
@@ -68,6 +71,38 @@ public sealed class ScriptRunner
             }
             _next++;
             _sinceLast = 0;
+        }
+    }
+
+    /// <summary>
+    /// True once the awaited button exists or the awaited condition holds; a trailing "within S" sets the limit.
+    /// An await that cannot be read fails at once.
+    /// </summary>
+    private static bool AwaitDone(Engine engine, ScriptLine line, out double limit, out string failure)
+    {
+        string[] a = line.Args;
+        limit = AwaitLimitSeconds;
+        if (a.Length >= 2 && a[^2] == "within")
+        {
+            limit = Number(a[^1]);
+            a = a[..^2];
+        }
+        try
+        {
+            if (ScriptCondition.Starts(a))
+            {
+                ScriptCondition condition = ScriptCondition.Parse(a);
+                failure = $"'{condition.Text}' did not come true ({condition.Actual(engine)})";
+                return condition.Holds(engine);
+            }
+            failure = $"no visible, interactable button for '{string.Join(' ', a)}'";
+            return FindButton(engine, a) != null;
+        }
+        catch (ScriptActionException e)
+        {
+            failure = e.Message;
+            limit = 0;
+            return false;
         }
     }
 
@@ -125,9 +160,13 @@ public sealed class ScriptRunner
                 break;
             case "click":
                 Need(a, 1);
-                UiButton button = FindButton(engine, line)
+                UiButton button = FindButton(engine, a)
                     ?? throw new ScriptActionException($"no visible, interactable button for '{string.Join(' ', a)}'");
                 button.Click();
+                break;
+            case "tryclick":
+                Need(a, 1);
+                FindButton(engine, a)?.Click();
                 break;
             case "pointer":
                 Need(a, 3);
@@ -147,17 +186,34 @@ public sealed class ScriptRunner
                 break;
             case "wait":
                 break;
+            case "expect":
+                ScriptCondition condition = ScriptCondition.Parse(a);
+                if (!condition.Holds(engine))
+                    throw new ScriptActionException($"expected '{condition.Text}' ({condition.Actual(engine)})");
+                break;
+            case "snapshot":
+                Need(a, 1);
+                _snapshots.Add(new ScriptSnapshot(string.Join(' ', a), engine.Scenes.ActiveScene.BuildIndex,
+                    Math.Round(engine.Clock.TimeExact, 4), engine.App.QualityLevel, AudioSystem.Of(engine).ListenerVolume,
+                    engine.Store.Snapshot(), RunReport.GameFields(engine)));
+                break;
+            case "warp":
+                ScriptWarp.Run(engine, a);
+                break;
+            case "buttons":
+                engine.Log.Debug("buttons: " + ButtonList.Describe(engine));
+                break;
             case "quit":
                 QuitRequested = true;
                 break;
         }
     }
 
-    private static UiButton? FindButton(Engine engine, ScriptLine line)
+    internal static UiButton? FindButton(Engine engine, string[] args)
     {
-        if (line.Args.Length == 0) return null;
+        if (args.Length == 0) return null;
         UiSystem? ui = engine.GetSystem<UiSystem>();
-        return ui?.FindButton(line.Args[0], line.Args.Length > 1 ? string.Join(' ', line.Args.Skip(1)) : null);
+        return ui?.FindButton(args[0], args.Length > 1 ? string.Join(' ', args.Skip(1)) : null);
     }
 
     private static void Need(string[] args, int count)

@@ -12,6 +12,7 @@ public sealed class GameSession : IDisposable
 {
     private readonly LaunchOptions _options;
     private readonly ScriptRunner? _script;
+    private readonly MonkeyRunner? _monkey;
     private double _frameTime;
 
     private GameSession(LaunchOptions options, Engine engine, ScriptRunner? script)
@@ -19,6 +20,7 @@ public sealed class GameSession : IDisposable
         _options = options;
         Engine = engine;
         _script = script;
+        if (options.MonkeySeed is int seed) _monkey = new MonkeyRunner(seed);
     }
 
     public Engine Engine { get; }
@@ -74,19 +76,22 @@ public sealed class GameSession : IDisposable
     public void Step(float frameStep)
     {
         _script?.BeforeFrame(Engine, frameStep);
+        _monkey?.BeforeFrame(Engine, frameStep);
         Engine.Frame(frameStep);
+        _monkey?.AfterFrame(Engine);
         _frameTime += frameStep;
     }
 
     /// <summary>Writes the report when asked for and gives the exit code: 3 when anything went wrong.</summary>
     public int Finish()
     {
-        IReadOnlyList<string> scriptErrors = _script?.Errors ?? Array.Empty<string>();
+        IReadOnlyList<string> scriptErrors = (_script?.Errors ?? Array.Empty<string>())
+            .Concat(_monkey?.Watch.Violations ?? Array.Empty<string>()).ToArray();
         if (_options.ReportFile != null)
         {
             try
             {
-                RunReport.Write(_options.ReportFile, RunReport.Build(Engine, scriptErrors));
+                RunReport.Write(_options.ReportFile, RunReport.Build(Engine, scriptErrors, _script?.Snapshots, MonkeyReport()));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -96,6 +101,18 @@ public sealed class GameSession : IDisposable
         }
         return scriptErrors.Count > 0 || Engine.Errors.Count > 0 ? 3 : 0;
     }
+
+    private Dictionary<string, object?>? MonkeyReport() => _monkey == null ? null : new()
+    {
+        ["monkey"] = new Dictionary<string, object?>
+        {
+            ["seed"] = _monkey.Seed,
+            ["actions"] = _monkey.Actions,
+            ["lowestCoins"] = _monkey.Watch.LowestCoins,
+            ["visited"] = _monkey.Watch.Visited.ToArray(),
+            ["violations"] = _monkey.Watch.Violations.ToArray(),
+        },
+    };
 
     public void Dispose()
     {

@@ -50,8 +50,7 @@ public sealed class AchievementsManager : Behaviour
         a.claimButton?.SetActive(false);
         a.tick?.SetActive(true);
         a.claimedImage?.SetActive(true);
-        int coins = Store.GetInt("Coins") + a.reward;
-        Store.SetInt("Coins", coins);
+        int coins = CoinPurse.Pay(Store, a.reward);
         notification?.SetActive(false);
         if (FindObjectOfType<MainMenu>() is { } menu)
         {

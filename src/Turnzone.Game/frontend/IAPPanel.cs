@@ -112,8 +112,7 @@ public sealed class IAPPanel : Behaviour
 
     private void AddCoins(int amount)
     {
-        int coins = Store.GetInt("Coins") + amount;
-        Store.SetInt("Coins", coins);
+        int coins = CoinPurse.Pay(Store, amount);
         SetCoins(coins);
     }
 

@@ -201,8 +201,7 @@ public sealed class MainMenu : Behaviour
 
     private void AddCoins(int amount)
     {
-        coins = Store.GetInt("Coins") + amount;
-        Store.SetInt("Coins", coins);
+        coins = CoinPurse.Pay(Store, amount);
         SetText(coinsText, coins);
     }
 

@@ -241,8 +241,7 @@ public sealed class VehicleSelection : Behaviour
     /// <summary>Reward of the coin video: 500 coins.</summary>
     public void RewardUser()
     {
-        coins = Store.GetInt("Coins") + 500;
-        Store.SetInt("Coins", coins);
+        coins = CoinPurse.Pay(Store, 500);
         SetCoins();
     }
 

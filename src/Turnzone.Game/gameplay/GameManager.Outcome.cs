@@ -131,9 +131,11 @@ public sealed partial class GameManager
     /// <summary>Counts the level's coins up on the complete panel and pays the level reward.</summary>
     public IEnumerator AddCoins(int amount)
     {
+        int reward = levelreward;
+        _unpaid += reward;
         yield return CountUp(amount, totallevelsreward);
         ShowButtons();
-        Store.SetInt("Coins", Store.GetInt("Coins") + levelreward);
+        PayCounted(reward);
     }
 
     /// <summary>Counts the coins of the rings up on the fail panel; pays nothing.</summary>
@@ -145,10 +147,30 @@ public sealed partial class GameManager
     /// <summary>Counts the double reward up from where the first count stopped and pays it.</summary>
     public IEnumerator AddCoins2(int amount)
     {
+        int reward = doublereward;
+        _unpaid += reward;
         yield return CountUp(amount, totallevelsreward);
         ShowButtons();
-        Store.SetInt("Coins", Store.GetInt("Coins") + doublereward);
+        PayCounted(reward);
         if (button.Length > 2) button[2]?.SetActive(false);
+    }
+
+    /// <summary>Pays a reward whose count-up has ended.</summary>
+    private void PayCounted(int reward)
+    {
+        _unpaid -= reward;
+        CoinPurse.Pay(Store, reward);
+    }
+
+    /// <summary>
+    /// Pays the rewards whose count-up had not ended when the scene went (the player left through Home, Next or
+    /// Restart while the double reward was still counting up): a reward once earned is never lost.
+    /// </summary>
+    private void PayUncounted()
+    {
+        if (_unpaid <= 0) return;
+        CoinPurse.Pay(Store, _unpaid);
+        _unpaid = 0;
     }
 
     private IEnumerator CountUp(int amount, UiText? text)
@@ -185,7 +207,7 @@ public sealed partial class GameManager
 
     public void RewardUser()
     {
-        Store.SetInt("Coins", Store.GetInt("Coins") + 500);
+        CoinPurse.Pay(Store, 500);
         ShowCoins();
         Store.SetInt("doublereward", 0);
     }

@@ -64,6 +64,8 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? maincam;
     public int CollectCoins;
     public int numOfiteration = 10;
+    // Rewards being counted up and not paid yet.
+    private int _unpaid;
     public float rate = 0.1f;
     public AudioSource? coinsSource;
     public int tempMoney;
@@ -262,5 +264,9 @@ public sealed partial class GameManager : Behaviour
         done();
     }
 
-    protected override void OnDestroy() => CalculateGameTime();
+    protected override void OnDestroy()
+    {
+        PayUncounted();
+        CalculateGameTime();
+    }
 }

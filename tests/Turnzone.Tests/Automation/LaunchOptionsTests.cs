@@ -10,8 +10,9 @@ public class LaunchOptionsTests
         LaunchOptions o = LaunchOptions.Parse(new[]
         {
             "--headless", "--dt", "0.02", "--scene", "2", "--seconds", "3", "--set", "Coins=1234", "--set", "Name=abc",
-            "--set", "Neg=-5", "--screenshot-at", "5:/tmp/a.png", "--report", "r.json",
+            "--set", "Neg=-5", "--screenshot-at", "5:/tmp/a.png", "--report", "r.json", "--monkey", "-7",
         });
+        Assert.Equal(-7, o.MonkeySeed);
         Assert.True(o.Headless);
         Assert.Equal(0.02f, o.FrameStep);
         Assert.Equal(2, o.StartScene);
@@ -30,6 +31,9 @@ public class LaunchOptionsTests
     [InlineData("--set", "novalue")]
     [InlineData("--screenshot-at", "shot.png")]
     [InlineData("--dt", "NaN")]
+    [InlineData("--monkey", "x")]
+    [InlineData("--monkey")]
+    [InlineData("--monkey", "1", "--script", "s.txt")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<OptionsException>(() => LaunchOptions.Parse(args));

@@ -1,0 +1,29 @@
+namespace Turnzone.Tests.Journeys;
+
+/// <summary>The coin run chosen in the menu and driven by the autopilot to its finish line.</summary>
+public sealed class CoinRunJourneyTests : IDisposable
+{
+    private readonly JourneyRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void TheCoinRunIsDrivenToItsFinishAndItsCoinsAreKept()
+    {
+        JourneyReport r = _run.Play("coin-run.txt", "--autoplay", "--set", "CoinsMode=1");
+
+        r.At("modes").Expect(("CoinsMode", 1), ("Coins", 0));
+        Prefs started = r.At("started");
+        Assert.Equal(2, started.Scene);
+        started.Expect(("Mode", 2), ("CoinsMode", 1), ("Sceneno", 2));
+
+        Prefs finished = r.At("finished");
+        Assert.Equal("complete", finished.Outcome);
+        Assert.True(finished.Int("Coins") > 0, "the coin run paid nothing");
+        Assert.Equal(finished.Int("Coins"), finished.Int("GameEarnings"));
+
+        Prefs home = r.At("home");
+        Assert.Equal(1, home.Scene);
+        Assert.Equal(finished.Int("Coins"), home.Int("Coins"));
+    }
+}
