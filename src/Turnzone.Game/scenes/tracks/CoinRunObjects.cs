@@ -75,7 +75,8 @@ public static class CoinRunObjects
         ball.Transform.Position = at + new Vector3(0f, 1.05f, 0f);
         ball.AddComponent<SphereCollider>().Radius = 1f;
         var body = ball.AddComponent<Rigidbody>();
-        body.Mass = 40f;
+        // A light, blown-up ball: the coin script's kick sends it flying.
+        body.Mass = 2f;
         body.IsKinematic = true;
         TriggerVolumes.Draw(ball, BallMesh.Value);
         built.Add(VolumeTags.Ball, ball);
