@@ -32,7 +32,7 @@ public sealed class moneyadd : Behaviour
     /// Seconds the impact drag holds before the car gets its own drag back (left in place, the drag would hold the
     /// car to a crawl for the rest of the run).
     /// </summary>
-    public float impactSeconds = 0.5f;
+    public float impactSeconds = 0.35f;
     public Random random = Random.Shared;
 
     private bool oncetime;

@@ -209,12 +209,14 @@ public class CoinScriptTests
     public void The_impact_drag_gives_way_to_the_cars_own_drag_but_not_after_a_win()
     {
         var f = new CoinScriptFixture();
+        float hold = f.Coins.impactSeconds;
         f.DriveThrough(f.Volume("BigRing"));
-        f.RunSeconds(0.3f);
+        f.RunSeconds(hold * 0.7f);
+        // A second impact within the first one's hold holds the drag on from then.
         f.DriveThrough(f.Volume("BigRing"));
-        f.RunSeconds(0.4f);
+        f.RunSeconds(hold * 0.7f);
         Assert.Equal(moneyadd.ImpactDrag, f.Body.Drag);
-        f.RunSeconds(0.2f);
+        f.RunSeconds(hold * 0.5f);
         Assert.Equal(CoinScriptFixture.OwnDrag, f.Body.Drag);
 
         f.DriveThrough(f.Volume("wall"));

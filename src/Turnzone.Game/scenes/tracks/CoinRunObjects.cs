@@ -11,12 +11,17 @@ namespace Turnzone.Game;
 /// </summary>
 public static class CoinRunObjects
 {
-    private static readonly Lazy<Mesh> PlainRing = new(() => PickupMeshes.Ring(1.9f, new Color32(200, 210, 225), "ring"));
-    private static readonly Lazy<Mesh> CountedRing = new(() => PickupMeshes.Ring(1.9f, TrackColours.Gold, "counted ring"));
-    private static readonly Lazy<Mesh> Big = new(() => PickupMeshes.Ring(3.6f, new Color32(255, 90, 40), "big ring"));
-    private static readonly Lazy<Mesh> BallMesh = new(() => PickupMeshes.Ball(new Color32(40, 140, 255)));
+    private static readonly Lazy<Mesh> PlainRing = new(() => PickupMeshes.Ring(1.9f, 0.2f, new Color32(150, 235, 255), new Color32(245, 250, 255), "ring"));
+    private static readonly Lazy<Mesh> CountedRing = new(() => PickupMeshes.Ring(1.9f, 0.24f, TrackColours.Gold, new Color32(255, 240, 140), "counted ring"));
+    private static readonly Lazy<Mesh> Big = new(() => PickupMeshes.Ring(3.6f, 0.34f, new Color32(255, 90, 40), new Color32(255, 60, 160), "big ring"));
+    private static readonly Lazy<Mesh> BallMesh = new(() => PickupMeshes.BeachBall(new[]
+    {
+        new Color32(235, 60, 50), Color32.White, new Color32(40, 140, 255), new Color32(255, 210, 40), Color32.White, new Color32(60, 190, 90),
+    }));
     private static readonly Lazy<Mesh> BrickMesh = new(() => PickupMeshes.Brick(new Vector3(1.9f, 0.9f, 0.7f), new Color32(176, 84, 60)));
+    private static readonly Lazy<Mesh> PaleBrickMesh = new(() => PickupMeshes.Brick(new Vector3(1.9f, 0.9f, 0.7f), new Color32(214, 150, 110)));
     private static readonly Lazy<Mesh> HelicopterMesh = new(PickupMeshes.Helicopter);
+    private static readonly Lazy<Mesh> RotorMesh = new(PickupMeshes.Rotor);
 
     public static readonly Vector3 BrickSize = new(1.9f, 0.9f, 0.7f);
 
@@ -57,15 +62,17 @@ public static class CoinRunObjects
         }
     }
 
+    // A glowing ring across the road, spinning slowly in its own plane.
     private static void Ring(BuiltTrack built, Transform parent, TrackCourse course, float s, float offset, string tag, Mesh mesh, float radius)
     {
         Vector3 at = course.PointAt(s, offset);
         GroundBox box = GroundBox.InFrame(at, CourseMath.Snap(course.HeadingAt(s)), -0.8f, 0.8f, -radius, radius);
         SceneObject ring = TriggerVolumes.Box(parent, tag == VolumeTags.BigRing ? "Big ring" : "Ring", tag, box, radius * 2f + 0.8f);
         var look = new SceneObject("Look", ring.Transform);
-        look.Transform.Position = at;
+        look.Transform.Position = at + new Vector3(0f, radius + 0.4f, 0f);
         look.Transform.Rotation = Rot.Euler(0f, course.HeadingAt(s), 0f);
-        TriggerVolumes.Draw(look, mesh);
+        TriggerVolumes.Draw(look, mesh, TrackMaterials.Glow);
+        look.Add(new ParticleRotator { rot = new Vector3(0f, 0f, tag == VolumeTags.BigRing ? -0.8f : 1.2f) });
         built.Add(tag, ring);
     }
 
@@ -102,7 +109,7 @@ public static class CoinRunObjects
             var body = brick.AddComponent<Rigidbody>();
             body.Mass = 20f;
             body.IsKinematic = true;
-            TriggerVolumes.Draw(brick, BrickMesh.Value);
+            TriggerVolumes.Draw(brick, (row + c) % 3 == 0 ? PaleBrickMesh.Value : BrickMesh.Value);
             pieces.Add(brick);
         }
         built.Walls.Add(new WallVolume(volume, pieces));
@@ -129,6 +136,10 @@ public static class CoinRunObjects
         body.Mass = 300f;
         body.UseGravity = false;
         TriggerVolumes.Draw(heli, HelicopterMesh.Value);
+        var rotor = new SceneObject("Rotor", heli.Transform);
+        rotor.Transform.LocalPosition = new Vector3(0f, 3.2f, 0.3f);
+        TriggerVolumes.Draw(rotor, RotorMesh.Value);
+        rotor.Add(new ParticleRotator { rot = new Vector3(0f, 14f, 0f) });
         built.Add(VolumeTags.Helicopter, heli);
     }
 

@@ -30,6 +30,13 @@ public static class CoinRunOnTrack
         SceneObject?[] praise = hud != null ? PraiseTexts(hud) : new SceneObject?[4];
         if (hud != null) RingPill(hud);
         foreach (SceneObject vehicle in playerVehicles)
+        {
+            // No rivals to rank against: the place label above the car stays hidden.
+            if (vehicle.GetComponent<InfoList>() is { textMesh: { } label } standing)
+            {
+                label.Object.SetActive(false);
+                standing.textMesh = null;
+            }
             vehicle.Add(new moneyadd
             {
                 rcc = driver.maincam,
@@ -39,6 +46,7 @@ public static class CoinRunOnTrack
                 particl = CoinRunEffects.For(vehicle),
                 randomtextp = praise,
             });
+        }
     }
 
     private static SceneObject?[] PraiseTexts(Transform hud)
