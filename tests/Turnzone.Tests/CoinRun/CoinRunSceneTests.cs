@@ -101,6 +101,25 @@ public class CoinRunSceneTests
         Assert.Equal(100 + d.levelreward, engine.Store.GetInt("Coins"));
     }
 
+    [Fact]
+    public void Driving_into_a_wall_of_the_map_sends_its_bricks_tumbling()
+    {
+        using Engine engine = CoinRun();
+        GameManager d = GameplayFixture.Driver;
+        engine.RunSeconds(1f);
+        SceneObject wall = engine.FindAllWithTag(VolumeTags.Wall)[0];
+        Rigidbody[] bricks = wall.GetComponent<wall>()!.walls.Select(p => p!.GetComponent<Rigidbody>()!).ToArray();
+        Vector3[] before = bricks.Select(b => b.Transform.Position).ToArray();
+        Place(d.vehicleObj!, wall);
+        d.vehicleObj!.Transform.Position -= d.vehicleObj.Transform.Forward * 6f;
+        d.vehicleObj.GetComponent<Rigidbody>()!.Velocity = d.vehicleObj.Transform.Forward * 20f;
+        engine.RunSeconds(1.5f);
+
+        Assert.All(bricks, b => Assert.False(b.IsKinematic));
+        Assert.Contains(bricks, b => Vector3.Distance(b.Transform.Position, before[Array.IndexOf(bricks, b)]) > 0.5f);
+        Assert.Equal(1, d.vehicleObj.GetComponent<moneyadd>()!.Tally.Walls);
+    }
+
     // Sets the car down in the middle of a volume, facing along the road, and wakes it.
     private static void Place(SceneObject car, SceneObject volume)
     {

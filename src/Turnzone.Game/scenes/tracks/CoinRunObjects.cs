@@ -18,8 +18,8 @@ public static class CoinRunObjects
     {
         new Color32(235, 60, 50), Color32.White, new Color32(40, 140, 255), new Color32(255, 210, 40), Color32.White, new Color32(60, 190, 90),
     }));
-    private static readonly Lazy<Mesh> BrickMesh = new(() => PickupMeshes.Brick(new Vector3(1.9f, 0.9f, 0.7f), new Color32(176, 84, 60)));
-    private static readonly Lazy<Mesh> PaleBrickMesh = new(() => PickupMeshes.Brick(new Vector3(1.9f, 0.9f, 0.7f), new Color32(214, 150, 110)));
+    private static readonly Lazy<Mesh> BrickMesh = new(() => PickupMeshes.Brick(new Vector3(1.9f, 0.9f, 0.7f), new Color32(206, 98, 66)));
+    private static readonly Lazy<Mesh> PaleBrickMesh = new(() => PickupMeshes.Brick(new Vector3(1.9f, 0.9f, 0.7f), new Color32(236, 178, 128)));
     private static readonly Lazy<Mesh> HelicopterMesh = new(PickupMeshes.Helicopter);
     private static readonly Lazy<Mesh> RotorMesh = new(PickupMeshes.Rotor);
 
@@ -89,22 +89,24 @@ public static class CoinRunObjects
         built.Add(VolumeTags.Ball, ball);
     }
 
-    // Bricks across one half of the road, kinematic until the car's "wall" volume in front of them lets them go.
+    // Bricks across one half of the road, kinematic until the car's "wall" volume lets them go: it reaches only just
+    // before them, so that the car, braking hard as it enters, still bursts through them.
     private static void Wall(BuiltTrack built, Transform parent, TrackCourse course, TrackLayout layout, float s, bool left)
     {
         float half = layout.RoadWidth * 0.5f;
         float heading = course.HeadingAt(s);
-        GroundBox area = GroundBox.InFrame(course.PointAt(s), CourseMath.Snap(heading), -5f, 0.5f, left ? -half : 0f, left ? 0f : half);
+        GroundBox area = GroundBox.InFrame(course.PointAt(s), CourseMath.Snap(heading), -1.6f, 0.6f, left ? -half : 0f, left ? 0f : half);
         SceneObject volume = TriggerVolumes.Box(parent, "Wall", VolumeTags.Wall, area, 3f);
         var pieces = new List<SceneObject>();
         int columns = (int)MathF.Floor(half / BrickSize.X);
-        for (int row = 0; row < 2; row++)
+        // Bricks laid lengthwise across the road, three courses high, each course a quarter brick over the one below.
+        for (int row = 0; row < 3; row++)
         for (int c = 0; c < columns; c++)
         {
             float across = (left ? -half : 0f) + (c + 0.5f + (row % 2) * 0.25f) * (half / columns);
             var brick = new SceneObject("Brick", volume.Transform);
-            brick.Transform.Position = course.PointAt(s, across) + new Vector3(0f, RoadBuilder.RoadHeight + BrickSize.Y * (row + 0.5f), 0f);
-            brick.Transform.Rotation = Rot.Euler(0f, heading + 90f, 0f);
+            brick.Transform.Position = course.PointAt(s, across) + new Vector3(0f, RoadBuilder.RoadHeight + BrickSize.Y * (row + 0.5f) + 0.01f, 0f);
+            brick.Transform.Rotation = Rot.Euler(0f, heading, 0f);
             brick.AddComponent<BoxCollider>().Size = BrickSize;
             var body = brick.AddComponent<Rigidbody>();
             body.Mass = 20f;
