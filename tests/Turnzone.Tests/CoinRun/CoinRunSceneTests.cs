@@ -120,6 +120,26 @@ public class CoinRunSceneTests
         Assert.Equal(1, d.vehicleObj.GetComponent<moneyadd>()!.Tally.Walls);
     }
 
+    [Fact]
+    public void Ramming_the_maps_helicopter_brings_it_down()
+    {
+        using Engine engine = CoinRun();
+        GameManager d = GameplayFixture.Driver;
+        engine.RunSeconds(1f);
+        SceneObject heli = engine.FindAllWithTag(VolumeTags.Helicopter)[0];
+        Rigidbody rotorcraft = heli.GetComponent<Rigidbody>()!;
+        SceneObject car = d.vehicleObj!;
+        car.Transform.Rotation = Rot.Euler(0f, heli.Transform.EulerAngles.Y + 180f, 0f);
+        Vector3 ahead = heli.Transform.Position - car.Transform.Forward * 9f;
+        car.Transform.Position = new Vector3(ahead.X, car.Transform.Position.Y, ahead.Z);
+        car.GetComponent<Rigidbody>()!.Velocity = car.Transform.Forward * 15f;
+        car.GetComponent<Rigidbody>()!.WakeUp();
+
+        Assert.True(engine.RunUntil(() => rotorcraft.UseGravity, 2f));
+        Assert.Equal(1, car.GetComponent<moneyadd>()!.Tally.Helicopter);
+        Assert.Contains(engine.Log.Lines, l => l.Text == "aya");
+    }
+
     // Sets the car down in the middle of a volume, facing along the road, and wakes it.
     private static void Place(SceneObject car, SceneObject volume)
     {

@@ -22,6 +22,7 @@ public static class CoinRunObjects
     private static readonly Lazy<Mesh> PaleBrickMesh = new(() => PickupMeshes.Brick(new Vector3(1.9f, 0.9f, 0.7f), new Color32(236, 178, 128)));
     private static readonly Lazy<Mesh> HelicopterMesh = new(PickupMeshes.Helicopter);
     private static readonly Lazy<Mesh> RotorMesh = new(PickupMeshes.Rotor);
+    private static readonly Lazy<Mesh> HelicopterLightsMesh = new(PickupMeshes.HelicopterLights);
 
     public static readonly Vector3 BrickSize = new(1.9f, 0.9f, 0.7f);
 
@@ -129,15 +130,17 @@ public static class CoinRunObjects
     private static void Helicopter(BuiltTrack built, Transform parent, Vector3 at, float heading)
     {
         var heli = new SceneObject("Helicopter", parent) { Tag = VolumeTags.Helicopter };
-        heli.Transform.Position = at + new Vector3(0f, 1.4f, 0f);
+        // Hovering low, its box down to the skids, so that a car's nose meets it rather than passing beneath.
+        heli.Transform.Position = at + new Vector3(0f, 0.9f, 0f);
         heli.Transform.Rotation = Rot.Euler(0f, heading + 180f, 0f);
         var box = heli.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0f, 1.6f, -0.5f);
-        box.Size = new Vector3(2.4f, 2.4f, 7f);
+        box.Center = new Vector3(0f, 1.45f, -0.5f);
+        box.Size = new Vector3(2.4f, 2.9f, 7f);
         var body = heli.AddComponent<Rigidbody>();
         body.Mass = 300f;
         body.UseGravity = false;
         TriggerVolumes.Draw(heli, HelicopterMesh.Value);
+        TriggerVolumes.Draw(new SceneObject("Lights", heli.Transform), HelicopterLightsMesh.Value, TrackMaterials.Glow);
         var rotor = new SceneObject("Rotor", heli.Transform);
         rotor.Transform.LocalPosition = new Vector3(0f, 3.2f, 0.3f);
         TriggerVolumes.Draw(rotor, RotorMesh.Value);

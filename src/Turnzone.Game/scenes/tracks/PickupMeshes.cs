@@ -72,7 +72,7 @@ public static class PickupMeshes
     public static Mesh Helicopter()
     {
         var b = new MeshBuilder();
-        var body = new Color32(220, 60, 40);
+        var body = new Color32(235, 70, 45);
         var glass = new Color32(90, 140, 190);
         var dark = new Color32(50, 50, 56);
         b.AddSphere(MeshBuilder.Place(new Vector3(0f, 1.6f, 0.3f), new Vector3(2.4f, 2.2f, 4f)), 10, 6, body);
@@ -84,8 +84,22 @@ public static class PickupMeshes
         b.AddBox(new Vector3(-0.9f, 0.5f, 0.2f), new Vector3(0.1f, 0.8f, 0.1f), dark);
         b.AddBox(new Vector3(0.9f, 0.5f, 0.2f), new Vector3(0.1f, 0.8f, 0.1f), dark);
         b.AddCylinder(MeshBuilder.Place(new Vector3(0f, 2.95f, 0.3f), new Vector3(0.3f, 0.4f, 0.3f)), 6, dark);
-        b.AddBox(new Vector3(0f, 1.25f, 2.05f), new Vector3(0.5f, 0.18f, 0.1f), new Color32(255, 235, 150));
         return b.Build("helicopter");
+    }
+
+    /// <summary>What glows on the helicopter at night: a yellow band round the cabin, the beacon and the nav lights.</summary>
+    public static Mesh HelicopterLights()
+    {
+        var b = new MeshBuilder();
+        var band = new Color32(255, 205, 40);
+        b.AddCylinder(MeshBuilder.Place(new Vector3(0f, 1.05f, 0.3f), new Vector3(2.36f, 0.22f, 3.9f)), 14, band);
+        b.AddTaperedBox(MeshBuilder.Place(new Vector3(0f, 1.9f, -3.2f), new Vector3(0.64f, 0.14f, 3.2f)), 0.6f, 1f, 0f, band);
+        b.AddSphere(MeshBuilder.Place(new Vector3(0f, 3.45f, 0.3f), new Vector3(0.3f, 0.3f, 0.3f)), 6, 4, new Color32(255, 40, 40));
+        b.AddSphere(MeshBuilder.Place(new Vector3(0f, 3.4f, -4.9f), new Vector3(0.25f, 0.25f, 0.25f)), 6, 4, new Color32(255, 40, 40));
+        b.AddSphere(MeshBuilder.Place(new Vector3(-1.2f, 1.5f, 0.6f), new Vector3(0.22f, 0.22f, 0.22f)), 6, 4, new Color32(255, 60, 60));
+        b.AddSphere(MeshBuilder.Place(new Vector3(1.2f, 1.5f, 0.6f), new Vector3(0.22f, 0.22f, 0.22f)), 6, 4, new Color32(60, 255, 90));
+        b.AddSphere(MeshBuilder.Place(new Vector3(0f, 1.1f, 2.25f), new Vector3(0.4f, 0.3f, 0.2f)), 6, 4, new Color32(255, 250, 220));
+        return b.Build("helicopter lights");
     }
 
     /// <summary>The helicopter's main rotor about its hub at the origin: two blades with yellow tips.</summary>
