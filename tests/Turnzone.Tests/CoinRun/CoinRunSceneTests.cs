@@ -70,7 +70,7 @@ public class CoinRunSceneTests
     {
         using Engine engine = CoinRun();
         GameManager d = GameplayFixture.Driver;
-        engine.RunSeconds(1f);
+        AwaitStart(engine, d);
         Place(d.vehicleObj!, engine.FindAllWithTag(VolumeTags.CoinHurdle)[0]);
         Assert.True(engine.RunUntil(() => d.gameover, 1f));
         Assert.Null(d.maincam!.GetComponent<CamerFollow>()!.target);
@@ -87,12 +87,14 @@ public class CoinRunSceneTests
     {
         using Engine engine = CoinRun();
         GameManager d = GameplayFixture.Driver;
-        engine.RunSeconds(1f);
+        AwaitStart(engine, d);
         Assert.Equal(0, engine.Store.GetInt("Coins"));
         SceneObject ring = engine.FindAllWithTag(VolumeTags.CountedRing)[0];
         Place(d.vehicleObj!, ring);
         Assert.True(engine.RunUntil(() => !ring.ActiveSelf, 1f));
         Assert.Equal(100, engine.Store.GetInt("Coins"));
+        engine.RunSeconds(0.1f);
+        Assert.Equal("GOLD RINGS 1", d.gameplayPanel!.Transform.FindDeep("Checkpoint")!.Object.GetComponent<UiText>()!.Text);
         Place(d.vehicleObj!, engine.FindAllWithTag(VolumeTags.FinishLine)[0]);
         Assert.True(engine.RunUntil(() => d.Outcome != null, 3f));
         Assert.Equal("complete", d.Outcome);
@@ -106,7 +108,7 @@ public class CoinRunSceneTests
     {
         using Engine engine = CoinRun();
         GameManager d = GameplayFixture.Driver;
-        engine.RunSeconds(1f);
+        AwaitStart(engine, d);
         SceneObject wall = engine.FindAllWithTag(VolumeTags.Wall)[0];
         Rigidbody[] bricks = wall.GetComponent<wall>()!.walls.Select(p => p!.GetComponent<Rigidbody>()!).ToArray();
         Vector3[] before = bricks.Select(b => b.Transform.Position).ToArray();
@@ -125,7 +127,7 @@ public class CoinRunSceneTests
     {
         using Engine engine = CoinRun();
         GameManager d = GameplayFixture.Driver;
-        engine.RunSeconds(1f);
+        AwaitStart(engine, d);
         SceneObject heli = engine.FindAllWithTag(VolumeTags.Helicopter)[0];
         Rigidbody rotorcraft = heli.GetComponent<Rigidbody>()!;
         SceneObject car = d.vehicleObj!;
@@ -139,6 +141,25 @@ public class CoinRunSceneTests
         Assert.Equal(1, car.GetComponent<moneyadd>()!.Tally.Helicopter);
         Assert.Contains(engine.Log.Lines, l => l.Text == "aya");
     }
+
+    [Fact]
+    public void A_big_ring_pops_up_a_praise_text_that_goes_again_by_itself()
+    {
+        using Engine engine = CoinRun();
+        GameManager d = GameplayFixture.Driver;
+        AwaitStart(engine, d);
+        SceneObject?[] praise = d.vehicleObj!.GetComponent<moneyadd>()!.randomtextp;
+        Place(d.vehicleObj!, engine.FindAllWithTag(VolumeTags.BigRing)[0]);
+        Assert.True(engine.RunUntil(() => praise.Any(p => p!.ActiveSelf), 1f));
+        SceneObject shown = praise.First(p => p!.ActiveSelf)!;
+        Assert.Contains(shown.GetComponent<UiText>()!.Text, CoinRunOnTrack.Praise);
+        Assert.True(shown.ActiveInHierarchy);
+        engine.RunSeconds(2f);
+        Assert.All(praise, p => Assert.False(p!.ActiveSelf));
+    }
+
+    // The start lights are out and the HUD is up.
+    private static void AwaitStart(Engine engine, GameManager d) => Assert.True(engine.RunUntil(() => d.gameplayPanel!.ActiveSelf, 8f));
 
     // Sets the car down in the middle of a volume, facing along the road, and wakes it.
     private static void Place(SceneObject car, SceneObject volume)
