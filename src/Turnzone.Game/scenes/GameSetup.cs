@@ -25,5 +25,6 @@ engine.Scenes.Register(0, "Splash", SplashScene.Build);
         engine.Scenes.Register(DemoScene.BuildIndex, "Demo", DemoScene.Build);
         GameplayReport.Register(engine);
         RaceReport.Register(engine);
+        CoinRunReport.Register(engine);
     }
 }

@@ -18,19 +18,40 @@ public static class PickupMeshes
 
     public static Mesh Nitro => NitroMesh.Value;
 
-    /// <summary>A ring standing across the road (in the xy plane) of this radius, its centre at the height of the radius.</summary>
-    public static Mesh Ring(float radius, Color32 colour, string name)
+    /// <summary>
+    /// A ring standing across the road: a round tube in the xy plane about the origin, of this radius, in bands of
+    /// two colours (so that its spin shows).
+    /// </summary>
+    public static Mesh Ring(float radius, float tube, Color32 colour, Color32 band, string name)
     {
         var b = new MeshBuilder();
-        const int parts = 16;
-        for (int i = 0; i < parts; i++)
+        const int around = 32, sides = 8;
+        Vector3 At(int i, int j)
         {
-            float a = (i + 0.5f) * 2f * MathF.PI / parts;
-            var centre = new Vector3(MathF.Cos(a) * radius, radius + 0.4f + MathF.Sin(a) * radius, 0f);
-            float piece = 2f * MathF.PI * radius / parts + 0.1f;
-            b.AddBox(MeshBuilder.Place(centre, new Vector3(0.35f, piece, 0.35f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a)), colour);
+            float a = i * MathF.Tau / around, t = j * MathF.Tau / sides;
+            float r = radius + tube * MathF.Cos(t);
+            return new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, tube * MathF.Sin(t));
         }
+        for (int i = 0; i < around; i++)
+        for (int j = 0; j < sides; j++)
+            b.AddQuad(At(i, j), At(i + 1, j), At(i + 1, j + 1), At(i, j + 1), i / 4 % 2 == 0 ? colour : band);
         return b.Build(name);
+    }
+
+    /// <summary>A beach ball of radius 1 about the origin: six segments pole to pole in turn of the given colours.</summary>
+    public static Mesh BeachBall(Color32[] colours)
+    {
+        var b = new MeshBuilder();
+        const int around = 18, down = 10;
+        Vector3 At(int i, int j)
+        {
+            float a = i * MathF.Tau / around, p = j * MathF.PI / down;
+            return new Vector3(MathF.Sin(p) * MathF.Cos(a), MathF.Cos(p), MathF.Sin(p) * MathF.Sin(a));
+        }
+        for (int i = 0; i < around; i++)
+        for (int j = 0; j < down; j++)
+            b.AddQuad(At(i, j), At(i, j + 1), At(i + 1, j + 1), At(i + 1, j), colours[i / 3 % colours.Length]);
+        return b.Build("beach ball");
     }
 
     public static Mesh Arch(float width, Color32 posts, Color32 banner, string name)
@@ -38,13 +59,6 @@ public static class PickupMeshes
         var b = new MeshBuilder();
         Props.Arch(b, Matrix4x4.Identity, width, posts, banner);
         return b.Build(name);
-    }
-
-    public static Mesh Ball(Color32 colour)
-    {
-        var b = new MeshBuilder();
-        b.AddSphere(Matrix4x4.CreateScale(2f), 10, 6, colour);
-        return b.Build("ball");
     }
 
     public static Mesh Brick(Vector3 size, Color32 colour)
@@ -58,7 +72,7 @@ public static class PickupMeshes
     public static Mesh Helicopter()
     {
         var b = new MeshBuilder();
-        var body = new Color32(220, 60, 40);
+        var body = new Color32(235, 70, 45);
         var glass = new Color32(90, 140, 190);
         var dark = new Color32(50, 50, 56);
         b.AddSphere(MeshBuilder.Place(new Vector3(0f, 1.6f, 0.3f), new Vector3(2.4f, 2.2f, 4f)), 10, 6, body);
@@ -70,8 +84,34 @@ public static class PickupMeshes
         b.AddBox(new Vector3(-0.9f, 0.5f, 0.2f), new Vector3(0.1f, 0.8f, 0.1f), dark);
         b.AddBox(new Vector3(0.9f, 0.5f, 0.2f), new Vector3(0.1f, 0.8f, 0.1f), dark);
         b.AddCylinder(MeshBuilder.Place(new Vector3(0f, 2.95f, 0.3f), new Vector3(0.3f, 0.4f, 0.3f)), 6, dark);
-        b.AddBox(new Vector3(0f, 3.2f, 0.3f), new Vector3(9f, 0.06f, 0.4f), dark);
-        b.AddBox(new Vector3(0f, 3.2f, 0.3f), new Vector3(0.4f, 0.06f, 9f), dark);
         return b.Build("helicopter");
+    }
+
+    /// <summary>What glows on the helicopter at night: a yellow band round the cabin, the beacon and the nav lights.</summary>
+    public static Mesh HelicopterLights()
+    {
+        var b = new MeshBuilder();
+        var band = new Color32(255, 205, 40);
+        b.AddCylinder(MeshBuilder.Place(new Vector3(0f, 1.05f, 0.3f), new Vector3(2.36f, 0.22f, 3.9f)), 14, band);
+        b.AddTaperedBox(MeshBuilder.Place(new Vector3(0f, 1.9f, -3.2f), new Vector3(0.64f, 0.14f, 3.2f)), 0.6f, 1f, 0f, band);
+        b.AddSphere(MeshBuilder.Place(new Vector3(0f, 3.45f, 0.3f), new Vector3(0.3f, 0.3f, 0.3f)), 6, 4, new Color32(255, 40, 40));
+        b.AddSphere(MeshBuilder.Place(new Vector3(0f, 3.4f, -4.9f), new Vector3(0.25f, 0.25f, 0.25f)), 6, 4, new Color32(255, 40, 40));
+        b.AddSphere(MeshBuilder.Place(new Vector3(-1.2f, 1.5f, 0.6f), new Vector3(0.22f, 0.22f, 0.22f)), 6, 4, new Color32(255, 60, 60));
+        b.AddSphere(MeshBuilder.Place(new Vector3(1.2f, 1.5f, 0.6f), new Vector3(0.22f, 0.22f, 0.22f)), 6, 4, new Color32(60, 255, 90));
+        b.AddSphere(MeshBuilder.Place(new Vector3(0f, 1.1f, 2.25f), new Vector3(0.4f, 0.3f, 0.2f)), 6, 4, new Color32(255, 250, 220));
+        return b.Build("helicopter lights");
+    }
+
+    /// <summary>The helicopter's main rotor about its hub at the origin: two blades with yellow tips.</summary>
+    public static Mesh Rotor()
+    {
+        var b = new MeshBuilder();
+        var dark = new Color32(50, 50, 56);
+        var tip = new Color32(255, 210, 40);
+        b.AddBox(Vector3.Zero, new Vector3(8f, 0.06f, 0.4f), dark);
+        b.AddBox(Vector3.Zero, new Vector3(0.4f, 0.06f, 8f), dark);
+        foreach (Vector3 at in new[] { new Vector3(4.2f, 0f, 0f), new Vector3(-4.2f, 0f, 0f), new Vector3(0f, 0f, 4.2f), new Vector3(0f, 0f, -4.2f) })
+            b.AddBox(at, new Vector3(at.X == 0f ? 0.42f : 0.6f, 0.07f, at.Z == 0f ? 0.42f : 0.6f), tip);
+        return b.Build("helicopter rotor");
     }
 }

@@ -5,7 +5,7 @@ namespace Turnzone.Game;
 /// <summary>
 /// Gives a built place the race scripts: zone data on the turn zones, the lap checkpoint chain and the track's
 /// info for the driver, the hurdles' spin triggers, opponents on the grid behind the player with their place
-/// labels and the standings, and the scripts the player's vehicles carry.
+/// labels and the standings, and the scripts the player's vehicles carry (the coin script too on a coin run).
 /// </summary>
 public static class RaceOnTrack
 {
@@ -44,6 +44,7 @@ public static class RaceOnTrack
         NitroHoldButton padNitro = RaceProps.PadNitroLamp(hud ?? root);
         foreach (SceneObject vehicle in playerVehicles) RaceLevel0Dressing.EquipPlayerVehicle(vehicle, driver, padNitro);
         standings.Object.Add(new PlayerRaceEntry { standings = standings, playerEntry = 0, padNitro = padNitro });
+        CoinRunOnTrack.Build(built, driver, playerVehicles, hud);
         return standings;
     }
 }

@@ -135,10 +135,14 @@ public sealed record LoadedTown(TownLayout Layout, LoadedTrack Ring, LoadedTrack
 /// <summary>A layout that passed its checks, with its course laid out.</summary>
 public sealed record LoadedTrack(string Source, int? Level, TrackLayout Layout, TrackCourse Course)
 {
+    /// <summary>A run with a finish line (the coin run) ends there: it has no career checkpoints.</summary>
+    public bool EndsAtFinishLine => Layout.Zones.Any(z => z.Kind == ZoneKinds.Finish);
+
     /// <summary>Career checkpoints for the whole race, as distances along the course counted over all laps.</summary>
     public List<float> CareerCheckpointDistances()
     {
         var list = new List<float>();
+        if (EndsAtFinishLine) return list;
         float lap = Course.Length;
         if (!Layout.Closed)
         {
@@ -155,5 +159,5 @@ public sealed record LoadedTrack(string Source, int? Level, TrackLayout Layout, 
     }
 
     /// <summary>What the player must take to win: <c>totalcheckpoint</c>.</summary>
-    public int TotalCheckpoints => Layout.Closed ? (Layout.Checkpoints.Count + 1) * Layout.TotalLaps : Layout.Checkpoints.Count + 1;
+    public int TotalCheckpoints => EndsAtFinishLine ? 0 : Layout.Closed ? (Layout.Checkpoints.Count + 1) * Layout.TotalLaps : Layout.Checkpoints.Count + 1;
 }
