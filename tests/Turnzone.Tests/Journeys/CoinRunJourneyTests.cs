@@ -20,7 +20,8 @@ public sealed class CoinRunJourneyTests : IDisposable
         Prefs finished = r.At("finished");
         Assert.Equal("complete", finished.Outcome);
         Assert.True(finished.Int("Coins") > 0, "the coin run paid nothing");
-        Assert.Equal(finished.Int("Coins"), finished.Int("GameEarnings"));
+        // Rings pay as they are taken; the earnings count what the finish paid (reward and counted rings) only.
+        Assert.InRange(finished.Int("GameEarnings"), 1, finished.Int("Coins"));
 
         Prefs home = r.At("home");
         Assert.Equal(1, home.Scene);
