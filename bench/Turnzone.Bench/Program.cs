@@ -3,7 +3,8 @@ using BenchmarkDotNet.Running;
 namespace Turnzone.Bench;
 
 /// <summary>
-/// Benchmarks. "--sim" runs the plain simulation measurements and prints them; "--skidmarks" the skid-mark rebuild figures; "--frames [SECONDS] [QUALITY ...]"
+/// Benchmarks. "--sim" runs the plain simulation measurements and prints them; "--skidmarks" the skid-mark rebuild figures; "--race [LEVEL] [SECONDS] [WARMUP]" a career race
+/// run headless (speed, bytes per frame, peak memory, see <see cref="RaceRun"/>); "--frames [SECONDS] [QUALITY ...]"
 /// times the demo scene's window frames under xvfb (see <see cref="FrameTimes"/>); anything else goes to
 /// BenchmarkDotNet's switcher (for example "--filter *Physics*").
 /// </summary>
@@ -16,6 +17,7 @@ public static class Program
             PhysicsSimulation.Run(Console.Out);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "--race") return RaceRun.Run(args[1..], Console.Out);
         if (args.Length > 0 && args[0] == "--skidmarks") { SkidmarkRebuild.Run(Console.Out); return 0; }
         if (args.Length > 0 && args[0] == "--frames") return FrameTimes.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -12,6 +12,8 @@ public sealed class GameSession : IDisposable
 {
     private readonly LaunchOptions _options;
     private readonly ScriptRunner? _script;
+    private readonly MenuStartClock _menuClock = new();
+    private Scene? _frameScene;
     private double _frameTime;
 
     private GameSession(LaunchOptions options, Engine engine, ScriptRunner? script)
@@ -19,6 +21,8 @@ public sealed class GameSession : IDisposable
         _options = options;
         Engine = engine;
         _script = script;
+        _menuClock.Register(engine);
+        engine.ReportFields[PeakMemory.ReportField] = static () => PeakMemory.Megabytes();
     }
 
     public Engine Engine { get; }
@@ -74,8 +78,16 @@ public sealed class GameSession : IDisposable
     public void Step(float frameStep)
     {
         _script?.BeforeFrame(Engine, frameStep);
+        _frameScene = Engine.Scenes.ActiveScene;
         Engine.Frame(frameStep);
         _frameTime += frameStep;
+        if (_options.Headless) _menuClock.Shown(Engine, _frameScene);
+    }
+
+    /// <summary>The window has drawn the frame that the last step ran.</summary>
+    public void FrameDrawn()
+    {
+        if (_frameScene != null) _menuClock.Shown(Engine, _frameScene);
     }
 
     /// <summary>Writes the report when asked for and gives the exit code: 3 when anything went wrong.</summary>
