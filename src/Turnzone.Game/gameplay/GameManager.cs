@@ -227,7 +227,7 @@ public sealed partial class GameManager : Behaviour
 
     private void ShowCoins()
     {
-        if (coinsText != null) coinsText.Text = Store.GetInt("Coins").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (coinsText != null) coinsText.Text = NumberText.Of(Store.GetInt("Coins"));
     }
 
     /// <summary>Lets the follow camera turn with the vehicle's travel.</summary>

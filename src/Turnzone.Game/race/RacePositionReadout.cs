@@ -7,6 +7,7 @@ public sealed class RacePositionReadout : Behaviour
 {
     public UiText? text;
     private PositionManager? _standings;
+    private readonly Dictionary<long, string> _lines = new();
 
     protected override void Update()
     {
@@ -20,6 +21,10 @@ public sealed class RacePositionReadout : Behaviour
         }
         int laps = GameManager.instance!.totalLaps;
         int lap = Math.Min(player.lapNo + 1, laps);
-        text.Text = $"POS {player.rank}/{_standings.listOfCars.Count}   LAP {lap}/{laps}";
+        long key = LabelText.Key(player.rank, _standings.listOfCars.Count, lap * 1024 + laps);
+        // Places swap back and forth in a close race: each line is made once.
+        if (!_lines.TryGetValue(key, out string? line))
+            _lines[key] = line = $"POS {player.rank}/{_standings.listOfCars.Count}   LAP {lap}/{laps}";
+        text.Text = line;
     }
 }
