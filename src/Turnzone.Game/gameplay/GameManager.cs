@@ -225,9 +225,13 @@ public sealed partial class GameManager : Behaviour
 
     private bool SoundOrMusicOn() => Store.GetInt("Sound") == 1 || Store.GetInt("MUSIC") == 1;
 
+    private LabelText _coinsShown;
+
     private void ShowCoins()
     {
-        if (coinsText != null) coinsText.Text = NumberText.Of(Store.GetInt("Coins"));
+        if (coinsText == null) return;
+        int coins = Store.GetInt("Coins");
+        _coinsShown.Show(coinsText, coins, coins, static c => NumberText.Of(c));
     }
 
     /// <summary>Lets the follow camera turn with the vehicle's travel.</summary>

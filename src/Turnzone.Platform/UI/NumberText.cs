@@ -3,12 +3,12 @@ using System.Globalization;
 namespace Turnzone.Platform;
 
 /// <summary>
-/// Whole numbers as invariant text, each made once: HUD read-outs (speed, coins, counts) show them every frame
-/// without making new strings. Numbers outside the table are formatted each time.
+/// Whole numbers from 0 to 9999 as invariant text, each made once: HUD read-outs (speed, counts) show them every
+/// frame without making new strings. Numbers outside the table are formatted each time.
 /// </summary>
 public static class NumberText
 {
-    private const int Cached = 100_000;
+    private const int Cached = 10_000;
     private static readonly string?[] Texts = new string?[Cached];
 
     public static string Of(int value)
