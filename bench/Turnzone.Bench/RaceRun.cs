@@ -121,6 +121,12 @@ public static class RaceRun
         output.WriteLine();
         var tree = physics.Library.DynamicTree;
         output.WriteLine($"  proxies in the tree: {tree.Proxies.Count}, pair set {tree.HashSetInfo}");
+        {
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < 2000; i++) physics.SyncTransforms();
+            double us = (Stopwatch.GetTimestamp() - start) * 1e6 / Stopwatch.Frequency / 2000;
+            output.WriteLine($"  pose sync of {physics.BodyCount} bodies and {physics.ColliderCount} colliders: {us:F2} us");
+        }
         var list = new List<Jitter2.Collision.IDynamicTreeProxy>();
         {
             Vector3 o = car.Position + Vector3.UnitY * 0.5f;
