@@ -8,11 +8,18 @@ public sealed class RacePositionReadout : Behaviour
     public UiText? text;
     private PositionManager? _standings;
     private readonly Dictionary<long, string> _lines = new();
+    private const float LookupInterval = 1f;
+    private double _nextLookup;
 
     protected override void Update()
     {
         if (text == null) return;
-        _standings ??= FindObjectOfType<PositionManager>();
+        // Places without a race have no standings: look again once a second, not on every frame.
+        if (_standings == null && Clock.UnscaledTime >= _nextLookup)
+        {
+            _standings = FindObjectOfType<PositionManager>();
+            _nextLookup = Clock.UnscaledTime + LookupInterval;
+        }
         InfoList? player = GameManager.instance?.vehicleObj?.GetComponent<InfoList>();
         if (_standings == null || player == null || player.rank == 0)
         {
