@@ -3,9 +3,11 @@ using BenchmarkDotNet.Running;
 namespace Turnzone.Bench;
 
 /// <summary>
-/// Benchmarks. "--sim" runs the plain simulation measurements and prints them; "--skidmarks" the skid-mark rebuild figures; "--frames [SECONDS] [QUALITY ...]"
-/// times the demo scene's window frames under xvfb (see <see cref="FrameTimes"/>); "--soak [MINUTES]" the managed
-/// heap over a long free-driving run (see <see cref="MemorySoak"/>); anything else goes to
+/// Benchmarks. "--sim" runs the plain simulation measurements and prints them; "--skidmarks" the skid-mark rebuild
+/// figures; "--race [LEVEL] [SECONDS] [WARMUP]" a career race run headless (speed, bytes per frame, peak memory, see
+/// <see cref="RaceRun"/>); "--frames [SECONDS] [QUALITY ...]" times the demo scene's window frames under xvfb (see
+/// <see cref="FrameTimes"/>); "--soak [MINUTES]" the managed heap over a long free-driving run (see
+/// <see cref="MemorySoak"/>); anything else goes to
 /// BenchmarkDotNet's switcher (for example "--filter *Physics*").
 /// </summary>
 public static class Program
@@ -17,6 +19,7 @@ public static class Program
             PhysicsSimulation.Run(Console.Out);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "--race") return RaceRun.Run(args[1..], Console.Out);
         if (args.Length > 0 && args[0] == "--skidmarks") { SkidmarkRebuild.Run(Console.Out); return 0; }
         if (args.Length > 0 && args[0] == "--frames") return FrameTimes.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--soak") return MemorySoak.Run(args[1..], Console.Out);

@@ -13,6 +13,8 @@ public sealed class GameSession : IDisposable
     private readonly LaunchOptions _options;
     private readonly ScriptRunner? _script;
     private readonly MonkeyRunner? _monkey;
+    private readonly MenuStartClock _menuClock = new();
+    private Scene? _frameScene;
     private double _frameTime;
 
     private GameSession(LaunchOptions options, Engine engine, ScriptRunner? script)
@@ -21,6 +23,8 @@ public sealed class GameSession : IDisposable
         Engine = engine;
         _script = script;
         if (options.MonkeySeed is int seed) _monkey = new MonkeyRunner(seed);
+        _menuClock.Register(engine);
+        engine.ReportFields[PeakMemory.ReportField] = static () => PeakMemory.Megabytes();
     }
 
     public Engine Engine { get; }
@@ -77,9 +81,17 @@ public sealed class GameSession : IDisposable
     {
         _script?.BeforeFrame(Engine, frameStep);
         _monkey?.BeforeFrame(Engine, frameStep);
+        _frameScene = Engine.Scenes.ActiveScene;
         Engine.Frame(frameStep);
         _monkey?.AfterFrame(Engine);
         _frameTime += frameStep;
+        if (_options.Headless) _menuClock.Shown(Engine, _frameScene);
+    }
+
+    /// <summary>The window has drawn the frame that the last step ran.</summary>
+    public void FrameDrawn()
+    {
+        if (_frameScene != null) _menuClock.Shown(Engine, _frameScene);
     }
 
     /// <summary>Writes the report when asked for and gives the exit code: 3 when anything went wrong.</summary>

@@ -99,6 +99,7 @@ public sealed class WindowHost : IDisposable
             _ui.Draw(ui);
             TakeScreenshots(real);
             Raylib.EndDrawing();
+            _session.FrameDrawn();
             _recorder?.EndFrame();
         }
         if (_recorder != null && _options.FrameStatsFile != null)

@@ -18,7 +18,8 @@ public sealed partial class GameManager
         movecamer?.SetActive(true);
         gameplayPanel?.SetActive(false);
         missionFailPanel?.SetActive(false);
-        Invoke(nameof(MissionComplete), 1.5f);
+        // Called every frame once won: one pending call is enough, as the complete runs only once anyway.
+        if (!IsInvoking(nameof(MissionComplete))) Invoke(nameof(MissionComplete), 1.5f);
     }
 
     /// <summary>The level is won: opens the next level, checks the unlock achievements and runs the complete sequence.</summary>

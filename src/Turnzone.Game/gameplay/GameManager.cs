@@ -227,9 +227,13 @@ public sealed partial class GameManager : Behaviour
 
     private bool SoundOrMusicOn() => Store.GetInt("Sound") == 1 || Store.GetInt("MUSIC") == 1;
 
+    private LabelText _coinsShown;
+
     private void ShowCoins()
     {
-        if (coinsText != null) coinsText.Text = Store.GetInt("Coins").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (coinsText == null) return;
+        int coins = Store.GetInt("Coins");
+        _coinsShown.Show(coinsText, coins, coins, static c => NumberText.Of(c));
     }
 
     /// <summary>Lets the follow camera turn with the vehicle's travel.</summary>

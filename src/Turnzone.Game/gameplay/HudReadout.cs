@@ -8,15 +8,21 @@ public sealed class HudReadout : Behaviour
 {
     public UiText? speedText;
     public UiText? checkpointText;
+    private LabelText _checkpointShown;
 
     protected override void Update()
     {
         GameManager? driver = GameManager.instance;
         if (driver == null) return;
         if (speedText != null && driver.vehicleObj?.GetComponent<CarDrive>() is { } drive)
-            speedText.Text = MathX.RoundToInt(MathF.Abs(drive.m_speed)).ToString(CultureInfo.InvariantCulture);
+        {
+            speedText.Text = NumberText.Of(MathX.RoundToInt(MathF.Abs(drive.m_speed)));
+        }
         if (checkpointText != null)
-            checkpointText.Text = "CHECKPOINT " + Math.Min(driver.CollectCheckPoint + 1, Math.Max(1, driver.totalcheckpoint))
-                .ToString(CultureInfo.InvariantCulture) + "/" + driver.totalcheckpoint.ToString(CultureInfo.InvariantCulture);
+        {
+            int next = Math.Min(driver.CollectCheckPoint + 1, Math.Max(1, driver.totalcheckpoint)), total = driver.totalcheckpoint;
+            _checkpointShown.Show(checkpointText, LabelText.Key(next, total), (next, total), static c =>
+                "CHECKPOINT " + c.next.ToString(CultureInfo.InvariantCulture) + "/" + c.total.ToString(CultureInfo.InvariantCulture));
+        }
     }
 }

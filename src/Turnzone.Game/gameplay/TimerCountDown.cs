@@ -21,7 +21,25 @@ public sealed class TimerCountDown : Behaviour
     protected override void Start()
     {
         if (GameManager.instance is { } driver) totalTime = driver.totalTime;
+        // Every text the clock will show, made now rather than once a second during the race.
+        int seconds = Math.Clamp((int)MathF.Ceiling(totalTime), 0, MaxPreparedSeconds) + 1;
+        _clockTexts = new string[seconds];
+        _usedTexts = new string[seconds];
+        for (int i = 0; i < seconds; i++)
+        {
+            _clockTexts[i] = ClockText(i / 60, i % 60);
+            _usedTexts[i] = UsedText(i);
+        }
     }
+
+    private const int MaxPreparedSeconds = 3600;
+    private string[] _clockTexts = Array.Empty<string>();
+    private string[] _usedTexts = Array.Empty<string>();
+
+    private static string ClockText(int minutes, int seconds)
+        => minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+
+    private static string UsedText(int seconds) => seconds.ToString(CultureInfo.InvariantCulture) + " Sec";
 
     protected override void Update()
     {
@@ -53,7 +71,11 @@ public sealed class TimerCountDown : Behaviour
         float limit = GameManager.instance?.totalTime ?? 0f;
         endtime = (int)(limit - totalSeconds);
         if (timerText != null)
-            timerText.Text = minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
-        if (finishtime != null) finishtime.Text = endtime.ToString(CultureInfo.InvariantCulture) + " Sec";
+        {
+            int shown = minutes * 60 + seconds;
+            timerText.Text = seconds >= 0 && (uint)shown < (uint)_clockTexts.Length ? _clockTexts[shown] : ClockText(minutes, seconds);
+        }
+        if (finishtime != null)
+            finishtime.Text = (uint)endtime < (uint)_usedTexts.Length ? _usedTexts[endtime] : UsedText(endtime);
     }
 }

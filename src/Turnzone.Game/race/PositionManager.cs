@@ -11,6 +11,7 @@ public sealed class PositionManager : Behaviour
 {
     public List<CarPos> listOfCars = new();
     private readonly string[] rankString = new string[4];
+    private readonly string?[] _placeLabels = new string?[4];
     private CarPos[] _scratch = Array.Empty<CarPos>();
 
     protected override void Start()
@@ -39,7 +40,8 @@ public sealed class PositionManager : Behaviour
     }
 
     /// <summary>A place as the labels show it: 1st, 2nd, 3rd, 4th.</summary>
-    public string PlaceLabel(int place) => place + rankString[place - 1];
+    public string PlaceLabel(int place)
+        => rankString[place - 1] == null ? place + rankString[place - 1] : _placeLabels[place - 1] ??= place + rankString[place - 1];
 
     // Stable insertion sort, highest progress first, without allocating.
     private void SortByProgress()

@@ -5,7 +5,7 @@ namespace Turnzone.Game;
 
 /// <summary>
 /// The body bounce: twelve steps of ±0.005 in the body's local y scale (up three, down six, up three), one wait
-/// apart; then a new cycle starts from the scale as it is then. One cycle lasts 12 × the wait.
+/// apart; then the next cycle starts at once from the scale as it is then. One cycle lasts 12 × the wait.
 /// </summary>
 public static class BodyBounce
 {
@@ -14,14 +14,17 @@ public static class BodyBounce
 
     public static IEnumerator Cycle(Behaviour owner, Transform body, WaitSeconds wait)
     {
-        var scale = body.LocalScale;
-        float y = scale.Y;
-        foreach (float sign in Steps)
+        // One routine for all the cycles (no new routine each cycle).
+        while (true)
         {
-            y += sign * StepSize;
-            body.LocalScale = new System.Numerics.Vector3(scale.X, y, scale.Z);
-            yield return wait;
+            var scale = body.LocalScale;
+            float y = scale.Y;
+            for (int i = 0; i < Steps.Length; i++)
+            {
+                y += Steps[i] * StepSize;
+                body.LocalScale = new System.Numerics.Vector3(scale.X, y, scale.Z);
+                yield return wait;
+            }
         }
-        owner.StartRoutine(Cycle(owner, body, wait));
     }
 }

@@ -22,6 +22,9 @@ public sealed class Lifecycle
 
     internal Lifecycle(Engine engine) => _engine = engine;
 
+    /// <summary>When set, every per-frame moment is timed and its allocations counted (the bench's breakdown).</summary>
+    internal MomentMeter? Meter { get; set; }
+
     /// <summary>Every object that exists, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
@@ -107,7 +110,8 @@ public sealed class Lifecycle
             if (!b.Started || !b.IsActiveAndEnabled) continue;
             try
             {
-                moment(b);
+                if (Meter == null) moment(b);
+                else Meter.Measure(b, moment, name);
             }
             catch (Exception e)
             {

@@ -45,7 +45,7 @@ internal static class PhysicsMessages
     {
         SceneObject target = joint.Object;
         if (!target.ActiveInHierarchy) return;
-        IReadOnlyList<Component> components = target.Components;
+        ListView<Component> components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || b.IsDestroyed) continue;
@@ -63,7 +63,7 @@ internal static class PhysicsMessages
     private static void TriggerOn(Engine engine, Kind kind, SceneObject target, Collider other)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
-        IReadOnlyList<Component> components = target.Components;
+        ListView<Component> components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || b.IsDestroyed) continue;
@@ -86,7 +86,7 @@ internal static class PhysicsMessages
     private static void CollisionOn(Engine engine, Kind kind, SceneObject target, Collision collision)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
-        IReadOnlyList<Component> components = target.Components;
+        ListView<Component> components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || b.IsDestroyed) continue;
@@ -109,7 +109,7 @@ internal static class PhysicsMessages
     private static bool Wants(Kind kind, SceneObject target)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return false;
-        IReadOnlyList<Component> components = target.Components;
+        ListView<Component> components = target.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Behaviour b && !b.IsDestroyed && CollisionTraits.Of(b.GetType())[(int)kind]) return true;
         return false;

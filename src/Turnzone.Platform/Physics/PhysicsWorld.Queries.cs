@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -143,8 +145,10 @@ public sealed partial class PhysicsWorld
         Vector3 unit = direction.Normalized();
         if (unit == Vector3.Zero || !(maxDistance > 0f)) return false;
         SetFilter(layerMask, includeTriggers, ignore);
-        bool found = _world.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), MathF.Min(maxDistance, FarAway), _preFilter, _postFilter,
-            out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        JVector o = origin.ToJ(), d = unit.ToJ();
+        float reach = MathF.Min(maxDistance, FarAway);
+        if (!TreeRayCast(in o, in d, reach, out bool found, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda))
+            found = _world.DynamicTree.RayCast(o, d, reach, _preFilter, _postFilter, out proxy, out normal, out lambda);
         _queryIgnore = null;
         if (!found || proxy is not IColliderShape shape) return false;
         hit = new RaycastHit
@@ -155,6 +159,98 @@ public sealed partial class PhysicsWorld
             Distance = lambda,
         };
         return true;
+    }
+
+    private const int RayStackDepth = 256;
+    // Slack of the box tests: a box within it of the ray's stretch counts as on the ray.
+    private const float RaySlack = 1E-4f;
+
+    /// <summary>
+    /// The nearest accepted hit along a unit ray with a distance below reach, walking the broad-phase tree itself:
+    /// boxes are clipped to the ray's stretch that is still open (up to the nearest hit so far) and the nearer
+    /// child is walked first, which skips most of the tree for the short rays the wheels and drivers cast. Same
+    /// hits as the library's own ray cast; false (nothing decided) if the tree is deeper than the walk's stack,
+    /// and the caller asks the library instead.
+    /// </summary>
+    private bool TreeRayCast(in JVector origin, in JVector direction, float reach, out bool found,
+        out IDynamicTreeProxy? hitProxy, out JVector hitNormal, out float hitLambda)
+    {
+        found = false;
+        hitProxy = null;
+        hitNormal = default;
+        hitLambda = 0f;
+        DynamicTree tree = _world.DynamicTree;
+        int root = tree.Root;
+        if (root == DynamicTree.NullNode) return true;
+        var nodes = tree.Nodes;
+        Vector128<float> o = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
+        Vector128<float> inv = Vector128.Create(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z), 0f);
+        float best = reach;
+        Span<int> stack = stackalloc int[RayStackDepth];
+        Span<float> enters = stackalloc float[RayStackDepth];
+        int top = 0;
+        if (!BoxOnRay(in nodes[root].ExpandedBox, o, inv, best, out float rootEnter)) return true;
+        stack[0] = root;
+        enters[top++] = rootEnter;
+        while (top > 0)
+        {
+            top--;
+            if (enters[top] > best + RaySlack * (1f + best)) continue;
+            ref readonly DynamicTree.Node node = ref nodes[stack[top]];
+            if (node.IsLeaf)
+            {
+                IDynamicTreeProxy proxy = node.Proxy!;
+                if (!AcceptsProxy(proxy) || proxy is not IRayCastable castable) continue;
+                if (!castable.RayCast(in origin, in direction, out JVector normal, out float lambda)) continue;
+                if (!(lambda < best) || (lambda <= 0f && normal.LengthSquared() == 0f)) continue;
+                best = lambda;
+                found = true;
+                hitProxy = proxy;
+                hitNormal = normal;
+                hitLambda = lambda;
+                continue;
+            }
+            if (top + 2 > RayStackDepth) return false;
+            bool left = BoxOnRay(in nodes[node.Left].ExpandedBox, o, inv, best, out float leftEnter);
+            bool right = BoxOnRay(in nodes[node.Right].ExpandedBox, o, inv, best, out float rightEnter);
+            // The nearer child goes on top, so it is walked first and its hits cut the farther one short.
+            if (left && right && leftEnter < rightEnter)
+            {
+                stack[top] = node.Right;
+                enters[top++] = rightEnter;
+                right = false;
+            }
+            if (left)
+            {
+                stack[top] = node.Left;
+                enters[top++] = leftEnter;
+            }
+            if (right)
+            {
+                stack[top] = node.Right;
+                enters[top++] = rightEnter;
+            }
+        }
+        return true;
+    }
+
+    // 1/d kept finite (a huge number for a zero component), so the slab products never meet 0 × infinity.
+    private static float Inverse(float d) => MathF.Abs(d) < 1E-30f ? (d < 0f ? -1E30f : 1E30f) : 1f / d;
+
+    // Slab test of a box against the ray's stretch [0, reach], erring towards a hit within the slack, so no box
+    // holding a hit is skipped. enter is where the ray meets the box (negative when it starts inside).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool BoxOnRay(in TreeBox box, Vector128<float> o, Vector128<float> inv, float reach, out float enter)
+    {
+        Vector128<float> min = Vector128.LoadUnsafe(ref Unsafe.As<JVector, float>(ref Unsafe.AsRef(in box.Min)));
+        Vector128<float> max = Vector128.LoadUnsafe(ref Unsafe.As<JVector, float>(ref Unsafe.AsRef(in box.Max)));
+        Vector128<float> t1 = (min - o) * inv, t2 = (max - o) * inv;
+        Vector128<float> lo = Vector128.Min(t1, t2), hi = Vector128.Max(t1, t2);
+        enter = MathF.Max(MathF.Max(lo.GetElement(0), lo.GetElement(1)), lo.GetElement(2));
+        float exit = MathF.Min(MathF.Min(hi.GetElement(0), hi.GetElement(1)), hi.GetElement(2));
+        if (exit < -RaySlack) return false;
+        if (enter > reach + RaySlack * (1f + reach)) return false;
+        return exit >= enter - RaySlack * (1f + MathF.Abs(enter));
     }
 
     private void SetFilter(int layerMask, bool includeTriggers, Rigidbody? ignore)

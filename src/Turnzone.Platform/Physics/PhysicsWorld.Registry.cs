@@ -193,7 +193,7 @@ public sealed partial class PhysicsWorld
     {
         for (Transform? t = from; t != null; t = t.Parent)
         {
-            IReadOnlyList<Component> components = t.Object.Components;
+            ListView<Component> components = t.Object.Components;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is Rigidbody rb && rb.World == this && rb.Body != null) return rb;
         }
@@ -392,7 +392,7 @@ public sealed partial class PhysicsWorld
     private void ResolveJoint(Joint j)
     {
         Rigidbody? body = null;
-        IReadOnlyList<Component> components = j.Object.Components;
+        ListView<Component> components = j.Object.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Rigidbody rb && rb.World == this && rb.Body != null) { body = rb; break; }
         Rigidbody? connected = j.ConnectedBody is { World: not null, Body: not null } cb && cb.World == this ? cb : null;

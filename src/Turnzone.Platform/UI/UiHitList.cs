@@ -13,7 +13,7 @@ internal sealed class UiHitList
     private readonly List<UiSelectable> _selectables = new();
     private readonly List<Canvas> _ordered = new();
 
-    public IReadOnlyList<UiSelectable> Selectables => _selectables;
+    public List<UiSelectable> Selectables => _selectables;
 
     public void Build(IReadOnlyList<Canvas> canvases)
     {
@@ -27,8 +27,15 @@ internal sealed class UiHitList
     public static void OrderCanvases(IReadOnlyList<Canvas> canvases, List<Canvas> into)
     {
         into.Clear();
-        // OrderBy is stable: equal sort orders keep their registration order.
-        into.AddRange(canvases.Where(static c => c.IsActiveAndEnabled).OrderBy(static c => c.SortOrder));
+        // A stable insertion sort (few canvases, no allocation): equal sort orders keep their registration order.
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            if (!c.IsActiveAndEnabled) continue;
+            int at = into.Count;
+            while (at > 0 && into[at - 1].SortOrder > c.SortOrder) at--;
+            into.Insert(at, c);
+        }
     }
 
     private void Walk(SceneObject obj)

@@ -44,6 +44,27 @@ public class HeadlessRunTests : IDisposable
         Assert.InRange(r.GetProperty("frames").GetInt32(), 20, 30);
     }
 
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData("2", false)]
+    public void The_report_tells_when_the_menu_first_showed_and_the_peak_memory(string scene, bool menu)
+    {
+        JsonElement r = RunAndRead(0, "--scene", scene, "--frames", "2");
+        JsonElement first = r.GetProperty("firstMenuFrameSeconds");
+        string[] log = r.GetProperty("log").EnumerateArray().Select(e => e.GetString()!).ToArray();
+        if (menu)
+        {
+            Assert.True(first.GetDouble() > 0);
+            Assert.Single(log, l => l.StartsWith("First menu frame ", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.Equal(JsonValueKind.Null, first.ValueKind);
+            Assert.DoesNotContain(log, l => l.StartsWith("First menu frame ", StringComparison.Ordinal));
+        }
+        Assert.True(r.GetProperty("peakResidentMB").GetDouble() > 10);
+    }
+
     [Fact]
     public void An_unknown_option_exits_with_2() => Assert.Equal(2, Program.Main(new[] { "--no-such-option" }));
 }

@@ -10,6 +10,12 @@ public sealed class TrackPath
 {
     private readonly Vector3[] _points;
     private readonly float[] _distance;
+    private const int ChunkSize = 16;
+    // Squared-distance slack (m²) before a chunk is skipped: far above the rounding of the per-segment distances.
+    private const float SkipMargin = 0.05f;
+    private Vector2[] _chunkCentre = null!;
+    private float[] _chunkRadius = null!;
+    private int _lastChunk;
 
     public TrackPath(IReadOnlyList<Vector2> controls, float spacing = 2f)
     {
@@ -30,6 +36,7 @@ public sealed class TrackPath
         _distance = new float[_points.Length + 1];
         for (int i = 0; i < _points.Length; i++)
             _distance[i + 1] = _distance[i] + Vector3.Distance(_points[i], _points[(i + 1) % _points.Length]);
+        BuildChunks();
     }
 
     public float Length => _distance[^1];
@@ -66,11 +73,31 @@ public sealed class TrackPath
         return new Vector3(d.Z, 0f, -d.X);
     }
 
-    /// <summary>Distance along the loop of the centre-line point nearest to a position.</summary>
+    /// <summary>
+    /// Distance along the loop of the centre-line point nearest to a position (the first such segment on a tie).
+    /// Runs of segments whose bounding circle lies farther than the best found so far are skipped; the segment
+    /// nearest the previous answer is tried first, so a car moving along the loop skips nearly all of them.
+    /// </summary>
     public float Project(Vector3 position)
     {
-        float best = float.MaxValue, bestS = 0f;
-        for (int i = 0; i < _points.Length; i++)
+        int best = -1;
+        float bestD = float.MaxValue, bestT = 0f;
+        int hint = _lastChunk;
+        TryChunk(hint, position, ref best, ref bestD, ref bestT);
+        for (int c = 0; c < _chunkCentre.Length; c++)
+            if (c != hint) TryChunk(c, position, ref best, ref bestD, ref bestT);
+        _lastChunk = best / ChunkSize;
+        return _distance[best] + bestT * (_distance[best + 1] - _distance[best]);
+    }
+
+    private void TryChunk(int chunk, Vector3 position, ref int best, ref float bestD, ref float bestT)
+    {
+        // The chunk's circle holds every point of its segments: nothing in it is nearer than this gap. The margin
+        // keeps the skip clear of rounding, so the answer is the one a full scan gives.
+        float gap = new Vector2(position.X - _chunkCentre[chunk].X, position.Z - _chunkCentre[chunk].Y).Length() - _chunkRadius[chunk];
+        if (gap > 0f && best >= 0 && gap * gap > bestD + SkipMargin * (1f + MathF.Sqrt(bestD))) return;
+        int end = Math.Min(_points.Length, (chunk + 1) * ChunkSize);
+        for (int i = chunk * ChunkSize; i < end; i++)
         {
             Vector3 a = _points[i], b = _points[(i + 1) % _points.Length];
             Vector3 ab = b - a;
@@ -79,13 +106,40 @@ public sealed class TrackPath
             ap.Y = 0f;
             float t = Math.Clamp(Vector3.Dot(ap, ab) / MathF.Max(ab.LengthSquared(), 1e-9f), 0f, 1f);
             float d = (ap - ab * t).LengthSquared();
-            if (d < best)
+            if (d < bestD || (d == bestD && i < best))
             {
-                best = d;
-                bestS = _distance[i] + t * (_distance[i + 1] - _distance[i]);
+                bestD = d;
+                best = i;
+                bestT = t;
             }
         }
-        return bestS;
+    }
+
+    private void BuildChunks()
+    {
+        int chunks = (_points.Length + ChunkSize - 1) / ChunkSize;
+        _chunkCentre = new Vector2[chunks];
+        _chunkRadius = new float[chunks];
+        for (int c = 0; c < chunks; c++)
+        {
+            int from = c * ChunkSize, to = Math.Min(_points.Length, from + ChunkSize);
+            Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+            for (int i = from; i <= to; i++)
+            {
+                Vector3 p = _points[i % _points.Length];
+                min = Vector2.Min(min, new Vector2(p.X, p.Z));
+                max = Vector2.Max(max, new Vector2(p.X, p.Z));
+            }
+            Vector2 centre = (min + max) * 0.5f;
+            float radius = 0f;
+            for (int i = from; i <= to; i++)
+            {
+                Vector3 p = _points[i % _points.Length];
+                radius = MathF.Max(radius, Vector2.Distance(centre, new Vector2(p.X, p.Z)));
+            }
+            _chunkCentre[c] = centre;
+            _chunkRadius[c] = radius * 1.0001f + 1e-3f;
+        }
     }
 
     /// <summary>Shortest distance from a position to the centre line (on the ground plane).</summary>
