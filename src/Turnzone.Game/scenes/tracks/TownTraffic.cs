@@ -17,21 +17,35 @@ public static class TownTraffic
     /// <summary>Everyday vehicles that make up the traffic, taken in turn.</summary>
     public static readonly int[] Vehicles = { 0, 3, 5, 1, 4, 2, 9, 12, 6 };
 
+    /// <summary>How far ahead of the player's start the first car of a route comes by as free driving begins, m.</summary>
+    public const float MeetAhead = 50f;
+
     public static List<TrafficCar> Build(BuiltTrack built)
     {
         var cars = new List<TrafficCar>();
+        Vector3 meet = built.PlayerStart.Position + CourseMath.Forward(built.PlayerStart.Heading) * MeetAhead;
         foreach (TrafficPath route in built.TrafficRoutes)
         {
             int points = route.Path.ChildCount;
             if (points < 2) continue;
+            // The first car starts a few waypoints before the one nearest the meeting point, the rest evenly after it.
+            int first = Nearest(route.Path, meet) - 3;
             for (int k = 0; k < route.Cars; k++)
             {
-                int at = k * points / route.Cars;
+                int at = ((first + k * points / route.Cars) % points + points) % points;
                 VehicleInfo info = VehicleCatalog.Get(Vehicles[cars.Count % Vehicles.Length]);
                 cars.Add(Car(route, at, info, $"Traffic Car {cars.Count}"));
             }
         }
         return cars;
+    }
+
+    private static int Nearest(Transform path, Vector3 to)
+    {
+        int best = 0;
+        for (int i = 1; i < path.ChildCount; i++)
+            if (Vector3.DistanceSquared(path.GetChild(i).Position, to) < Vector3.DistanceSquared(path.GetChild(best).Position, to)) best = i;
+        return best;
     }
 
     // A car on a waypoint of the route, facing the next one and heading for it.
