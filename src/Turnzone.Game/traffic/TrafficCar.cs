@@ -26,7 +26,7 @@ public sealed class TrafficCar : Behaviour
     public float halfWidth = 0.9f;
     public float probeHeight = 0.7f;
 
-    private readonly List<RaycastHit> _hits = new();
+    private readonly ForwardProbe _probe = new();
     private Rigidbody? _body;
 
     /// <summary>Distance from the front bumper to the nearest car ahead on the probe, or +∞.</summary>
@@ -48,30 +48,13 @@ public sealed class TrafficCar : Behaviour
         driver.acceleration = wanted < driver.Speed ? braking : pickUp;
     }
 
-    // Three rays straight ahead from the front bumper (middle and both corners); the nearest car they meet counts.
-    private float ProbeAhead()
-    {
-        Vector3 forward = Transform.Forward, right = Transform.Right;
-        Vector3 front = Transform.Position + forward * (halfLength + 0.1f) + Vec.Up * probeHeight;
-        float nearest = float.PositiveInfinity;
-        PhysicsWorld physics = PhysicsWorld.Of(Engine);
-        foreach (float side in new[] { 0f, -halfWidth, halfWidth })
-        {
-            physics.RaycastAll(front + right * side, forward, _hits, probeLength);
-            foreach (RaycastHit hit in _hits)
-            {
-                if (hit.Distance >= nearest) break;
-                if (Holds(hit.Rigidbody, forward)) { nearest = hit.Distance; break; }
-            }
-        }
-        _hits.Clear();
-        return nearest;
-    }
+    private float ProbeAhead() =>
+        _probe.Nearest(Engine, Transform, halfLength, halfWidth, probeHeight, probeLength, body => Holds(body, Transform.Forward));
 
     // A car's body holds this car up, unless it is traffic coming the other way.
-    private bool Holds(Rigidbody? body, Vector3 forward)
+    private bool Holds(Rigidbody body, Vector3 forward)
     {
-        if (body == null || body == _body) return false;
+        if (body == _body) return false;
         if (body.Object.GetComponent<TrafficCar>() == null) return true;
         return Vector3.Dot(body.Transform.Forward, forward) > 0f;
     }

@@ -26,7 +26,7 @@ public class RaceSideShowTests
     [InlineData(0)]
     [InlineData(6)]
     [InlineData(18)]
-    public void The_course_car_waits_for_the_start_then_runs_its_laps_on_the_road_with_its_lights_on(int level)
+    public void The_course_car_waits_for_the_start_then_runs_round_the_course_on_the_road_with_its_lights_on(int level)
     {
         Engine engine = Career(level);
         LoadedTrack track = TrackCatalog.Career(level);
@@ -45,16 +45,63 @@ public class RaceSideShowTests
         Vector3 waited = course.Transform.Position - start;
         Assert.True(new Vector2(waited.X, waited.Z).Length() < 0.5f, "the course car set off before the lights");
 
-        float halfRoad = track.Layout.RoadWidth * 0.5f, worst = 0f;
+        // A lap and more round the course (the finished cars standing beyond the line may hold it up after that).
+        float halfRoad = track.Layout.RoadWidth * 0.5f, worst = 0f, travelled = 0f;
+        float last = track.Course.Project(course.Transform.Position);
         bool lapped = engine.RunUntil(() =>
         {
             worst = MathF.Max(worst, Lateral(track.Course, course.Transform.Position));
-            return course.CurrentLap >= 1;
-        }, 120f);
-        Assert.True(lapped, "the course car never completed a lap");
+            float now = track.Course.Project(course.Transform.Position), step = now - last;
+            if (step < -track.Course.Length * 0.5f) step += track.Course.Length;
+            travelled += step;
+            last = now;
+            return travelled > track.Course.Length * 1.2f;
+        }, 90f);
+        Assert.True(lapped, $"the course car drove only {travelled:0} m");
         Assert.True(worst < halfRoad, $"the course car strayed {worst:0.0} m from the centre line");
         Assert.True(course.Transform.Up.Y > 0.95f);
         Assert.Empty(engine.Errors);
+    }
+
+    [Fact]
+    public void The_course_car_catching_a_standing_car_stops_behind_it_and_drives_on_once_it_is_away()
+    {
+        Engine engine = Career(0);
+        TrackCourse course = TrackCatalog.Career(0).Course;
+        AICarController car = Assert.Single(engine.FindObjectsOfType<AICarController>());
+        CourseCarSpacing spacing = car.GetComponent<CourseCarSpacing>()!;
+        // Once the course car turns into the long back straight, the player's car stands half way along it; the
+        // opponents are taken off so that nothing else comes by.
+        Assert.True(engine.RunUntil(() => course.Project(car.Transform.Position) is > 255f and < 300f, 40f));
+        foreach (M_VehicleControllerAI o in engine.FindObjectsOfType<M_VehicleControllerAI>().ToArray()) o.Object.SetActive(false);
+        SceneObject player = GameplayFixture.Driver.vehicleObj!;
+        Rigidbody body = player.GetComponent<Rigidbody>()!;
+        body.IsKinematic = true;
+        Stand(player, body, course, 390f);
+
+        float closest = float.MaxValue;
+        engine.RunUntil(() =>
+        {
+            closest = MathF.Min(closest, Vector3.Distance(car.Transform.Position, player.Transform.Position));
+            return false;
+        }, 10f);
+        Assert.True(spacing.Standing);
+        Assert.True(car.GetComponent<CarPhysics>()!.speed < 2f, $"still at {car.GetComponent<CarPhysics>()!.speed:0} km/h");
+        Assert.True(closest > 6f, $"came within {closest:0.0} m of the standing car");
+        Assert.True(course.Separation(course.Project(car.Transform.Position), 390f) < 25f, "it stopped far short of the car");
+
+        Stand(player, body, course, 600f);
+        engine.RunSeconds(4f);
+        Assert.False(spacing.Standing);
+        Assert.True(car.GetComponent<CarPhysics>()!.speed > 30f, "it did not drive on once the road was clear");
+        Assert.Empty(engine.Errors);
+    }
+
+    private static void Stand(SceneObject car, Rigidbody body, TrackCourse course, float s)
+    {
+        Vector3 at = course.PointAt(s) + new Vector3(0f, car.Transform.Position.Y, 0f);
+        body.Position = car.Transform.Position = at;
+        body.Rotation = car.Transform.Rotation = Rot.Euler(0f, course.HeadingAt(s), 0f);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public static class RaceSideShow
     /// <summary>
     /// The course car: a police car with its light bar on, following the driving line, counting its laps. It takes
     /// no part in collisions (its body has no solid shell, only a small trigger above the roof of every car that
-    /// the lap checkpoints see), so it never blocks an opponent or the player.
+    /// the lap checkpoints see), so it never blocks an opponent or the player; and it keeps behind a car it catches.
     /// </summary>
     public static CarAIDriver CourseCar(Transform parent, BuiltTrack built)
     {
@@ -59,11 +59,13 @@ public static class RaceSideShow
         LightBar(model);
         root.AddComponent<AICarController>();
         Transform line = CourseLine(parent, built);
-        return root.Add(new CarAIDriver
+        var driver = root.Add(new CarAIDriver
         {
             car = car, path = line, currentNode = NearestAhead(line, root.Transform.Position, course.HeadingAt(s)),
             throttle = 0.85f, cornerSpeed = 58f, Enabled = false,
         });
+        root.Add(new CourseCarSpacing { driver = driver, halfLength = info.Length * 0.5f, halfWidth = info.Width * 0.5f - 0.1f });
+        return driver;
     }
 
     /// <summary>Height of the course car's trigger above the ground: clear of the roof of the tallest car.</summary>
