@@ -61,7 +61,7 @@ public class Level0RaceTests
             .Select(z => Box(z.GetComponent<BoxCollider>()!)).ToList();
         Assert.Equal(TrackCatalog.Career(0).Course.Turns.Count(), zones.Count);
         var triggers = level.GetComponentsInChildren<BoxCollider>(includeInactive: true)
-            .Where(b => b.IsTrigger && b.Object.GetComponent<TurnAngleTrigger>() == null).ToList();
+            .Where(b => b.IsTrigger && b.AttachedRigidbody == null && b.Object.GetComponent<TurnAngleTrigger>() == null).ToList();
         Assert.True(triggers.Count > 5, $"{triggers.Count} triggers");
         foreach (BoxCollider t in triggers)
         {
@@ -72,26 +72,6 @@ public class Level0RaceTests
                 Assert.False(overlaps, $"{t.Object.Name} at {t.Transform.Position} is inside a turn zone");
             }
         }
-    }
-
-    [Fact]
-    public void Turn_zones_aim_for_the_headings_of_the_straights_after_them()
-    {
-        RaceCircuit circuit = RaceLevel0.Circuit;
-        Assert.Equal(new[] { 90f, 180f, 270f, 180f, 270f, 0f }, circuit.Corners.Select(c => c.HeadingOut));
-        Assert.Equal(new[] { true, true, true, false, true, true }, circuit.Corners.Select(c => c.Right));
-        foreach (RaceCircuit.Corner c in circuit.Corners)
-        {
-            Assert.Equal(circuit.Radius, Vector3.Distance(c.Center, c.ArcPoint(0.5f, circuit.Radius)), 3);
-            Assert.True(Vector3.Distance(c.Exit, c.ArcPoint(1f, circuit.Radius)) < 1e-3f);
-        }
-        List<Vector2> line = RaceLevel0.CentreLine();
-        float length = 0f;
-        for (int i = 0; i < line.Count; i++) length += Vector2.Distance(line[i], line[(i + 1) % line.Count]);
-        Assert.InRange(length, circuit.Length - 0.5f, circuit.Length);
-        // A checkpoint spot measured along the line sits where the straight says.
-        (Vector3 spot, _) = RaceProps.OnStraight(circuit, 2, 70f, 0f);
-        Assert.True(Vector3.Distance(new TrackPath(RaceLevel0.CentreLine()).PointAt(circuit.DistanceAlong(2, 70f, RaceLevel0.StartStraightOffset)), spot) < 1.5f);
     }
 
     [Fact]

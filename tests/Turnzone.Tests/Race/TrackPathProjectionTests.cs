@@ -30,10 +30,13 @@ public class TrackPathProjectionTests
 
     private static Vector2[] Controls(string loop) => loop switch
     {
-        "level 0" => RaceLevel0.CentreLine().ToArray(),
+        "level 0" => CentreLine(TrackCatalog.Career(0).Course),
         "square" => new Vector2[] { new(0, 0), new(200, 0), new(200, 200), new(0, 200) },
         _ => Enumerable.Range(0, 40).Select(i => new Vector2(300f * MathF.Cos(i * MathF.Tau / 40), 12f * MathF.Sin(i * MathF.Tau / 40))).ToArray(),
     };
+
+    private static Vector2[] CentreLine(TrackCourse course) =>
+        course.SampleDistances(8f).Select(s => course.PointAt(s)).Select(p => new Vector2(p.X, p.Z)).ToArray();
 
     // Every segment in order, the first nearest one winning.
     private static float FullScan(TrackPath path, Vector3 position)

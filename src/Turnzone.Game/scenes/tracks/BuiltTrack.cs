@@ -72,8 +72,8 @@ public sealed record CareerCheckpointVolume(SceneObject Volume, SceneObject Mark
 /// </summary>
 public sealed record HurdleVolume(SceneObject Board, SceneObject Trigger, bool Left, float Distance);
 
-/// <summary>A traffic route: the container whose children are its waypoints, and how many cars drive it.</summary>
-public sealed record TrafficPath(Transform Path, int Cars);
+/// <summary>A traffic route: the container whose children are its waypoints, how many cars drive it, and whether it runs through the town's streets (slower than the ring).</summary>
+public sealed record TrafficPath(Transform Path, int Cars, bool Streets = false);
 
 /// <summary>A breakable wall: the volume tagged "wall" that the car enters first, and the bricks it lets go.</summary>
 public sealed record WallVolume(SceneObject Volume, IReadOnlyList<SceneObject> Pieces);

@@ -6,8 +6,8 @@ namespace Turnzone.Game;
 /// <summary>
 /// Puts the places to drive into the gameplay scene: the 20 career level objects (the chosen one holding its
 /// circuit), the free-driving and coin-collection objects, the challenge object, the three marker containers
-/// with a child per level, the level tables and the race counts of the gameplay driver. Only the place the stored
-/// settings choose is built; the other level objects stay empty.
+/// with a child per level, the level tables, the race counts of the gameplay driver and the town's traffic. Only
+/// the place the stored settings choose is built; the other level objects stay empty.
 /// </summary>
 public static class GameplayPlaces
 {
@@ -35,6 +35,7 @@ public static class GameplayPlaces
         LoadedTrack track = built.Track;
         CareerCheckpoints(built, checkpointSound);
         if (choice.Kind == PlaceKind.Career && choice.Level % 2 == 0) ChallengeObjects.Build(built, d.challengeMode.Transform);
+        if (choice.Kind == PlaceKind.FreeDrive) TownTraffic.Build(built);
         d.totalcheckpoint = built.Track.TotalCheckpoints;
         d.totalLaps = track.Layout.TotalLaps;
 

@@ -5,7 +5,8 @@ namespace Turnzone.Game;
 /// <summary>
 /// Gives a built place the race scripts: zone data on the turn zones, the lap checkpoint chain and the track's
 /// info for the driver, the hurdles' spin triggers, opponents on the grid behind the player with their place
-/// labels and the standings, and the scripts the player's vehicles carry (the coin script too on a coin run).
+/// labels and the standings, the side show round a career race, and the scripts the player's vehicles carry (the
+/// coin script too on a coin run).
 /// </summary>
 public static class RaceOnTrack
 {
@@ -39,11 +40,12 @@ public static class RaceOnTrack
             standings.listOfCars.Add(new CarPos { infoList = car.Info });
             opponents.Add(car.Driver);
         }
-        driver.aiVehicles = opponents.ToArray();
+        SideShowParts? show = built.Track.Level != null ? RaceSideShow.Build(built, root) : null;
+        driver.aiVehicles = show == null ? opponents.ToArray() : opponents.Append(show.CourseCar).ToArray();
         standings.Object.Add(new RaceMonitor { standings = standings, starter = opponents.FirstOrDefault() as CarAIDriver });
-        NitroHoldButton padNitro = RaceProps.PadNitroLamp(hud ?? root);
-        foreach (SceneObject vehicle in playerVehicles) RaceLevel0Dressing.EquipPlayerVehicle(vehicle, driver, padNitro);
-        standings.Object.Add(new PlayerRaceEntry { standings = standings, playerEntry = 0, padNitro = padNitro });
+        NitroHoldButton padNitro = PlayerRaceKit.PadNitroLamp(hud ?? root);
+        foreach (SceneObject vehicle in playerVehicles) PlayerRaceKit.EquipPlayerVehicle(vehicle, driver, padNitro);
+        standings.Object.Add(new PlayerRaceEntry { standings = standings, playerEntry = 0, trackCamera = show?.Camera, padNitro = padNitro });
         CoinRunOnTrack.Build(built, driver, playerVehicles, hud);
         return standings;
     }

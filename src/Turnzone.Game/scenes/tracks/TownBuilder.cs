@@ -158,7 +158,7 @@ public static class TownBuilder
                 var waypoint = new SceneObject("Waypoint " + i, path.Transform);
                 waypoint.Transform.Position = points[i];
             }
-            built.TrafficRoutes.Add(new TrafficPath(path.Transform, route.Cars));
+            built.TrafficRoutes.Add(new TrafficPath(path.Transform, route.Cars, route.Road == "blocks"));
         }
     }
 
