@@ -7,7 +7,7 @@ namespace Turnzone.Bench;
 /// figures; "--race [LEVEL] [SECONDS] [WARMUP]" a career race run headless (speed, bytes per frame, peak memory, see
 /// <see cref="RaceRun"/>); "--frames [SECONDS] [QUALITY ...]" times the demo scene's window frames under xvfb (see
 /// <see cref="FrameTimes"/>); "--soak [MINUTES]" the managed heap over a long free-driving run (see
-/// <see cref="MemorySoak"/>); anything else goes to
+/// <see cref="MemorySoak"/>); "--vehicles" every vehicle's measured figures and bars; anything else goes to
 /// BenchmarkDotNet's switcher (for example "--filter *Physics*").
 /// </summary>
 public static class Program
@@ -22,6 +22,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--race") return RaceRun.Run(args[1..], Console.Out);
         if (args.Length > 0 && args[0] == "--skidmarks") { SkidmarkRebuild.Run(Console.Out); return 0; }
         if (args.Length > 0 && args[0] == "--frames") return FrameTimes.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "--vehicles") return VehicleFiguresTable.Run(Console.Out);
         if (args.Length > 0 && args[0] == "--soak") return MemorySoak.Run(args[1..], Console.Out);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
