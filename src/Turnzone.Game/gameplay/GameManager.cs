@@ -229,7 +229,7 @@ public sealed partial class GameManager : Behaviour
 
     private void ShowCoins()
     {
-        if (coinsText != null) coinsText.Text = Store.GetInt("Coins").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (coinsText != null) coinsText.Text = CoinFormat.Format(Store.GetInt("Coins"));
     }
 
     /// <summary>Lets the follow camera turn with the vehicle's travel.</summary>

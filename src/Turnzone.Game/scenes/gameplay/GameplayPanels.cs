@@ -9,10 +9,11 @@ namespace Turnzone.Game;
 /// </summary>
 public static class GameplayPanels
 {
-    public static void Build(GameManager d)
+    public static void Build(GameManager d, KeyCard? keys = null)
     {
         SceneObject canvas = UiKit.Canvas("Panels", 10);
-        d.pausePanel = BuildPause(canvas.Transform, d);
+        d.pausePanel = BuildPause(canvas.Transform, d, keys);
+        if (keys != null) keys.pausePanel = d.pausePanel;
         d.missionCompletePanel = BuildComplete(canvas.Transform, d);
         d.missionFailPanel = BuildFail(canvas.Transform, d);
 
@@ -42,15 +43,21 @@ public static class GameplayPanels
         return (card, dim.Transform);
     }
 
-    private static SceneObject BuildPause(Transform parent, GameManager d)
+    // Narrow enough to leave the key card at the bottom left clear when KEYS shows it.
+    private static SceneObject BuildPause(Transform parent, GameManager d, KeyCard? keys)
     {
-        (UiPanel card, Transform root) = Card(parent, "PausePanel", "PAUSED", new Vector2(440f, 400f), Color.White);
+        float height = keys != null ? 440f : 400f;
+        (UiPanel card, Transform root) = Card(parent, "PausePanel", "PAUSED", new Vector2(400f, height), Color.White);
         Transform c = card.Transform;
-        UiKit.Button(c, "Resume", "RESUME", UiKit.Center, new Vector2(0f, -30f), new Vector2(300f, 70f), d, nameof(GameManager.Resume));
-        UiKit.Button(c, "Restart", "RESTART", UiKit.Center, new Vector2(0f, 55f), new Vector2(300f, 64f), d, nameof(GameManager.Restartp),
+        float top = 108f;
+        UiKit.Button(c, "Resume", "RESUME", UiKit.Top, new Vector2(0f, top), new Vector2(300f, 70f), d, nameof(GameManager.Resume));
+        UiKit.Button(c, "Restart", "RESTART", UiKit.Top, new Vector2(0f, top + 86f), new Vector2(300f, 62f), d, nameof(GameManager.Restartp),
             style: ButtonStyle.Secondary);
-        UiKit.Button(c, "Home", "MENU", UiKit.Center, new Vector2(0f, 132f), new Vector2(300f, 64f), d, nameof(GameManager.Homep),
-            style: ButtonStyle.Ghost);
+        UiKit.Button(c, "Home", "MENU", UiKit.Top, new Vector2(0f, top + 164f), new Vector2(300f, 62f), d, nameof(GameManager.Homep),
+            style: ButtonStyle.Secondary);
+        if (keys != null)
+            UiKit.Button(c, "ShowKeys", "KEYS", UiKit.Top, new Vector2(0f, top + 242f), new Vector2(300f, 54f), keys, nameof(KeyCard.Show),
+                style: ButtonStyle.Ghost, fontSize: 22f);
         root.Object.Add(new AdsCallerQel { adLocation = AdLocation.Pause });
         return root.Object;
     }
