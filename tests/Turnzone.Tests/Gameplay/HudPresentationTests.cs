@@ -112,4 +112,46 @@ public class HudPresentationTests
         Assert.Null(engine.Find("Police Car Keys"));
         Assert.Null(engine.Find("Police Status"));
     }
+
+    private static Rect RectOf(SceneObject obj) => obj.GetComponent<UiRect>()!.GetScreenRect();
+
+    private static void AssertApart(IReadOnlyList<SceneObject> widgets)
+    {
+        for (int i = 0; i < widgets.Count; i++)
+            for (int j = i + 1; j < widgets.Count; j++)
+                Assert.False(RectOf(widgets[i]).Overlaps(RectOf(widgets[j])), $"{widgets[i].Name} overlaps {widgets[j].Name}");
+    }
+
+    [Fact]
+    public void The_key_card_shown_from_the_pause_panel_stays_clear_of_it()
+    {
+        using Engine engine = Level(1);
+        engine.RunSeconds(8f);
+        UiSystem ui = UiSystem.Of(engine);
+        ui.FindButton(nameof(GameManager.Pause))!.Click();
+        ui.FindButton(nameof(KeyCard.Show))!.Click();
+        engine.RunSeconds(0.5f);
+        AssertApart(new[] { engine.Find("Keys")!, GameplayFixture.Driver.pausePanel!.Transform.Find("Card")!.Object });
+    }
+
+    [Fact]
+    public void The_result_panels_buttons_stay_apart_and_inside_their_card()
+    {
+        using Engine engine = Level(0);
+        GameManager d = GameplayFixture.Driver;
+        d.levelreward = 12500;
+        d.MissionComplete();
+        engine.RunSeconds(6f);
+        SceneObject card = d.missionCompletePanel!.Transform.Find("Card")!.Object;
+        List<SceneObject> buttons = d.button.OfType<SceneObject>().Where(b => b.ActiveInHierarchy).ToList();
+        Assert.Equal(5, buttons.Count);
+        AssertApart(buttons);
+        Rect c = RectOf(card);
+        foreach (SceneObject b in buttons)
+        {
+            Rect r = RectOf(b);
+            Assert.True(r.X >= c.X && r.Y >= c.Y && r.X + r.Width <= c.X + c.Width && r.Y + r.Height <= c.Y + c.Height, b.Name);
+        }
+        Assert.Equal("12,500", d.totallevelsreward!.Text);
+    }
 }

@@ -73,16 +73,18 @@ public static class GameplayPanels
             color: UiKit.CoinGold);
 
         var buttons = new SceneObject?[5];
-        buttons[0] = UiKit.Button(c, "Home", "MENU", UiKit.Bottom, new Vector2(-225f, -30f), new Vector2(130f, 62f), d,
+        // One row, evenly spaced: MENU, RETRY, then the wider NEXT; the double reward above it and the coin video
+        // beside the total it adds to.
+        buttons[0] = UiKit.Button(c, "Home", "MENU", UiKit.Bottom, new Vector2(-190f, -30f), new Vector2(150f, 62f), d,
             nameof(GameManager.Home), style: ButtonStyle.Ghost, fontSize: 22f).Object;
-        buttons[1] = UiKit.Button(c, "Restart", "RETRY", UiKit.Bottom, new Vector2(-80f, -30f), new Vector2(130f, 62f), d,
+        buttons[1] = UiKit.Button(c, "Restart", "RETRY", UiKit.Bottom, new Vector2(-30f, -30f), new Vector2(150f, 62f), d,
             nameof(GameManager.Restart), style: ButtonStyle.Secondary, fontSize: 22f).Object;
         buttons[2] = UiKit.Button(c, "DoubleReward", "x2 REWARD", UiKit.Bottom, new Vector2(0f, -104f), new Vector2(260f, 56f), d,
             nameof(GameManager.DoubleReward), style: ButtonStyle.Success, fontSize: 24f).Object;
-        buttons[3] = UiKit.Button(c, "Next", "NEXT", UiKit.Bottom, new Vector2(150f, -30f), new Vector2(200f, 62f), d,
+        buttons[3] = UiKit.Button(c, "Next", "NEXT", UiKit.Bottom, new Vector2(165f, -30f), new Vector2(200f, 62f), d,
             nameof(GameManager.Next), fontSize: 26f).Object;
-        buttons[4] = UiKit.Button(c, "FreeCoins", "+500", UiKit.TopRight, new Vector2(-18f, 18f), new Vector2(96f, 44f), d,
-            nameof(GameManager.BuyCoinPack1), style: ButtonStyle.Secondary, fontSize: 20f).Object;
+        buttons[4] = UiKit.Button(c, "FreeCoins", "+500 COINS", UiKit.Top, new Vector2(222f, 244f), new Vector2(150f, 46f), d,
+            nameof(GameManager.BuyCoinPack1), style: ButtonStyle.Secondary, fontSize: 18f).Object;
         foreach (SceneObject? b in buttons) b?.SetActive(false);
         d.button = buttons;
         return root.Object;
