@@ -312,7 +312,7 @@ public sealed class VehicleSelection : Behaviour
     private void SetPrice(string prefix, int v)
     {
         if (priceText != null && v >= 0 && v < prices.Length)
-            priceText.Text = prefix + prices[v].ToString(CultureInfo.InvariantCulture);
+            priceText.Text = prefix + CoinFormat.Format(prices[v]);
     }
 
     private void SetCoins()

@@ -10,7 +10,7 @@ public sealed partial class GameManager
 {
     public const string RewardedPlacement = "rewardedVideo";
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Number(int value) => CoinFormat.Format(value);
 
     /// <summary>Shows the finish camera, takes the controls away and completes the mission 1.5 s later.</summary>
     public void done()

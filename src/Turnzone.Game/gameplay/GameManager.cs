@@ -233,7 +233,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (coinsText == null) return;
         int coins = Store.GetInt("Coins");
-        _coinsShown.Show(coinsText, coins, coins, static c => NumberText.Of(c));
+        _coinsShown.Show(coinsText, coins, coins, static c => CoinFormat.Format(c));
     }
 
     /// <summary>Lets the follow camera turn with the vehicle's travel.</summary>

@@ -99,7 +99,7 @@ public class ShowroomTests
         engine.Click(nameof(VehicleSelection.Next));
         Assert.True(s.buyButton.Shown() && s.carlock.Shown());
         Assert.False(s.selectButton.Shown());
-        Assert.Equal("BUY : " + VehicleCatalog.Get(1).Price, s.priceText!.Text);
+        Assert.Equal("BUY : " + CoinFormat.Format(VehicleCatalog.Get(1).Price), s.priceText!.Text);
         Assert.Equal(-20f * 0.2f, s.objpar!.LocalPosition.X, 3);
         Assert.Equal(1f, Rot.Angle(before, s.vehicles[1].Transform.LocalRotation), 2);
         float bar = s.raceFillBar!.FillAmount;

@@ -68,7 +68,7 @@ public class OutcomeTests
             string text = d.totallevelsreward!.Text;
             if (seen.Count == 0 ? d.missionCompletePanel!.ActiveSelf && text != "0" : seen[^1] != text) seen.Add(text);
         }
-        Assert.Equal(new[] { "100", "200", "300", "400", "500", "600", "700", "800", "900", "1000", "1003" }, seen);
+        Assert.Equal(new[] { "100", "200", "300", "400", "500", "600", "700", "800", "900", "1,000", "1,003" }, seen);
         Assert.Equal(50 + 1003, engine.Store.GetInt("Coins"));
         Assert.All(d.button, b => Assert.True(b!.ActiveSelf));
     }
@@ -81,13 +81,13 @@ public class OutcomeTests
         d.levelreward = 1200;
         d.MissionComplete();
         engine.RunSeconds(4f);
-        Assert.Equal("1200", d.totallevelsreward!.Text);
+        Assert.Equal("1,200", d.totallevelsreward!.Text);
         Assert.Equal(1200, engine.Store.GetInt("Coins"));
         Assert.Equal("DoubleReward", d.button[2]!.Name);
         d.DoubleRewardDone();
         Assert.False(d.button[2]!.ActiveSelf);
         engine.RunSeconds(2f);
-        Assert.Equal("2400", d.totallevelsreward.Text);
+        Assert.Equal("2,400", d.totallevelsreward.Text);
         Assert.Equal(2400, engine.Store.GetInt("Coins"));
         Assert.False(d.button[2]!.ActiveSelf);
         Assert.True(d.button[3]!.ActiveSelf);

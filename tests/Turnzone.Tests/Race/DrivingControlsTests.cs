@@ -222,7 +222,7 @@ public class DrivingControlsTests
         TestCar car = RaceFixture.Car(engine, ai: false);
         car.Player.coinParticle = effect;
         engine.Run(1);
-        Assert.Equal("1234", driver.coinsText.Text);
+        Assert.Equal("1,234", driver.coinsText.Text);
         Assert.False(effect.Object.ActiveSelf);
         car.Physics.accel = 1f;
         car.Player.Enabled = false;

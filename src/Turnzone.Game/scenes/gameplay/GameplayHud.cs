@@ -14,12 +14,14 @@ public sealed class HudParts
     public required SceneObject NitroButton { get; init; }
     public required UiImage NitroBar { get; init; }
     public Steeringwheel? Wheel { get; init; }
+    /// <summary>The key card (keyboard play only).</summary>
+    public KeyCard? Keys { get; init; }
 }
 
 /// <summary>
 /// Builds the in-level HUD: coins, the level timer and the time used, the speed and the next checkpoint, the pause,
 /// camera, camera-reset and car-reset buttons, the nitro button, and either the on-screen pedals, hand-brake and
-/// steering wheel (touch controls) or a strip with the keys. The countdown sits on its own canvas above it.
+/// steering wheel (touch controls) or the key card. The countdown sits on its own canvas above it.
 /// </summary>
 public static class GameplayHud
 {
@@ -62,14 +64,15 @@ public static class GameplayHud
 
         (SceneObject nitro, UiImage nitroBar) = BuildNitro(p, input, touchControls);
         Steeringwheel? wheel = null;
+        KeyCard? keys = null;
         if (touchControls) wheel = BuildTouchControls(p, input);
-        else BuildKeyHints(p);
+        else keys = BuildKeyCard(panel);
 
         UiText count = BuildCountdown();
         return new HudParts
         {
             GameplayPanel = panel, Coins = coins, Timer = timer, TimeUsed = used, Count = count,
-            NitroButton = nitro, NitroBar = nitroBar, Wheel = wheel,
+            NitroButton = nitro, NitroBar = nitroBar, Wheel = wheel, Keys = keys,
         };
     }
 
@@ -146,18 +149,49 @@ public static class GameplayHud
         trigger.AddAction(UiPointerEvent.PointerUp, input, method, 0);
     }
 
-    private static void BuildKeyHints(Transform p)
+    /// <summary>Drive-kit keys: the lines of the key card for the usual cars.</summary>
+    public static readonly string[] DriveKeyLines =
     {
-        UiPanel strip = UiKit.Panel(p, "Keys", UiKit.BottomLeft, new Vector2(20f, -20f), new Vector2(430f, 120f));
-        string[] lines =
-        {
-            "W / UP  gas        S / DOWN  brake, reverse",
-            "A D / LEFT RIGHT  steer    SPACE  hand-brake",
-            "C  camera    ENTER  reset car    ESC  pause",
-        };
+        "W / UP  gas        S / DOWN  brake, reverse",
+        "A D / LEFT RIGHT  steer    SPACE  hand-brake",
+        "C  camera    ENTER  reset car    ESC  pause",
+    };
+
+    /// <summary>The police car's keys: its own boost, nitro, lights and views.</summary>
+    public static readonly string[] KitCarKeyLines =
+    {
+        "W S / UP DOWN  gas, brake    A D  steer",
+        "SPACE  drift    LEFT SHIFT  boost    B  nitro",
+        "E  lights    C  views    G  reset car    ESC  pause",
+    };
+
+    private const float KeyLine = 31f;
+
+    // The key card sits on its own canvas above the pause panel, so that the pause panel's KEYS can show it.
+    private static KeyCard BuildKeyCard(SceneObject hud)
+    {
+        SceneObject canvas = UiKit.Canvas("Key Card", 11);
+        int rows = DriveKeyLines.Length + 1;
+        UiPanel strip = UiKit.Panel(canvas.Transform, "Keys", UiKit.BottomLeft, new Vector2(20f, -20f),
+            new Vector2(416f, 14f + rows * KeyLine + 6f));
+        strip.RaycastTarget = false;
+        SceneObject drive = KeyLines(strip.Transform, "Drive Keys", DriveKeyLines);
+        SceneObject kitCar = KeyLines(strip.Transform, "Police Car Keys", KitCarKeyLines);
+        kitCar.SetActive(false);
+        UiKit.Text(strip.Transform, "Keys Toggle", "F1 / H  show or hide these keys", UiKit.TopLeft,
+            new Vector2(16f, 12f + DriveKeyLines.Length * KeyLine), new Vector2(392f, 28f), 16f, TextAlignment.MiddleLeft,
+            color: UiKit.Accent);
+        strip.Object.SetActive(false);
+        return canvas.Add(new KeyCard { card = strip.Object, driveKeys = drive, kitCarKeys = kitCar, hud = hud });
+    }
+
+    private static SceneObject KeyLines(Transform strip, string name, string[] lines)
+    {
+        SceneObject group = UiKit.Fill(strip, name);
         for (int i = 0; i < lines.Length; i++)
-            UiKit.Text(strip.Transform, "Keys " + i, lines[i], UiKit.TopLeft, new Vector2(16f, 12f + i * 34f), new Vector2(400f, 30f), 18f,
-                TextAlignment.MiddleLeft, color: UiKit.MutedText);
+            UiKit.Text(group.Transform, "Keys " + i, lines[i], UiKit.TopLeft, new Vector2(16f, 12f + i * KeyLine), new Vector2(392f, 28f),
+                17f, TextAlignment.MiddleLeft, color: UiKit.MutedText);
+        return group;
     }
 
     // The big 3, 2, 1, Go in the middle of the screen; each number pops in from a larger size.

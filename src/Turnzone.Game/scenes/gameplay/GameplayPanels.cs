@@ -9,10 +9,11 @@ namespace Turnzone.Game;
 /// </summary>
 public static class GameplayPanels
 {
-    public static void Build(GameManager d)
+    public static void Build(GameManager d, KeyCard? keys = null)
     {
         SceneObject canvas = UiKit.Canvas("Panels", 10);
-        d.pausePanel = BuildPause(canvas.Transform, d);
+        d.pausePanel = BuildPause(canvas.Transform, d, keys);
+        if (keys != null) keys.pausePanel = d.pausePanel;
         d.missionCompletePanel = BuildComplete(canvas.Transform, d);
         d.missionFailPanel = BuildFail(canvas.Transform, d);
 
@@ -42,15 +43,21 @@ public static class GameplayPanels
         return (card, dim.Transform);
     }
 
-    private static SceneObject BuildPause(Transform parent, GameManager d)
+    // Narrow enough to leave the key card at the bottom left clear when KEYS shows it.
+    private static SceneObject BuildPause(Transform parent, GameManager d, KeyCard? keys)
     {
-        (UiPanel card, Transform root) = Card(parent, "PausePanel", "PAUSED", new Vector2(440f, 400f), Color.White);
+        float height = keys != null ? 440f : 400f;
+        (UiPanel card, Transform root) = Card(parent, "PausePanel", "PAUSED", new Vector2(400f, height), Color.White);
         Transform c = card.Transform;
-        UiKit.Button(c, "Resume", "RESUME", UiKit.Center, new Vector2(0f, -30f), new Vector2(300f, 70f), d, nameof(GameManager.Resume));
-        UiKit.Button(c, "Restart", "RESTART", UiKit.Center, new Vector2(0f, 55f), new Vector2(300f, 64f), d, nameof(GameManager.Restartp),
+        float top = 108f;
+        UiKit.Button(c, "Resume", "RESUME", UiKit.Top, new Vector2(0f, top), new Vector2(300f, 70f), d, nameof(GameManager.Resume));
+        UiKit.Button(c, "Restart", "RESTART", UiKit.Top, new Vector2(0f, top + 86f), new Vector2(300f, 62f), d, nameof(GameManager.Restartp),
             style: ButtonStyle.Secondary);
-        UiKit.Button(c, "Home", "MENU", UiKit.Center, new Vector2(0f, 132f), new Vector2(300f, 64f), d, nameof(GameManager.Homep),
-            style: ButtonStyle.Ghost);
+        UiKit.Button(c, "Home", "MENU", UiKit.Top, new Vector2(0f, top + 164f), new Vector2(300f, 62f), d, nameof(GameManager.Homep),
+            style: ButtonStyle.Secondary);
+        if (keys != null)
+            UiKit.Button(c, "ShowKeys", "KEYS", UiKit.Top, new Vector2(0f, top + 242f), new Vector2(300f, 54f), keys, nameof(KeyCard.Show),
+                style: ButtonStyle.Ghost, fontSize: 22f);
         root.Object.Add(new AdsCallerQel { adLocation = AdLocation.Pause });
         return root.Object;
     }
@@ -66,16 +73,18 @@ public static class GameplayPanels
             color: UiKit.CoinGold);
 
         var buttons = new SceneObject?[5];
-        buttons[0] = UiKit.Button(c, "Home", "MENU", UiKit.Bottom, new Vector2(-225f, -30f), new Vector2(130f, 62f), d,
+        // One row, evenly spaced: MENU, RETRY, then the wider NEXT; the double reward above it and the coin video
+        // beside the total it adds to.
+        buttons[0] = UiKit.Button(c, "Home", "MENU", UiKit.Bottom, new Vector2(-190f, -30f), new Vector2(150f, 62f), d,
             nameof(GameManager.Home), style: ButtonStyle.Ghost, fontSize: 22f).Object;
-        buttons[1] = UiKit.Button(c, "Restart", "RETRY", UiKit.Bottom, new Vector2(-80f, -30f), new Vector2(130f, 62f), d,
+        buttons[1] = UiKit.Button(c, "Restart", "RETRY", UiKit.Bottom, new Vector2(-30f, -30f), new Vector2(150f, 62f), d,
             nameof(GameManager.Restart), style: ButtonStyle.Secondary, fontSize: 22f).Object;
         buttons[2] = UiKit.Button(c, "DoubleReward", "x2 REWARD", UiKit.Bottom, new Vector2(0f, -104f), new Vector2(260f, 56f), d,
             nameof(GameManager.DoubleReward), style: ButtonStyle.Success, fontSize: 24f).Object;
-        buttons[3] = UiKit.Button(c, "Next", "NEXT", UiKit.Bottom, new Vector2(150f, -30f), new Vector2(200f, 62f), d,
+        buttons[3] = UiKit.Button(c, "Next", "NEXT", UiKit.Bottom, new Vector2(165f, -30f), new Vector2(200f, 62f), d,
             nameof(GameManager.Next), fontSize: 26f).Object;
-        buttons[4] = UiKit.Button(c, "FreeCoins", "+500", UiKit.TopRight, new Vector2(-18f, 18f), new Vector2(96f, 44f), d,
-            nameof(GameManager.BuyCoinPack1), style: ButtonStyle.Secondary, fontSize: 20f).Object;
+        buttons[4] = UiKit.Button(c, "FreeCoins", "+500 COINS", UiKit.Top, new Vector2(222f, 244f), new Vector2(150f, 46f), d,
+            nameof(GameManager.BuyCoinPack1), style: ButtonStyle.Secondary, fontSize: 18f).Object;
         foreach (SceneObject? b in buttons) b?.SetActive(false);
         d.button = buttons;
         return root.Object;

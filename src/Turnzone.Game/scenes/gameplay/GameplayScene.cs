@@ -47,7 +47,7 @@ public static class GameplayScene
         d.countText = hud.Count;
         d.nosbtn = hud.NitroButton;
         d.Nosbar = hud.NitroBar;
-        GameplayPanels.Build(d);
+        GameplayPanels.Build(d, hud.Keys);
 
         var timerObject = new SceneObject("Level Timer");
         timerObject.Add(new TimerCountDown { timerText = hud.Timer, finishtime = hud.TimeUsed });

@@ -14,6 +14,11 @@ public static class LevelPanelBuilder
     {
         SceneObject root = UiKit.Fill(canvas, "Level Selection");
         var selection = root.AddComponent<LevelSelection>();
+        // A dark backdrop: the showroom car no longer shows through the locked tiles.
+        var backdrop = root.AddComponent<UiPanel>();
+        backdrop.Color = new Color(0.03f, 0.04f, 0.08f, 0.72f);
+        backdrop.CornerRadius = 0f;
+        backdrop.RaycastTarget = false;
         MenuWidgets.TopBar(root.Transform, "CAREER", selection, nameof(LevelSelection.Back), coins: false);
         var buttons = new UiButton[Levels];
         for (int i = 0; i < Levels; i++)

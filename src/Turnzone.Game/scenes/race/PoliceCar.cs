@@ -46,8 +46,14 @@ public static class PoliceCar
             psNitro = Flame(root, new Vector3(0f, 0.45f, -info.Length * 0.5f - 0.2f), 0.45f),
             coinParticle = Flame(root, new Vector3(0f, 1.5f, 0f), 0.2f),
         });
-        UiPanel controls = Controls(hud, driver);
+        UiPanel controls = Controls(hud, driver, out UiPanel status);
         root.Add(new KitCarDriving { controls = controls.Object });
+        root.Add(new TouchOnlyStrip
+        {
+            strip = controls.Object, status = status.Object, touch = Engine.Current.App.Platform == DevicePlatform.Phone,
+            driveKitControls = new[] { "Gas", "Brake", "Handbrake", "SteeringWheel" }
+                .Select(name => hud.FindDeep(name)?.Object).OfType<SceneObject>().ToList(),
+        });
         return root;
     }
 
@@ -77,9 +83,10 @@ public static class PoliceCar
     }
 
     // The car's own on-screen buttons, on a strip above the speed readout and the key card; held buttons pass 1 and then 0.
-    private static UiPanel Controls(Transform hud, GameManager driver)
+    // Its boost reserve and nitro count sit on a small panel over the speed readout.
+    private static UiPanel Controls(Transform hud, GameManager driver, out UiPanel status)
     {
-        UiPanel strip = UiKit.Panel(hud, "Police Controls", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(900f, 70f));
+        UiPanel strip = UiKit.Panel(hud, "Police Controls", UiKit.Bottom, new Vector2(0f, -190f), new Vector2(900f, 70f));
         var view = driver.maincam!.GetComponent<VehicleCamera>()!;
         float x = -390f;
         void Hold(string label, string method, object down, object up)
@@ -107,10 +114,18 @@ public static class PoliceCar
         Tap("LIGHTS", nameof(VehicleCamera.PoliceLightSwitch));
         Tap("VIEW", nameof(VehicleCamera.CameraSwitch));
         Tap("RESET", nameof(VehicleCamera.RestCar));
-        UiImage bar = UiKit.Image(strip.Transform, "Boost Reserve", UiKit.TopLeft, new Vector2(10f, -10f), new Vector2(200f, 8f), UiKit.Accent);
+        status = UiKit.Panel(hud, "Police Status", UiKit.Bottom, new Vector2(0f, -108f), new Vector2(280f, 34f), UiKit.PanelColor, 17f);
+        UiKit.Text(status.Transform, "Boost Caption", "BOOST", UiKit.Left, new Vector2(12f, 0f), new Vector2(60f, 24f), 15f,
+            TextAlignment.MiddleLeft, bold: true, color: UiKit.MutedText).Rect.Pivot = new Vector2(0f, 0.5f);
+        UiImage bar = UiKit.Image(status.Transform, "Boost Reserve", UiKit.Left, new Vector2(72f, 0f), new Vector2(110f, 8f), UiKit.Accent);
         bar.Rect.Pivot = new Vector2(0f, 0.5f);
-        UiText nitro = UiKit.Text(strip.Transform, "Nitro Count", "3", UiKit.TopRight, new Vector2(-10f, -26f), new Vector2(60f, 24f), 18f,
+        UiKit.Text(status.Transform, "Nitro Caption", "NITRO", UiKit.Right, new Vector2(-34f, 0f), new Vector2(60f, 24f), 15f,
+            TextAlignment.MiddleRight, bold: true, color: UiKit.MutedText).Rect.Pivot = new Vector2(1f, 0.5f);
+        UiText nitro = UiKit.Text(status.Transform, "Nitro Count", "3", UiKit.Right, new Vector2(-10f, 0f), new Vector2(24f, 24f), 18f,
             bold: true, color: UiKit.Accent);
+        nitro.Rect.Pivot = new Vector2(1f, 0.5f);
+        status.RaycastTarget = false;
+        status.Object.SetActive(false);
         view.CarUI.barShiftGUI = bar;
         view.CarUI.nitroText = nitro;
         strip.Object.SetActive(false);

@@ -6,7 +6,8 @@ namespace Turnzone.Game;
 /// <summary>
 /// The race's parts of the in-level HUD: the objective card for the mode (with a close button that appears after
 /// 2 seconds), the race line with place and lap that takes its place, a race banner that goes after 8 seconds
-/// (and never shows in coin collection), and the time-over text for when the level timer runs out.
+/// (and never shows in coin collection), and the time-over text for when the level timer runs out. With no rivals
+/// the race line, banner and the player's place label stay hidden.
 /// </summary>
 public static class RaceHud
 {
@@ -42,8 +43,9 @@ public static class RaceHud
         card.Object.Add(new crossbtnactive { cross = cross.Object, time = 2 });
         card.Object.Add(new objective { time = 6f, controls = line.Object, text = texts });
 
-        UiText banner = UiKit.Text(p, "RaceBanner", $"RACE  ·  {laps}  ·  {rivals}", UiKit.Center, new Vector2(0f, -120f),
-            new Vector2(700f, 60f), 40f, bold: true, color: UiKit.CoinGold);
+        // Just under the objective card, clear of it and of the countdown in the middle.
+        UiText banner = UiKit.Text(p, "RaceBanner", $"RACE  ·  {laps}  ·  {rivals}", UiKit.Top, new Vector2(0f, 236f),
+            new Vector2(700f, 48f), 32f, bold: true, color: UiKit.CoinGold);
         banner.Object.Add(new panelfalse { time = 8 });
         // Free driving has no race to announce.
         if (Engine.Current.Store.GetInt("Mode") == 1) banner.Object.SetActive(false);
@@ -52,6 +54,7 @@ public static class RaceHud
         UiText over = UiKit.Text(p, "TimeOver", "TIME OVER", UiKit.Center, new Vector2(0f, -40f), new Vector2(600f, 90f), 64f,
             bold: true, color: new Color(1f, 0.35f, 0.3f));
         over.Transform.LocalScale = Vector3.Zero;
+        new SceneObject("Solo Drive Display").Add(new SoloDriveDisplay { raceLine = line.Object, banner = banner.Object });
         over.Object.Add(new timeovertex { text = new SceneObject?[] { driver.timerobj, over.Object, hud.TimeUsed.Object } });
     }
 }

@@ -1,0 +1,38 @@
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>
+/// When nobody races the player (free driving, the coin run), keeps what only a race means off the screen: the HUD's
+/// race line, the race banner and the place label over the player's car. The standings go on as ever; in a race
+/// with rivals nothing changes.
+/// </summary>
+public sealed class SoloDriveDisplay : Behaviour
+{
+    public SceneObject? raceLine;
+    public SceneObject? banner;
+    private List<PositionManager>? _standings;
+
+    /// <summary>True once the standings are found and hold no car but the player's.</summary>
+    public bool Solo { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        if (_standings is not { Count: > 0 }) _standings = Engine.FindObjectsOfType<PositionManager>();
+        InfoList? player = GameManager.instance?.vehicleObj?.GetComponent<InfoList>();
+        Solo = _standings.Count > 0 && !_standings.Exists(s => HasRival(s, player));
+        if (!Solo) return;
+        if (raceLine is { ActiveSelf: true }) raceLine.SetActive(false);
+        if (banner is { ActiveSelf: true }) banner.SetActive(false);
+        SceneObject? label = player?.textMesh?.Object;
+        if (label is { ActiveSelf: true }) label.SetActive(false);
+    }
+
+    private static bool HasRival(PositionManager standings, InfoList? player)
+    {
+        foreach (CarPos car in standings.listOfCars)
+            if (car.infoList != null && car.infoList != player)
+                return true;
+        return false;
+    }
+}

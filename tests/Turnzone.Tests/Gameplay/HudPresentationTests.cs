@@ -1,0 +1,158 @@
+using Turnzone.Game;
+using Turnzone.Platform;
+
+namespace Turnzone.Tests.Gameplay;
+
+/// <summary>What the level HUD shows a keyboard player: race-only widgets, the key card and the police car's strip.</summary>
+public class HudPresentationTests
+{
+    private static Engine Level(int mode, int coinsMode = 0, int levelNo = 3, int vehicle = 0, bool touch = false)
+        => GameplayFixture.Start(s =>
+        {
+            s.SetInt("Mode", mode);
+            s.SetInt("CoinsMode", coinsMode);
+            s.SetInt("LevelNo", levelNo);
+            s.SetInt("CurrentVehicle", vehicle);
+            s.SetInt("Vehicle" + vehicle, 1);
+        }, touch: touch);
+
+    private static void Tap(Engine engine, Key key)
+    {
+        engine.Input.SetKey(key, true);
+        engine.RunSeconds(0.05f);
+        engine.Input.SetKey(key, false);
+        engine.RunSeconds(0.05f);
+    }
+
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(2, 1, false)]
+    [InlineData(0, 0, true)]
+    public void Race_line_banner_and_the_players_place_label_show_only_with_rivals(int mode, int coinsMode, bool race)
+    {
+        using Engine engine = Level(mode, coinsMode);
+        // The banner shows with the HUD once the lights turn green.
+        engine.RunSeconds(7f);
+        Assert.Equal(race, engine.Find("RaceBanner") != null);
+        engine.RunSeconds(6f);
+        Assert.Equal(race, engine.Find("RaceLine") != null);
+        // The coin run may take the label away altogether; either way it must not show without rivals.
+        SceneObject? label = GameplayFixture.Driver.vehicleObj!.GetComponent<InfoList>()!.textMesh?.Object;
+        Assert.Equal(race, label is { ActiveInHierarchy: true });
+        // The standings still run: the player has a place either way.
+        Assert.True(GameplayFixture.Driver.vehicleObj!.GetComponent<InfoList>()!.rank > 0);
+        Assert.Empty(engine.Errors);
+    }
+
+    [Fact]
+    public void The_key_card_goes_at_the_first_driving_key_and_comes_back_with_H_and_from_the_pause_panel()
+    {
+        using Engine engine = Level(1);
+        engine.RunSeconds(8f);
+        KeyCard keys = engine.Find("Key Card")!.GetComponent<KeyCard>()!;
+        Assert.NotNull(engine.Find("Keys"));
+        Tap(engine, Key.W);
+        engine.RunSeconds(1f);
+        Assert.Null(engine.Find("Keys"));
+
+        Tap(engine, Key.H);
+        engine.RunSeconds(1f);
+        Assert.NotNull(engine.Find("Keys"));
+        // Asked for, it stays while the player drives, then goes after its time.
+        Tap(engine, Key.W);
+        Assert.NotNull(engine.Find("Keys"));
+        engine.RunSeconds(KeyCard.ShowSeconds + KeyCard.FadeSeconds);
+        Assert.Null(engine.Find("Keys"));
+
+        UiSystem ui = UiSystem.Of(engine);
+        ui.FindButton(nameof(GameManager.Pause))!.Click();
+        engine.RunSeconds(0.5f);
+        Assert.Null(engine.Find("Keys"));
+        ui.FindButton(nameof(KeyCard.Show))!.Click();
+        engine.RunSeconds(1f);
+        Assert.NotNull(engine.Find("Keys"));
+        Assert.Equal(1f, keys.Alpha);
+        Assert.True(GameplayFixture.Driver.pausePanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Left_alone_the_key_card_fades_after_its_time()
+    {
+        using Engine engine = Level(1);
+        engine.RunSeconds(8f);
+        Assert.NotNull(engine.Find("Keys"));
+        engine.RunSeconds(KeyCard.ShowSeconds + KeyCard.FadeSeconds);
+        Assert.Null(engine.Find("Keys"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_police_car_shows_its_own_keys_and_its_button_strip_only_for_touch_or_after_a_click(bool touch)
+    {
+        using Engine engine = Level(0, vehicle: PoliceCar.VehicleNumber, touch: touch);
+        engine.RunSeconds(8f);
+        Assert.NotNull(engine.Find("Police Status"));
+        Assert.Equal(touch, engine.Find("Police Controls") != null);
+        if (touch) return;
+        Assert.NotNull(engine.Find("Police Car Keys"));
+        Assert.Null(engine.Find("Drive Keys"));
+        engine.Input.SetMouseButton(0, true);
+        engine.RunSeconds(0.1f);
+        engine.Input.SetMouseButton(0, false);
+        engine.RunSeconds(0.1f);
+        Assert.NotNull(engine.Find("Police Controls"));
+    }
+
+    [Fact]
+    public void A_drive_kit_car_shows_the_drive_keys()
+    {
+        using Engine engine = Level(0);
+        engine.RunSeconds(8f);
+        Assert.NotNull(engine.Find("Drive Keys"));
+        Assert.Null(engine.Find("Police Car Keys"));
+        Assert.Null(engine.Find("Police Status"));
+    }
+
+    private static Rect RectOf(SceneObject obj) => obj.GetComponent<UiRect>()!.GetScreenRect();
+
+    private static void AssertApart(IReadOnlyList<SceneObject> widgets)
+    {
+        for (int i = 0; i < widgets.Count; i++)
+            for (int j = i + 1; j < widgets.Count; j++)
+                Assert.False(RectOf(widgets[i]).Overlaps(RectOf(widgets[j])), $"{widgets[i].Name} overlaps {widgets[j].Name}");
+    }
+
+    [Fact]
+    public void The_key_card_shown_from_the_pause_panel_stays_clear_of_it()
+    {
+        using Engine engine = Level(1);
+        engine.RunSeconds(8f);
+        UiSystem ui = UiSystem.Of(engine);
+        ui.FindButton(nameof(GameManager.Pause))!.Click();
+        ui.FindButton(nameof(KeyCard.Show))!.Click();
+        engine.RunSeconds(0.5f);
+        AssertApart(new[] { engine.Find("Keys")!, GameplayFixture.Driver.pausePanel!.Transform.Find("Card")!.Object });
+    }
+
+    [Fact]
+    public void The_result_panels_buttons_stay_apart_and_inside_their_card()
+    {
+        using Engine engine = Level(0);
+        GameManager d = GameplayFixture.Driver;
+        d.levelreward = 12500;
+        d.MissionComplete();
+        engine.RunSeconds(6f);
+        SceneObject card = d.missionCompletePanel!.Transform.Find("Card")!.Object;
+        List<SceneObject> buttons = d.button.OfType<SceneObject>().Where(b => b.ActiveInHierarchy).ToList();
+        Assert.Equal(5, buttons.Count);
+        AssertApart(buttons);
+        Rect c = RectOf(card);
+        foreach (SceneObject b in buttons)
+        {
+            Rect r = RectOf(b);
+            Assert.True(r.X >= c.X && r.Y >= c.Y && r.X + r.Width <= c.X + c.Width && r.Y + r.Height <= c.Y + c.Height, b.Name);
+        }
+        Assert.Equal("12,500", d.totallevelsreward!.Text);
+    }
+}
