@@ -11,7 +11,7 @@ namespace Turnzone.Tests.Promo;
 /// </summary>
 internal sealed class LocalHttpServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private HttpListener _listener = new();
     private readonly ConcurrentDictionary<string, Answer> _answers = new();
     private readonly Thread _loop;
 
@@ -19,14 +19,27 @@ internal sealed class LocalHttpServer : IDisposable
 
     public LocalHttpServer()
     {
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        // A port found free can be taken by another test before the listener binds it: try a few.
+        for (int attempt = 0; ; attempt++)
+        {
+            Port = FreePort();
+            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 9)
+            {
+                _listener.Close();
+                _listener = new HttpListener();
+            }
+        }
         _loop = new Thread(Serve) { IsBackground = true, Name = "LocalHttpServer" };
         _loop.Start();
     }
 
-    public int Port { get; }
+    public int Port { get; private set; }
     public ConcurrentQueue<string> Requests { get; } = new();
 
     public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
