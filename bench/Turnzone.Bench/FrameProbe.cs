@@ -6,7 +6,8 @@ namespace Turnzone.Bench;
 /// <summary>
 /// Runs one engine frame phase by phase, as <see cref="Engine.Frame"/> does, and adds the managed bytes each phase
 /// (each frame system's hook by name, routines, delayed calls, scene changes) allocated: where a frame's bytes
-/// come from when no behaviour moment accounts for them. Bench-only; keep it in step with Engine.Frame.
+/// come from when no behaviour moment accounts for them, and the time of each phase. Bench-only; keep it in step
+/// with Engine.Frame.
 /// </summary>
 public sealed class FrameProbe
 {
@@ -59,11 +60,17 @@ public sealed class FrameProbe
         Phase("scene changes", e.Scenes.ApplyPending);
     }
 
+    /// <summary>Stopwatch ticks spent in each phase since the probe was made.</summary>
+    public Dictionary<string, long> Ticks { get; } = new();
+
     private void Phase(string name, Action phase)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         phase();
+        long ticks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         long d = GC.GetAllocatedBytesForCurrentThread() - before;
+        Ticks[name] = Ticks.GetValueOrDefault(name) + ticks;
         if (d > 0) Bytes[name] = Bytes.GetValueOrDefault(name) + d;
         _frameBytes += d;
     }

@@ -109,6 +109,12 @@ public static class RaceRun
         output.WriteLine($"  frame time median / 99th / max:        {Percentile(frameTimes, 0.5):F3} / {Percentile(frameTimes, 0.99):F3} / {frameTimes[^1]:F3} ms");
         output.WriteLine($"  managed bytes per frame:               {allocated / (double)frames:F1} ({allocated} over {frames} frames, {allocatingFrames} frames allocated, {collections} gen-0 GCs)");
         if (frameLog != null) foreach (string line in frameLog) output.WriteLine(line);
+        if (probe != null)
+        {
+            output.WriteLine("  time by frame phase (µs per frame; the probe's own cost included):");
+            foreach (var (phase, ticks) in probe.Ticks.OrderByDescending(p => p.Value).Take(12))
+                output.WriteLine($"    {ticks * 1e6 / Stopwatch.Frequency / frames,8:F2}  {phase}");
+        }
         output.WriteLine($"  methods compiled during the race:      {jitted}");
         output.WriteLine($"  peak resident memory (VmHWM):          {Turnzone.Desktop.Hosting.PeakMemory.Megabytes():F0} MB");
         PrintRayCosts(session.Engine, output);
