@@ -16,8 +16,9 @@ public static class RaceRun
     private const float Frame = 1f / 60f;
 
     /// <summary>
-    /// "--race [LEVEL] [SECONDS] [WARMUP] [allocs] [moments]": level 5, 120 simulated seconds, 10 s warm-up unless
-    /// given; "allocs" adds the types the race allocates, "moments" the time and bytes of each behaviour's moments.
+    /// "--race [LEVEL] [SECONDS] [WARMUP] [allocs] [moments] [frames]": level 5, 120 simulated seconds, 10 s warm-up
+    /// unless given; "allocs" adds the types the race allocates, "moments" the time and bytes of each behaviour's
+    /// moments, "frames" one line per frame that allocated (with "moments": which behaviours allocated in it).
     /// </summary>
     public static int Run(string[] args, TextWriter output)
     {
@@ -29,7 +30,7 @@ public static class RaceRun
         {
             using var sampler = args.Contains("allocs") ? new AllocationSampler() : null;
             MomentMeter? meter = args.Contains("moments") ? new MomentMeter() : null;
-            Measure(level, seconds, warmup, data, output, sampler, meter);
+            Measure(level, seconds, warmup, data, output, sampler, meter, args.Contains("frames"));
             if (meter != null) PrintMoments(meter, output);
             sampler?.Print(output);
         }
@@ -41,7 +42,7 @@ public static class RaceRun
     }
 
     private static void Measure(int level, double seconds, double warmup, string data, TextWriter output,
-        AllocationSampler? sampler, MomentMeter? meter)
+        AllocationSampler? sampler, MomentMeter? meter, bool logFrames)
     {
         var clock = Stopwatch.StartNew();
         var options = LaunchOptions.Parse(new[]
@@ -61,27 +62,40 @@ public static class RaceRun
         int gcBefore = GC.CollectionCount(0);
         long jitBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        long allocatingFrames = 0;
+        long allocatingFrames = 0, allocated = 0;
+        List<string>? frameLog = logFrames ? new List<string>() : null;
         long lastBytes = bytesBefore;
         sampler?.Start();
         meter?.Attach(session.Engine);
+        Dictionary<(Type, string), long>? seen = meter != null ? SnapshotBytes(meter) : null;
         clock.Restart();
         long previous = clock.ElapsedTicks;
+        FrameProbe? probe = logFrames ? new FrameProbe(session.Engine) : null;
         for (int i = 0; i < frames; i++)
         {
-            session.Step(Frame);
+            if (probe != null) probe.Frame(Frame);
+            else session.Step(Frame);
             long now = clock.ElapsedTicks;
             frameTimes[i] = (now - previous) * 1000.0 / Stopwatch.Frequency;
             previous = now;
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            if (bytes != lastBytes) allocatingFrames++;
+            long bytes = probe != null ? lastBytes + probe.TakeFrameBytes() : GC.GetAllocatedBytesForCurrentThread();
+            if (bytes != lastBytes)
+            {
+                allocatingFrames++;
+                allocated += bytes - lastBytes;
+                if (frameLog != null)
+                {
+                    LogFrame(frameLog, session.Engine, i, bytes - lastBytes, meter, ref seen, probe!);
+                    probe!.Bytes.Clear();
+                    previous = clock.ElapsedTicks;
+                }
+            }
             lastBytes = bytes;
         }
         double run = clock.Elapsed.TotalSeconds;
         sampler?.Stop();
         if (meter != null) MomentMeter.Detach(session.Engine);
         _measuredSeconds = run;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         int collections = GC.CollectionCount(0) - gcBefore;
         long jitted = System.Runtime.JitInfo.GetCompiledMethodCount() - jitBefore;
         object? outcome = Field(session.Engine, "outcome");
@@ -94,6 +108,13 @@ public static class RaceRun
         output.WriteLine($"  race {seconds:F0} s after the warm-up:         {seconds / run:F0}x real time ({run * 1000.0 / seconds:F2} ms per simulated s)");
         output.WriteLine($"  frame time median / 99th / max:        {Percentile(frameTimes, 0.5):F3} / {Percentile(frameTimes, 0.99):F3} / {frameTimes[^1]:F3} ms");
         output.WriteLine($"  managed bytes per frame:               {allocated / (double)frames:F1} ({allocated} over {frames} frames, {allocatingFrames} frames allocated, {collections} gen-0 GCs)");
+        if (frameLog != null) foreach (string line in frameLog) output.WriteLine(line);
+        if (probe != null)
+        {
+            output.WriteLine("  time by frame phase (µs per frame; the probe's own cost included):");
+            foreach (var (phase, ticks) in probe.Ticks.OrderByDescending(p => p.Value).Take(12))
+                output.WriteLine($"    {ticks * 1e6 / Stopwatch.Frequency / frames,8:F2}  {phase}");
+        }
         output.WriteLine($"  methods compiled during the race:      {jitted}");
         output.WriteLine($"  peak resident memory (VmHWM):          {Turnzone.Desktop.Hosting.PeakMemory.Megabytes():F0} MB");
         PrintRayCosts(session.Engine, output);
@@ -101,6 +122,31 @@ public static class RaceRun
     }
 
     private static double _measuredSeconds;
+
+    private static Dictionary<(Type, string), long> SnapshotBytes(MomentMeter meter)
+        => meter.Entries.ToDictionary(p => (p.Key.Type, p.Key.Moment), p => p.Value.Bytes);
+
+    // One line per allocating frame: when, how many bytes, and which behaviour moments allocated them (the rest
+    // is the engine, physics, widgets or routines).
+    private static void LogFrame(List<string> log, Engine engine, int frame, long bytes, MomentMeter? meter,
+        ref Dictionary<(Type, string), long>? seen, FrameProbe probe)
+    {
+        string where = "";
+        foreach (var (phase, b) in probe.Bytes) where += $" [{phase}]={b}";
+        probe.Bytes.Clear();
+        long inMoments = 0;
+        if (meter != null && seen != null)
+        {
+            var now = SnapshotBytes(meter);
+            foreach (var (key, b) in now)
+            {
+                long d = b - (seen.TryGetValue(key, out long before) ? before : 0);
+                if (d > 0) { where += $" {key.Item1.Name}.{key.Item2}={d}"; inMoments += d; }
+            }
+            seen = now;
+        }
+        log.Add($"    frame {frame} (t {engine.Clock.Time:F2} s): {bytes} B, outside behaviour moments {bytes - inMoments} B{where}");
+    }
 
     // What one ray cast from the player's car costs, by length and direction, as the scripts cast them.
     private static void PrintRayCosts(Engine engine, TextWriter output)

@@ -24,7 +24,8 @@ public sealed class RaceMonitor : Behaviour
 
     public sealed class Record
     {
-        public readonly List<float> LapTimes = new();
+        // Room for the laps a car runs in a long results screen too: a lap done in play makes no garbage.
+        public readonly List<float> LapTimes = new(32);
         public float OffTrack;
         public float LongestOffTrack;
         public int LapsSeen;
@@ -48,6 +49,9 @@ public sealed class RaceMonitor : Behaviour
             if (starter != null && !starter.IsActiveAndEnabled) return;
             _started = true;
             startTime = Clock.Time;
+            // Every car's record is made at the start, not when its first lap is done.
+            foreach (CarPos entry in standings.listOfCars)
+                if (entry.infoList != null) Of(entry.infoList);
         }
         float dt = Clock.DeltaTime;
         foreach (CarPos entry in standings.listOfCars)

@@ -7,7 +7,10 @@ public sealed class RacePositionReadout : Behaviour
 {
     public UiText? text;
     private PositionManager? _standings;
-    private readonly Dictionary<long, string> _lines = new();
+    // Every line the race can show (each place with each lap), made the first time the race's size is known, so
+    // that a place or lap changing in the race makes no new text.
+    private string[,] _lines = new string[0, 0];
+    private int _linesCars = -1, _linesLaps = -1;
     private const float LookupInterval = 1f;
     private double _nextLookup;
 
@@ -27,11 +30,24 @@ public sealed class RacePositionReadout : Behaviour
             return;
         }
         int laps = GameManager.instance!.totalLaps;
+        int cars = _standings.listOfCars.Count;
         int lap = Math.Min(player.lapNo + 1, laps);
-        long key = LabelText.Key(player.rank, _standings.listOfCars.Count, lap * 1024 + laps);
-        // Places swap back and forth in a close race: each line is made once.
-        if (!_lines.TryGetValue(key, out string? line))
-            _lines[key] = line = $"POS {player.rank}/{_standings.listOfCars.Count}   LAP {lap}/{laps}";
-        text.Text = line;
+        if (cars != _linesCars || laps != _linesLaps) Prepare(cars, laps);
+        int rank = player.rank;
+        text.Text = rank >= 1 && rank <= cars && lap >= 1 && lap <= laps
+            ? _lines[rank - 1, lap - 1]
+            : Line(rank, cars, lap, laps);
     }
+
+    private void Prepare(int cars, int laps)
+    {
+        _linesCars = cars;
+        _linesLaps = laps;
+        _lines = new string[Math.Max(0, cars), Math.Max(0, laps)];
+        for (int rank = 1; rank <= cars; rank++)
+            for (int lap = 1; lap <= laps; lap++)
+                _lines[rank - 1, lap - 1] = Line(rank, cars, lap, laps);
+    }
+
+    private static string Line(int rank, int cars, int lap, int laps) => $"POS {rank}/{cars}   LAP {lap}/{laps}";
 }

@@ -3,20 +3,37 @@ using System.Reflection;
 
 namespace Turnzone.Platform;
 
-/// <summary>Which engine moments a behaviour type overrides, found once per type.</summary>
+/// <summary>
+/// Which engine moments a behaviour type overrides, found once per type when its first behaviour is registered
+/// (so that the first contact of a type in play costs nothing).
+/// </summary>
 internal sealed class BehaviourTraits
 {
     private static readonly ConcurrentDictionary<Type, BehaviourTraits> Cache = new();
 
     public bool Update, FixedUpdate, LateUpdate, AnimatorIK;
+    /// <summary>Collision moments by kind: enter, stay, exit.</summary>
+    public bool[] Collision = Array.Empty<bool>();
 
-    public static BehaviourTraits Of(Type type) => Cache.GetOrAdd(type, static t => new BehaviourTraits
+    public static BehaviourTraits Of(Type type) => Cache.GetOrAdd(type, static t => Find(t));
+
+    private static BehaviourTraits Find(Type t)
     {
-        Update = Overrides(t, nameof(Behaviour.Update)),
-        FixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate)),
-        LateUpdate = Overrides(t, nameof(Behaviour.LateUpdate)),
-        AnimatorIK = Overrides(t, nameof(Behaviour.OnAnimatorIK)),
-    });
+        MethodCache.Prepare(t);
+        return new BehaviourTraits
+        {
+            Update = Overrides(t, nameof(Behaviour.Update)),
+            FixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate)),
+            LateUpdate = Overrides(t, nameof(Behaviour.LateUpdate)),
+            AnimatorIK = Overrides(t, nameof(Behaviour.OnAnimatorIK)),
+            Collision = new[]
+            {
+                Overrides(t, nameof(Behaviour.OnCollisionEnter)),
+                Overrides(t, nameof(Behaviour.OnCollisionStay)),
+                Overrides(t, nameof(Behaviour.OnCollisionExit)),
+            },
+        };
+    }
 
     private static bool Overrides(Type type, string name)
     {

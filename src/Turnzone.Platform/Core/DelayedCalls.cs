@@ -10,8 +10,10 @@ public sealed class DelayedCalls
 {
     private const double TimeTolerance = 1e-9;
     private readonly Engine _engine;
-    private readonly List<Pending> _pending = new();
-    private readonly List<Pending> _due = new();
+    private readonly List<Pending> _pending = new(32);
+    private readonly List<Pending> _due = new(32);
+    // Finished calls are kept for the next ones: arming a call every few seconds makes no garbage.
+    private readonly Stack<Pending> _spare = new(32);
 
     internal DelayedCalls(Engine engine) => _engine = engine;
 
@@ -21,12 +23,19 @@ public sealed class DelayedCalls
     {
         MethodInfo method = MethodCache.FindParameterless(owner.GetType(), methodName)
             ?? throw new MissingMethodException(owner.GetType().Name, methodName);
-        _pending.Add(new Pending(owner, methodName, method, _engine.Clock.TimeExact + Math.Max(0f, delay),
-            repeat, _engine.Clock.FrameCount));
+        Pending p = _spare.Count > 0 ? _spare.Pop() : new Pending();
+        p.Set(owner, methodName, method, _engine.Clock.TimeExact + Math.Max(0f, delay), repeat, _engine.Clock.FrameCount);
+        _pending.Add(p);
     }
 
     internal void Cancel(Behaviour owner, string? methodName)
-        => _pending.RemoveAll(p => p.Owner == owner && (methodName == null || p.Name == methodName));
+    {
+        for (int i = _pending.Count - 1; i >= 0; i--)
+        {
+            Pending p = _pending[i];
+            if (p.Owner == owner && (methodName == null || p.Name == methodName)) Drop(i);
+        }
+    }
 
     internal bool IsPending(Behaviour owner, string methodName)
     {
@@ -34,7 +43,26 @@ public sealed class DelayedCalls
         return false;
     }
 
-    internal void CancelAllOf(SceneObject obj) => _pending.RemoveAll(p => p.Owner.Object == obj);
+    internal void CancelAllOf(SceneObject obj)
+    {
+        for (int i = _pending.Count - 1; i >= 0; i--)
+            if (_pending[i].Owner.Object == obj) Drop(i);
+    }
+
+    private void Drop(int index)
+    {
+        Pending p = _pending[index];
+        _pending.RemoveAt(index);
+        Release(p);
+    }
+
+    // A call still in this frame's due list is given back once the list is done with it.
+    private void Release(Pending p)
+    {
+        if (_due.Contains(p)) { p.Retired = true; return; }
+        p.Clear();
+        _spare.Push(p);
+    }
 
     /// <summary>Runs every call that is due, in the order they were armed.</summary>
     internal void RunDue()
@@ -48,10 +76,16 @@ public sealed class DelayedCalls
             if (p.ArmedFrame < frame && now >= p.DueTime - TimeTolerance) _due.Add(p);
         }
         if (_due.Count == 0) return;
-        foreach (Pending p in _due)
+        for (int i = 0; i < _due.Count; i++)
         {
-            if (p.Repeat > 0f) p.DueTime += p.Repeat;
-            else _pending.Remove(p);
+            Pending p = _due[i];
+            bool once = p.Repeat <= 0f;
+            if (!once) p.DueTime += p.Repeat;
+            else if (!p.Retired)
+            {
+                _pending.Remove(p);
+                p.Retired = true;
+            }
             if (p.Owner.Destroyed) continue;
             try
             {
@@ -62,12 +96,19 @@ public sealed class DelayedCalls
                 _engine.ReportException(e.InnerException ?? e, p.Owner, p.Name);
             }
         }
+        for (int i = 0; i < _due.Count; i++)
+        {
+            Pending p = _due[i];
+            if (!p.Retired) continue;
+            p.Clear();
+            _spare.Push(p);
+        }
         _due.Clear();
     }
 
     private sealed class Pending
     {
-        public Pending(Behaviour owner, string name, MethodInfo method, double dueTime, float repeat, int armedFrame)
+        public void Set(Behaviour owner, string name, MethodInfo method, double dueTime, float repeat, int armedFrame)
         {
             Owner = owner;
             Name = name;
@@ -75,13 +116,24 @@ public sealed class DelayedCalls
             DueTime = dueTime;
             Repeat = repeat;
             ArmedFrame = armedFrame;
+            Retired = false;
         }
 
-        public Behaviour Owner { get; }
-        public string Name { get; }
-        public MethodInfo Method { get; }
+        public void Clear()
+        {
+            Owner = null!;
+            Name = null!;
+            Method = null!;
+        }
+
+        public Behaviour Owner { get; private set; } = null!;
+        public string Name { get; private set; } = null!;
+        public MethodInfo Method { get; private set; } = null!;
         public double DueTime { get; set; }
-        public float Repeat { get; }
-        public int ArmedFrame { get; }
+        public float Repeat { get; private set; }
+        public int ArmedFrame { get; private set; }
+        /// <summary>Out of the pending list while this frame's due calls are walked (cancelled, or a one-off call
+        /// that ran): given back once the walk is done.</summary>
+        public bool Retired { get; set; }
     }
 }

@@ -13,9 +13,10 @@ public sealed class Lifecycle
     private readonly List<Behaviour> _fixedUpdates = new();
     private readonly List<Behaviour> _lateUpdates = new();
     private readonly List<Behaviour> _animatorIK = new();
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(SceneObject Target, double Due)> _timedDestroys = new();
+    // Room for what a frame of play destroys, so that the first destruction in a race makes no garbage.
+    private readonly List<SceneObject> _destroyQueue = new(16);
+    private readonly List<Component> _componentDestroyQueue = new(16);
+    private readonly List<(SceneObject Target, double Due)> _timedDestroys = new(16);
     private long _nextId;
     private bool _listsDirty;
     private bool _objectsDirty;

@@ -7,6 +7,24 @@ namespace Turnzone.Platform;
 public static class MethodCache
 {
     private static readonly ConcurrentDictionary<(Type, string, int), MethodInfo?> Cache = new();
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    /// <summary>
+    /// Looks up at once every method of no or one parameter that a game type declares (the engine's own base
+    /// types are left to the lookup by name), so that the first delayed call or button of a type in play does not
+    /// walk its methods. The engine calls it when the first behaviour of a type is enabled. Same answers as
+    /// <see cref="FindParameterless"/> and <see cref="FindOneParameter"/>: the first match from the type up.
+    /// </summary>
+    public static void Prepare(Type type)
+    {
+        Assembly engine = typeof(MethodCache).Assembly;
+        for (Type? t = type; t != null && t.Assembly != engine; t = t.BaseType)
+            foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                int count = m.GetParameters().Length;
+                if (count <= 1) Cache.TryAdd((type, m.Name, count), m);
+            }
+    }
 
     /// <summary>The instance method of that name taking no parameters, or null.</summary>
     public static MethodInfo? FindParameterless(Type type, string name) => Find(type, name, 0);
@@ -17,9 +35,8 @@ public static class MethodCache
     private static MethodInfo? Find(Type type, string name, int parameterCount)
         => Cache.GetOrAdd((type, name, parameterCount), static key =>
         {
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
             for (Type? t = key.Item1; t != null; t = t.BaseType)
-                foreach (MethodInfo m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
+                foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
                     if (m.Name == key.Item2 && m.GetParameters().Length == key.Item3) return m;
             return null;
         });

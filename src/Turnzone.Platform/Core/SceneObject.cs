@@ -61,6 +61,9 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
         component.Object = this;
         _components.Add(component);
+        // What the type overrides and its methods by name are looked up now, when the scene is built, also for
+        // objects shown only later in play.
+        if (component is Behaviour) BehaviourTraits.Of(component.GetType());
         if (ActiveInHierarchy) Engine.Lifecycle.Activate(component);
         return component;
     }

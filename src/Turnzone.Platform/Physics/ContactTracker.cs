@@ -16,14 +16,16 @@ internal sealed class ContactTracker
     private static readonly Comparison<ColliderPair> PairOrder = ColliderPair.Compare;
 
     private readonly PhysicsWorld _world;
-    private readonly List<Record> _records = new();
-    private readonly List<ContactPoint> _points = new();
-    private List<ColliderPair> _current = new();
-    private List<ColliderPair> _previous = new();
-    private readonly List<int> _groupStart = new();
-    private readonly List<ColliderPair> _ended = new();
-    private readonly List<ColliderPair> _begun = new();
-    private readonly List<ColliderPair> _goingOn = new();
+    // Sized for a busy race so that the lists never grow in play.
+    private const int Capacity = TriggerTracker.PairCapacity;
+    private readonly List<Record> _records = new(Capacity);
+    private readonly List<ContactPoint> _points = new(Capacity * 4);
+    private List<ColliderPair> _current = new(Capacity);
+    private List<ColliderPair> _previous = new(Capacity);
+    private readonly List<int> _groupStart = new(Capacity);
+    private readonly List<ColliderPair> _ended = new(Capacity);
+    private readonly List<ColliderPair> _begun = new(Capacity);
+    private readonly List<ColliderPair> _goingOn = new(Capacity);
     private static readonly ContactPoint[] NoContacts = Array.Empty<ContactPoint>();
 
     public ContactTracker(PhysicsWorld world) => _world = world;

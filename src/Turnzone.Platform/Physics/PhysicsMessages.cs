@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Turnzone.Platform;
 
 /// <summary>
@@ -111,26 +108,7 @@ internal static class PhysicsMessages
         if (target.IsDestroyed || !target.ActiveInHierarchy) return false;
         ListView<Component> components = target.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && !b.IsDestroyed && CollisionTraits.Of(b.GetType())[(int)kind]) return true;
+            if (components[i] is Behaviour b && !b.IsDestroyed && BehaviourTraits.Of(b.GetType()).Collision[(int)kind]) return true;
         return false;
-    }
-
-    /// <summary>Which collision moments a behaviour type overrides, found once per type.</summary>
-    private static class CollisionTraits
-    {
-        private static readonly ConcurrentDictionary<Type, bool[]> Cache = new();
-
-        public static bool[] Of(Type type) => Cache.GetOrAdd(type, static t => new[]
-        {
-            Overrides(t, nameof(Behaviour.OnCollisionEnter)),
-            Overrides(t, nameof(Behaviour.OnCollisionStay)),
-            Overrides(t, nameof(Behaviour.OnCollisionExit)),
-        });
-
-        private static bool Overrides(Type type, string name)
-        {
-            MethodInfo? m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-            return m != null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
-        }
     }
 }

@@ -14,9 +14,9 @@ public sealed partial class PhysicsWorld
     public const int AllLayers = -1;
 
     private const float FarAway = 1E9f;
-    private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly List<RaycastHit> _hitScratch = new();
-    private readonly List<Collider> _overlapScratch = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new(1024);
+    private readonly List<RaycastHit> _hitScratch = new(64);
+    private readonly List<Collider> _overlapScratch = new(64);
     private DynamicTree.RayCastFilterPre _preFilter = null!;
     private DynamicTree.RayCastFilterPost _postFilter = null!;
     private int _queryMask;

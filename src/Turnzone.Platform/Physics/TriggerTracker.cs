@@ -15,12 +15,14 @@ internal sealed class TriggerTracker
 {
     private static readonly Comparison<ColliderPair> Order = ColliderPair.Compare;
     private readonly PhysicsWorld _world;
-    private readonly List<IDynamicTreeProxy> _candidates = new();
-    private List<ColliderPair> _current = new();
-    private List<ColliderPair> _previous = new();
-    private readonly List<ColliderPair> _ended = new();
-    private readonly List<ColliderPair> _begun = new();
-    private readonly List<ColliderPair> _goingOn = new();
+    // Sized for a busy race (a mesh's triangles near a car are candidates each): lists that never grow in play.
+    private readonly List<IDynamicTreeProxy> _candidates = new(PairCapacity * 4);
+    private List<ColliderPair> _current = new(PairCapacity);
+    private List<ColliderPair> _previous = new(PairCapacity);
+    private readonly List<ColliderPair> _ended = new(PairCapacity);
+    private readonly List<ColliderPair> _begun = new(PairCapacity);
+    private readonly List<ColliderPair> _goingOn = new(PairCapacity);
+    internal const int PairCapacity = 256;
 
     public TriggerTracker(PhysicsWorld world) => _world = world;
 

@@ -18,6 +18,7 @@ public sealed class ParticleEmitter : Component
     private float _emitCarry;
     private DeterministicRandom _random;
     private bool _seeded;
+    private bool _reserved;
 
     public bool PlayOnAwake { get; set; } = true;
     public bool Looping { get; set; } = true;
@@ -81,6 +82,7 @@ public sealed class ParticleEmitter : Component
 
     internal void Simulate(float scaledStep, float unscaledStep)
     {
+        if (!_reserved) Reserve();
         float dt = UseUnscaledTime ? unscaledStep : scaledStep;
         if (dt <= 0f) return;
         AgeParticles(dt);
@@ -95,6 +97,21 @@ public sealed class ParticleEmitter : Component
             if (!Looping && Time >= Duration) IsEmitting = false;
         }
         else if (IsPlaying && !Looping && _count == 0) IsPlaying = false;
+    }
+
+    /// <summary>
+    /// Sizes the particle store once, on the first frame the emitter runs (its settings are made by then), for as
+    /// many particles as its rate and longest lifetime keep alive: a steady effect then never grows the store in
+    /// play. Bursts beyond that still grow it.
+    /// </summary>
+    private void Reserve()
+    {
+        _reserved = true;
+        float longest = MathF.Max(1e-3f, StartLifetime * (1f + MathF.Abs(LifetimeVariation)));
+        float emitting = Looping ? longest : MathF.Min(longest, MathF.Max(0f, Duration));
+        float alive = MathF.Max(0f, RateOverTime) * emitting;
+        int wanted = alive >= MaxParticles ? MaxParticles : Math.Min(MaxParticles, Math.Max(16, (int)MathF.Ceiling(alive) + 2));
+        if (wanted > _particles.Length) Array.Resize(ref _particles, wanted);
     }
 
     private void AgeParticles(float dt)

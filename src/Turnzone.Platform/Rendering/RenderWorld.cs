@@ -10,10 +10,10 @@ public sealed class RenderWorld : IFrameSystem
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
-    private readonly List<ParticleEmitter> _emitters = new();
+    private readonly List<ParticleEmitter> _emitters = new(64);
     private readonly List<Animator> _animators = new();
     private readonly List<TextMesh3D> _labels = new();
-    private readonly List<Component> _scratch = new();
+    private readonly List<Component> _scratch = new(64);
 
     /// <summary>The drawing model of an engine, made and added to its frame the first time it is asked for.</summary>
     public static RenderWorld Of(Engine engine) => engine.GetSystem<RenderWorld>() ?? engine.AddSystem(new RenderWorld());
