@@ -6,8 +6,32 @@ namespace Turnzone.Desktop.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
-    public const string LitVertex = """
-        #version 330
+    /// <summary>
+    /// The first lines of a shader: the version and one <c>#define</c> per switched-on feature. Features are
+    /// compiled in or out rather than switched by uniforms: a software rasteriser runs both sides of every
+    /// branch, so code behind a false uniform still costs its full price.
+    /// </summary>
+    public static string Header(params (string Name, bool On)[] features)
+    {
+        var text = new System.Text.StringBuilder("#version 330\n");
+        foreach (var (name, on) in features)
+            if (on) text.Append("#define ").Append(name).Append('\n');
+        return text.ToString();
+    }
+
+    /// <summary>Lit or unlit vertex stage; SHADOWS adds the light-space position, VERTEX_LIGHT lights per vertex.</summary>
+    public static string LitVertex(bool shadows, bool vertexLight = false) =>
+        Header(("SHADOWS", shadows), ("VERTEX_LIGHT", vertexLight)) + LitVertexBody;
+
+    /// <summary>TEXTURED samples the surface's texture; without it the surface is its colours alone.</summary>
+    public static string LitFragment(bool shadows, bool vertexLight = false, bool textured = true) =>
+        Header(("SHADOWS", shadows), ("VERTEX_LIGHT", vertexLight), ("TEXTURED", textured)) + LitFragmentBody;
+
+    public static string UnlitVertex => Header(("UNLIT", true)) + LitVertexBody;
+
+    public static string UnlitFragment(bool textured = true) => Header(("TEXTURED", textured)) + UnlitFragmentBody;
+
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -15,23 +39,51 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightViewProj;
         uniform vec2 texOffset;
         uniform vec2 texScale;
         uniform float depthBias;
         out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragTexCoord;
+        #if defined(SHADOWS)
+        uniform mat4 lightViewProj;
         out vec4 fragLightSpace;
+        #endif
+        #if defined(VERTEX_LIGHT)
+        uniform vec3 cameraPosition;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform float specular;
+        uniform float doubleSided;
+        out vec3 fragLight;
+        out vec3 fragShine;
+        #elif !defined(UNLIT)
+        out vec3 fragNormal;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord * texScale + texOffset;
+        #if defined(SHADOWS)
             fragLightSpace = lightViewProj * world;
+        #endif
+        #if defined(VERTEX_LIGHT)
+            // Lit per vertex: faces are flat and low-poly, so the light hardly changes across a triangle.
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 toEye = normalize(cameraPosition - world.xyz);
+            // A two-sided surface seen from behind is lit as its back face.
+            if (doubleSided > 0.5 && dot(n, toEye) < 0.0) n = -n;
+            float ndl = max(dot(n, sunDirection), 0.0);
+            fragLight = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * ndl;
+            vec3 halfway = normalize(sunDirection + toEye);
+            fragShine = sunColor * (specular * pow(max(dot(n, halfway), 0.0), 40.0) * step(0.0001, ndl));
+        #elif !defined(UNLIT)
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             gl_Position.z -= depthBias * gl_Position.w;
         }
@@ -49,31 +101,36 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragTexCoord;
-        in vec4 fragLightSpace;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        #if defined(VERTEX_LIGHT)
+        in vec3 fragLight;
+        in vec3 fragShine;
+        #else
+        in vec3 fragNormal;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform float specular;
+        #endif
+        #if defined(SHADOWS)
+        in vec4 fragLightSpace;
         uniform sampler2D shadowMap;
-        uniform int shadowsOn;
         uniform float shadowTexel;
         uniform vec3 shadowCentre;
         uniform float shadowRadius;
-        out vec4 finalColor;
-        """ + FogAndShadowCommon + """
+        #endif
+        """ + "\n" + FogAndShadowCommon + "\n" + """
 
+        #if defined(SHADOWS)
         float sunVisibility(vec3 n)
         {
-            if (shadowsOn == 0) return 1.0;
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, sunDirection), 0.0, 1.0);
@@ -89,25 +146,37 @@ internal static class ShaderSources
             float edge = smoothstep(0.8, 1.0, length(fragPosition.xz - shadowCentre.xz) / shadowRadius);
             return mix(lit, 1.0, edge);
         }
+        #endif
 
         void main()
         {
+        #if defined(TEXTURED)
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
+        #if defined(VERTEX_LIGHT)
+            vec3 colour = base.rgb * fragLight + fragShine;
+        #else
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             float ndl = max(dot(n, sunDirection), 0.0);
+        #if defined(SHADOWS)
             float vis = ndl > 0.0 ? sunVisibility(n) : 1.0;
+        #else
+            float vis = 1.0;
+        #endif
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 toEye = normalize(cameraPosition - fragPosition);
             vec3 halfway = normalize(sunDirection + toEye);
             float shine = specular * pow(max(dot(n, halfway), 0.0), 40.0) * vis * step(0.0001, ndl);
             vec3 colour = base.rgb * (ambient + sunColor * ndl * vis) + sunColor * shine;
+        #endif
             finalColor = vec4(mix(colour, fogColor, fogAmount(fragPosition)), base.a);
         }
         """;
 
-    public const string UnlitFragment = """
-        #version 330
+    private const string UnlitFragmentBody = """
         in vec3 fragPosition;
         in vec4 fragColor;
         in vec2 fragTexCoord;
@@ -115,31 +184,38 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         uniform float fogScale;
         out vec4 finalColor;
-        """ + FogAndShadowCommon + """
+        """ + "\n" + FogAndShadowCommon + "\n" + """
 
         void main()
         {
+        #if defined(TEXTURED)
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             finalColor = vec4(mix(base.rgb, fogColor, fogAmount(fragPosition) * fogScale), base.a);
         }
         """;
 
-    public const string DepthVertex = """
-        #version 330
+    public static string DepthVertex => Header() + DepthVertexBody;
+
+    private const string DepthVertexBody = """
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
-    public const string DepthFragment = """
-        #version 330
+    public static string DepthFragment => Header() + DepthFragmentBody;
+
+    private const string DepthFragmentBody = """
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
         """;
 
     /// <summary>Puts the sky quad on the far plane so depth testing skips every pixel geometry already covers.</summary>
-    public const string SkyVertex = """
-        #version 330
+    public static string SkyVertex => Header() + SkyVertexBody;
+
+    private const string SkyVertexBody = """
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main()
@@ -149,8 +225,11 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SkyFragment = """
-        #version 330
+    /// <summary>The sky with only the parts the look shows (stars, moon, sun disc, clouds) compiled in.</summary>
+    public static string SkyFragment(bool stars, bool moon, bool sun, bool clouds) =>
+        Header(("STARS", stars), ("MOON", moon), ("SUN_DISC", sun), ("CLOUDS", clouds)) + SkyFragmentBody;
+
+    private const string SkyFragmentBody = """
         uniform mat4 invViewProj;
         uniform vec2 resolution;
         uniform vec3 cameraPosition;
@@ -208,7 +287,8 @@ internal static class ShaderSources
             float toSun = max(dot(dir, sunDirection), 0.0);
             col += glow * (pow(toSun, 6.0) * 0.45 + pow(toSun, 48.0) * 0.6) * smoothstep(-0.2, 0.05, e);
 
-            if (stars > 0.0 && e > 0.0)
+        #if defined(STARS)
+            if (e > 0.0)
             {
                 vec3 s = dir * 220.0;
                 vec3 cell = floor(s);
@@ -221,8 +301,9 @@ internal static class ShaderSources
                     col += vec3(0.9, 0.93, 1.0) * stars * twinkle * smoothstep(0.45, 0.05, d) * smoothstep(0.0, 0.15, e);
                 }
             }
+        #endif
 
-            if (moon > 0.0)
+        #if defined(MOON)
             {
                 float dm = dot(dir, moonDirection);
                 vec3 up = abs(moonDirection.y) < 0.95 ? vec3(0, 1, 0) : vec3(1, 0, 0);
@@ -234,14 +315,17 @@ internal static class ShaderSources
                 col = mix(col, vec3(0.93, 0.93, 0.86) * craters, disc * moon);
                 col += vec3(0.5, 0.6, 0.8) * moon * (pow(max(dm, 0.0), 400.0) * 0.35 + pow(max(dm, 0.0), 30.0) * 0.08);
             }
+        #endif
 
-            if (sunSize > 0.0)
+        #if defined(SUN_DISC)
             {
                 float disc = smoothstep(cos(sunSize * 1.25), cos(sunSize), toSun);
                 col = mix(col, sunDiscColor, disc);
             }
+        #endif
 
-            if (cloudCover > 0.0 && e > 0.01)
+        #if defined(CLOUDS)
+            if (e > 0.01)
             {
                 vec2 uv = dir.xz / (e + 0.12) * 0.9 + vec2(time * 0.004, time * 0.0015);
                 float n = fbm(uv);
@@ -250,6 +334,7 @@ internal static class ShaderSources
                 float lit = clamp(0.65 + (n - 0.35 - ahead) * 2.2 + 0.3 * toSun, 0.0, 1.0);
                 col = mix(col, mix(cloudShade, cloudColor, lit), c * 0.92);
             }
+        #endif
             finalColor = vec4(col, 1.0);
         }
         """;

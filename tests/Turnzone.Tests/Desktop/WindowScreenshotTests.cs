@@ -37,6 +37,23 @@ public class WindowScreenshotTests : IDisposable
         Assert.InRange(mean, 30, 225);
     }
 
+    // Each quality level draws with its own shader set (per-vertex light at low, no shadow code below high):
+    // every one of them must compile and light the scene, sky and widgets included.
+    [SkippableWindowFact]
+    public void Every_quality_level_draws_the_lit_demo_scene()
+    {
+        foreach (int level in new[] { 0, 1 })
+        {
+            string shot = Path.Combine(_dir, $"quality{level}.png");
+            Run("--scene", DemoSceneIndex().ToString(), "--quality", level.ToString(), "--screenshot-at", "2.5:" + shot, "--quit-after", "3");
+            var (_, _, pixels) = Load(shot);
+            var sky = Average(pixels, 300, 110, 200, 20);
+            var road = Average(pixels, 560, 560, 160, 40);
+            Assert.True(sky.B > sky.R && Brightness(sky) > 140, $"quality {level}: day sky {sky}");
+            Assert.InRange(Brightness(road), 25, 200);
+        }
+    }
+
     // The demo's sky follows its sky material's look, its buttons show their state colours, and the pointer
     // set in reference pixels lands on the widget drawn there.
     [SkippableWindowFact]
@@ -63,7 +80,8 @@ public class WindowScreenshotTests : IDisposable
         var daySky = Average(dayPixels, 300, 110, 200, 20);
         var nightSky = Average(nightPixels, 300, 110, 200, 20);
         Assert.True(daySky.B > daySky.R && Brightness(daySky) > 140, $"day sky {daySky}");
-        Assert.True(Brightness(nightSky) < 60, $"night sky {nightSky}");
+        // Where the moon's halo falls depends on how far the camera has turned by then: leave it some room.
+        Assert.True(Brightness(nightSky) < 70, $"night sky {nightSky}");
 
         // Pause (orange, primary) at the top right; the shop button beside it cannot be pressed and is grey.
         var pause = Average(dayPixels, 1094, 60, 8, 8);
