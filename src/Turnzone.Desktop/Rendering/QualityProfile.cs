@@ -19,7 +19,7 @@ public sealed record QualityProfile(int Level, bool Msaa4x, bool ShadowMap, int 
 {
     public static readonly QualityProfile Low = new(0, Msaa4x: false, ShadowMap: false, 0, 0f, DrawDistance: 220f, MaxParticles: 150, PerPixelLight: false);
     public static readonly QualityProfile Medium = new(1, Msaa4x: false, ShadowMap: false, 0, 0f, DrawDistance: 450f, MaxParticles: 400);
-    public static readonly QualityProfile High = new(2, Msaa4x: true, ShadowMap: true, 2048, 45f, DrawDistance: 900f, MaxParticles: 1000);
+    public static readonly QualityProfile High = new(2, Msaa4x: true, ShadowMap: true, 1024, 40f, DrawDistance: 900f, MaxParticles: 1000);
 
     /// <summary>The profile for a level; out-of-range levels clamp to 0..2.</summary>
     public static QualityProfile ForLevel(int level) => Math.Clamp(level, 0, 2) switch

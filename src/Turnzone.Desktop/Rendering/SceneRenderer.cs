@@ -32,6 +32,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Particle> _particles = [];
     private readonly List<(int Start, int Count, ParticleBlend Blend, GpuTexture? Texture)> _particleRuns = [];
     private readonly List<WorldLabel> _worldLabels = [];
+    private readonly List<LocalLight> _lamps = [];
+    private readonly Vector4[] _lampPositionRange = new Vector4[LocalLight.MaxPerFrame];
+    private readonly Vector4[] _lampColor = new Vector4[LocalLight.MaxPerFrame];
+    private readonly Vector4[] _lampDirection = new Vector4[LocalLight.MaxPerFrame];
+    private readonly Vector2[] _lampCone = new Vector2[LocalLight.MaxPerFrame];
+    private int _lampCount;
 
     private ShadowMapTarget? _shadowMap;
     private Frustum _frustum;
@@ -94,6 +100,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _particles.Clear();
         _particleRuns.Clear();
         _worldLabels.Clear();
+        _lamps.Clear();
     }
 
     /// <param name="castsShadow">False keeps this draw out of the shadow map even when its material casts.</param>
@@ -121,6 +128,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     public void DrawLabel(in WorldLabel label) => _worldLabels.Add(label);
+
+    /// <summary>
+    /// A point or spot lamp lighting this frame's lit surfaces; beyond <see cref="LocalLight.MaxPerFrame"/> the
+    /// ones farthest from the eye are left out.
+    /// </summary>
+    public void AddLamp(in LocalLight lamp) => _lamps.Add(lamp);
 
     /// <summary>Draws everything queued since <see cref="Begin"/> into the current target (the window).</summary>
     public void Render()
@@ -155,6 +168,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(Rgba32.FromVector(new Vector4(_fogColor, 1f)).ToRaylib());
         _litModel = shadows ? LightModel.Shadowed : Quality.PerPixelLight ? LightModel.PerPixel : LightModel.PerVertex;
         _frame++;
+        PackLamps();
         (_frameSky, _frameToSun, _frameLightViewProjection, _frameShadowCentre) = (sky, toSun, lightViewProjection, shadowCentre);
         View3D.Begin(view, projection);
         if (shadows)
@@ -262,6 +276,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
+    /// <summary>The nearest lamps, packed into the uniform arrays.</summary>
+    private void PackLamps()
+    {
+        if (_lamps.Count > LocalLight.MaxPerFrame)
+            _lamps.Sort((a, b) => Vector3.DistanceSquared(a.Position, _camera.Position).CompareTo(Vector3.DistanceSquared(b.Position, _camera.Position)));
+        _lampCount = Math.Min(_lamps.Count, LocalLight.MaxPerFrame);
+        for (int i = 0; i < _lampCount; i++)
+        {
+            LocalLight l = _lamps[i];
+            Vector3 direction = l.Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(l.Direction) : Vector3.UnitY;
+            _lampPositionRange[i] = new Vector4(l.Position, MathF.Max(l.Range, 0.01f));
+            _lampColor[i] = new Vector4(l.Color, 0f);
+            _lampDirection[i] = new Vector4(direction, 0f);
+            _lampCone[i] = l.ConeCosines;
+        }
+    }
+
     /// <summary>The per-frame uniforms of a surface program, set the first time the frame uses it.</summary>
     private void SetFrameUniforms(SurfaceShaders.Program p)
     {
@@ -276,6 +307,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         s.Set("sunColor", _frameSky.SunColor);
         s.Set("ambientSky", _frameSky.AmbientSky);
         s.Set("ambientGround", _frameSky.AmbientGround);
+        if (p.Lamps > 0)
+        {
+            s.SetArray("lampPositionRange", _lampPositionRange, p.Lamps);
+            s.SetArray("lampColor", _lampColor, p.Lamps);
+            s.SetArray("lampDirection", _lampDirection, p.Lamps);
+            s.SetArray("lampCone", _lampCone, p.Lamps);
+        }
         if (p.Model != LightModel.Shadowed) return;
         s.Set("lightViewProj", _frameLightViewProjection);
         s.Set("shadowTexel", 1f / _shadowMap!.Size);
@@ -286,7 +324,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawMesh(in MeshDraw d)
     {
         var m = d.Material;
-        var p = _surfaces.Get(m.Shading == Shading.Lit ? _litModel : LightModel.Unlit, m.Texture != null);
+        var p = _surfaces.Get(m.Shading == Shading.Lit ? _litModel : LightModel.Unlit, m.Texture != null, _lampCount);
         SetFrameUniforms(p);
         var program = p.Shader;
         if (m.Texture != null)

@@ -19,13 +19,42 @@ internal static class ShaderSources
         return text.ToString();
     }
 
-    /// <summary>Lit or unlit vertex stage; SHADOWS adds the light-space position, VERTEX_LIGHT lights per vertex.</summary>
-    public static string LitVertex(bool shadows, bool vertexLight = false) =>
-        Header(("SHADOWS", shadows), ("VERTEX_LIGHT", vertexLight)) + LitVertexBody;
+    /// <summary>
+    /// Lit or unlit vertex stage; SHADOWS adds the light-space position, VERTEX_LIGHT lights per vertex and
+    /// <paramref name="lamps"/> (0 to <see cref="LocalLight.MaxPerFrame"/>) adds that many point or spot lamps.
+    /// </summary>
+    public static string LitVertex(bool shadows, bool vertexLight = false, int lamps = 0) =>
+        Header(("SHADOWS", shadows), ("VERTEX_LIGHT", vertexLight)) + Lamps(lamps) + LitVertexBody;
+
+    /// <summary>The lamp count define and the lamps' uniforms and light function (nothing for none).</summary>
+    private static string Lamps(int count) => count <= 0 ? "" : $"#define LAMPS {count}\n" + LampCommon;
+
+    private const string LampCommon = """
+        uniform vec4 lampPositionRange[LAMPS];
+        uniform vec4 lampColor[LAMPS];
+        uniform vec4 lampDirection[LAMPS];
+        uniform vec2 lampCone[LAMPS];
+        vec3 lampLight(vec3 p, vec3 n)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < LAMPS; i++)
+            {
+                vec3 offset = p - lampPositionRange[i].xyz;
+                float d2 = max(dot(offset, offset), 1e-6);
+                float x2 = d2 / (lampPositionRange[i].w * lampPositionRange[i].w);
+                float falloff = clamp(1.0 - x2, 0.0, 1.0) / (1.0 + 25.0 * x2);
+                vec3 toLamp = -offset * inversesqrt(d2);
+                float cone = smoothstep(lampCone[i].x, lampCone[i].y, dot(-toLamp, lampDirection[i].xyz));
+                sum += lampColor[i].rgb * (falloff * cone * max(dot(n, toLamp), 0.0));
+            }
+            return sum;
+        }
+
+        """;
 
     /// <summary>TEXTURED samples the surface's texture; without it the surface is its colours alone.</summary>
-    public static string LitFragment(bool shadows, bool vertexLight = false, bool textured = true) =>
-        Header(("SHADOWS", shadows), ("VERTEX_LIGHT", vertexLight), ("TEXTURED", textured)) + LitFragmentBody;
+    public static string LitFragment(bool shadows, bool vertexLight = false, bool textured = true, int lamps = 0) =>
+        Header(("SHADOWS", shadows), ("VERTEX_LIGHT", vertexLight), ("TEXTURED", textured)) + (vertexLight ? "" : Lamps(lamps)) + LitFragmentBody;
 
     public static string UnlitVertex => Header(("UNLIT", true)) + LitVertexBody;
 
@@ -79,6 +108,9 @@ internal static class ShaderSources
             if (doubleSided > 0.5 && dot(n, toEye) < 0.0) n = -n;
             float ndl = max(dot(n, sunDirection), 0.0);
             fragLight = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * ndl;
+        #if defined(LAMPS)
+            fragLight += lampLight(world.xyz, n);
+        #endif
             vec3 halfway = normalize(sunDirection + toEye);
             fragShine = sunColor * (specular * pow(max(dot(n, halfway), 0.0), 40.0) * step(0.0001, ndl));
         #elif !defined(UNLIT)
@@ -170,6 +202,9 @@ internal static class ShaderSources
             vec3 toEye = normalize(cameraPosition - fragPosition);
             vec3 halfway = normalize(sunDirection + toEye);
             float shine = specular * pow(max(dot(n, halfway), 0.0), 40.0) * vis * step(0.0001, ndl);
+        #if defined(LAMPS)
+            ambient += lampLight(fragPosition, n);
+        #endif
             vec3 colour = base.rgb * (ambient + sunColor * ndl * vis) + sunColor * shine;
         #endif
             finalColor = vec4(mix(colour, fogColor, fogAmount(fragPosition)), base.a);

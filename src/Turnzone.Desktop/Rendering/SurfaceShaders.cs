@@ -16,7 +16,7 @@ internal enum LightModel
 }
 
 /// <summary>
-/// The surface programs, one per light model and texturing, each with the raylib material that carries it;
+/// The surface programs, one per light model, texturing and number of lamps, each with the raylib material that carries it;
 /// compiled the first time they are asked for. A surface without a texture gets a program that samples none
 /// (on a software rasteriser a texture fetch is one of the dearest things a pixel does). Each program
 /// remembers the frame its per-frame uniforms were last set for, so only the programs a frame uses get them.
@@ -25,37 +25,42 @@ internal sealed class SurfaceShaders : IDisposable
 {
     private const int ShadowSlot = 8;
 
-    public sealed class Program(ShaderProgram shader, Material material, LightModel model)
+    public sealed class Program(ShaderProgram shader, Material material, LightModel model, int lamps)
     {
         public ShaderProgram Shader { get; } = shader;
         public Material Material = material;
         public LightModel Model { get; } = model;
+        /// <summary>Point and spot lamps the program adds (0 for unlit ones).</summary>
+        public int Lamps { get; } = lamps;
         public int Frame = -1;
     }
 
-    private readonly Program?[] _programs = new Program?[8];
+    private const int LampVariants = LocalLight.MaxPerFrame + 1;
+    private readonly Program?[] _programs = new Program?[4 * 2 * LampVariants];
 
     public static int ShadowTextureSlot => ShadowSlot;
 
-    public Program Get(LightModel model, bool textured)
+    /// <param name="lamps">Point and spot lamps lighting the frame (ignored for unlit surfaces).</param>
+    public Program Get(LightModel model, bool textured, int lamps)
     {
-        int key = (int)model * 2 + (textured ? 1 : 0);
-        return _programs[key] ??= Compile(model, textured);
+        lamps = model == LightModel.Unlit ? 0 : Math.Clamp(lamps, 0, LocalLight.MaxPerFrame);
+        int key = ((int)model * 2 + (textured ? 1 : 0)) * LampVariants + lamps;
+        return _programs[key] ??= Compile(model, textured, lamps);
     }
 
-    private static Program Compile(LightModel model, bool textured)
+    private static Program Compile(LightModel model, bool textured, int lamps)
     {
         string vertex = model == LightModel.Unlit
             ? ShaderSources.UnlitVertex
-            : ShaderSources.LitVertex(model == LightModel.Shadowed, model == LightModel.PerVertex);
+            : ShaderSources.LitVertex(model == LightModel.Shadowed, model == LightModel.PerVertex, lamps);
         string fragment = model == LightModel.Unlit
             ? ShaderSources.UnlitFragment(textured)
-            : ShaderSources.LitFragment(model == LightModel.Shadowed, model == LightModel.PerVertex, textured);
+            : ShaderSources.LitFragment(model == LightModel.Shadowed, model == LightModel.PerVertex, textured, lamps);
         var shader = new ShaderProgram(vertex, fragment);
         if (model == LightModel.Shadowed) shader.Set("shadowMap", ShadowSlot);
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
-        return new Program(shader, material, model);
+        return new Program(shader, material, model, lamps);
     }
 
     public unsafe void Dispose()

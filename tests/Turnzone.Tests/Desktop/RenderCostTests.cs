@@ -107,3 +107,33 @@ public class RenderCostTests
     public void A_one_pass_outline_is_as_dark_as_the_overlapping_copies_it_replaces(byte alpha, byte expected) =>
         Assert.Equal(expected, OutlineAtlas.CombinedAlpha(alpha));
 }
+
+/// <summary>How much of a point or spot lamp's light reaches a point.</summary>
+public class LocalLightTests
+{
+    private static readonly LocalLight Point = new(Vector3.Zero, Vector3.One, Range: 10f);
+    private static readonly LocalLight Spot = new(Vector3.Zero, Vector3.One, Range: 10f, Direction: -Vector3.UnitY, SpotAngle: 60f);
+
+    [Theory]
+    [InlineData(0.01f, 1f)]      // at the lamp: all of it
+    [InlineData(2f, 0.48f)]      // 1 / (1 + 25 × 0.04) × 0.96
+    [InlineData(5f, 0.1034f)]    // 1 / (1 + 25 × 0.25) × 0.75
+    [InlineData(10f, 0f)]        // nothing at the range
+    [InlineData(14f, 0f)]
+    public void A_point_lamp_fades_with_distance_to_nothing_at_its_range(float distance, float expected) =>
+        Assert.Equal(expected, Point.Reach(new Vector3(distance, 0f, 0f)), 2);
+
+    [Theory]
+    [InlineData(0f, true)]       // straight down the cone
+    [InlineData(20f, true)]      // inside the 30° half angle
+    [InlineData(40f, false)]     // outside it
+    [InlineData(180f, false)]    // behind the lamp
+    public void A_spot_lamp_only_lights_inside_its_cone(float degreesOffAxis, bool lit)
+    {
+        float a = degreesOffAxis * MathF.PI / 180f;
+        var at = new Vector3(MathF.Sin(a), -MathF.Cos(a), 0f) * 2f;
+        float reach = Spot.Reach(at);
+        if (lit) Assert.Equal(Point.Reach(at), reach, 3);
+        else Assert.Equal(0f, reach);
+    }
+}
