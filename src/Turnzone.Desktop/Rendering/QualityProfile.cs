@@ -14,10 +14,12 @@ namespace Turnzone.Desktop.Rendering;
 /// <param name="DrawDistance">The far clip never exceeds this; fog completes there.</param>
 /// <param name="MaxParticles">Particles beyond this count are dropped each frame.</param>
 /// <param name="PerPixelLight">Light every pixel (sharp highlights); otherwise light per vertex, fog still per pixel.</param>
+/// <param name="DetailedSky">Four noise octaves in clouds and moon; otherwise three.</param>
 public sealed record QualityProfile(int Level, bool Msaa4x, bool ShadowMap, int ShadowMapSize, float ShadowDistance,
-    float DrawDistance, int MaxParticles, bool PerPixelLight = true)
+    float DrawDistance, int MaxParticles, bool PerPixelLight = true, bool DetailedSky = true)
 {
-    public static readonly QualityProfile Low = new(0, Msaa4x: false, ShadowMap: false, 0, 0f, DrawDistance: 220f, MaxParticles: 150, PerPixelLight: false);
+    public static readonly QualityProfile Low = new(0, Msaa4x: false, ShadowMap: false, 0, 0f, DrawDistance: 220f, MaxParticles: 150,
+        PerPixelLight: false, DetailedSky: false);
     public static readonly QualityProfile Medium = new(1, Msaa4x: false, ShadowMap: false, 0, 0f, DrawDistance: 450f, MaxParticles: 400);
     public static readonly QualityProfile High = new(2, Msaa4x: true, ShadowMap: true, 1024, 40f, DrawDistance: 900f, MaxParticles: 1000);
 

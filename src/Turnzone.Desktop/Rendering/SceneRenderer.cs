@@ -6,7 +6,7 @@ namespace Turnzone.Desktop.Rendering;
 /// <summary>
 /// Draws one 3D frame from plain inputs. Per frame: <see cref="Begin"/>, queue meshes, blob shadows,
 /// particles and labels, then <see cref="Render"/> (between raylib's BeginDrawing and the UI).
-/// Render order: shadow map (quality 2) → opaque → sky (only where nothing opaque was drawn) → blob
+/// Render order: shadow map (quality 2) → opaque (near to far) → sky (only where nothing opaque was drawn) → blob
 /// shadows → alpha-blended (far to near, depth write off) → additive → particles → labels.
 /// All positions, matrices and rotations are world space (left-handed, System.Numerics convention);
 /// the one conversion to GL's right-handed eye space lives in <see cref="GlMatrices.View"/>.
@@ -45,7 +45,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private float _far;
     private Vector2 _fogRange;
     private Vector3 _fogColor;
-    private readonly Comparison<MeshDraw> _farToNear;
+    private readonly Comparison<MeshDraw> _farToNear, _nearToFar;
     private readonly Func<Vector3, float> _fogAt;
 
     public SceneRenderer(QualityProfile quality, FontSet fonts)
@@ -55,6 +55,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _depthMaterial = NewMaterial(_depth);
         _fogAt = FogAt;
         _farToNear = (a, b) => Vector3.DistanceSquared(b.Centre, _camera.Position).CompareTo(Vector3.DistanceSquared(a.Centre, _camera.Position));
+        _nearToFar = (a, b) => _farToNear(b, a);
     }
 
     /// <summary>Can change between frames (MSAA only applies when the window is next opened).</summary>
@@ -179,12 +180,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawnMeshes = 0;
+        // Near to far: hidden pixels then fail the depth test before they are shaded.
+        _opaque.Sort(_nearToFar);
         foreach (var d in _opaque)
             if (Visible(d, frustum)) DrawMesh(d);
 
         Rlgl.DrawRenderBatchActive();
         View3D.End();
-        if (DrawSky) _sky.Draw(sky, _camera, viewProjection, width, height, (float)Raylib.GetTime());
+        if (DrawSky) _sky.Draw(sky, _camera, viewProjection, width, height, (float)Raylib.GetTime(), lowDetail: !Quality.DetailedSky);
         View3D.Begin(view, projection);
 
         _billboards.DrawBlobs(_blobs, _fogAt);

@@ -260,9 +260,13 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The sky with only the parts the look shows (stars, moon, sun disc, clouds) compiled in.</summary>
-    public static string SkyFragment(bool stars, bool moon, bool sun, bool clouds) =>
-        Header(("STARS", stars), ("MOON", moon), ("SUN_DISC", sun), ("CLOUDS", clouds)) + SkyFragmentBody;
+    /// <summary>
+    /// The sky with only the parts the look shows (stars, moon, sun disc, clouds) compiled in; low detail sums
+    /// three noise octaves instead of four for clouds and the moon's face, and shades clouds from one noise.
+    /// </summary>
+    public static string SkyFragment(bool stars, bool moon, bool sun, bool clouds, bool lowDetail = false) =>
+        Header(("STARS", stars), ("MOON", moon), ("SUN_DISC", sun), ("CLOUDS", clouds), ("LOW_DETAIL", lowDetail))
+        + (lowDetail ? "#define OCTAVES 3\n" : "#define OCTAVES 4\n") + SkyFragmentBody;
 
     private const string SkyFragmentBody = """
         uniform mat4 invViewProj;
@@ -306,7 +310,7 @@ internal static class ShaderSources
         float fbm(vec2 p)
         {
             float v = 0.0, a = 0.5;
-            for (int i = 0; i < 4; i++) { v += a * noise(p); p = p * 2.03 + vec2(1.7, 9.2); a *= 0.5; }
+            for (int i = 0; i < OCTAVES; i++) { v += a * noise(p); p = p * 2.03 + vec2(1.7, 9.2); a *= 0.5; }
             return v;
         }
 
@@ -365,7 +369,11 @@ internal static class ShaderSources
                 vec2 uv = dir.xz / (e + 0.12) * 0.9 + vec2(time * 0.004, time * 0.0015);
                 float n = fbm(uv);
                 float c = smoothstep(1.0 - cloudCover, 1.0 - cloudCover + 0.22, n) * smoothstep(0.01, 0.2, e);
+            #if defined(LOW_DETAIL)
+                float ahead = noise(uv * 2.0 + sunDirection.xz * 0.25) * 0.625;
+            #else
                 float ahead = noise(uv * 2.0 + sunDirection.xz * 0.25) * 0.5 + noise(uv * 4.06 + 3.1) * 0.25;
+            #endif
                 float lit = clamp(0.65 + (n - 0.35 - ahead) * 2.2 + 0.3 * toSun, 0.0, 1.0);
                 col = mix(col, mix(cloudShade, cloudColor, lit), c * 0.92);
             }

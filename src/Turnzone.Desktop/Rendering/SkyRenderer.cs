@@ -13,12 +13,13 @@ internal sealed class SkyRenderer : IDisposable
     private readonly Dictionary<int, ShaderProgram> _shaders = new();
 
     /// <summary>Covers every pixel still at the far plane with the sky.</summary>
-    public void Draw(SkyPalette sky, in RenderCamera camera, in Matrix4x4 viewProjection, int width, int height, float time)
+    /// <param name="lowDetail">Fewer noise octaves in clouds and moon (the low quality level).</param>
+    public void Draw(SkyPalette sky, in RenderCamera camera, in Matrix4x4 viewProjection, int width, int height, float time, bool lowDetail = false)
     {
         // Drawn after opaque geometry, at the far plane: only uncovered pixels run the shader.
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
-        Shade(ShaderFor(sky), sky, camera, viewProjection, width, height, time);
+        Shade(ShaderFor(sky, lowDetail), sky, camera, viewProjection, width, height, time);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
     }
@@ -48,12 +49,12 @@ internal sealed class SkyRenderer : IDisposable
         Raylib.EndShaderMode();
     }
 
-    private ShaderProgram ShaderFor(SkyPalette sky)
+    private ShaderProgram ShaderFor(SkyPalette sky, bool lowDetail)
     {
         bool stars = sky.StarBrightness > 0f, moon = sky.MoonBrightness > 0f, sun = sky.SunDiscSize > 0f, clouds = sky.CloudCover > 0f;
-        int key = (stars ? 1 : 0) | (moon ? 2 : 0) | (sun ? 4 : 0) | (clouds ? 8 : 0);
+        int key = (stars ? 1 : 0) | (moon ? 2 : 0) | (sun ? 4 : 0) | (clouds ? 8 : 0) | (lowDetail ? 16 : 0);
         if (!_shaders.TryGetValue(key, out ShaderProgram? shader))
-            _shaders[key] = shader = new ShaderProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment(stars, moon, sun, clouds));
+            _shaders[key] = shader = new ShaderProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment(stars, moon, sun, clouds, lowDetail));
         return shader;
     }
 
