@@ -264,8 +264,9 @@ internal static class ShaderSources
     /// The sky with only the parts the look shows (stars, moon, sun disc, clouds) compiled in; low detail sums
     /// three noise octaves instead of four for clouds and the moon's face, and shades clouds from one noise.
     /// </summary>
-    public static string SkyFragment(bool stars, bool moon, bool sun, bool clouds, bool lowDetail = false) =>
-        Header(("STARS", stars), ("MOON", moon), ("SUN_DISC", sun), ("CLOUDS", clouds), ("LOW_DETAIL", lowDetail))
+    /// <param name="moonFace">Shade the moon's craters (the pass over the moon's own square); elsewhere its disc is plain.</param>
+    public static string SkyFragment(bool stars, bool moon, bool sun, bool clouds, bool lowDetail = false, bool moonFace = false) =>
+        Header(("STARS", stars), ("MOON", moon), ("SUN_DISC", sun), ("CLOUDS", clouds), ("LOW_DETAIL", lowDetail), ("MOON_FACE", moonFace))
         + (lowDetail ? "#define OCTAVES 3\n" : "#define OCTAVES 4\n") + SkyFragmentBody;
 
     private const string SkyFragmentBody = """
@@ -350,7 +351,11 @@ internal static class ShaderSources
                 vec3 my = cross(moonDirection, mx);
                 vec2 local = vec2(dot(dir, mx), dot(dir, my)) / 0.026;
                 float disc = smoothstep(1.0, 0.96, length(local)) * step(0.0, dm);
+            #if defined(MOON_FACE)
                 float craters = 0.62 + 0.38 * smoothstep(0.25, 0.75, fbm(local * 2.2 + 4.0));
+            #else
+                float craters = 0.81;
+            #endif
                 col = mix(col, vec3(0.93, 0.93, 0.86) * craters, disc * moon);
                 col += vec3(0.5, 0.6, 0.8) * moon * (pow(max(dm, 0.0), 400.0) * 0.35 + pow(max(dm, 0.0), 30.0) * 0.08);
             }
