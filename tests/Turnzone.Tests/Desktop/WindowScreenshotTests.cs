@@ -54,6 +54,21 @@ public class WindowScreenshotTests : IDisposable
         }
     }
 
+    // A modal's full-window dimmer is translucent pure black: the menu's PLAY button beside the privacy card shows
+    // through it clearly darker than without the modal.
+    [SkippableWindowFact]
+    public void A_black_translucent_dimmer_darkens_what_lies_behind_it()
+    {
+        string dimmed = Path.Combine(_dir, "dimmed.png"), plain = Path.Combine(_dir, "plain.png");
+        Run("--scene", "1", "--quality", "0", "--set", "QualityLevel=0", "--screenshot-at", "2.5:" + dimmed, "--quit-after", "3");
+        Run("--scene", "1", "--quality", "0", "--set", "QualityLevel=0", "--set", "PRIVACYPOLICEY=1", "--screenshot-at", "2.5:" + plain,
+            "--quit-after", "3");
+        var behind = Average(Load(dimmed).Rgba, 90, 190, 140, 40);
+        var open = Average(Load(plain).Rgba, 90, 190, 140, 40);
+        Assert.True(open.R > 150, $"the PLAY button should be bright orange without the modal: {open}");
+        Assert.True(Brightness(behind) < 0.7f * Brightness(open), $"dimmed {behind} vs plain {open}");
+    }
+
     // The demo's sky follows its sky material's look, its buttons show their state colours, and the pointer
     // set in reference pixels lands on the widget drawn there.
     [SkippableWindowFact]
