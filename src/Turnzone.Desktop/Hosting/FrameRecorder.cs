@@ -6,7 +6,9 @@ namespace Turnzone.Desktop.Hosting;
 
 /// <summary>
 /// Records how long each window frame took (the whole frame: input, game, drawing, presenting) and how many
-/// managed bytes it allocated, after a warm-up, and writes median and 99th percentile as JSON.
+/// managed bytes it allocated, after a warm-up, and writes median and 99th percentile as JSON. Within a frame,
+/// <see cref="Lap"/> closes a named part (the time since the previous lap or the frame's start) and
+/// <see cref="Count"/> notes a per-frame figure (draw calls, triangles); their medians are written too.
 /// </summary>
 internal sealed class FrameRecorder
 {
@@ -14,23 +16,53 @@ internal sealed class FrameRecorder
 
     private readonly FrameStats _times = new();
     private readonly FrameStats _bytes = new();
+    private readonly Dictionary<string, FrameStats> _parts = new();
+    private readonly Dictionary<string, double> _pending = new();
     private readonly Stopwatch _clock = new();
     private long _allocatedAtStart;
+    private double _lastLap;
     private int _frames;
+    private TimeSpan _cpuAtStart;
+    private readonly Stopwatch _wall = new();
 
     public void BeginFrame()
     {
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _pending.Clear();
+        _lastLap = 0;
         _clock.Restart();
     }
+
+    /// <summary>Ends the part of the frame called <paramref name="part"/> (recorded as "<paramref name="part"/>Ms").</summary>
+    public void Lap(string part)
+    {
+        double now = _clock.Elapsed.TotalMilliseconds;
+        _pending[part + "Ms"] = now - _lastLap;
+        _lastLap = now;
+    }
+
+    public void Count(string name, double value) => _pending[name] = value;
 
     public void EndFrame()
     {
         double ms = _clock.Elapsed.TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
-        if (++_frames <= WarmUpFrames) return;
+        if (++_frames <= WarmUpFrames)
+        {
+            if (_frames == WarmUpFrames)
+            {
+                _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+                _wall.Restart();
+            }
+            return;
+        }
         _times.Add(ms);
         _bytes.Add(bytes);
+        foreach (var (name, value) in _pending)
+        {
+            if (!_parts.TryGetValue(name, out FrameStats? stats)) _parts[name] = stats = new FrameStats();
+            stats.Add(value);
+        }
     }
 
     public void Write(string path, int width, int height, int quality, string scene)
@@ -49,6 +81,12 @@ internal sealed class FrameRecorder
             report["p99Ms"] = Math.Round(_times.P99, 3);
             report["medianAllocatedBytes"] = _bytes.Median;
             report["p99AllocatedBytes"] = _bytes.P99;
+            foreach (var (name, stats) in _parts) report[name] = Math.Round(stats.Median, 3);
+            // Processor time of all the program's threads (the software rasteriser's too) per frame: steadier
+            // than wall time when other work shares the machine.
+            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalMilliseconds;
+            report["cpuMsPerFrame"] = Math.Round(cpu / _times.Count, 3);
+            report["wallMsPerFrame"] = Math.Round(_wall.Elapsed.TotalMilliseconds / _times.Count, 3);
         }
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);

@@ -93,12 +93,21 @@ public sealed class WindowHost : IDisposable
             _input.Feed(_engine, ui);
             _session.Step(Raylib.GetFrameTime());
             _audio.Update(AudioSystem.Of(_engine));
+            _recorder?.Lap("step");
 
             Raylib.BeginDrawing();
             _world.Draw(_engine, _renderer);
+            Rlgl.DrawRenderBatchActive();
+            _recorder?.Lap("world");
             _ui.Draw(ui);
+            Rlgl.DrawRenderBatchActive();
+            _recorder?.Lap("widgets");
             TakeScreenshots(real);
             Raylib.EndDrawing();
+            _recorder?.Lap("present");
+            _recorder?.Count("drawCalls", _renderer.DrawCalls);
+            _recorder?.Count("triangles", _renderer.Triangles);
+            _recorder?.Count("meshes", _renderer.DrawnMeshes);
             _session.FrameDrawn();
             _recorder?.EndFrame();
         }

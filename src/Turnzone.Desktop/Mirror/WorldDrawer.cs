@@ -9,9 +9,9 @@ namespace Turnzone.Desktop.Mirror;
 /// <summary>
 /// Draws the engine's drawing model through the renderer each frame: every visible mesh renderer with its
 /// first material, blob shadows under those that ask for one, particles, 3D labels, the sky and the light,
-/// all seen through the main camera. GPU copies of meshes, materials and textures are cached by object and
-/// refreshed only when their version changes; after a scene change the copies the new scene does not draw
-/// are released, and copies nothing drew for a minute go too.
+/// all seen through the main camera; point and spot lights light the lit surfaces near them. GPU copies of
+/// meshes, materials and textures are cached by object and refreshed only when their version changes; after a
+/// scene change the copies the new scene does not draw are released, and copies nothing drew for a minute go too.
 /// </summary>
 internal sealed class WorldDrawer : IDisposable
 {
@@ -62,6 +62,7 @@ internal sealed class WorldDrawer : IDisposable
             var view = new RenderCamera(eye.Position, eye.Rotation, camera.FieldOfView, MathF.Max(0.01f, camera.NearClip),
                 MathF.Max(camera.NearClip + 0.1f, camera.FarClip));
             renderer.Begin(view);
+            QueueLamps(world, renderer);
             QueueRenderers(world, renderer, engine.GetSystem<PhysicsWorld>());
             QueueParticles(world, renderer, view);
             QueueLabels(world, renderer, view);
@@ -93,6 +94,21 @@ internal sealed class WorldDrawer : IDisposable
             Matrix4x4 toWorld = r.Transform.LocalToWorld;
             renderer.Draw(gpu.Gpu, toWorld, surface, gpu.CastsShadow);
             if (r.CastsBlobShadow) renderer.DrawBlobShadow(BlobUnder(r, mesh, toWorld, physics));
+        }
+    }
+
+    /// <summary>Every enabled point and spot light with some light to give (the renderer keeps the nearest few).</summary>
+    private static void QueueLamps(RenderWorld world, SceneRenderer renderer)
+    {
+        IReadOnlyList<Light> lights = world.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            Light l = lights[i];
+            if (l.Type == LightType.Directional || !l.IsActiveAndEnabled || l.Intensity <= 0f || l.Range <= 0f) continue;
+            Vector3 colour = Colors.ToVector3(l.Color) * l.Intensity;
+            renderer.AddLamp(l.Type == LightType.Spot
+                ? new LocalLight(l.Transform.Position, colour, l.Range, l.Transform.Forward, Math.Clamp(l.SpotAngle, 1f, 179f))
+                : new LocalLight(l.Transform.Position, colour, l.Range));
         }
     }
 

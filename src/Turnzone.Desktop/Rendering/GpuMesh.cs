@@ -11,15 +11,22 @@ namespace Turnzone.Desktop.Rendering;
 /// A mesh living on the GPU, filled from an engine mesh or plain arrays (world conventions: clockwise-from-the-front
 /// triangles). Call <see cref="Set(Mesh)"/> again whenever the data changed; a dynamic mesh whose new data fits its
 /// buffers is updated in place, otherwise the buffers are re-created (dynamic ones with room to grow).
-/// Meshes over 65 535 vertices are cut into several GPU meshes of whole triangles.
+/// Meshes over 65 535 vertices are cut into several GPU meshes of whole triangles. A static mesh spread wider
+/// than two <see cref="ClusterSize"/> squares (a merged piece of track, a town block) is cut into one GPU mesh per
+/// ground square its triangles fall in, each with its own bounds, so the renderer draws only the squares in view.
 /// Needs an open window (GL context) for every call except the constructor.
 /// </summary>
 public sealed unsafe class GpuMesh : IDisposable
 {
     private const int VboPosition = 0, VboUv = 1, VboNormal = 2, VboColor = 3, VboTangent = 4, VboIndex = 6;
 
+    /// <summary>Edge of the ground squares a wide static mesh is cut into (world units of the mesh).</summary>
+    public const float ClusterSize = 60f;
+
     private RaylibMesh[] _chunks = [];
+    private (Vector3 Centre, float Radius)[] _chunkBounds = [];
     private int _vertexCapacity, _indexCapacity;
+    private Vector3 _extent;
     private bool _hasTangents;
 
     public GpuMesh(bool dynamic = false) => IsDynamic = dynamic;
@@ -35,6 +42,9 @@ public sealed unsafe class GpuMesh : IDisposable
     public int UploadCount { get; private set; }
 
     internal ReadOnlySpan<RaylibMesh> Chunks => _chunks;
+
+    /// <summary>Local-space bounding sphere of each chunk, in the order of <see cref="Chunks"/>.</summary>
+    internal ReadOnlySpan<(Vector3 Centre, float Radius)> ChunkBounds => _chunkBounds;
 
     /// <summary>
     /// Uploads an engine mesh: the vertices and indices in use; per-vertex arrays shorter than the vertex count
@@ -78,7 +88,8 @@ public sealed unsafe class GpuMesh : IDisposable
             return;
         }
 
-        if (n <= MeshChunker.MaxVerticesPerChunk)
+        bool wide = !IsDynamic && MathF.Max(_extent.X, _extent.Z) > 2f * ClusterSize;
+        if (n <= MeshChunker.MaxVerticesPerChunk && !wide)
         {
             if (IsDynamic && _chunks.Length == 1 && n <= _vertexCapacity && triangles.Length <= _indexCapacity && hasTangents == _hasTangents)
             {
@@ -97,13 +108,15 @@ public sealed unsafe class GpuMesh : IDisposable
             _vertexCapacity = vCap;
             _indexCapacity = iCap;
             _chunks = [mesh];
+            _chunkBounds = [(BoundsCenter, BoundsRadius)];
             return;
         }
 
         Release();
         _hasTangents = hasTangents;
-        var parts = MeshChunker.Split(n, triangles);
+        var parts = wide ? MeshChunker.SplitByGround(vertices, triangles, ClusterSize) : MeshChunker.Split(n, triangles);
         _chunks = new RaylibMesh[parts.Count];
+        _chunkBounds = new (Vector3, float)[parts.Count];
         for (int c = 0; c < parts.Count; c++)
         {
             var part = parts[c];
@@ -112,6 +125,7 @@ public sealed unsafe class GpuMesh : IDisposable
             WriteIndices(ref mesh, default, part.Indices);
             Upload(ref mesh, part.SourceVertices.Length, part.Indices.Length);
             _chunks[c] = mesh;
+            _chunkBounds[c] = MeshChunker.BoundsOf(vertices, part.SourceVertices);
         }
     }
 
@@ -131,6 +145,7 @@ public sealed unsafe class GpuMesh : IDisposable
         {
             BoundsCenter = Vector3.Zero;
             BoundsRadius = 0f;
+            _extent = Vector3.Zero;
             return;
         }
         Vector3 min = vertices[0], max = vertices[0];
@@ -141,6 +156,7 @@ public sealed unsafe class GpuMesh : IDisposable
         }
         BoundsCenter = (min + max) * 0.5f;
         BoundsRadius = (max - min).Length() * 0.5f;
+        _extent = max - min;
     }
 
     private static RaylibMesh Allocate(int vertexCapacity, int indexCapacity, bool tangents)
@@ -224,6 +240,7 @@ public sealed unsafe class GpuMesh : IDisposable
     {
         foreach (var mesh in _chunks) Raylib.UnloadMesh(mesh);
         _chunks = [];
+        _chunkBounds = [];
         _vertexCapacity = _indexCapacity = 0;
     }
 }

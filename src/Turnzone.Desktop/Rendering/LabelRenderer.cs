@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Turnzone.Desktop.Rendering;
 
 /// <summary>
-/// Camera-facing 3D text: glyph quads from the font atlas, an 8-way outline and an optional pill-shaped
-/// backing plate. Labels are drawn far to near, depth-tested unless marked always-on-top.
+/// Camera-facing 3D text: glyph quads from the font atlas, an outline (one pass from the grown atlas when the
+/// outline is about its width, else eight offset copies) and an optional pill-shaped backing plate. Labels are drawn far to near, depth-tested unless marked always-on-top.
 /// </summary>
 internal sealed class LabelRenderer : IDisposable
 {
@@ -76,13 +76,24 @@ internal sealed class LabelRenderer : IDisposable
         }
 
         float atlasW = font.Texture.Width, atlasH = font.Texture.Height;
-        WorldQuads.Begin(font.Texture.Id);
         if (style.Outline > 0f && style.OutlineColor.A > 0)
         {
-            float o = style.Outline * height;
-            foreach (var dir in OutlineDirections)
-                Glyphs(origin + (right * dir.X + up * dir.Y) * o, right, up, atlasW, atlasH, style.OutlineColor);
+            if (style.Outline <= FontSet.OutlineFraction * 1.5f && _fonts.TryOutline(font, out Font grown))
+            {
+                WorldQuads.Begin(grown.Texture.Id);
+                Glyphs(origin, right, up, atlasW, atlasH, style.OutlineColor with { A = OutlineAtlas.CombinedAlpha(style.OutlineColor.A) });
+                WorldQuads.End();
+            }
+            else
+            {
+                WorldQuads.Begin(font.Texture.Id);
+                float o = style.Outline * height;
+                foreach (var dir in OutlineDirections)
+                    Glyphs(origin + (right * dir.X + up * dir.Y) * o, right, up, atlasW, atlasH, style.OutlineColor);
+                WorldQuads.End();
+            }
         }
+        WorldQuads.Begin(font.Texture.Id);
         Glyphs(origin, right, up, atlasW, atlasH, style.Color);
         WorldQuads.End();
     }

@@ -13,12 +13,15 @@ namespace Turnzone.Desktop.Rendering;
 /// <param name="ShadowDistance">Radius (world units) around the view covered by the depth map.</param>
 /// <param name="DrawDistance">The far clip never exceeds this; fog completes there.</param>
 /// <param name="MaxParticles">Particles beyond this count are dropped each frame.</param>
+/// <param name="PerPixelLight">Light every pixel (sharp highlights); otherwise light per vertex, fog still per pixel.</param>
+/// <param name="DetailedSky">Four noise octaves in clouds and moon; otherwise three.</param>
 public sealed record QualityProfile(int Level, bool Msaa4x, bool ShadowMap, int ShadowMapSize, float ShadowDistance,
-    float DrawDistance, int MaxParticles)
+    float DrawDistance, int MaxParticles, bool PerPixelLight = true, bool DetailedSky = true)
 {
-    public static readonly QualityProfile Low = new(0, Msaa4x: false, ShadowMap: false, 0, 0f, DrawDistance: 220f, MaxParticles: 150);
+    public static readonly QualityProfile Low = new(0, Msaa4x: false, ShadowMap: false, 0, 0f, DrawDistance: 220f, MaxParticles: 150,
+        PerPixelLight: false, DetailedSky: false);
     public static readonly QualityProfile Medium = new(1, Msaa4x: false, ShadowMap: false, 0, 0f, DrawDistance: 450f, MaxParticles: 400);
-    public static readonly QualityProfile High = new(2, Msaa4x: true, ShadowMap: true, 2048, 45f, DrawDistance: 900f, MaxParticles: 1000);
+    public static readonly QualityProfile High = new(2, Msaa4x: true, ShadowMap: true, 1024, 40f, DrawDistance: 900f, MaxParticles: 1000);
 
     /// <summary>The profile for a level; out-of-range levels clamp to 0..2.</summary>
     public static QualityProfile ForLevel(int level) => Math.Clamp(level, 0, 2) switch

@@ -6,22 +6,25 @@ namespace Turnzone.Desktop.Rendering;
 /// <summary>
 /// Draws one 3D frame from plain inputs. Per frame: <see cref="Begin"/>, queue meshes, blob shadows,
 /// particles and labels, then <see cref="Render"/> (between raylib's BeginDrawing and the UI).
-/// Render order: shadow map (quality 2) → opaque → sky (only where nothing opaque was drawn) → blob
+/// Render order: shadow map (quality 2) → opaque (near to far) → sky (only where nothing opaque was drawn) → blob
 /// shadows → alpha-blended (far to near, depth write off) → additive → particles → labels.
 /// All positions, matrices and rotations are world space (left-handed, System.Numerics convention);
 /// the one conversion to GL's right-handed eye space lives in <see cref="GlMatrices.View"/>.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    private const int ShadowSlot = 8;
-
-    private readonly ShaderProgram _lit = new(ShaderSources.LitVertex, ShaderSources.LitFragment);
-    private readonly ShaderProgram _unlit = new(ShaderSources.LitVertex, ShaderSources.UnlitFragment);
+    private readonly SurfaceShaders _surfaces = new();
     private readonly ShaderProgram _depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly SkyRenderer _sky = new();
     private readonly BillboardRenderer _billboards = new();
     private readonly LabelRenderer _labels;
-    private readonly Material _litMaterial, _unlitMaterial, _depthMaterial;
+    private readonly Material _depthMaterial;
+    private LightModel _litModel = LightModel.PerPixel;
+    private int _frame;
+    private SkyPalette _frameSky = SkyPalette.Day;
+    private Vector3 _frameToSun;
+    private Matrix4x4 _frameLightViewProjection;
+    private Vector3 _frameShadowCentre;
 
     private readonly List<MeshDraw> _opaque = [];
     private readonly List<MeshDraw> _blended = [];
@@ -29,25 +32,30 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Particle> _particles = [];
     private readonly List<(int Start, int Count, ParticleBlend Blend, GpuTexture? Texture)> _particleRuns = [];
     private readonly List<WorldLabel> _worldLabels = [];
+    private readonly List<LocalLight> _lamps = [];
+    private readonly Vector4[] _lampPositionRange = new Vector4[LocalLight.MaxPerFrame];
+    private readonly Vector4[] _lampColor = new Vector4[LocalLight.MaxPerFrame];
+    private readonly Vector4[] _lampDirection = new Vector4[LocalLight.MaxPerFrame];
+    private readonly Vector2[] _lampCone = new Vector2[LocalLight.MaxPerFrame];
+    private int _lampCount;
 
     private ShadowMapTarget? _shadowMap;
+    private Frustum _frustum;
     private RenderCamera _camera;
     private float _far;
     private Vector2 _fogRange;
     private Vector3 _fogColor;
-    private readonly Comparison<MeshDraw> _farToNear;
+    private readonly Comparison<MeshDraw> _farToNear, _nearToFar;
     private readonly Func<Vector3, float> _fogAt;
 
     public SceneRenderer(QualityProfile quality, FontSet fonts)
     {
         Quality = quality;
         _labels = new LabelRenderer(fonts);
-        _litMaterial = NewMaterial(_lit);
-        _unlitMaterial = NewMaterial(_unlit);
         _depthMaterial = NewMaterial(_depth);
-        _lit.Set("shadowMap", ShadowSlot);
         _fogAt = FogAt;
         _farToNear = (a, b) => Vector3.DistanceSquared(b.Centre, _camera.Position).CompareTo(Vector3.DistanceSquared(a.Centre, _camera.Position));
+        _nearToFar = (a, b) => _farToNear(b, a);
     }
 
     /// <summary>Can change between frames (MSAA only applies when the window is next opened).</summary>
@@ -71,6 +79,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn last frame after culling (for diagnostics).</summary>
     public int DrawnMeshes { get; private set; }
 
+    /// <summary>GPU mesh draws last frame, shadow pass included (for diagnostics).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent last frame, shadow pass included (for diagnostics).</summary>
+    public long Triangles { get; private set; }
+
     /// <summary>Starts queuing a frame seen from <paramref name="camera"/>.</summary>
     public void Begin(in RenderCamera camera)
     {
@@ -87,6 +101,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _particles.Clear();
         _particleRuns.Clear();
         _worldLabels.Clear();
+        _lamps.Clear();
     }
 
     /// <param name="castsShadow">False keeps this draw out of the shadow map even when its material casts.</param>
@@ -97,7 +112,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         float scale = MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
             MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
                 world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));
-        var draw = new MeshDraw(mesh, world, material, centre, mesh.BoundsRadius * scale, castsShadow && material.CastsShadow);
+        var draw = new MeshDraw(mesh, world, material, centre, mesh.BoundsRadius * scale, castsShadow && material.CastsShadow, scale);
         (material.Blending == Blending.Opaque ? _opaque : _blended).Add(draw);
     }
 
@@ -115,6 +130,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void DrawLabel(in WorldLabel label) => _worldLabels.Add(label);
 
+    /// <summary>
+    /// A point or spot lamp lighting this frame's lit surfaces; beyond <see cref="LocalLight.MaxPerFrame"/> the
+    /// ones farthest from the eye are left out.
+    /// </summary>
+    public void AddLamp(in LocalLight lamp) => _lamps.Add(lamp);
+
     /// <summary>Draws everything queued since <see cref="Begin"/> into the current target (the window).</summary>
     public void Render()
     {
@@ -124,9 +145,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         var projection = _camera.ProjectionMatrix((float)width / height);
         var viewProjection = view * projection;
         var frustum = new Frustum(viewProjection);
+        _frustum = frustum;
         var sky = Sky;
         var toSun = Vector3.Normalize(sky.SunDirection);
 
+        DrawCalls = 0;
+        Triangles = 0;
         bool shadows = Quality.ShadowMap && Quality.ShadowMapSize > 0 && toSun.Y > 0.02f;
         Matrix4x4 lightViewProjection = Matrix4x4.Identity;
         Vector3 shadowCentre = _camera.Position + _camera.Forward * (Quality.ShadowDistance * 0.6f);
@@ -143,23 +167,27 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         Raylib.ClearBackground(Rgba32.FromVector(new Vector4(_fogColor, 1f)).ToRaylib());
-
-        SetFrameUniforms(sky, toSun, shadows, lightViewProjection, shadowCentre);
+        _litModel = shadows ? LightModel.Shadowed : Quality.PerPixelLight ? LightModel.PerPixel : LightModel.PerVertex;
+        _frame++;
+        PackLamps();
+        (_frameSky, _frameToSun, _frameLightViewProjection, _frameShadowCentre) = (sky, toSun, lightViewProjection, shadowCentre);
         View3D.Begin(view, projection);
         if (shadows)
         {
-            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.ActiveTextureSlot(SurfaceShaders.ShadowTextureSlot);
             Rlgl.EnableTexture(_shadowMap!.DepthTextureId);
             Rlgl.ActiveTextureSlot(0);
         }
 
         DrawnMeshes = 0;
+        // Near to far: hidden pixels then fail the depth test before they are shaded.
+        _opaque.Sort(_nearToFar);
         foreach (var d in _opaque)
             if (Visible(d, frustum)) DrawMesh(d);
 
         Rlgl.DrawRenderBatchActive();
         View3D.End();
-        if (DrawSky) _sky.Draw(sky, _camera, viewProjection, width, height, (float)Raylib.GetTime());
+        if (DrawSky) _sky.Draw(sky, _camera, viewProjection, width, height, (float)Raylib.GetTime(), lowDetail: !Quality.DetailedSky);
         View3D.Begin(view, projection);
 
         _billboards.DrawBlobs(_blobs, _fogAt);
@@ -176,7 +204,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         if (shadows)
         {
-            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.ActiveTextureSlot(SurfaceShaders.ShadowTextureSlot);
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
@@ -187,11 +215,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _shadowMap?.Dispose();
         // The shaders are owned by their programs; only the maps array belongs to a material.
-        Raylib.MemFree(_litMaterial.Maps);
-        Raylib.MemFree(_unlitMaterial.Maps);
         Raylib.MemFree(_depthMaterial.Maps);
-        _lit.Dispose();
-        _unlit.Dispose();
+        _surfaces.Dispose();
         _depth.Dispose();
         _sky.Dispose();
         _billboards.Dispose();
@@ -206,8 +231,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndBlendMode();
     }
 
-    private bool Visible(in MeshDraw d, in Frustum frustum) =>
-        Vector3.Distance(d.Centre, _camera.Position) - d.Radius <= _far && frustum.Intersects(d.Centre, d.Radius);
+    private bool Visible(in MeshDraw d, in Frustum frustum) => Visible(d.Centre, d.Radius, frustum);
+
+    private bool Visible(Vector3 centre, float radius, in Frustum frustum) =>
+        Vector3.Distance(centre, _camera.Position) - radius <= _far && frustum.Intersects(centre, radius);
+
+    private static (Vector3 Centre, float Radius) WorldBounds(in MeshDraw d, (Vector3 Centre, float Radius) local) =>
+        (Vector3.Transform(local.Centre, d.World), local.Radius * d.Scale);
 
     private static Vector3 ParticleLight(SkyPalette sky) =>
         Vector3.Min(Vector3.One, sky.AmbientSky * 1.2f + sky.SunColor * 0.55f);
@@ -230,7 +260,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (!d.CastsShadow || Vector3.Distance(d.Centre, centre) - d.Radius > reach) continue;
             if (d.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
-            foreach (var chunk in d.Mesh.Chunks) Raylib.DrawMesh(chunk, _depthMaterial, GlMatrices.ToRaylib(d.World));
+            var chunks = d.Mesh.Chunks;
+            var bounds = d.Mesh.ChunkBounds;
+            var world = GlMatrices.ToRaylib(d.World);
+            for (int c = 0; c < chunks.Length; c++)
+            {
+                if (chunks.Length > 1)
+                {
+                    var (at, radius) = WorldBounds(d, bounds[c]);
+                    if (Vector3.Distance(at, centre) - radius > reach) continue;
+                }
+                Submit(chunks[c], _depthMaterial, world);
+            }
             if (d.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
         }
         Rlgl.SetCullFace(1);
@@ -238,46 +279,91 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private void SetFrameUniforms(SkyPalette sky, Vector3 toSun, bool shadows, in Matrix4x4 lightViewProjection, Vector3 shadowCentre)
+    /// <summary>The nearest lamps, packed into the uniform arrays.</summary>
+    private void PackLamps()
     {
-        SetFog(_lit);
-        SetFog(_unlit);
-        _lit.Set("sunDirection", toSun);
-        _lit.Set("sunColor", sky.SunColor);
-        _lit.Set("ambientSky", sky.AmbientSky);
-        _lit.Set("ambientGround", sky.AmbientGround);
-        _lit.Set("shadowsOn", shadows ? 1 : 0);
-        _lit.Set("lightViewProj", lightViewProjection);
-        _lit.Set("shadowTexel", shadows ? 1f / _shadowMap!.Size : 0f);
-        _lit.Set("shadowCentre", shadowCentre);
-        _lit.Set("shadowRadius", MathF.Max(1f, Quality.ShadowDistance));
+        if (_lamps.Count > LocalLight.MaxPerFrame)
+            _lamps.Sort((a, b) => Vector3.DistanceSquared(a.Position, _camera.Position).CompareTo(Vector3.DistanceSquared(b.Position, _camera.Position)));
+        _lampCount = Math.Min(_lamps.Count, LocalLight.MaxPerFrame);
+        for (int i = 0; i < _lampCount; i++)
+        {
+            LocalLight l = _lamps[i];
+            Vector3 direction = l.Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(l.Direction) : Vector3.UnitY;
+            _lampPositionRange[i] = new Vector4(l.Position, MathF.Max(l.Range, 0.01f));
+            _lampColor[i] = new Vector4(l.Color, 0f);
+            _lampDirection[i] = new Vector4(direction, 0f);
+            _lampCone[i] = l.ConeCosines;
+        }
     }
 
-    private void SetFog(ShaderProgram s)
+    /// <summary>The per-frame uniforms of a surface program, set the first time the frame uses it.</summary>
+    private void SetFrameUniforms(SurfaceShaders.Program p)
     {
+        if (p.Frame == _frame) return;
+        p.Frame = _frame;
+        var s = p.Shader;
         s.Set("cameraPosition", _camera.Position);
         s.Set("fogColor", _fogColor);
         s.Set("fogRange", _fogRange);
+        if (p.Model == LightModel.Unlit) return;
+        s.Set("sunDirection", _frameToSun);
+        s.Set("sunColor", _frameSky.SunColor);
+        s.Set("ambientSky", _frameSky.AmbientSky);
+        s.Set("ambientGround", _frameSky.AmbientGround);
+        if (p.Lamps > 0)
+        {
+            s.SetArray("lampPositionRange", _lampPositionRange, p.Lamps);
+            s.SetArray("lampColor", _lampColor, p.Lamps);
+            s.SetArray("lampDirection", _lampDirection, p.Lamps);
+            s.SetArray("lampCone", _lampCone, p.Lamps);
+        }
+        if (p.Model != LightModel.Shadowed) return;
+        s.Set("lightViewProj", _frameLightViewProjection);
+        s.Set("shadowTexel", 1f / _shadowMap!.Size);
+        s.Set("shadowCentre", _frameShadowCentre);
+        s.Set("shadowRadius", MathF.Max(1f, Quality.ShadowDistance));
     }
 
     private void DrawMesh(in MeshDraw d)
     {
         var m = d.Material;
-        var program = m.Shading == Shading.Lit ? _lit : _unlit;
-        var material = m.Shading == Shading.Lit ? _litMaterial : _unlitMaterial;
-        program.Set("texOffset", m.TextureOffset);
-        program.Set("texScale", m.TextureScale);
+        var p = _surfaces.Get(m.Shading == Shading.Lit ? _litModel : LightModel.Unlit, m.Texture != null, _lampCount);
+        SetFrameUniforms(p);
+        var program = p.Shader;
+        if (m.Texture != null)
+        {
+            program.Set("texOffset", m.TextureOffset);
+            program.Set("texScale", m.TextureScale);
+        }
         program.Set("depthBias", m.DepthBias);
-        if (m.Shading == Shading.Lit) program.Set("specular", m.Specular);
-        else program.Set("fogScale", m.FogScale);
-        material.Maps[0].Texture = m.Texture?.Texture ?? DefaultTexture;
-        material.Maps[0].Color = m.Color.ToRaylib();
+        if (p.Model == LightModel.Unlit) program.Set("fogScale", m.FogScale);
+        else program.Set("specular", m.Specular);
+        if (p.Model == LightModel.PerVertex) program.Set("doubleSided", m.DoubleSided ? 1f : 0f);
+        p.Material.Maps[0].Texture = m.Texture?.Texture ?? DefaultTexture;
+        p.Material.Maps[0].Color = m.Color.ToRaylib();
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         var world = GlMatrices.ToRaylib(d.World);
-        foreach (var chunk in d.Mesh.Chunks)
-            if (chunk.TriangleCount > 0) Raylib.DrawMesh(chunk, material, world);
+        var chunks = d.Mesh.Chunks;
+        var bounds = d.Mesh.ChunkBounds;
+        for (int c = 0; c < chunks.Length; c++)
+        {
+            if (chunks[c].TriangleCount == 0) continue;
+            if (chunks.Length > 1)
+            {
+                var (at, radius) = WorldBounds(d, bounds[c]);
+                if (!Visible(at, radius, _frustum)) continue;
+            }
+            Submit(chunks[c], p.Material, world);
+        }
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawnMeshes++;
+    }
+
+    private void Submit(in Raylib_cs.Mesh chunk, Material material, in Matrix4x4 world)
+    {
+        Raylib.DrawMesh(chunk, material, world);
+        DrawCalls++;
+        Triangles += chunk.TriangleCount;
     }
 
     private static Texture2D DefaultTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -289,5 +375,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         return material;
     }
 
-    private readonly record struct MeshDraw(GpuMesh Mesh, Matrix4x4 World, Material3D Material, Vector3 Centre, float Radius, bool CastsShadow);
+    private readonly record struct MeshDraw(GpuMesh Mesh, Matrix4x4 World, Material3D Material, Vector3 Centre, float Radius,
+        bool CastsShadow, float Scale);
 }

@@ -29,6 +29,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public void Set(string name, Vector3 value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Vec3);
     public void Set(string name, Vector4 value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Vec4);
 
+    /// <summary>Uploads the first <paramref name="count"/> entries of a uniform array.</summary>
+    public void SetArray(string name, Vector4[] values, int count) =>
+        Raylib.SetShaderValueV(Shader, Location(name), values.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
+
+    public void SetArray(string name, Vector2[] values, int count) =>
+        Raylib.SetShaderValueV(Shader, Location(name), values.AsSpan(0, count), ShaderUniformDataType.Vec2, count);
+
     /// <summary>Uploads a System.Numerics matrix (converted at the raylib boundary).</summary>
     public void Set(string name, in Matrix4x4 value) => Raylib.SetShaderValueMatrix(Shader, Location(name), GlMatrices.ToRaylib(value));
 

@@ -6,8 +6,61 @@ namespace Turnzone.Desktop.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
-    public const string LitVertex = """
-        #version 330
+    /// <summary>
+    /// The first lines of a shader: the version and one <c>#define</c> per switched-on feature. Features are
+    /// compiled in or out rather than switched by uniforms: a software rasteriser runs both sides of every
+    /// branch, so code behind a false uniform still costs its full price.
+    /// </summary>
+    public static string Header(params (string Name, bool On)[] features)
+    {
+        var text = new System.Text.StringBuilder("#version 330\n");
+        foreach (var (name, on) in features)
+            if (on) text.Append("#define ").Append(name).Append('\n');
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// Lit or unlit vertex stage; SHADOWS adds the light-space position, VERTEX_LIGHT lights per vertex and
+    /// <paramref name="lamps"/> (0 to <see cref="LocalLight.MaxPerFrame"/>) adds that many point or spot lamps.
+    /// </summary>
+    public static string LitVertex(bool shadows, bool vertexLight = false, int lamps = 0) =>
+        Header(("SHADOWS", shadows), ("VERTEX_LIGHT", vertexLight)) + Lamps(lamps) + LitVertexBody;
+
+    /// <summary>The lamp count define and the lamps' uniforms and light function (nothing for none).</summary>
+    private static string Lamps(int count) => count <= 0 ? "" : $"#define LAMPS {count}\n" + LampCommon;
+
+    private const string LampCommon = """
+        uniform vec4 lampPositionRange[LAMPS];
+        uniform vec4 lampColor[LAMPS];
+        uniform vec4 lampDirection[LAMPS];
+        uniform vec2 lampCone[LAMPS];
+        vec3 lampLight(vec3 p, vec3 n)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < LAMPS; i++)
+            {
+                vec3 offset = p - lampPositionRange[i].xyz;
+                float d2 = max(dot(offset, offset), 1e-6);
+                float x2 = d2 / (lampPositionRange[i].w * lampPositionRange[i].w);
+                float falloff = clamp(1.0 - x2, 0.0, 1.0) / (1.0 + 25.0 * x2);
+                vec3 toLamp = -offset * inversesqrt(d2);
+                float cone = smoothstep(lampCone[i].x, lampCone[i].y, dot(-toLamp, lampDirection[i].xyz));
+                sum += lampColor[i].rgb * (falloff * cone * max(dot(n, toLamp), 0.0));
+            }
+            return sum;
+        }
+
+        """;
+
+    /// <summary>TEXTURED samples the surface's texture; without it the surface is its colours alone.</summary>
+    public static string LitFragment(bool shadows, bool vertexLight = false, bool textured = true, int lamps = 0) =>
+        Header(("SHADOWS", shadows), ("VERTEX_LIGHT", vertexLight), ("TEXTURED", textured)) + (vertexLight ? "" : Lamps(lamps)) + LitFragmentBody;
+
+    public static string UnlitVertex => Header(("UNLIT", true)) + LitVertexBody;
+
+    public static string UnlitFragment(bool textured = true) => Header(("TEXTURED", textured)) + UnlitFragmentBody;
+
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -15,23 +68,54 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightViewProj;
         uniform vec2 texOffset;
         uniform vec2 texScale;
         uniform float depthBias;
         out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragTexCoord;
+        #if defined(SHADOWS)
+        uniform mat4 lightViewProj;
         out vec4 fragLightSpace;
+        #endif
+        #if defined(VERTEX_LIGHT)
+        uniform vec3 cameraPosition;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform float specular;
+        uniform float doubleSided;
+        out vec3 fragLight;
+        out vec3 fragShine;
+        #elif !defined(UNLIT)
+        out vec3 fragNormal;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord * texScale + texOffset;
+        #if defined(SHADOWS)
             fragLightSpace = lightViewProj * world;
+        #endif
+        #if defined(VERTEX_LIGHT)
+            // Lit per vertex: faces are flat and low-poly, so the light hardly changes across a triangle.
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 toEye = normalize(cameraPosition - world.xyz);
+            // A two-sided surface seen from behind is lit as its back face.
+            if (doubleSided > 0.5 && dot(n, toEye) < 0.0) n = -n;
+            float ndl = max(dot(n, sunDirection), 0.0);
+            fragLight = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * ndl;
+        #if defined(LAMPS)
+            fragLight += lampLight(world.xyz, n);
+        #endif
+            vec3 halfway = normalize(sunDirection + toEye);
+            fragShine = sunColor * (specular * pow(max(dot(n, halfway), 0.0), 40.0) * step(0.0001, ndl));
+        #elif !defined(UNLIT)
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             gl_Position.z -= depthBias * gl_Position.w;
         }
@@ -49,31 +133,36 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragTexCoord;
-        in vec4 fragLightSpace;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        #if defined(VERTEX_LIGHT)
+        in vec3 fragLight;
+        in vec3 fragShine;
+        #else
+        in vec3 fragNormal;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform float specular;
+        #endif
+        #if defined(SHADOWS)
+        in vec4 fragLightSpace;
         uniform sampler2D shadowMap;
-        uniform int shadowsOn;
         uniform float shadowTexel;
         uniform vec3 shadowCentre;
         uniform float shadowRadius;
-        out vec4 finalColor;
-        """ + FogAndShadowCommon + """
+        #endif
+        """ + "\n" + FogAndShadowCommon + "\n" + """
 
+        #if defined(SHADOWS)
         float sunVisibility(vec3 n)
         {
-            if (shadowsOn == 0) return 1.0;
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, sunDirection), 0.0, 1.0);
@@ -89,25 +178,40 @@ internal static class ShaderSources
             float edge = smoothstep(0.8, 1.0, length(fragPosition.xz - shadowCentre.xz) / shadowRadius);
             return mix(lit, 1.0, edge);
         }
+        #endif
 
         void main()
         {
+        #if defined(TEXTURED)
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
+        #if defined(VERTEX_LIGHT)
+            vec3 colour = base.rgb * fragLight + fragShine;
+        #else
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             float ndl = max(dot(n, sunDirection), 0.0);
+        #if defined(SHADOWS)
             float vis = ndl > 0.0 ? sunVisibility(n) : 1.0;
+        #else
+            float vis = 1.0;
+        #endif
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 toEye = normalize(cameraPosition - fragPosition);
             vec3 halfway = normalize(sunDirection + toEye);
             float shine = specular * pow(max(dot(n, halfway), 0.0), 40.0) * vis * step(0.0001, ndl);
+        #if defined(LAMPS)
+            ambient += lampLight(fragPosition, n);
+        #endif
             vec3 colour = base.rgb * (ambient + sunColor * ndl * vis) + sunColor * shine;
+        #endif
             finalColor = vec4(mix(colour, fogColor, fogAmount(fragPosition)), base.a);
         }
         """;
 
-    public const string UnlitFragment = """
-        #version 330
+    private const string UnlitFragmentBody = """
         in vec3 fragPosition;
         in vec4 fragColor;
         in vec2 fragTexCoord;
@@ -115,31 +219,38 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         uniform float fogScale;
         out vec4 finalColor;
-        """ + FogAndShadowCommon + """
+        """ + "\n" + FogAndShadowCommon + "\n" + """
 
         void main()
         {
+        #if defined(TEXTURED)
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             finalColor = vec4(mix(base.rgb, fogColor, fogAmount(fragPosition) * fogScale), base.a);
         }
         """;
 
-    public const string DepthVertex = """
-        #version 330
+    public static string DepthVertex => Header() + DepthVertexBody;
+
+    private const string DepthVertexBody = """
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
-    public const string DepthFragment = """
-        #version 330
+    public static string DepthFragment => Header() + DepthFragmentBody;
+
+    private const string DepthFragmentBody = """
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
         """;
 
     /// <summary>Puts the sky quad on the far plane so depth testing skips every pixel geometry already covers.</summary>
-    public const string SkyVertex = """
-        #version 330
+    public static string SkyVertex => Header() + SkyVertexBody;
+
+    private const string SkyVertexBody = """
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main()
@@ -149,8 +260,16 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SkyFragment = """
-        #version 330
+    /// <summary>
+    /// The sky with only the parts the look shows (stars, moon, sun disc, clouds) compiled in; low detail sums
+    /// three noise octaves instead of four for clouds and the moon's face, and shades clouds from one noise.
+    /// </summary>
+    /// <param name="moonFace">Shade the moon's craters (the pass over the moon's own square); elsewhere its disc is plain.</param>
+    public static string SkyFragment(bool stars, bool moon, bool sun, bool clouds, bool lowDetail = false, bool moonFace = false) =>
+        Header(("STARS", stars), ("MOON", moon), ("SUN_DISC", sun), ("CLOUDS", clouds), ("LOW_DETAIL", lowDetail), ("MOON_FACE", moonFace))
+        + (lowDetail ? "#define OCTAVES 3\n" : "#define OCTAVES 4\n") + SkyFragmentBody;
+
+    private const string SkyFragmentBody = """
         uniform mat4 invViewProj;
         uniform vec2 resolution;
         uniform vec3 cameraPosition;
@@ -192,7 +311,7 @@ internal static class ShaderSources
         float fbm(vec2 p)
         {
             float v = 0.0, a = 0.5;
-            for (int i = 0; i < 4; i++) { v += a * noise(p); p = p * 2.03 + vec2(1.7, 9.2); a *= 0.5; }
+            for (int i = 0; i < OCTAVES; i++) { v += a * noise(p); p = p * 2.03 + vec2(1.7, 9.2); a *= 0.5; }
             return v;
         }
 
@@ -208,7 +327,8 @@ internal static class ShaderSources
             float toSun = max(dot(dir, sunDirection), 0.0);
             col += glow * (pow(toSun, 6.0) * 0.45 + pow(toSun, 48.0) * 0.6) * smoothstep(-0.2, 0.05, e);
 
-            if (stars > 0.0 && e > 0.0)
+        #if defined(STARS)
+            if (e > 0.0)
             {
                 vec3 s = dir * 220.0;
                 vec3 cell = floor(s);
@@ -221,8 +341,9 @@ internal static class ShaderSources
                     col += vec3(0.9, 0.93, 1.0) * stars * twinkle * smoothstep(0.45, 0.05, d) * smoothstep(0.0, 0.15, e);
                 }
             }
+        #endif
 
-            if (moon > 0.0)
+        #if defined(MOON)
             {
                 float dm = dot(dir, moonDirection);
                 vec3 up = abs(moonDirection.y) < 0.95 ? vec3(0, 1, 0) : vec3(1, 0, 0);
@@ -230,26 +351,38 @@ internal static class ShaderSources
                 vec3 my = cross(moonDirection, mx);
                 vec2 local = vec2(dot(dir, mx), dot(dir, my)) / 0.026;
                 float disc = smoothstep(1.0, 0.96, length(local)) * step(0.0, dm);
+            #if defined(MOON_FACE)
                 float craters = 0.62 + 0.38 * smoothstep(0.25, 0.75, fbm(local * 2.2 + 4.0));
+            #else
+                float craters = 0.81;
+            #endif
                 col = mix(col, vec3(0.93, 0.93, 0.86) * craters, disc * moon);
                 col += vec3(0.5, 0.6, 0.8) * moon * (pow(max(dm, 0.0), 400.0) * 0.35 + pow(max(dm, 0.0), 30.0) * 0.08);
             }
+        #endif
 
-            if (sunSize > 0.0)
+        #if defined(SUN_DISC)
             {
                 float disc = smoothstep(cos(sunSize * 1.25), cos(sunSize), toSun);
                 col = mix(col, sunDiscColor, disc);
             }
+        #endif
 
-            if (cloudCover > 0.0 && e > 0.01)
+        #if defined(CLOUDS)
+            if (e > 0.01)
             {
                 vec2 uv = dir.xz / (e + 0.12) * 0.9 + vec2(time * 0.004, time * 0.0015);
                 float n = fbm(uv);
                 float c = smoothstep(1.0 - cloudCover, 1.0 - cloudCover + 0.22, n) * smoothstep(0.01, 0.2, e);
+            #if defined(LOW_DETAIL)
+                float ahead = noise(uv * 2.0 + sunDirection.xz * 0.25) * 0.625;
+            #else
                 float ahead = noise(uv * 2.0 + sunDirection.xz * 0.25) * 0.5 + noise(uv * 4.06 + 3.1) * 0.25;
+            #endif
                 float lit = clamp(0.65 + (n - 0.35 - ahead) * 2.2 + 0.3 * toSun, 0.0, 1.0);
                 col = mix(col, mix(cloudShade, cloudColor, lit), c * 0.92);
             }
+        #endif
             finalColor = vec4(col, 1.0);
         }
         """;

@@ -167,8 +167,16 @@ public sealed class UiCanvas
         if (shadowColour.A > 0)
             NativeText.Draw(font, text, position + new Vector2(shadowOffset * 0.6f, shadowOffset), size, 0f, shadowColour.ToRaylib());
         if (outlineColour.A > 0 && outlineWidth > 0f)
-            foreach (var d in OutlineDirections)
-                NativeText.Draw(font, text, position + d * outlineWidth, size, 0f, outlineColour.ToRaylib());
+        {
+            // One pass from the grown atlas when its growth matches the asked width closely enough.
+            float grown = FontSet.OutlineFraction * size;
+            if (outlineWidth <= grown * 1.5f && _fonts.TryOutline(font, out Font outline))
+                NativeText.Draw(outline, text, position, size, 0f,
+                    (outlineColour with { A = OutlineAtlas.CombinedAlpha(outlineColour.A) }).ToRaylib());
+            else
+                foreach (var d in OutlineDirections)
+                    NativeText.Draw(font, text, position + d * outlineWidth, size, 0f, outlineColour.ToRaylib());
+        }
         NativeText.Draw(font, text, position, size, 0f, colour.ToRaylib());
     }
 

@@ -37,6 +37,38 @@ public class WindowScreenshotTests : IDisposable
         Assert.InRange(mean, 30, 225);
     }
 
+    // Each quality level draws with its own shader set (per-vertex light at low, no shadow code below high):
+    // every one of them must compile and light the scene, sky and widgets included.
+    [SkippableWindowFact]
+    public void Every_quality_level_draws_the_lit_demo_scene()
+    {
+        foreach (int level in new[] { 0, 1 })
+        {
+            string shot = Path.Combine(_dir, $"quality{level}.png");
+            Run("--scene", DemoSceneIndex().ToString(), "--quality", level.ToString(), "--screenshot-at", "2.5:" + shot, "--quit-after", "3");
+            var (_, _, pixels) = Load(shot);
+            var sky = Average(pixels, 300, 110, 200, 20);
+            var road = Average(pixels, 560, 560, 160, 40);
+            Assert.True(sky.B > sky.R && Brightness(sky) > 140, $"quality {level}: day sky {sky}");
+            Assert.InRange(Brightness(road), 25, 200);
+        }
+    }
+
+    // A modal's full-window dimmer is translucent pure black: the menu's PLAY button beside the privacy card shows
+    // through it clearly darker than without the modal.
+    [SkippableWindowFact]
+    public void A_black_translucent_dimmer_darkens_what_lies_behind_it()
+    {
+        string dimmed = Path.Combine(_dir, "dimmed.png"), plain = Path.Combine(_dir, "plain.png");
+        Run("--scene", "1", "--quality", "0", "--set", "QualityLevel=0", "--screenshot-at", "2.5:" + dimmed, "--quit-after", "3");
+        Run("--scene", "1", "--quality", "0", "--set", "QualityLevel=0", "--set", "PRIVACYPOLICEY=1", "--screenshot-at", "2.5:" + plain,
+            "--quit-after", "3");
+        var behind = Average(Load(dimmed).Rgba, 90, 190, 140, 40);
+        var open = Average(Load(plain).Rgba, 90, 190, 140, 40);
+        Assert.True(open.R > 150, $"the PLAY button should be bright orange without the modal: {open}");
+        Assert.True(Brightness(behind) < 0.7f * Brightness(open), $"dimmed {behind} vs plain {open}");
+    }
+
     // The demo's sky follows its sky material's look, its buttons show their state colours, and the pointer
     // set in reference pixels lands on the widget drawn there.
     [SkippableWindowFact]
@@ -63,7 +95,8 @@ public class WindowScreenshotTests : IDisposable
         var daySky = Average(dayPixels, 300, 110, 200, 20);
         var nightSky = Average(nightPixels, 300, 110, 200, 20);
         Assert.True(daySky.B > daySky.R && Brightness(daySky) > 140, $"day sky {daySky}");
-        // The orbiting camera may bring a treetop into the sampled band, so night is judged against day.
+        // The orbiting camera may bring a treetop or the moon's halo into the sampled band, so night is judged
+        // against day.
         Assert.True(Brightness(nightSky) < 80 && Brightness(nightSky) < 0.5f * Brightness(daySky), $"night sky {nightSky}, day {daySky}");
 
         // Pause (orange, primary) at the top right; the shop button beside it cannot be pressed and is grey.
