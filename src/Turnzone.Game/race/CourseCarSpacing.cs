@@ -33,6 +33,13 @@ public sealed class CourseCarSpacing : Behaviour
     private readonly ForwardProbe _straight = new(), _alongLine = new();
     private float _cornerSpeed, _cornerAngle, _clearFor;
     private Rigidbody? _body;
+    private Func<Rigidbody, bool>? _notSelf;
+    private Rigidbody? _ahead;
+    private float _gap;
+    private int _probeCountdown;
+
+    /// <summary>The probes run on one physics step in this many.</summary>
+    public const int ProbeEvery = 3;
 
     /// <summary>Whether a car ahead holds the course car back now, and whether it stands for it.</summary>
     public bool Following { get; private set; }
@@ -42,6 +49,7 @@ public sealed class CourseCarSpacing : Behaviour
     {
         driver ??= GetComponent<CarAIDriver>();
         _body = GetComponent<Rigidbody>();
+        _notSelf = b => b != _body;
         if (driver == null) return;
         _cornerSpeed = driver.cornerSpeed;
         _cornerAngle = driver.cornerAngle;
@@ -50,10 +58,18 @@ public sealed class CourseCarSpacing : Behaviour
     protected override void FixedUpdate()
     {
         if (driver == null) return;
-        float gap = _straight.Nearest(Engine, Transform, halfLength, halfWidth, probeHeight, probeLength, b => b != _body);
-        float along = _alongLine.Nearest(Engine, Transform, halfLength, halfWidth, probeHeight, probeLength, b => b != _body, NodeAhead());
-        Rigidbody? ahead = along < gap ? _alongLine.Ahead : _straight.Ahead;
-        gap = MathF.Min(gap, along);
+        // The probes are swept on every third step (under 2 m of travel at the course car's top speed); the steps
+        // between keep the last answer.
+        if (_probeCountdown-- <= 0)
+        {
+            _probeCountdown = ProbeEvery - 1;
+            float straight = _straight.Nearest(Engine, Transform, halfLength, halfWidth, probeHeight, probeLength, _notSelf!);
+            float along = _alongLine.Nearest(Engine, Transform, halfLength, halfWidth, probeHeight, probeLength, _notSelf!, NodeAhead());
+            _ahead = along < straight ? _alongLine.Ahead : _straight.Ahead;
+            _gap = MathF.Min(straight, along);
+        }
+        Rigidbody? ahead = _ahead;
+        float gap = _gap;
         Following = ahead != null;
         float aheadKmh = ahead != null ? ahead.Velocity.Length() * CarPhysics.KmhPerMs : 0f;
         // Standing, it waits till the car ahead is away: out of the gap, moving off, or off the probe for a moment.

@@ -49,13 +49,15 @@ public sealed class TrafficCar : Behaviour
     }
 
     private float ProbeAhead() =>
-        _probe.Nearest(Engine, Transform, halfLength, halfWidth, probeHeight, probeLength, body => Holds(body, Transform.Forward));
+        _probe.Nearest(Engine, Transform, halfLength, halfWidth, probeHeight, probeLength, _holds ??= Holds);
+
+    private Func<Rigidbody, bool>? _holds;
 
     // A car's body holds this car up, unless it is traffic coming the other way.
-    private bool Holds(Rigidbody body, Vector3 forward)
+    private bool Holds(Rigidbody body)
     {
         if (body == _body) return false;
         if (body.Object.GetComponent<TrafficCar>() == null) return true;
-        return Vector3.Dot(body.Transform.Forward, forward) > 0f;
+        return Vector3.Dot(body.Transform.Forward, Transform.Forward) > 0f;
     }
 }

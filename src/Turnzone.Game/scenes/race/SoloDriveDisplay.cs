@@ -20,12 +20,20 @@ public sealed class SoloDriveDisplay : Behaviour
     {
         if (_standings is not { Count: > 0 }) _standings = Engine.FindObjectsOfType<PositionManager>();
         InfoList? player = GameManager.instance?.vehicleObj?.GetComponent<InfoList>();
-        Solo = _standings.Count > 0 && !_standings.Exists(s => HasRival(s, player));
+        Solo = _standings.Count > 0 && !AnyRival(_standings, player);
         if (!Solo) return;
         if (raceLine is { ActiveSelf: true }) raceLine.SetActive(false);
         if (banner is { ActiveSelf: true }) banner.SetActive(false);
         SceneObject? label = player?.textMesh?.Object;
         if (label is { ActiveSelf: true }) label.SetActive(false);
+    }
+
+    private static bool AnyRival(List<PositionManager> all, InfoList? player)
+    {
+        foreach (PositionManager standings in all)
+            if (HasRival(standings, player))
+                return true;
+        return false;
     }
 
     private static bool HasRival(PositionManager standings, InfoList? player)
