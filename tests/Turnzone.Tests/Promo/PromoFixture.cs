@@ -12,7 +12,7 @@ namespace Turnzone.Tests.Promo;
 /// </summary>
 internal sealed class PromoFixture : IDisposable
 {
-    public const string StorePrefix = "https://store.test/store/apps/details?id=";
+    public const string StorePrefix = "https://127.0.0.1/store/apps/details?id=";
 
     public readonly ScratchFolder Folder = new();
     public readonly LocalHttpServer Server = new();
