@@ -22,6 +22,8 @@ public sealed class AdsCallerQel : Behaviour
     protected override void OnEnable()
     {
         if (!AdsIds_Qel.AdsOn) return;
+        // No advert over the menu before the player has accepted the privacy notice.
+        if (adLocation is AdLocation.MainMenu or AdLocation.Selection && Store.GetInt("PRIVACYPOLICEY") != 1) return;
         if (!App.InternetReachable) return;
         WaitToAdLoad();
     }

@@ -14,6 +14,8 @@ internal sealed class AdsFixture : IDisposable
     {
         Engine = EngineFixture.New();
         Engine.App.InternetReachableOverride = online;
+        // A player who has accepted the privacy notice: the menu's adverts wait for that.
+        Engine.Store.SetInt("PRIVACYPOLICEY", 1);
         Networks = FakeNetworks.InstallIn(Engine);
         Probe = new SceneObject("Probe").Add(new CheckInternetConnectivity_Qel
         {

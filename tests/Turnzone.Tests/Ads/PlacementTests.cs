@@ -36,6 +36,25 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal(1, AdsIds_Qel.adsCount);
     }
 
+    [Theory]
+    [InlineData(AdLocation.MainMenu)]
+    [InlineData(AdLocation.Selection)]
+    public void Before_the_privacy_notice_is_accepted_the_menu_placements_show_and_count_nothing(AdLocation location)
+    {
+        _ads.Engine.Store.SetInt("PRIVACYPOLICEY", 0);
+        AdsCallerQel caller = _ads.Caller(location);
+
+        _ads.Open(caller);
+        _ads.Open(caller);
+        Assert.Empty(_ads.Networks.Shown);
+        Assert.Equal(0, AdsIds_Qel.adsCount);
+
+        // Accepted, the same panel runs its placement again.
+        _ads.Engine.Store.SetInt("PRIVACYPOLICEY", 1);
+        _ads.Open(caller);
+        Assert.True(AdsIds_Qel.adsCount > 0);
+    }
+
     [Fact]
     public void A_stop_slot_holds_count_and_an_exhausted_sequence_stays_exhausted()
     {

@@ -31,7 +31,7 @@ internal sealed class LocalHttpServer : IDisposable
             }
             catch (HttpListenerException) when (attempt < 9)
             {
-                _listener.Close();
+                try { _listener.Close(); } catch (HttpListenerException) { }
                 _listener = new HttpListener();
             }
         }
@@ -55,7 +55,8 @@ internal sealed class LocalHttpServer : IDisposable
     public void Dispose()
     {
         try { _listener.Stop(); } catch (ObjectDisposedException) { }
-        _listener.Close();
+        // Closing after a stop looks the port up again and may find another test's server on it by now.
+        try { _listener.Close(); } catch (HttpListenerException) { }
         _loop.Join(TimeSpan.FromSeconds(2));
     }
 
