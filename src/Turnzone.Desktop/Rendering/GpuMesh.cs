@@ -21,7 +21,7 @@ public sealed unsafe class GpuMesh : IDisposable
     private const int VboPosition = 0, VboUv = 1, VboNormal = 2, VboColor = 3, VboTangent = 4, VboIndex = 6;
 
     /// <summary>Edge of the ground squares a wide static mesh is cut into (world units of the mesh).</summary>
-    public const float ClusterSize = 60f;
+    public const float ClusterSize = 20f;
 
     private RaylibMesh[] _chunks = [];
     private (Vector3 Centre, float Radius)[] _chunkBounds = [];

@@ -23,8 +23,12 @@ internal static class ShaderSources
     /// Lit or unlit vertex stage; SHADOWS adds the light-space position, VERTEX_LIGHT lights per vertex and
     /// <paramref name="lamps"/> (0 to <see cref="LocalLight.MaxPerFrame"/>) adds that many point or spot lamps.
     /// </summary>
-    public static string LitVertex(bool shadows, bool vertexLight = false, int lamps = 0) =>
-        Header(("SHADOWS", shadows), ("VERTEX_LIGHT", vertexLight)) + Lamps(lamps) + LitVertexBody;
+    /// <summary>
+    /// Lit per vertex, the vertex hands the fragment its lit colour (surface colour × light, plus the highlight
+    /// when there is no texture to multiply first): fewer values to interpolate across every triangle.
+    /// </summary>
+    public static string LitVertex(bool shadows, bool vertexLight = false, int lamps = 0, bool textured = true) =>
+        Header(("SHADOWS", shadows), ("VERTEX_LIGHT", vertexLight), ("TEXTURED", textured)) + Lamps(lamps) + LitVertexBody;
 
     /// <summary>The lamp count define and the lamps' uniforms and light function (nothing for none).</summary>
     private static string Lamps(int count) => count <= 0 ? "" : $"#define LAMPS {count}\n" + LampCommon;
@@ -86,8 +90,10 @@ internal static class ShaderSources
         uniform vec3 ambientGround;
         uniform float specular;
         uniform float doubleSided;
-        out vec3 fragLight;
+        uniform vec4 colDiffuse;
+        #if defined(TEXTURED)
         out vec3 fragShine;
+        #endif
         #elif !defined(UNLIT)
         out vec3 fragNormal;
         #endif
@@ -107,12 +113,19 @@ internal static class ShaderSources
             // A two-sided surface seen from behind is lit as its back face.
             if (doubleSided > 0.5 && dot(n, toEye) < 0.0) n = -n;
             float ndl = max(dot(n, sunDirection), 0.0);
-            fragLight = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * ndl;
+            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * ndl;
         #if defined(LAMPS)
-            fragLight += lampLight(world.xyz, n);
+            light += lampLight(world.xyz, n);
         #endif
             vec3 halfway = normalize(sunDirection + toEye);
-            fragShine = sunColor * (specular * pow(max(dot(n, halfway), 0.0), 40.0) * step(0.0001, ndl));
+            vec3 shine = sunColor * (specular * pow(max(dot(n, halfway), 0.0), 40.0) * step(0.0001, ndl));
+            vec4 surface = colDiffuse * vertexColor;
+        #if defined(TEXTURED)
+            fragColor = vec4(surface.rgb * light, surface.a);
+            fragShine = shine;
+        #else
+            fragColor = vec4(surface.rgb * light + shine, surface.a);
+        #endif
         #elif !defined(UNLIT)
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
         #endif
@@ -141,8 +154,9 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         out vec4 finalColor;
         #if defined(VERTEX_LIGHT)
-        in vec3 fragLight;
+        #if defined(TEXTURED)
         in vec3 fragShine;
+        #endif
         #else
         in vec3 fragNormal;
         uniform vec3 sunDirection;
@@ -182,14 +196,21 @@ internal static class ShaderSources
 
         void main()
         {
+        #if defined(VERTEX_LIGHT)
+            // fragColor already holds colour × light (and the highlight when untextured).
+        #if defined(TEXTURED)
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            vec3 colour = base.rgb + fragShine;
+        #else
+            vec4 base = fragColor;
+            vec3 colour = base.rgb;
+        #endif
+        #else
         #if defined(TEXTURED)
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         #else
             vec4 base = colDiffuse * fragColor;
         #endif
-        #if defined(VERTEX_LIGHT)
-            vec3 colour = base.rgb * fragLight + fragShine;
-        #else
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             float ndl = max(dot(n, sunDirection), 0.0);

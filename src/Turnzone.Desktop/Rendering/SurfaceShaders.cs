@@ -52,7 +52,7 @@ internal sealed class SurfaceShaders : IDisposable
     {
         string vertex = model == LightModel.Unlit
             ? ShaderSources.UnlitVertex
-            : ShaderSources.LitVertex(model == LightModel.Shadowed, model == LightModel.PerVertex, lamps);
+            : ShaderSources.LitVertex(model == LightModel.Shadowed, model == LightModel.PerVertex, lamps, textured);
         string fragment = model == LightModel.Unlit
             ? ShaderSources.UnlitFragment(textured)
             : ShaderSources.LitFragment(model == LightModel.Shadowed, model == LightModel.PerVertex, textured, lamps);
