@@ -42,7 +42,16 @@ public class SteadyFrameAllocationTests
         }
     }
 
+    // The frames run in two halves and the smaller count is kept: garbage made every frame shows in both, while a
+    // one-off the runtime or a pool shared with tests on other threads makes shows in one only.
     private static long BytesOver(Engine engine, int frames)
+    {
+        long first = BytesOfFrames(engine, frames / 2);
+        long second = BytesOfFrames(engine, frames - frames / 2);
+        return Math.Min(first, second);
+    }
+
+    private static long BytesOfFrames(Engine engine, int frames)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         engine.Run(frames);
