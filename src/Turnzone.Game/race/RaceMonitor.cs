@@ -29,11 +29,20 @@ public sealed class RaceMonitor : Behaviour
         public float OffTrack;
         public float LongestOffTrack;
         public int LapsSeen;
+        /// <summary>The car's opponent controller (looked up once; null for a car without one).</summary>
+        internal M_VehicleControllerAI? Controller;
+        internal bool ControllerLooked;
+        /// <summary>Seconds since the car's road check last ran.</summary>
+        internal float SinceRoadCheck;
         /// <summary>The car's place in the order in which the cars ran the race's laps (1 first); null until it has.</summary>
         public int? FinishPlace;
     }
 
     private int _finishers;
+    private int _frame;
+
+    /// <summary>A car's road check runs on one frame in this many (1/30 s apart at 60 frames a second).</summary>
+    public const int RoadCheckEvery = 2;
 
     public Record Of(InfoList car)
     {
@@ -54,12 +63,20 @@ public sealed class RaceMonitor : Behaviour
                 if (entry.infoList != null) Of(entry.infoList);
         }
         float dt = Clock.DeltaTime;
+        _frame++;
+        int index = 0;
         foreach (CarPos entry in standings.listOfCars)
         {
             InfoList? car = entry.infoList;
+            index++;
             if (car == null || !car.IsActiveAndEnabled) continue;
             Record r = Of(car);
-            int laps = car.GetComponent<M_VehicleControllerAI>()?.CurrentLap ?? car.lapNo;
+            if (!r.ControllerLooked)
+            {
+                r.Controller = car.GetComponent<M_VehicleControllerAI>();
+                r.ControllerLooked = true;
+            }
+            int laps = r.Controller?.CurrentLap ?? car.lapNo;
             while (r.LapsSeen < laps)
             {
                 r.LapsSeen++;
@@ -71,10 +88,16 @@ public sealed class RaceMonitor : Behaviour
                 r.FinishPlace ??= ++_finishers;
                 continue;
             }
+            // The road under a car is looked at on one frame in RoadCheckEvery (the cars take turns); the frames
+            // between count as the check finds the car.
+            r.SinceRoadCheck += dt;
+            if ((_frame + index) % RoadCheckEvery != 0) continue;
+            float elapsed = r.SinceRoadCheck;
+            r.SinceRoadCheck = 0f;
             if (OnRoad(car.Transform)) r.OffTrack = 0f;
             else
             {
-                r.OffTrack += dt;
+                r.OffTrack += elapsed;
                 r.LongestOffTrack = MathF.Max(r.LongestOffTrack, r.OffTrack);
             }
         }

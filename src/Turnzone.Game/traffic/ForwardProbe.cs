@@ -10,7 +10,6 @@ namespace Turnzone.Game;
 /// </summary>
 public sealed class ForwardProbe
 {
-    private readonly List<RaycastHit> _hits = new();
     private readonly float[] _sides = new float[3];
 
     /// <summary>The body that the hit nearest ahead belongs to, after the last <see cref="Nearest"/>.</summary>
@@ -33,19 +32,11 @@ public sealed class ForwardProbe
         PhysicsWorld physics = PhysicsWorld.Of(engine);
         foreach (float side in _sides)
         {
-            physics.RaycastAll(front + right * side, forward, _hits, length);
-            foreach (RaycastHit hit in _hits)
-            {
-                if (hit.Distance >= nearest) break;
-                if (hit.Rigidbody is { } body && counts(body))
-                {
-                    nearest = hit.Distance;
-                    Ahead = body;
-                    break;
-                }
-            }
+            // The nearest counting body on this ray; a ray that ties the best so far keeps the earlier ray's body.
+            if (!physics.RaycastBody(front + right * side, forward, length, counts, out RaycastHit hit) || hit.Distance >= nearest) continue;
+            nearest = hit.Distance;
+            Ahead = hit.Rigidbody;
         }
-        _hits.Clear();
         return nearest;
     }
 }

@@ -14,6 +14,8 @@ internal sealed class BehaviourTraits
     public bool Update, FixedUpdate, LateUpdate, AnimatorIK;
     /// <summary>Collision moments by kind: enter, stay, exit.</summary>
     public bool[] Collision = Array.Empty<bool>();
+    /// <summary>Whether it overrides any trigger moment (enter, stay or exit).</summary>
+    public bool Trigger;
 
     public static BehaviourTraits Of(Type type) => Cache.GetOrAdd(type, static t => Find(t));
 
@@ -26,6 +28,8 @@ internal sealed class BehaviourTraits
             FixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate)),
             LateUpdate = Overrides(t, nameof(Behaviour.LateUpdate)),
             AnimatorIK = Overrides(t, nameof(Behaviour.OnAnimatorIK)),
+            Trigger = Overrides(t, nameof(Behaviour.OnTriggerEnter)) || Overrides(t, nameof(Behaviour.OnTriggerStay))
+                || Overrides(t, nameof(Behaviour.OnTriggerExit)),
             Collision = new[]
             {
                 Overrides(t, nameof(Behaviour.OnCollisionEnter)),

@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     private int _queryMask;
     private bool _queryTriggers;
     private Rigidbody? _queryIgnore;
+    private Func<Rigidbody, bool>? _queryBodies;
     private int _queryStamp;
 
     private static readonly Comparison<RaycastHit> ByDistance = static (a, b) =>
@@ -49,6 +50,19 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, bool includeTriggers = false)
         => RaycastCore(origin, direction, maxDistance, layerMask, includeTriggers, null, out _);
+
+    /// <summary>
+    /// The nearest solid collider of a rigid body that <paramref name="counts"/> along the ray within maxDistance:
+    /// static geometry, triggers and bodies that do not count are seen through. The same hit as the first counting
+    /// one of <see cref="RaycastAll(Vector3, Vector3, List{RaycastHit}, float, int, bool)"/>, without testing every
+    /// shape along the endless ray.
+    /// </summary>
+    public bool RaycastBody(Vector3 origin, Vector3 direction, float maxDistance, Func<Rigidbody, bool> counts, out RaycastHit hit)
+    {
+        _queryBodies = counts;
+        try { return RaycastCore(origin, direction, maxDistance, AllLayers, false, null, out hit); }
+        finally { _queryBodies = null; }
+    }
 
     /// <summary>Every collider along the ray within maxDistance, nearest first.</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
@@ -266,6 +280,7 @@ public sealed partial class PhysicsWorld
         Collider c = shape.Owner;
         if (c.IsTrigger && !_queryTriggers) return false;
         if ((_queryMask & (1 << (c.Object.Layer & 31))) == 0) return false;
-        return _queryIgnore == null || c.Owner != _queryIgnore;
+        if (_queryIgnore != null && c.Owner == _queryIgnore) return false;
+        return _queryBodies == null || (c.AttachedRigidbody is { } body && _queryBodies(body));
     }
 }

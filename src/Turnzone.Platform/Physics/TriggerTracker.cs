@@ -9,7 +9,9 @@ namespace Turnzone.Platform;
 /// Finds trigger overlaps itself (triggers never reach the contact solver): after each step every shape of every
 /// body is tested against the shapes whose boxes it touches, and a pair counts when one side is a trigger and the
 /// shapes overlap. Static geometry only meets triggers through bodies, kinematic ones included, so a checkpoint box
-/// sees the car that drives through it and a trigger carried by code sees the walls it passes.
+/// sees the car that drives through it and a trigger carried by code sees the walls it passes. Pairs that no
+/// behaviour on either side has a trigger moment for are not followed (a listener added during an overlap hears
+/// it begin).
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -85,6 +87,8 @@ internal sealed class TriggerTracker
                     if (otherBody == null || otherBody == body) continue;
                     // Two bodies find each other twice: keep the look from the one registered first.
                     if (otherBody.Tag is Rigidbody && a.Serial > c.Serial) continue;
+                    // A pair that no behaviour on either side would hear of is not worth its overlap test.
+                    if (!Heard(a) && !Heard(c)) continue;
                     if (!Overlaps(shape, body, other, otherBody)) continue;
                     _current.Add(new ColliderPair(a, c));
                 }
@@ -98,6 +102,25 @@ internal sealed class TriggerTracker
         for (int read = 1; read < _current.Count; read++)
             if (!_current[read].Equals(_current[write - 1])) _current[write++] = _current[read];
         _current.RemoveRange(write, _current.Count - write);
+    }
+
+    /// <summary>
+    /// Whether a behaviour on the collider's object or its body's object has a trigger moment, switched on or not
+    /// and active or not (so that a pair is followed from its start even while its listener sleeps).
+    /// </summary>
+    private static bool Heard(Collider c)
+    {
+        if (Listens(c.Object)) return true;
+        SceneObject? bodyObject = c.Owner?.Object;
+        return bodyObject != null && bodyObject != c.Object && Listens(bodyObject);
+    }
+
+    private static bool Listens(SceneObject target)
+    {
+        ListView<Component> components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && !b.IsDestroyed && BehaviourTraits.Of(b.GetType()).Trigger) return true;
+        return false;
     }
 
     private static bool Overlaps(RigidBodyShape a, RigidBody bodyA, RigidBodyShape b, RigidBody bodyB)

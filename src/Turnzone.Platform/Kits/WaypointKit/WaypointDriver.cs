@@ -18,6 +18,9 @@ public sealed class WaypointDriver : Behaviour
     public float turnRate = 70f;
     public float reachDistance = 6f;
 
+    /// <summary>A turn smaller than this (degrees) in a step leaves the body's heading as it is.</summary>
+    public const float SteadyHeading = 1E-3f;
+
     private Rigidbody? _body;
     private float _speed;
 
@@ -47,9 +50,11 @@ public sealed class WaypointDriver : Behaviour
         float wanted = MathF.Atan2(toTarget.X, toTarget.Z) * MathX.Rad2Deg;
         float bend = MathF.Abs(MathX.DeltaAngle(heading, wanted));
         float newHeading = MathX.MoveTowardsAngle(heading, wanted, turnRate * dt);
-        _body.Rotation = Rot.Euler(0f, newHeading, 0f);
+        Quaternion turned = Rot.Euler(0f, newHeading, 0f);
+        // Heading straight for the point already, the car is not turned again (a teleport of the body each step).
+        if (MathF.Abs(MathX.DeltaAngle(heading, newHeading)) > SteadyHeading) _body.Rotation = turned;
 
-        Vector3 forward = Rot.Euler(0f, newHeading, 0f).Apply(Vec.Forward);
+        Vector3 forward = turned.Apply(Vec.Forward);
         float cruise = topSpeed * MathX.Clamp(1f - bend / 120f, 0.35f, 1f);
         // The driver keeps its own speed, so that the ground's friction does not hold the car back.
         _speed = MathX.MoveTowards(_speed, cruise, acceleration * dt);
