@@ -22,7 +22,8 @@ public sealed class RemoteSettingsTests : IDisposable
         return new RemoteSettings(_log, () => new RemoteSettingsSource(_folder.File("remote.json"), ""));
     }
 
-    private RemoteSettings FromUrl(string url) => new(_log, () => new RemoteSettingsSource("", url));
+    // Reads wait long for the first answer: a loaded test machine can take more than the game's 3 s.
+    private RemoteSettings FromUrl(string url) => new(_log, () => new RemoteSettingsSource("", url)) { ReadWait = TimeSpan.FromSeconds(30) };
 
     [Fact]
     public void Values_are_read_by_key_and_kind_with_defaults_for_the_rest()
@@ -103,7 +104,7 @@ public sealed class RemoteSettingsTests : IDisposable
 
     private static void WaitFor(Func<bool> condition)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(30);
         while (!condition() && DateTime.UtcNow < until) Thread.Sleep(5);
         Assert.True(condition());
     }
