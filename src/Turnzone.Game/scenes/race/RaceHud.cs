@@ -47,14 +47,12 @@ public static class RaceHud
         UiText banner = UiKit.Text(p, "RaceBanner", $"RACE  ·  {laps}  ·  {rivals}", UiKit.Top, new Vector2(0f, 236f),
             new Vector2(700f, 48f), 32f, bold: true, color: UiKit.CoinGold);
         banner.Object.Add(new panelfalse { time = 8 });
-        // Free driving has no race to announce.
-        if (Engine.Current.Store.GetInt("Mode") == 1) banner.Object.SetActive(false);
         banner.Object.AddComponent<disable>();
 
         UiText over = UiKit.Text(p, "TimeOver", "TIME OVER", UiKit.Center, new Vector2(0f, -40f), new Vector2(600f, 90f), 64f,
             bold: true, color: new Color(1f, 0.35f, 0.3f));
         over.Transform.LocalScale = Vector3.Zero;
-        new SceneObject("Solo Drive Display").Add(new SoloDriveDisplay { raceLine = line.Object, banner = banner.Object });
         over.Object.Add(new timeovertex { text = new SceneObject?[] { driver.timerobj, over.Object, hud.TimeUsed.Object } });
+        new SceneObject("Solo Drive Display").Add(new SoloDriveDisplay { raceLine = line.Object, banner = banner.Object });
     }
 }
