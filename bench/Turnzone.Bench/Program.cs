@@ -23,6 +23,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--skidmarks") { SkidmarkRebuild.Run(Console.Out); return 0; }
         if (args.Length > 0 && args[0] == "--frames") return FrameTimes.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--vehicles") return VehicleFiguresTable.Run(Console.Out);
+        if (args.Length > 0 && args[0] == "--growth") return GrowthProbe.Run(args[1..], Console.Out);
         if (args.Length > 0 && args[0] == "--soak") return MemorySoak.Run(args[1..], Console.Out);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -23,7 +23,8 @@ public sealed class checkpoint : Behaviour
         GameManager? driver = GameManager.instance;
         Sound?.GetComponent<AudioSource>()?.Play();
         if (driver != null) driver.CollectCheckPoint += 1;
-        if (GetComponent<BoxCollider>() is { } box) Destroy(box);
+        // Switched off rather than destroyed: it counts once all the same, and nothing is freed mid-race.
+        if (GetComponent<BoxCollider>() is { } box) box.Enabled = false;
         Taken = true;
         if (driver != null && Store.GetInt("Mode") != 1 && driver.totalcheckpoint == driver.CollectCheckPoint)
         {

@@ -24,7 +24,7 @@ public sealed class DelayedCalls
         MethodInfo method = MethodCache.FindParameterless(owner.GetType(), methodName)
             ?? throw new MissingMethodException(owner.GetType().Name, methodName);
         Pending p = _spare.Count > 0 ? _spare.Pop() : new Pending();
-        p.Set(owner, methodName, method, _engine.Clock.TimeExact + Math.Max(0f, delay), repeat, _engine.Clock.FrameCount);
+        p.Set(owner, methodName, MethodCache.CallerOf(method), _engine.Clock.TimeExact + Math.Max(0f, delay), repeat, _engine.Clock.FrameCount);
         _pending.Add(p);
     }
 
@@ -89,11 +89,11 @@ public sealed class DelayedCalls
             if (p.Owner.Destroyed) continue;
             try
             {
-                p.Method.Invoke(p.Owner, null);
+                p.Method(p.Owner);
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                _engine.ReportException(e.InnerException ?? e, p.Owner, p.Name);
+                _engine.ReportException(e, p.Owner, p.Name);
             }
         }
         for (int i = 0; i < _due.Count; i++)
@@ -108,7 +108,7 @@ public sealed class DelayedCalls
 
     private sealed class Pending
     {
-        public void Set(Behaviour owner, string name, MethodInfo method, double dueTime, float repeat, int armedFrame)
+        public void Set(Behaviour owner, string name, Action<object> method, double dueTime, float repeat, int armedFrame)
         {
             Owner = owner;
             Name = name;
@@ -128,7 +128,7 @@ public sealed class DelayedCalls
 
         public Behaviour Owner { get; private set; } = null!;
         public string Name { get; private set; } = null!;
-        public MethodInfo Method { get; private set; } = null!;
+        public Action<object> Method { get; private set; } = null!;
         public double DueTime { get; set; }
         public float Repeat { get; private set; }
         public int ArmedFrame { get; private set; }

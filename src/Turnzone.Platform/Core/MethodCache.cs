@@ -7,6 +7,8 @@ namespace Turnzone.Platform;
 public static class MethodCache
 {
     private static readonly ConcurrentDictionary<(Type, string, int), MethodInfo?> Cache = new();
+    private static readonly ConcurrentDictionary<MethodInfo, Action<object>> Callers = new();
+    private static readonly MethodInfo MakeCallerOf = typeof(MethodCache).GetMethod(nameof(MakeCaller), BindingFlags.Static | BindingFlags.NonPublic)!;
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>
@@ -22,8 +24,45 @@ public static class MethodCache
             foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
             {
                 int count = m.GetParameters().Length;
-                if (count <= 1) Cache.TryAdd((type, m.Name, count), m);
+                if (count > 1) continue;
+                Cache.TryAdd((type, m.Name, count), m);
+                if (count == 0) CallerOf(m);
             }
+    }
+
+    /// <summary>
+    /// A call of a parameterless instance method on a target of its type, through a delegate made once per
+    /// method (types being prepared get theirs then): unlike reflection's own invoker, its first call in play makes
+    /// nothing. The method's own exceptions pass through as they are.
+    /// </summary>
+    public static Action<object> CallerOf(MethodInfo method) => Callers.GetOrAdd(method, static m => Make(m));
+
+    private static Action<object> Make(MethodInfo m)
+    {
+        Type? owner = m.DeclaringType;
+        if (owner == null || owner.IsValueType || owner.ContainsGenericParameters || m.ContainsGenericParameters || m.IsStatic
+            || m.GetParameters().Length != 0 || m.ReturnType != typeof(void))
+            return target => Unwrapped(m, target);
+        return (Action<object>)MakeCallerOf.MakeGenericMethod(owner).Invoke(null, new object[] { m })!;
+    }
+
+    private static Action<object> MakeCaller<T>(MethodInfo m) where T : class
+    {
+        var call = (Action<T>)m.CreateDelegate(typeof(Action<T>));
+        return target => call((T)target);
+    }
+
+    // Methods a delegate does not fit (a result, a value type) go through reflection, their exceptions unwrapped.
+    private static void Unwrapped(MethodInfo m, object target)
+    {
+        try
+        {
+            m.Invoke(target, null);
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
     }
 
     /// <summary>The instance method of that name taking no parameters, or null.</summary>

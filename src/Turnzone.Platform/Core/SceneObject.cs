@@ -170,20 +170,46 @@ public sealed class SceneObject
         if (now == ActiveInHierarchy)
         {
             // Children may still differ if this object was re-parented.
-            if (now) foreach (Transform child in Transform.Children.ToArray()) child.Object.RefreshActive();
+            if (now) RefreshChildren();
             return;
         }
         ActiveInHierarchy = now;
-        if (now)
+        // The components and children are walked over a copy (a moment may add or remove some) in a pooled array,
+        // so showing and hiding objects in play makes no garbage.
+        int count = _components.Count;
+        Component[] components = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(components);
+        try
         {
-            foreach (Component c in _components.ToArray()) Engine.Lifecycle.Activate(c);
+            for (int i = 0; i < count; i++)
+                if (now) Engine.Lifecycle.Activate(components[i]);
+                else Engine.Lifecycle.Deactivate(components[i]);
         }
-        else
+        finally
         {
-            foreach (Component c in _components.ToArray()) Engine.Lifecycle.Deactivate(c);
-            Engine.Routines.StopAllOn(this);
+            Array.Clear(components, 0, count);
+            System.Buffers.ArrayPool<Component>.Shared.Return(components);
         }
-        foreach (Transform child in Transform.Children.ToArray()) child.Object.RefreshActive();
+        if (!now) Engine.Routines.StopAllOn(this);
+        RefreshChildren();
+    }
+
+    private void RefreshChildren()
+    {
+        ListView<Transform> children = Transform.Children;
+        int count = children.Count;
+        if (count == 0) return;
+        Transform[] copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) copy[i] = children[i];
+        try
+        {
+            for (int i = 0; i < count; i++) copy[i].Object.RefreshActive();
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
+        }
     }
 
     public override string ToString() => Name;

@@ -27,6 +27,13 @@ public abstract class Collider : Component
     internal long PoseStamp;
     internal Vector3 BuiltScale;
     internal int QueryStamp;
+    // A static trigger's library body and shapes kept while it is hidden (or made ahead of its first showing):
+    // showing it again puts the same shapes back instead of making new ones.
+    internal RigidBody? ParkedBody;
+    internal List<RigidBodyShape> ParkedParts = new(1);
+    internal long ParkedStamp;
+    internal bool ParkedStale;
+    internal PhysicsWorld? ParkedIn;
 
     /// <summary>Reports overlaps instead of colliding.</summary>
     public bool IsTrigger
@@ -79,8 +86,13 @@ public abstract class Collider : Component
     }
 
     protected internal override void OnEnable() => PhysicsWorld.Of(Engine).Register(this);
-    protected internal override void OnDisable() => World?.Unregister(this);
-    protected internal override void OnDestroy() => World?.Unregister(this);
+    protected internal override void OnDisable() => World?.Unregister(this, keepShapes: true);
+
+    protected internal override void OnDestroy()
+    {
+        World?.Unregister(this);
+        ParkedIn?.DropParked(this);
+    }
 
     protected internal override void OnCloned(Component original)
     {
@@ -91,12 +103,16 @@ public abstract class Collider : Component
         Parts = new List<RigidBodyShape>();
         ShapeDirty = true;
         Built = false;
+        ParkedBody = null;
+        ParkedParts = new List<RigidBodyShape>(1);
+        ParkedIn = null;
     }
 
     /// <summary>Asks the world to rebuild this collider's shapes before the next step or query.</summary>
     protected void MarkShapeDirty()
     {
         ShapeDirty = true;
+        ParkedStale = true;
         World?.MarkStructureDirty();
     }
 

@@ -45,6 +45,30 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         _triggers = new TriggerTracker(this);
         _contacts = new ContactTracker(this);
         InitQueries();
+        WarmNarrowPhase();
+    }
+
+    [ThreadStatic] private static bool _narrowPhaseWarm;
+
+    /// <summary>
+    /// The library's contact search keeps one scratch polytope per thread (about 35 KB) that it makes the first
+    /// time two shapes barely overlap; a car landing after a jump could pay for it in the middle of a race. One
+    /// such search on this thread, away from any world, makes it now; later searches reuse it and give the same
+    /// answers.
+    /// </summary>
+    private static void WarmNarrowPhase()
+    {
+        if (_narrowPhaseWarm) return;
+        _narrowPhaseWarm = true;
+        var box = new Jitter2.Collision.Shapes.BoxShape(2f, 1f, 4f);
+        var ball = new Jitter2.Collision.Shapes.SphereShape(1f);
+        var turn = Jitter2.LinearMath.JQuaternion.Identity;
+        // A ball resting 0.01 to 0.03 into the box: the shallow contacts the search refines with its polytope.
+        for (int i = 0; i < 3; i++)
+        {
+            var at = new Jitter2.LinearMath.JVector(0.1f, 1.49f - i * 0.01f, 0.2f);
+            NarrowPhase.MprEpa(box, ball, turn, at, out _, out _, out _, out _);
+        }
     }
 
     /// <summary>The physics of an engine, added to it on first use.</summary>

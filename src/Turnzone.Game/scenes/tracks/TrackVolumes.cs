@@ -88,6 +88,8 @@ public static class TrackVolumes
             if (!last) TriggerVolumes.Draw(marker, arch);
             else Confetti(volume.Transform);
             built.CareerCheckpoints.Add(new CareerCheckpointVolume(volume, marker, distances[i], last));
+            // Hidden until the one before is taken: its trigger is made now rather than in the middle of the race.
+            if (i > 0) PhysicsWorld.Of(volume.Engine).BuildAhead(volume.GetComponent<BoxCollider>()!);
         }
     }
 
