@@ -59,7 +59,7 @@ public sealed class DelayedCalls
     // A call still in this frame's due list is given back once the list is done with it.
     private void Release(Pending p)
     {
-        if (_due.Contains(p)) { p.Retired = true; return; }
+        if (IndexOf(_due, p) >= 0) { p.Retired = true; return; }
         p.Clear();
         _spare.Push(p);
     }
@@ -83,7 +83,8 @@ public sealed class DelayedCalls
             if (!once) p.DueTime += p.Repeat;
             else if (!p.Retired)
             {
-                _pending.Remove(p);
+                int at = IndexOf(_pending, p);
+                if (at >= 0) _pending.RemoveAt(at);
                 p.Retired = true;
             }
             if (p.Owner.Destroyed) continue;
@@ -104,6 +105,13 @@ public sealed class DelayedCalls
             _spare.Push(p);
         }
         _due.Clear();
+    }
+
+    // By reference, without the list's equality comparer (made on its first use: the first call that ran).
+    private static int IndexOf(List<Pending> list, Pending p)
+    {
+        for (int i = 0; i < list.Count; i++) if (ReferenceEquals(list[i], p)) return i;
+        return -1;
     }
 
     private sealed class Pending
