@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
         rb.World = this;
         if (rb.Serial < 0) rb.Serial = _nextSerial++;
         RigidBody body = _world.CreateRigidBody();
+        LibraryReserve.Body(body, moving: true);
         body.Tag = rb;
         body.Damping = (0f, 0f);
         body.AffectedByGravity = false;
@@ -278,6 +279,7 @@ public sealed partial class PhysicsWorld
         if (c.Owner == null)
         {
             body = _world.CreateRigidBody();
+            if (!c.IsTrigger) LibraryReserve.Body(body, moving: false);
             body.Tag = c;
             if (!_buildingAhead) body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
             body.MotionType = MotionType.Static;

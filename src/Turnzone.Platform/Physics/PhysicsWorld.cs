@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         _contacts = new ContactTracker(this);
         InitQueries();
         WarmNarrowPhase();
+        LibraryReserve.World(_world);
     }
 
     [ThreadStatic] private static bool _narrowPhaseWarm;

@@ -198,6 +198,34 @@ public class FirstTimeAllocationTests
         Assert.InRange(withWorld, 0, 1024);
     }
 
+    [Fact]
+    public void Two_bodies_touching_for_the_first_time_well_into_play_make_no_garbage()
+    {
+        using Engine engine = EngineFixture.New();
+        var ground = new SceneObject("ground");
+        ground.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        Rigidbody Crate(string name, float x)
+        {
+            var crate = new SceneObject(name);
+            crate.Transform.Position = new Vector3(x, 0.5f, 0f);
+            crate.AddComponent<BoxCollider>();
+            return crate.AddComponent<Rigidbody>();
+        }
+        Rigidbody resting = Crate("resting", 0f);
+        Rigidbody sliding = Crate("sliding", -5f);
+        // A third pair settles during the warm-up: the world has made and dropped contacts before.
+        Crate("other", 20f);
+        engine.Run(WarmFrames);
+        sliding.Velocity = new Vector3(14f, 0f, 0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        engine.Run(90);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The sliding crate reached the resting one and shoved it along.
+        Assert.True(resting.Transform.Position.X > 0.2f, $"the resting crate is at {resting.Transform.Position.X}");
+        Assert.Equal(0L, bytes);
+    }
+
     private sealed class Vector3EqualityWithin(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
