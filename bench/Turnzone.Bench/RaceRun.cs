@@ -54,7 +54,12 @@ public static class RaceRun
 
         int warmFrames = (int)Math.Round(warmup / Frame);
         clock.Restart();
-        for (int i = 0; i < warmFrames; i++) session.Step(Frame);
+        for (int i = 0; i < warmFrames - 1; i++) session.Step(Frame);
+        // The meter files each behaviour moment on its first call: the warm-up's last frame does that, so that
+        // the measured frames count only the game's bytes.
+        meter?.Attach(session.Engine);
+        session.Step(Frame);
+        if (meter != null) foreach (MomentMeter.Entry e in meter.Entries.Values) e.Calls = e.Ticks = e.Bytes = 0;
         double warm = clock.Elapsed.TotalSeconds;
 
         int frames = (int)Math.Round(seconds / Frame);
@@ -66,7 +71,6 @@ public static class RaceRun
         List<string>? frameLog = logFrames ? new List<string>() : null;
         long lastBytes = bytesBefore;
         sampler?.Start();
-        meter?.Attach(session.Engine);
         Dictionary<(Type, string), long>? seen = meter != null ? SnapshotBytes(meter) : null;
         clock.Restart();
         long previous = clock.ElapsedTicks;
@@ -189,7 +193,7 @@ public static class RaceRun
         double total = _measuredSeconds * Stopwatch.Frequency;
         double behaviours = meter.Entries.Values.Sum(e => (double)e.Ticks);
         output.WriteLine($"  behaviour moments: {behaviours / total * 100.0:F1} % of the race's wall time (the rest: engine, physics, widgets)");
-        foreach (var (key, e) in meter.Entries.OrderByDescending(p => p.Value.Ticks).Take(25))
+        foreach (var (key, e) in meter.Entries.Where(p => p.Value.Calls > 0).OrderByDescending(p => p.Value.Ticks).Take(25))
             output.WriteLine($"    {e.Ticks / total * 100.0,5:F1} %  {e.Ticks * 1e6 / Stopwatch.Frequency / e.Calls,7:F2} us/call  {e.Bytes / (double)e.Calls,7:F1} B/call  {key.Type.Name}.{key.Moment}");
         foreach (var (key, e) in meter.Entries.Where(p => p.Value.Bytes > 0).OrderByDescending(p => p.Value.Bytes))
             output.WriteLine($"    allocates {e.Bytes / (double)e.Calls,7:F1} B/call  {key.Type.Name}.{key.Moment}");

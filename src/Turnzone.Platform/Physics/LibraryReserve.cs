@@ -65,12 +65,27 @@ internal static class LibraryReserve
                     islands.Push(island);
                 }
             }
+            // Per-thread queues of contacts and constraints put off to later, made on their first use.
+            foreach (string name in new[] { "deferredContacts", "deferredConstraints", "deferredSmallConstraints" })
+                if (typeof(World).GetField(name, Instance)?.GetValue(world) is ThreadLocal<Queue<int>> local)
+                    local.Value?.EnsureCapacity(ListRoom);
             // The contact table is split in shards, each a dictionary made empty.
             if (ArbiterTable?.GetValue(world) is { } table && table.GetType().GetField("dictionaries", Instance)?.GetValue(table) is Array shards)
                 foreach (object? shard in shards) SetCapacity(shard, StaticContacts);
         });
         if (_threadReserved) return;
         _threadReserved = true;
+        // The equality comparers list removals use are made on their first use (a trigger switched off, a shape
+        // taken off a body, an island split): made here instead.
+        _ = EqualityComparer<Jitter2.Collision.Shapes.RigidBodyShape>.Default;
+        _ = EqualityComparer<RigidBody>.Default;
+        _ = EqualityComparer<Arbiter>.Default;
+        _ = EqualityComparer<Island>.Default;
+        _ = EqualityComparer<IDynamicTreeProxy>.Default;
+        _ = EqualityComparer<Collider>.Default;
+        _ = EqualityComparer<Rigidbody>.Default;
+        _ = EqualityComparer<WheelCollider>.Default;
+        _ = EqualityComparer<Joint>.Default;
         // Per-thread search lists the library makes on first use (splitting an island, walking its tree).
         Try(() =>
         {
@@ -89,16 +104,18 @@ internal static class LibraryReserve
         });
     }
 
-    /// <summary>Room for a new body's contacts (and, for a moving one, its links to the bodies it touches).</summary>
+    /// <summary>Room for a new body's contacts and its island (and, for a moving one, its links to the bodies it touches).</summary>
     public static void Body(RigidBody body, bool moving)
     {
         Try(() =>
         {
             SetCapacity(BodyContacts?.GetValue(body), moving ? DynamicContacts : StaticContacts);
+            // A new body comes with an island of its own; a static one hands it back to the pool, where a later
+            // merge of moving bodies may pick it up.
+            SetCapacity(IslandBodies?.GetValue(body.Island), Connections);
             if (!moving) return;
             SetCapacity(BodyConnections?.GetValue(body), Connections);
             SetCapacity(BodyConstraints?.GetValue(body), Connections);
-            SetCapacity(IslandBodies?.GetValue(body.Island), Connections);
         });
     }
 

@@ -19,6 +19,8 @@ public static class StuntRig
         camera.Depth = StuntCameraDepth;
         camera.FarClip = 800f;
         cam.AddComponent<camerroate>();
+        // The table of stunt moves is made with the rig, not when the car first reaches a stunt.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(StuntMove).TypeHandle);
         new SceneObject("Stunt Camera Registration").Add(new camactive { cam = cam });
 
         SceneObject popup = CoinPopup(hud);
