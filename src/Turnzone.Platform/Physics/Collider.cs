@@ -91,7 +91,7 @@ public abstract class Collider : Component
     protected internal override void OnDestroy()
     {
         World?.Unregister(this);
-        ParkedIn?.DropParked(this);
+        PhysicsWorld.DropParked(this);
     }
 
     protected internal override void OnCloned(Component original)

@@ -10,6 +10,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private bool _buildingAhead;
+    // Triggers whose body and shapes are kept out of the world for their next showing.
+    private readonly List<Collider> _parked = new(64);
 
     internal void MarkStructureDirty() => _structureDirty = true;
 
@@ -338,6 +340,7 @@ public sealed partial class PhysicsWorld
         }
         c.Parts.Clear();
         c.ParkedBody = body;
+        _parked.Add(c);
         c.ParkedStamp = c.PoseStamp;
         c.ParkedStale = false;
         c.ParkedIn = this;
@@ -367,6 +370,7 @@ public sealed partial class PhysicsWorld
         c.ParkedParts.Clear();
         c.ParkedBody = null;
         c.ParkedIn = null;
+        _parked.Remove(c);
         c.StaticBody = body;
         c.ShapeDirty = false;
         c.Built = true;
@@ -374,11 +378,22 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>Frees a parked trigger's body (the collider was destroyed or changed).</summary>
-    internal void DropParked(Collider c)
+    /// <summary>
+    /// Frees the kept bodies of triggers destroyed meanwhile (one never shown is destroyed without hearing of it).
+    /// </summary>
+    private void DropDestroyedParked()
+    {
+        for (int i = _parked.Count - 1; i >= 0; i--)
+            if (i < _parked.Count && _parked[i].Destroyed) DropParked(_parked[i]);
+    }
+
+    /// <summary>Frees a parked trigger's body in the world that holds it (the collider was destroyed or changed).</summary>
+    internal static void DropParked(Collider c)
     {
         if (c.ParkedBody == null) return;
-        if (c.ParkedIn == this && !_world.IsDisposed) _world.Remove(c.ParkedBody);
+        Jitter2.World? holder = c.ParkedIn?._world;
+        if (holder != null && !holder.IsDisposed) holder.Remove(c.ParkedBody);
+        c.ParkedIn?._parked.Remove(c);
         c.ParkedBody = null;
         c.ParkedParts.Clear();
         c.ParkedIn = null;

@@ -110,6 +110,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     public void Step(float dt)
     {
         if (dt <= 0f) return;
+        DropDestroyedParked();
         EnsureResolved();
         SyncTransforms();
         ApplyMoves(dt);

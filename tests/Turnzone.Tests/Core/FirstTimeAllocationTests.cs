@@ -139,6 +139,26 @@ public class FirstTimeAllocationTests
     }
 
     [Fact]
+    public void A_trigger_kept_for_later_gives_its_library_body_back_when_destroyed()
+    {
+        using Engine engine = EngineFixture.New();
+        PhysicsWorld physics = PhysicsWorld.Of(engine);
+        var (ahead, aheadBox, _) = TriggerOverCrate(new Vector3(0f, 2f, 0f));
+        var (shown, shownBox, _) = TriggerOverCrate(new Vector3(20f, 2f, 0f));
+        shown.SetActive(true);
+        engine.Run(5);
+        int bodies = physics.Library.RigidBodies.Count;
+        physics.BuildAhead(aheadBox);
+        shownBox.Enabled = false;
+        engine.Run(5);
+        Assert.Equal(bodies + 1, physics.Library.RigidBodies.Count);
+        engine.Destroy(ahead);
+        engine.Destroy(shown);
+        engine.Run(2);
+        Assert.Equal(bodies - 1, physics.Library.RigidBodies.Count);
+    }
+
+    [Fact]
     public void Showing_and_hiding_objects_with_children_makes_no_garbage()
     {
         using Engine engine = EngineFixture.New();
