@@ -8,10 +8,13 @@ using Turnzone.Platform;
 namespace Turnzone.Bench;
 
 /// <summary>
-/// "--growth LEVEL FRAME": runs a career race headless to just before the given frame (counted from the start,
-/// 60 a second), then walks every object reachable from the physics world (ours and the library's) before and
-/// after that one frame and prints the arrays that grew or were replaced and the objects that are new: where a
-/// frame's bytes went when they stay alive.
+/// "--growth LEVEL FRAME [OFFSET] [all] [filters]": runs a career race headless to just before the given frame
+/// (counted from the start, 60 a second), then walks every object reachable from the physics world (ours and the
+/// library's, with the library's static fields; "all": from the engine) before and after that one frame and prints
+/// the arrays that grew or were replaced and the objects that are new: where a frame's bytes went when they stay
+/// alive. It also prints the bytes between the library's step events ("filters": and between its pair and contact
+/// filter calls) and the type names of the runtime's allocation samples, with OFFSET bytes (default 80000) of
+/// filler allocated first to move the 100 KB sampling boundary into the frame.
 /// </summary>
 public static class GrowthProbe
 {
@@ -39,7 +42,14 @@ public static class GrowthProbe
             lib.PreSubStep += _ => marks.Add(("pre sub", GC.GetAllocatedBytesForCurrentThread()));
             lib.PostSubStep += _ => marks.Add(("post sub", GC.GetAllocatedBytesForCurrentThread()));
             lib.PostStep += _ => marks.Add(("post step", GC.GetAllocatedBytesForCurrentThread()));
-            marks.Capacity = 1000;
+            marks.Capacity = 100000;
+            var narrow = lib.NarrowPhaseFilter;
+            var broad = lib.BroadPhaseFilter;
+            if (args.Contains("filters"))
+            {
+                lib.NarrowPhaseFilter = new NarrowMark(narrow, marks);
+                lib.BroadPhaseFilter = new BroadMark(broad, marks);
+            }
             using var ticks = new TickNames();
             Thread.Sleep(500);
             int seenTicks = ticks.Count;
@@ -53,6 +63,8 @@ public static class GrowthProbe
             marks.Add(("start", bytes));
             session.Step(Frame);
             marks.Add(("end", GC.GetAllocatedBytesForCurrentThread()));
+            lib.NarrowPhaseFilter = narrow;
+            lib.BroadPhaseFilter = broad;
             Thread.Sleep(500);
             lock (ticks.Names) output.WriteLine("  ticks after the step: " + string.Join(", ", ticks.Names));
             for (int i = 1; i < marks.Count; i++) if (marks[i].Item2 != marks[i - 1].Item2) output.WriteLine($"  {marks[i - 1].Item1} -> {marks[i].Item1}: {marks[i].Item2 - marks[i - 1].Item2} B");
@@ -74,6 +86,28 @@ public static class GrowthProbe
             Directory.Delete(data, recursive: true);
         }
         return 0;
+    }
+
+    private sealed class NarrowMark(Jitter2.Collision.INarrowPhaseFilter? inner, List<(string, long)> marks) : Jitter2.Collision.INarrowPhaseFilter
+    {
+        public bool Filter(Jitter2.Collision.Shapes.RigidBodyShape a, Jitter2.Collision.Shapes.RigidBodyShape b, ref Jitter2.LinearMath.JVector pa, ref Jitter2.LinearMath.JVector pb, ref Jitter2.LinearMath.JVector n, ref float p)
+        {
+            marks.Add(("narrow in", GC.GetAllocatedBytesForCurrentThread()));
+            bool r = inner?.Filter(a, b, ref pa, ref pb, ref n, ref p) ?? true;
+            marks.Add(("narrow out", GC.GetAllocatedBytesForCurrentThread()));
+            return r;
+        }
+    }
+
+    private sealed class BroadMark(Jitter2.Collision.IBroadPhaseFilter? inner, List<(string, long)> marks) : Jitter2.Collision.IBroadPhaseFilter
+    {
+        public bool Filter(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+        {
+            marks.Add(("broad in", GC.GetAllocatedBytesForCurrentThread()));
+            bool r = inner?.Filter(a, b) ?? true;
+            marks.Add(("broad out", GC.GetAllocatedBytesForCurrentThread()));
+            return r;
+        }
     }
 
     private sealed class TickNames : System.Diagnostics.Tracing.EventListener

@@ -7,7 +7,8 @@ namespace Turnzone.Bench;
 /// figures; "--race [LEVEL] [SECONDS] [WARMUP]" a career race run headless (speed, bytes per frame, peak memory, see
 /// <see cref="RaceRun"/>); "--frames [SECONDS] [QUALITY ...]" times the demo scene's window frames under xvfb (see
 /// <see cref="FrameTimes"/>); "--soak [MINUTES]" the managed heap over a long free-driving run (see
-/// <see cref="MemorySoak"/>); "--vehicles" every vehicle's measured figures and bars; anything else goes to
+/// <see cref="MemorySoak"/>); "--growth LEVEL FRAME" what one race frame leaves behind (see <see cref="GrowthProbe"/>);
+/// "--vehicles" every vehicle's measured figures and bars; anything else goes to
 /// BenchmarkDotNet's switcher (for example "--filter *Physics*").
 /// </summary>
 public static class Program
