@@ -9,9 +9,6 @@ namespace Turnzone.Platform;
 public sealed partial class PhysicsWorld
 {
     private readonly List<RigidBodyShape> _shapeScratch = new();
-    private bool _buildingAhead;
-    // Triggers whose body and shapes are kept out of the world for their next showing.
-    private readonly List<Collider> _parked = new(64);
 
     internal void MarkStructureDirty() => _structureDirty = true;
 
@@ -303,100 +300,6 @@ public sealed partial class PhysicsWorld
             _shapesById[_shapeScratch[i].ShapeId] = (IColliderShape)_shapeScratch[i];
         }
         _shapeScratch.Clear();
-    }
-
-    /// <summary>
-    /// Makes a hidden static trigger's library body and shapes now (at load), so that showing it later makes
-    /// nothing: the shapes go into the world when it is shown, as they would have been made then. Anything else
-    /// (a collider in the world, under a body, a mesh, a solid one) is left to be built when it is shown.
-    /// </summary>
-    public void BuildAhead(Collider c)
-    {
-        if (c.World != null || c.ParkedBody != null || !Parkable(c)) return;
-        for (Transform? t = c.Transform; t != null; t = t.Parent)
-            if (t.Object.GetComponent<Rigidbody>() != null) return;
-        c.Owner = null;
-        _buildingAhead = true;
-        try { Build(c); }
-        finally { _buildingAhead = false; }
-        Park(c);
-        c.ShapeDirty = true;
-    }
-
-    private static bool Parkable(Collider c) => c.IsTrigger && c is not MeshCollider;
-
-    /// <summary>Keeps a static trigger's body and shapes out of the world for its next showing; false if it has none.</summary>
-    private bool Park(Collider c)
-    {
-        RigidBody? body = c.StaticBody;
-        if (body == null || c.Owner != null || !Parkable(c)) return false;
-        DropParked(c);
-        for (int i = 0; i < c.Parts.Count; i++)
-        {
-            _shapesById.Remove(c.Parts[i].ShapeId);
-            // Shapes made ahead are not in the world yet.
-            if (c.Parts[i].RigidBody != null) body.RemoveShape(c.Parts[i], MassInertiaUpdateMode.Preserve);
-            c.ParkedParts.Add(c.Parts[i]);
-        }
-        c.Parts.Clear();
-        c.ParkedBody = body;
-        _parked.Add(c);
-        c.ParkedStamp = c.PoseStamp;
-        c.ParkedStale = false;
-        c.ParkedIn = this;
-        c.StaticBody = null;
-        c.Built = false;
-        return true;
-    }
-
-    /// <summary>Puts a parked trigger's shapes back if nothing about it changed; false if it has to be built anew.</summary>
-    private bool Unpark(Collider c)
-    {
-        RigidBody? body = c.ParkedBody;
-        if (body == null) return false;
-        if (c.ParkedStale || c.ParkedIn != this || c.Owner != null || c.Transform.LossyScale != c.BuiltScale
-            || PoseStamp(c.Transform, null) != c.ParkedStamp)
-        {
-            DropParked(c);
-            return false;
-        }
-        for (int i = 0; i < c.ParkedParts.Count; i++)
-        {
-            RigidBodyShape part = c.ParkedParts[i];
-            body.AddShape(part, MassInertiaUpdateMode.Preserve);
-            c.Parts.Add(part);
-            _shapesById[part.ShapeId] = (IColliderShape)part;
-        }
-        c.ParkedParts.Clear();
-        c.ParkedBody = null;
-        c.ParkedIn = null;
-        _parked.Remove(c);
-        c.StaticBody = body;
-        c.ShapeDirty = false;
-        c.Built = true;
-        c.PoseStamp = c.ParkedStamp;
-        return true;
-    }
-
-    /// <summary>
-    /// Frees the kept bodies of triggers destroyed meanwhile (one never shown is destroyed without hearing of it).
-    /// </summary>
-    private void DropDestroyedParked()
-    {
-        for (int i = _parked.Count - 1; i >= 0; i--)
-            if (i < _parked.Count && _parked[i].Destroyed) DropParked(_parked[i]);
-    }
-
-    /// <summary>Frees a parked trigger's body in the world that holds it (the collider was destroyed or changed).</summary>
-    internal static void DropParked(Collider c)
-    {
-        if (c.ParkedBody == null) return;
-        Jitter2.World? holder = c.ParkedIn?._world;
-        if (holder != null && !holder.IsDisposed) holder.Remove(c.ParkedBody);
-        c.ParkedIn?._parked.Remove(c);
-        c.ParkedBody = null;
-        c.ParkedParts.Clear();
-        c.ParkedIn = null;
     }
 
     /// <summary>Takes a collider's shapes out of the world.</summary>
