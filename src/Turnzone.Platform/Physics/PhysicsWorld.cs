@@ -88,6 +88,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     public void Step(float dt)
     {
         if (dt <= 0f) return;
+        _shapesVersion++;
         EnsureResolved();
         SyncTransforms();
         ApplyMoves(dt);

@@ -49,7 +49,7 @@ public sealed class Rigidbody : Component
     // The box around this car's wheel rays in the current step and the shapes found in it.
     internal bool WheelRayBoxSet;
     internal Vector3 WheelRayMin, WheelRayMax;
-    internal List<Jitter2.Collision.IDynamicTreeProxy>? GroundShapes;
+    internal readonly RayNeighbourhood WheelGround = new();
     internal bool HasMoveTarget;
     internal Vector3 MoveTarget;
     internal bool HasRotateTarget;

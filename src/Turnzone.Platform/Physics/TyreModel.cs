@@ -55,7 +55,7 @@ internal sealed class TyreModel
     public void Probe(PhysicsWorld world, WheelCollider wheel, Rigidbody body)
     {
         float reach = RayReach;
-        if (world.WheelGroundCast(body, RayOrigin, RayDirection, reach, out RaycastHit ground))
+        if (world.Raycast(body.WheelGround, RayOrigin, RayDirection, reach, out RaycastHit ground))
         {
             Grounded = true;
             _hitDistance = ground.Distance;

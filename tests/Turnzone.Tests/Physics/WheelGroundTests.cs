@@ -23,7 +23,8 @@ public class WheelGroundTests
                 new Vector3(0.6f, 0.3f, 2f));
         MeshCollider road = RoadQuad(engine, 0f, 60f, 0f);
 
-        int compared = 0, onRoad = 0;
+        int compared = 0, onRoad = 0, casts = 0;
+        long gatheredBefore = physics.GatheredCasts;
         for (int step = 0; step < 400; step++)
         {
             engine.Steps(1);
@@ -33,8 +34,9 @@ public class WheelGroundTests
                 {
                     w.Tyre.AimRay(w);
                     TyreModel t = w.Tyre;
-                    bool gathered = physics.WheelGroundCast(car, t.RayOrigin, t.RayDirection, t.RayReach, out RaycastHit a);
+                    bool gathered = physics.Raycast(car.WheelGround, t.RayOrigin, t.RayDirection, t.RayReach, out RaycastHit a);
                     bool full = physics.RaycastIgnoring(t.RayOrigin, t.RayDirection, t.RayReach, car, out RaycastHit b);
+                    casts++;
                     Assert.Equal(full, gathered);
                     if (!full) continue;
                     compared++;
@@ -45,7 +47,44 @@ public class WheelGroundTests
                 }
         }
         Assert.True(compared > 1000, $"only {compared} wheel hits compared");
+        Assert.True(physics.GatheredCasts - gatheredBefore >= casts, "wheel rays went to the whole world, not to the shapes gathered for them");
         Assert.True(onRoad > 0, "no wheel met the road quad lying on the ground");
+    }
+
+    [Theory]
+    [InlineData("inside the box", false)]
+    [InlineData("leaving the box", false)]
+    [InlineData("inside the box", true)]
+    public void A_neighbourhood_answers_as_the_world_does(string rays, bool moveFirst)
+    {
+        var (engine, physics) = PhysicsFixture.New();
+        PhysicsTestScene scene = PhysicsTestScene.Build(engine);
+        var rng = new Random(5);
+        for (int i = 0; i < 30; i++)
+            PhysicsFixture.StaticBox(engine, "Post " + i, new Vector3(rng.NextSingle() * 16f - 8f, 0.5f, rng.NextSingle() * 24f - 4f), new Vector3(0.4f, 1f, 0.4f));
+        engine.Steps(5);
+        var near = new RayNeighbourhood();
+        Vector3 min = new(-6f, 0f, -2f), max = new(6f, 2f, 18f);
+        physics.Gather(near, min, max);
+        if (moveFirst)
+        {
+            // A post moved into the way after the gathering must still be seen.
+            physics.Engine.FindObjectsOfType<BoxCollider>().First(b => b.Name == "Post 0").Transform.Position = new Vector3(0f, 0.5f, 8f);
+            physics.SyncTransforms();
+        }
+        for (int i = 0; i < 500; i++)
+        {
+            Vector3 origin = new(rng.NextSingle() * 10f - 5f, 0.2f + rng.NextSingle() * 1.5f, rng.NextSingle() * 14f);
+            Vector3 direction = new(rng.NextSingle() * 2f - 1f, rng.NextSingle() * 0.4f - 0.2f, rng.NextSingle() * 2f - 1f);
+            float reach = rays == "inside the box" ? 1f + rng.NextSingle() * 2f : 8f + rng.NextSingle() * 20f;
+            bool a = physics.Raycast(near, origin, direction, reach, out RaycastHit ours);
+            bool b = physics.Raycast(origin, direction, reach, out RaycastHit world);
+            Assert.Equal(b, a);
+            if (!a) continue;
+            Assert.Same(world.Collider, ours.Collider);
+            Assert.Equal(world.Distance, ours.Distance);
+        }
+        Assert.NotNull(scene.Car);
     }
 
     [Fact]
