@@ -12,7 +12,7 @@ namespace Turnzone.Platform;
 // made last: a road laid on the ground is made after it).
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> _gatherScratch = new(256);
+    private readonly List<IDynamicTreeProxy> _gatherScratch = new(1024);
     // Bumped whenever shapes may have moved or changed: a gathered neighbourhood is only used while it holds.
     private int _shapesVersion;
 

@@ -12,7 +12,8 @@ namespace Turnzone.Platform;
 /// </summary>
 public sealed class RayNeighbourhood
 {
-    internal readonly List<IDynamicTreeProxy> Shapes = new(32);
+    // Room for a crowded spot from the start: a list that grows in play allocates.
+    internal readonly List<IDynamicTreeProxy> Shapes = new(256);
     internal Vector3 Min, Max;
     internal Rigidbody? Ignore;
     internal int Stamp = -1;
