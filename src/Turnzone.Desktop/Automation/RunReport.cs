@@ -23,6 +23,7 @@ public static class RunReport
             ["frames"] = engine.Clock.FrameCount,
             ["seconds"] = Math.Round(engine.Clock.TimeExact, 4),
             ["prefs"] = engine.Store.Snapshot(),
+            ["quality"] = engine.App.QualityLevel,
             ["log"] = engine.Log.Lines.Select(l => l.Text).ToArray(),
             ["errors"] = scriptErrors.Concat(engine.Errors).ToArray(),
         };

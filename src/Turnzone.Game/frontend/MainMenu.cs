@@ -44,6 +44,7 @@ public sealed class MainMenu : Behaviour
         Clock.TimeScale = 1f;
         AudioListener.Volume = 1f;
         SetCoinsModeOpen(Store.GetInt("CoinsMode") == 1);
+        CoinPurse.SettleOwed(Store, Log);
         coins = Store.GetInt("Coins");
         SetText(coinsText, coins);
         if (!Store.HasKey("Sound")) Store.SetInt("Sound", 1);

@@ -83,9 +83,13 @@ public sealed class Autopilot : Behaviour
         float v = MathF.Max(0f, car.m_speed / CarDrive.KmhPerMs);
         float allowed = car.tuning.TopSpeedKmh / CarDrive.KmhPerMs * straightSpeedShare;
         float reach = v * v / (2f * Braking) + 20f;
+        // Headings 8 m apart around each point 4 m apart: each sample serves twice (as h1, then as h0).
+        float before = route!.HeadingAt(s - 4f), at = route.HeadingAt(s);
         for (float d = 0f; d <= reach; d += 4f)
         {
-            float h0 = route!.HeadingAt(s + d - 4f), h1 = route.HeadingAt(s + d + 4f);
+            float h0 = before, h1 = route.HeadingAt(s + d + 4f);
+            before = at;
+            at = h1;
             float turn = MathF.Abs(MathX.DeltaAngle(h0, h1)) * MathX.Deg2Rad;
             if (turn < 1e-4f) continue;
             float radius = 8f / turn;

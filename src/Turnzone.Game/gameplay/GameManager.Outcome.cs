@@ -134,6 +134,7 @@ public sealed partial class GameManager
     {
         int reward = levelreward;
         _unpaid += reward;
+        CoinPurse.Owe(Store, reward);
         yield return CountUp(amount, totallevelsreward);
         ShowButtons();
         PayCounted(reward);
@@ -150,6 +151,7 @@ public sealed partial class GameManager
     {
         int reward = doublereward;
         _unpaid += reward;
+        CoinPurse.Owe(Store, reward);
         yield return CountUp(amount, totallevelsreward);
         ShowButtons();
         PayCounted(reward);
@@ -160,7 +162,7 @@ public sealed partial class GameManager
     private void PayCounted(int reward)
     {
         _unpaid -= reward;
-        CoinPurse.Pay(Store, reward);
+        CoinPurse.PayOwed(Store, reward);
     }
 
     /// <summary>
@@ -170,7 +172,7 @@ public sealed partial class GameManager
     private void PayUncounted()
     {
         if (_unpaid <= 0) return;
-        CoinPurse.Pay(Store, _unpaid);
+        CoinPurse.PayOwed(Store, _unpaid);
         _unpaid = 0;
     }
 

@@ -108,6 +108,7 @@ public sealed partial class GameManager : Behaviour
 
         Store.SetInt("gameplay", 1);
         SetVolume(Store.GetInt("Sound") == 1);
+        CoinPurse.SettleOwed(Store, Log);
         ShowCoins();
 
         Store.SetInt("Sceneno", 2);

@@ -113,6 +113,7 @@ public sealed class M_VehicleControllerAI : TurnZoneController
 
     private void ObstacleProbes()
     {
+        GatherProbeShapes();
         float forwardRequest = 0f;
         if (CastAhead(out RaycastHit ahead))
         {
@@ -158,7 +159,7 @@ public sealed class M_VehicleControllerAI : TurnZoneController
         foreach (float side in ForwardProbeOffsets)
         {
             Vector3 origin = rayCastForward.Position + rayCastForward.TransformDirection(Vec.Right) * (side * forwardProbeHalfWidth);
-            if (!PhysicsWorld.Of(Engine).Raycast(origin, rayCastForward.TransformDirection(Vec.Forward), ForwardProbeLength, out RaycastHit hit)) continue;
+            if (!PhysicsWorld.Of(Engine).Raycast(_probeShapes, origin, rayCastForward.TransformDirection(Vec.Forward), ForwardProbeLength, out RaycastHit hit)) continue;
             if (any && hit.Distance >= nearest.Distance) continue;
             nearest = hit;
             any = true;
@@ -184,7 +185,39 @@ public sealed class M_VehicleControllerAI : TurnZoneController
     {
         hit = default;
         if (origin == null) return false;
-        return PhysicsWorld.Of(Engine).Raycast(origin.Position, origin.TransformDirection(localDirection), length, out hit);
+        return PhysicsWorld.Of(Engine).Raycast(_probeShapes, origin.Position, origin.TransformDirection(localDirection), length, out hit);
+    }
+
+    // The five probes of a frame lie close together: the shapes around them are gathered once for all of them.
+    private readonly RayNeighbourhood _probeShapes = new();
+
+    private void GatherProbeShapes()
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        if (rayCastForward != null)
+        {
+            Vector3 forward = rayCastForward.TransformDirection(Vec.Forward).Normalized() * ForwardProbeLength;
+            Vector3 across = rayCastForward.TransformDirection(Vec.Right) * forwardProbeHalfWidth;
+            Vector3 from = rayCastForward.Position;
+            Extend(ref min, ref max, from - across, from + across, from - across + forward, from + across + forward);
+        }
+        ExtendProbe(ref min, ref max, rayCastLeft, Vec.Left);
+        ExtendProbe(ref min, ref max, rayCastRight, Vec.Right);
+        if (min.X <= max.X) PhysicsWorld.Of(Engine).Gather(_probeShapes, min, max);
+    }
+
+    private static void ExtendProbe(ref Vector3 min, ref Vector3 max, Transform? origin, Vector3 localDirection)
+    {
+        if (origin == null) return;
+        Vector3 from = origin.Position;
+        Vector3 to = from + origin.TransformDirection(localDirection).Normalized() * SideProbeLength;
+        Extend(ref min, ref max, from, to, from, to);
+    }
+
+    private static void Extend(ref Vector3 min, ref Vector3 max, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        min = Vector3.Min(Vector3.Min(min, a), Vector3.Min(Vector3.Min(b, c), d));
+        max = Vector3.Max(Vector3.Max(max, a), Vector3.Max(Vector3.Max(b, c), d));
     }
 
     protected override void GroundProbe()

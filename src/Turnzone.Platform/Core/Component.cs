@@ -18,6 +18,8 @@ public abstract class Component
     internal bool Awoken;
     internal bool EnabledCalled;
     internal bool Destroyed;
+    // What this component is to the widget system, worked out on first use (see UiHitList).
+    internal byte UiRole;
 
     public bool IsDestroyed => Destroyed;
 

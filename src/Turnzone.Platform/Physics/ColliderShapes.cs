@@ -21,6 +21,42 @@ internal sealed class PartShape : TransformedShape, IColliderShape
 
     public Collider Owner { get; }
     public RigidBodyShape Inner { get; }
+
+    /// <summary>Boxes and spheres are cast exactly; other shapes by the library's general method.</summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        switch (Inner)
+        {
+            case BoxShape box:
+            {
+                JVector half = box.Size * 0.5f;
+                if (!CastInFrame(in origin, in direction, out JVector o, out JVector d)) break;
+                if (!ShapeRayCasts.Box(in half, in o, in d, out JVector n, out lambda)) { normal = JVector.Zero; return false; }
+                normal = JVector.Transform(n, Transformation);
+                return true;
+            }
+            case SphereShape sphere:
+            {
+                if (!CastInFrame(in origin, in direction, out JVector o, out JVector d)) break;
+                if (!ShapeRayCasts.Sphere(sphere.Radius, in o, in d, out JVector n, out lambda)) { normal = JVector.Zero; return false; }
+                normal = JVector.Transform(n, Transformation);
+                return true;
+            }
+        }
+        return base.LocalRayCast(in origin, in direction, out normal, out lambda);
+    }
+
+    /// <summary>The library's general ray cast of this shape (the reference for the exact ones).</summary>
+    internal bool GeneralRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+        => base.LocalRayCast(in origin, in direction, out normal, out lambda);
+
+    // The ray in the inner shape's own frame (the placement is a translation and a pure rotation).
+    private bool CastInFrame(in JVector origin, in JVector direction, out JVector o, out JVector d)
+    {
+        o = JVector.TransposedTransform(origin - Translation, Transformation);
+        d = JVector.TransposedTransform(direction, Transformation);
+        return true;
+    }
 }
 
 /// <summary>One triangle of a mesh collider.</summary>

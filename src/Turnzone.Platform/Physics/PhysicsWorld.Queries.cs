@@ -216,7 +216,8 @@ public sealed partial class PhysicsWorld
                 IDynamicTreeProxy proxy = node.Proxy!;
                 if (!AcceptsProxy(proxy) || proxy is not IRayCastable castable) continue;
                 if (!castable.RayCast(in origin, in direction, out JVector normal, out float lambda)) continue;
-                if (!(lambda < best) || (lambda <= 0f && normal.LengthSquared() == 0f)) continue;
+                if (lambda <= 0f && normal.LengthSquared() == 0f) continue;
+                if (!Nearer(lambda, proxy, best, found ? hitProxy : null)) continue;
                 best = lambda;
                 found = true;
                 hitProxy = proxy;

@@ -124,6 +124,7 @@ public sealed partial class PhysicsWorld
     {
         if (!_structureDirty) return;
         _structureDirty = false;
+        _shapesVersion++;
 
         // Who owns each collider, and which need new shapes.
         for (int i = 0; i < _colliders.Count; i++)
@@ -182,6 +183,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Moves the library body to where its transform is now, with its current centre of mass.</summary>
     internal void Teleport(Rigidbody rb)
     {
+        _shapesVersion++;
         RigidBody? body = rb.Body;
         if (body == null) return;
         Quaternion rotation = rb.Transform.Rotation;
@@ -325,6 +327,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Follows a collider whose transform (or a parent between it and its body) was moved by code.</summary>
     private void Replace(Collider c)
     {
+        _shapesVersion++;
         Transform t = c.Transform;
         if (FindOwner(t) != c.Owner || t.LossyScale != c.BuiltScale || c is MeshCollider && c.Owner != null)
         {

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     private readonly Dictionary<ulong, IColliderShape> _shapesById = new();
     private readonly TriggerTracker _triggers;
     private readonly ContactTracker _contacts;
+    private readonly PairTableTrim _pairTable;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private bool _structureDirty;
     private int _nextSerial;
@@ -44,6 +45,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         _world.PostSubStep += GatherJointImpulses;
         _triggers = new TriggerTracker(this);
         _contacts = new ContactTracker(this);
+        _pairTable = new PairTableTrim(_world.DynamicTree, engine.Log);
         InitQueries();
         WarmNarrowPhase();
         LibraryReserve.World(_world);
@@ -101,6 +103,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     public int ColliderCount => _colliders.Count;
 
     internal World Library => _world;
+    internal PairTableTrim PairTable => _pairTable;
     internal Dictionary<ulong, IColliderShape> ShapesById => _shapesById;
     internal List<Rigidbody> Bodies => _bodies;
 
@@ -110,6 +113,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     public void Step(float dt)
     {
         if (dt <= 0f) return;
+        _shapesVersion++;
         DropDestroyedParked();
         EnsureResolved();
         SyncTransforms();
@@ -127,6 +131,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         if (_world.SubstepCount != substeps) _world.SubstepCount = substeps;
         for (int i = 0; i < _joints.Count; i++) _joints[i].StepImpulse = _joints[i].StepAngularImpulse = Vector3.Zero;
         _world.Step(dt, false);
+        _pairTable.Trim();
         CheckJoints(dt);
         WriteBack(dt);
         _triggers.Update();
@@ -189,6 +194,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     private void RunWheels(float dt)
     {
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].GroundedWheels = 0;
+        GatherWheelGround();
         for (int i = 0; i < _wheels.Count; i++)
         {
             WheelCollider w = _wheels[i];

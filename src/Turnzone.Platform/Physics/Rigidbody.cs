@@ -46,6 +46,10 @@ public sealed class Rigidbody : Component
     internal Vector3 PreStepAngularVelocity;
     internal int WheelCount;
     internal int GroundedWheels;
+    // The box around this car's wheel rays in the current step and the shapes found in it.
+    internal bool WheelRayBoxSet;
+    internal Vector3 WheelRayMin, WheelRayMax;
+    internal readonly RayNeighbourhood WheelGround = new();
     internal bool HasMoveTarget;
     internal Vector3 MoveTarget;
     internal bool HasRotateTarget;

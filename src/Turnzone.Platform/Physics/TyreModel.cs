@@ -39,13 +39,23 @@ internal sealed class TyreModel
     public float Drop(float suspension, float radius)
         => Grounded ? MathX.Clamp(_hitDistance - radius, 0f, suspension) : suspension;
 
-    public void Probe(PhysicsWorld world, WheelCollider wheel, Rigidbody body)
+    /// <summary>The wheel's ground ray of this step: from the top of its travel down along the wheel's up.</summary>
+    public Vector3 RayOrigin, RayDirection;
+    public float RayReach;
+
+    public void AimRay(WheelCollider wheel)
     {
         Transform t = wheel.Transform;
-        Vector3 up = t.Rotation.Apply(Vec.Up);
-        Vector3 top = t.TransformPoint(wheel.Center);
-        float reach = wheel.SuspensionDistance + wheel.Radius;
-        if (world.RaycastIgnoring(top, -up, reach, body, out RaycastHit ground))
+        RayOrigin = t.TransformPoint(wheel.Center);
+        RayDirection = -t.Rotation.Apply(Vec.Up);
+        RayReach = wheel.SuspensionDistance + wheel.Radius;
+    }
+
+    /// <summary>Finds the ground along the ray aimed this step (see <see cref="AimRay"/>).</summary>
+    public void Probe(PhysicsWorld world, WheelCollider wheel, Rigidbody body)
+    {
+        float reach = RayReach;
+        if (world.Raycast(body.WheelGround, RayOrigin, RayDirection, reach, out RaycastHit ground))
         {
             Grounded = true;
             _hitDistance = ground.Distance;

@@ -48,11 +48,38 @@ public sealed class WheelCollider : Component
     /// <summary>Drive torque on the axle; positive drives forward.</summary>
     public float MotorTorque { get; set; }
 
-    /// <summary>Brake torque (its size counts); holds the wheel still when strong enough.</summary>
-    public float BrakeTorque { get; set; }
+    /// <summary>
+    /// Brake torque (its size counts); holds the wheel still when strong enough. Letting it off wakes a car that
+    /// fell asleep while parked, so that it can roll away on a slope.
+    /// </summary>
+    public float BrakeTorque
+    {
+        get => _brakeTorque;
+        set
+        {
+            if (MathF.Abs(value) < MathF.Abs(_brakeTorque)) WakeBody();
+            _brakeTorque = value;
+        }
+    }
 
-    /// <summary>Degrees about the wheel's up; positive steers to the right.</summary>
-    public float SteerAngle { get; set; }
+    /// <summary>Degrees about the wheel's up; positive steers to the right. Steering wakes a sleeping car.</summary>
+    public float SteerAngle
+    {
+        get => _steerAngle;
+        set
+        {
+            if (value != _steerAngle) WakeBody();
+            _steerAngle = value;
+        }
+    }
+
+    private float _brakeTorque;
+    private float _steerAngle;
+
+    private void WakeBody()
+    {
+        if (Body?.Body is { IsActive: false } sleeping) sleeping.SetActivationState(true);
+    }
 
     public WheelFrictionCurve ForwardFriction { get; set; } = WheelFrictionCurve.DefaultForward;
     public WheelFrictionCurve SidewaysFriction { get; set; } = WheelFrictionCurve.DefaultSideways;

@@ -88,6 +88,47 @@ public sealed class Store : IDisposable
         Set(key, value);
     }
 
+    /// <summary>
+    /// Stores two integers together: either both writes reach the file or neither does (a balance and the
+    /// record of what is still owed to it, say, so that a crash between them neither loses nor doubles coins).
+    /// </summary>
+    public void SetInts(string key1, int value1, string key2, int value2)
+    {
+        ArgumentNullException.ThrowIfNull(key1);
+        ArgumentNullException.ThrowIfNull(key2);
+        lock (_gate)
+        {
+            ThrowIfClosed();
+            _values[key1] = value1;
+            _values[key2] = value2;
+            if (_upsert is null || _connection is null)
+                return;
+            try
+            {
+                using SqliteTransaction transaction = _connection.BeginTransaction();
+                _upsert.Transaction = transaction;
+                _upsert.Parameters["$key"].Value = key1;
+                _upsert.Parameters["$value"].Value = value1;
+                _upsert.ExecuteNonQuery();
+                _upsert.Parameters["$key"].Value = key2;
+                _upsert.Parameters["$value"].Value = value2;
+                _upsert.ExecuteNonQuery();
+                transaction.Commit();
+            }
+            catch (SqliteException e)
+            {
+                CloseDatabase();
+                _log?.Error($"Stored settings could not be saved to {FilePath} ({e.Message}); " +
+                            "changes are kept in memory only for this run.");
+                return;
+            }
+            finally
+            {
+                if (_upsert is not null) _upsert.Transaction = null;
+            }
+        }
+    }
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -41,27 +41,28 @@ internal sealed class UiHitList
     private void Walk(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
-        if (obj.GetComponent<UiRect>() is { } rect && CatchesPointer(obj)) _targets.Add(rect);
-        foreach (Component c in obj.Components)
-            if (c is UiSelectable s && s.IsActiveAndEnabled) _selectables.Add(s);
-        foreach (Transform child in obj.Transform.Children) Walk(child.Object);
-    }
-
-    // An object with graphics catches the pointer when one of its enabled graphics is a raycast target; an object
-    // without any graphic catches it when it has an enabled pointer handler (a button with no picture).
-    private static bool CatchesPointer(SceneObject obj)
-    {
-        bool hasGraphic = false, handler = false;
-        foreach (Component c in obj.Components)
+        // An object with graphics catches the pointer when one of its enabled graphics is a raycast target; an
+        // object without any graphic catches it when it has an enabled pointer handler (a button with no picture).
+        UiRect? rect = null;
+        bool hasGraphic = false, catches = false, handler = false;
+        ListView<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is UiGraphic g)
+            Component c = components[i];
+            int role = UiRoles.Of(c);
+            if (role == UiRoles.Known) continue;
+            if ((role & UiRoles.Rect) != 0) rect ??= (UiRect)c;
+            if ((role & UiRoles.Graphic) != 0)
             {
                 hasGraphic = true;
-                if (g.IsActiveAndEnabled && g.RaycastTarget) return true;
+                if (!catches && c.IsActiveAndEnabled && ((UiGraphic)c).RaycastTarget) catches = true;
             }
-            else if (c.IsActiveAndEnabled && IsHandler(c)) handler = true;
+            else if ((role & UiRoles.Handler) != 0 && !handler && c.IsActiveAndEnabled) handler = true;
+            if ((role & UiRoles.Selectable) != 0 && c.IsActiveAndEnabled) _selectables.Add((UiSelectable)c);
         }
-        return !hasGraphic && handler;
+        if (rect != null && (catches || (!hasGraphic && handler))) _targets.Add(rect);
+        ListView<Transform> children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].Object);
     }
 
     internal static bool IsHandler(Component c)

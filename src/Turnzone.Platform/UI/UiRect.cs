@@ -136,11 +136,11 @@ public sealed class UiRect : Component
     {
         get
         {
-            if (Object.GetComponent<Canvas>() != null) return null;
+            if (UiRoles.Find(Object, UiRoles.Canvas) != null) return null;
             for (Transform? p = Transform.Parent; p != null; p = p.Parent)
             {
-                if (p.Object.GetComponent<Canvas>() != null) return p.Object.GetComponent<UiRect>();
-                if (p.Object.GetComponent<UiRect>() is { } rect) return rect;
+                if (UiRoles.Find(p.Object, UiRoles.Canvas) != null) return (UiRect?)UiRoles.Find(p.Object, UiRoles.Rect);
+                if (UiRoles.Find(p.Object, UiRoles.Rect) is UiRect rect) return rect;
             }
             return null;
         }
@@ -148,7 +148,7 @@ public sealed class UiRect : Component
 
     private void Resolve(out Rect local, out Matrix3x2 toCanvas)
     {
-        if (Object.GetComponent<Canvas>() is { } ownCanvas)
+        if (UiRoles.Find(Object, UiRoles.Canvas) is Canvas ownCanvas)
         {
             local = ownCanvas.Rect;
             toCanvas = Matrix3x2.Identity;
@@ -156,16 +156,18 @@ public sealed class UiRect : Component
         }
         Rect parent = ReferenceArea;
         Matrix3x2 parentToCanvas = Matrix3x2.Identity;
+        bool parentTurnsOrMoves = false;
         for (Transform? p = Transform.Parent; p != null; p = p.Parent)
         {
-            if (p.Object.GetComponent<Canvas>() is { } canvas)
+            if (UiRoles.Find(p.Object, UiRoles.Canvas) is Canvas canvas)
             {
                 parent = canvas.Rect;
                 break;
             }
-            if (p.Object.GetComponent<UiRect>() is { } rect)
+            if (UiRoles.Find(p.Object, UiRoles.Rect) is UiRect rect)
             {
                 rect.Resolve(out parent, out parentToCanvas);
+                parentTurnsOrMoves = true;
                 break;
             }
         }
@@ -175,9 +177,16 @@ public sealed class UiRect : Component
         Vector2 size = anchorMax - anchorMin + SizeDelta;
         Vector2 pivotAt = anchorMin + (anchorMax - anchorMin) * Pivot + AnchoredPosition;
         local = new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
-        // Counterclockwise on a y-down screen is a negative angle in the matrix's own terms.
-        Matrix3x2 own = Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateRotation(-LocalRotation * MathX.Deg2Rad)
-                        * Matrix3x2.CreateTranslation(pivotAt);
-        toCanvas = own * parentToCanvas;
+        // Most widgets are not turned: their matrix is a scale and a move, built without the Euler angles and the
+        // sine and cosine of a turn.
+        Vector2 scale = Scale;
+        Matrix3x2 own;
+        if (Transform.LocalRotation == Quaternion.Identity)
+            own = new Matrix3x2(scale.X, 0f, 0f, scale.Y, pivotAt.X, pivotAt.Y);
+        else
+            // Counterclockwise on a y-down screen is a negative angle in the matrix's own terms.
+            own = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(-LocalRotation * MathX.Deg2Rad)
+                  * Matrix3x2.CreateTranslation(pivotAt);
+        toCanvas = parentTurnsOrMoves ? own * parentToCanvas : own;
     }
 }

@@ -66,5 +66,15 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_quality_chosen_on_the_command_line_outlives_the_menu_and_is_kept_for_the_next_start()
+    {
+        JsonElement r = RunAndRead(0, "--scene", "1", "--quality", "0", "--seconds", "2");
+        Assert.Equal(0, r.GetProperty("prefs").GetProperty("QualityLevel").GetInt32());
+        Assert.Equal(0, r.GetProperty("quality").GetInt32());
+        JsonElement again = RunAndRead(0, "--scene", "1", "--seconds", "2");
+        Assert.Equal(0, again.GetProperty("quality").GetInt32());
+    }
+
+    [Fact]
     public void An_unknown_option_exits_with_2() => Assert.Equal(2, Program.Main(new[] { "--no-such-option" }));
 }

@@ -121,7 +121,22 @@ public class WheelTests
         Assert.True(Vector3.Distance(parked, car.Position) < 0.01f, $"crept {car.Position - parked}");
         Drive(wheels);
         engine.Steps(100);
-        Assert.True(car.Position.Z < parked.Z - 1f, $"rolled back to {car.Position}");
+        Assert.True(car.Position.Z < parked.Z - 1f, $"rolled back to {car.Position} from {parked}");
+    }
+
+    [Fact]
+    public void A_parked_car_that_fell_asleep_rolls_away_when_its_brake_is_let_off()
+    {
+        var (engine, car, wheels) = CarOnFloor(Rot.Euler(-10f, 0f, 0f));
+        Drive(wheels, brake: 1500f);
+        engine.Steps(100);
+        car.Sleep();
+        Vector3 parked = car.Position;
+        engine.Steps(50);
+        Assert.Equal(parked, car.Position);
+        Drive(wheels);
+        engine.Steps(100);
+        Assert.True(car.Position.Z < parked.Z - 1f, $"still at {car.Position}, parked at {parked}");
     }
 
     [Fact]

@@ -37,6 +37,25 @@ public sealed class StoreTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void TwoIntegersWrittenTogetherAreBothKeptAndLaterWritesStillStick(bool persistent)
+        => OnEachStore(persistent,
+            s =>
+            {
+                s.SetInt("Coins", 10);
+                s.SetInts("Coins", 1510, "CoinsOwed", 0);
+                s.SetString("Name", "after");
+            },
+            s =>
+            {
+                Assert.Equal(1510, s.GetInt("Coins"));
+                Assert.True(s.HasKey("CoinsOwed"));
+                Assert.Equal(0, s.GetInt("CoinsOwed", -1));
+                Assert.Equal("after", s.GetString("Name"));
+            });
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void WritesAreReadBackWithTheirKind(bool persistent)
     {
         OnEachStore(persistent,
