@@ -18,7 +18,9 @@ public static class GameSetup
     public static void Install(Engine engine, GameSetupOptions options)
     {
         engine.AddStandardSystems();
-engine.Scenes.Register(0, "Splash", SplashScene.Build);
+        // The game's scripts read a collision during the call that receives it and keep none.
+        PhysicsWorld.Of(engine).ReuseCollisions = true;
+        engine.Scenes.Register(0, "Splash", SplashScene.Build);
         engine.Scenes.Register(1, "Menu", MenuScene.Build);
         engine.Scenes.Register(GameplayScene.BuildIndex, GameplayScene.Name, scene => GameplayScene.Build(scene, options));
         // The drawing demo stays reachable with --scene 9 (benchmarks and checks of the window host).

@@ -152,15 +152,26 @@ internal sealed class ContactTracker
             PhysicsMessages.Collision(engine, kind, b, Make(group, a, velocityB - velocityA, towardsA: false));
     }
 
+    // The record handed to receivers when the world reuses them: one at a time, filled anew for each call.
+    private readonly Collision _reused = new(null!, Vector3.Zero, NoContacts);
+    private readonly ReusedContacts _reusedContacts = new(64);
+
     /// <summary>The collision seen from one side: other is the far collider; normals flip for side B.</summary>
     private Collision Make(int group, Collider other, Vector3 relativeVelocity, bool towardsA)
     {
-        if (group < 0) return new Collision(other, relativeVelocity, NoContacts);
+        bool reuse = _world.ReuseCollisions;
+        if (group < 0)
+        {
+            if (!reuse) return new Collision(other, relativeVelocity, NoContacts);
+            _reused.Reset(other, relativeVelocity, NoContacts, Vector3.Zero);
+            return _reused;
+        }
         int first = _groupStart[group];
         int last = group + 1 < _groupStart.Count ? _groupStart[group + 1] : _records.Count;
         int count = 0;
         for (int i = first; i < last; i++) if (!IsDuplicate(i)) count += _records[i].Count;
-        var contacts = new ContactPoint[count];
+        ContactPoint[]? contacts = reuse ? null : new ContactPoint[count];
+        if (reuse) _reusedContacts.Clear(count);
         Vector3 impulse = Vector3.Zero;
         int write = 0;
         for (int i = first; i < last; i++)
@@ -171,10 +182,14 @@ internal sealed class ContactTracker
             for (int k = 0; k < r.Count; k++)
             {
                 ContactPoint p = _points[r.Start + k];
-                contacts[write++] = towardsA ? p : p with { Normal = -p.Normal };
+                ContactPoint seen = towardsA ? p : p with { Normal = -p.Normal };
+                if (contacts != null) contacts[write++] = seen;
+                else _reusedContacts.Add(seen);
             }
         }
-        return new Collision(other, relativeVelocity, contacts, towardsA ? impulse : -impulse);
+        if (contacts != null) return new Collision(other, relativeVelocity, contacts, towardsA ? impulse : -impulse);
+        _reused.Reset(other, relativeVelocity, _reusedContacts, towardsA ? impulse : -impulse);
+        return _reused;
     }
 
     private bool IsDuplicate(int i) => i > 0 && _records[i - 1].Key1 == _records[i].Key1 && _records[i - 1].Key2 == _records[i].Key2;

@@ -98,6 +98,12 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         set => _world.SolverIterations = (Math.Max(1, value), _world.SolverIterations.relaxation);
     }
 
+    /// <summary>
+    /// Hand every collision receiver the same record, filled anew for each call, instead of a new one (no garbage
+    /// per contact). A receiver then reads it during its call and copies what it wants to keep. Off by default.
+    /// </summary>
+    public bool ReuseCollisions { get; set; }
+
     /// <summary>Bodies, colliders, wheels and joints now in the world.</summary>
     public int BodyCount => _bodies.Count;
     public int ColliderCount => _colliders.Count;
