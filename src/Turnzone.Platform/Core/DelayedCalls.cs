@@ -15,7 +15,15 @@ public sealed class DelayedCalls
     // Finished calls are kept for the next ones: arming a call every few seconds makes no garbage.
     private readonly Stack<Pending> _spare = new(32);
 
-    internal DelayedCalls(Engine engine) => _engine = engine;
+    internal DelayedCalls(Engine engine)
+    {
+        _engine = engine;
+        // Records for the calls a busy scene has waiting at once, made now rather than when a stunt or a finish
+        // first arms more calls than ever before.
+        for (int i = 0; i < Reserved; i++) _spare.Push(new Pending());
+    }
+
+    private const int Reserved = 32;
 
     public int Count => _pending.Count;
 
