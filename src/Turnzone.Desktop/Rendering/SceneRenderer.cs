@@ -18,6 +18,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyRenderer _sky = new();
     private readonly BillboardRenderer _billboards = new();
     private readonly MeshSubmitter _submitter = new();
+
+    /// <summary>
+    /// The opaque pass is handed to the driver each time this many more triangles were sent, so that a software
+    /// rasteriser's worker threads fill the near part of the scene while the rest is still being sent (see
+    /// <see cref="GlSubmit"/>). Flushing only after the whole world, or again after the sky, measured slower: the
+    /// next commands then wait for a free slot in the driver's queue.
+    /// </summary>
+    private const long FlushTriangles = 4000;
     private readonly LabelRenderer _labels;
     private readonly Material _depthMaterial;
     private LightModel _litModel = LightModel.PerPixel;
@@ -183,11 +191,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawnMeshes = 0;
-        // Near to far: hidden pixels then fail the depth test before they are shaded.
+        // Near to far: hidden pixels then fail the depth test before they are shaded, and the near part, sent
+        // first, is being filled while the far part is still on its way.
         _opaque.Sort(_nearToFar);
         _submitter.Begin(viewProjection);
+        long flushAt = Triangles + FlushTriangles;
         foreach (var d in _opaque)
-            if (Visible(d, frustum)) DrawMesh(d);
+        {
+            if (!Visible(d, frustum)) continue;
+            DrawMesh(d);
+            if (Triangles < flushAt) continue;
+            GlSubmit.Now();
+            flushAt = Triangles + FlushTriangles;
+        }
         _submitter.End();
 
         Rlgl.DrawRenderBatchActive();
