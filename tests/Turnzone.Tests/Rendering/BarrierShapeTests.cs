@@ -4,7 +4,7 @@ using Turnzone.Platform;
 
 namespace Turnzone.Tests.Rendering;
 
-/// <summary>Rails, block lines and tyre walls: drawn with the faces that can be seen, all facing out.</summary>
+/// <summary>Rails, block lines, tyre walls and standing boxes: drawn with the faces that can be seen, all facing out.</summary>
 public class BarrierShapeTests
 {
     private static readonly Vector2[] Beam = [new(-0.06f, 0.45f), new(-0.06f, 0.79f), new(0.06f, 0.79f), new(0.06f, 0.45f)];
@@ -106,4 +106,25 @@ public class BarrierShapeTests
         Assert.Equal(1.1f, mesh.Vertices.Max(v => v.Y), 3);
         Assert.Equal(0.475f, mesh.Vertices.Max(v => new Vector2(v.X - 5f, v.Z + 2f).Length()), 3);
     }
+
+    [Fact]
+    public void A_standing_box_is_the_box_without_its_bottom_face()
+    {
+        var at = MeshBuilder.Place(new Vector3(2f, 0.8f, -1f), new Vector3(0.5f, 1.6f, 0.35f), Quaternion.CreateFromYawPitchRoll(0.6f, 0f, 0f));
+        var full = new MeshBuilder();
+        full.AddBox(at, Color32.White);
+        var standing = new MeshBuilder();
+        StandingBox.Add(standing, at, Color32.White);
+        Mesh box = full.Build(), open = standing.Build();
+
+        Assert.Equal(10, open.Triangles.Length / 3);
+        AssertFacesOut(open, _ => new Vector3(2f, 0.8f, -1f));
+        // The same faces as the whole box, less the two triangles that face down.
+        var kept = Enumerable.Range(0, box.Triangles.Length / 3).Where(t => box.Normals[box.Triangles[3 * t]].Y > -0.5f)
+            .Select(t => Sorted(box, t)).OrderBy(k => k).ToList();
+        Assert.Equal(kept, Enumerable.Range(0, 10).Select(t => Sorted(open, t)).OrderBy(k => k).ToList());
+    }
+
+    private static string Sorted(Mesh m, int t) =>
+        string.Join(";", Enumerable.Range(0, 3).Select(k => m.Vertices[m.Triangles[3 * t + k]]).Select(v => $"{v.X:F3},{v.Y:F3},{v.Z:F3}").Order());
 }

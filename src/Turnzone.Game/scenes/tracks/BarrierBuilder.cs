@@ -127,7 +127,7 @@ public static class BarrierBuilder
             if (kind == BarrierKind.Tyres)
                 TyreStack.Draw(mesh, at, i % 2 == 0 ? TrackColours.KerbRed : TrackColours.KerbWhite);
             else if (kind == BarrierKind.Armco && i % 2 == 0)
-                mesh.AddBox(MeshBuilder.Place(new Vector3(0.12f, 0.4f, 0f), new Vector3(0.12f, 0.8f, 0.12f)) * at, new Color32(110, 112, 118));
+                StandingBox.Add(mesh, MeshBuilder.Place(new Vector3(0.12f, 0.4f, 0f), new Vector3(0.12f, 0.8f, 0.12f)) * at, new Color32(110, 112, 118));
         }
     }
 }
