@@ -67,11 +67,15 @@ internal sealed unsafe class MeshSubmitter
         if (at >= 0) Rlgl.SetUniformMatrix(at, GlMatrices.ToRaylib(world * _viewProjection));
     }
 
-    /// <summary>Draws one uploaded chunk with the bound program, texture and matrices.</summary>
-    public void Draw(in Raylib_cs.Mesh chunk)
+    /// <summary>
+    /// Draws one uploaded chunk with the bound program, texture and matrices; false (and nothing drawn) for a chunk
+    /// without a vertex array, which GL 3.3 always gives an uploaded mesh.
+    /// </summary>
+    public bool Draw(in Raylib_cs.Mesh chunk)
     {
-        if (!Rlgl.EnableVertexArray(chunk.VaoId)) throw new InvalidOperationException("The mesh has no vertex array.");
+        if (!Rlgl.EnableVertexArray(chunk.VaoId)) return false;
         Rlgl.DrawVertexArrayElements(0, chunk.TriangleCount * 3, null);
+        return true;
     }
 
     /// <summary>Unbinds what the run bound, so that raylib's own drawing finds GL as it left it.</summary>

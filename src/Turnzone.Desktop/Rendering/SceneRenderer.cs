@@ -376,7 +376,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 var (at, radius) = WorldBounds(d, bounds[i]);
                 if (!Visible(at, radius, _frustum)) continue;
             }
-            _submitter.Draw(chunks[i]);
+            if (!_submitter.Draw(chunks[i])) continue;
             DrawCalls++;
             Triangles += chunks[i].TriangleCount;
         }
