@@ -75,7 +75,19 @@ public sealed unsafe class GpuMesh : IDisposable
         foreach (int i in triangles)
             if ((uint)i >= (uint)n) throw new ArgumentOutOfRangeException(nameof(triangles), $"Index {i} is outside 0..{n - 1}.");
 
-        var normalData = normals.Length == n ? normals : MeshNormals.Smooth(vertices, triangles);
+        ReadOnlySpan<Vector3> normalData = normals.Length == n ? normals : MeshNormals.Smooth(vertices, triangles);
+        if (!IsDynamic && n > 0)
+        {
+            // Static meshes upload once: merging their repeated vertices is paid once and saves vertex work every frame.
+            var welded = VertexWelder.Weld(vertices, normalData, tangents, colors, uvs, triangles);
+            vertices = welded.Vertices;
+            normalData = welded.Normals;
+            tangents = welded.Tangents;
+            colors = welded.Colors;
+            uvs = welded.Uvs;
+            triangles = welded.Triangles;
+            n = vertices.Length;
+        }
         ComputeBounds(vertices);
         VertexCount = n;
         TriangleCount = triangles.Length / 3;

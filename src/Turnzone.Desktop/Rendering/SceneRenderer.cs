@@ -17,6 +17,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ShaderProgram _depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly SkyRenderer _sky = new();
     private readonly BillboardRenderer _billboards = new();
+    private readonly MeshSubmitter _submitter = new();
+
+    /// <summary>
+    /// The opaque pass is handed to the driver each time this many more triangles were sent, so that a software
+    /// rasteriser's worker threads fill the near part of the scene while the rest is still being sent (see
+    /// <see cref="GlSubmit"/>). Flushing only after the whole world, or again after the sky, measured slower: the
+    /// next commands then wait for a free slot in the driver's queue.
+    /// </summary>
+    private const long FlushTriangles = 4000;
     private readonly LabelRenderer _labels;
     private readonly Material _depthMaterial;
     private LightModel _litModel = LightModel.PerPixel;
@@ -41,6 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private ShadowMapTarget? _shadowMap;
     private Frustum _frustum;
+    private Matrix4x4 _viewProjection;
     private RenderCamera _camera;
     private float _far;
     private Vector2 _fogRange;
@@ -146,6 +156,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var viewProjection = view * projection;
         var frustum = new Frustum(viewProjection);
         _frustum = frustum;
+        _viewProjection = viewProjection;
         var sky = Sky;
         var toSun = Vector3.Normalize(sky.SunDirection);
 
@@ -180,10 +191,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawnMeshes = 0;
-        // Near to far: hidden pixels then fail the depth test before they are shaded.
+        // Near to far: hidden pixels then fail the depth test before they are shaded, and the near part, sent
+        // first, is being filled while the far part is still on its way.
         _opaque.Sort(_nearToFar);
+        _submitter.Begin(viewProjection);
+        long flushAt = Triangles + FlushTriangles;
         foreach (var d in _opaque)
-            if (Visible(d, frustum)) DrawMesh(d);
+        {
+            if (!Visible(d, frustum)) continue;
+            DrawMesh(d);
+            if (Triangles < flushAt) continue;
+            GlSubmit.Now();
+            flushAt = Triangles + FlushTriangles;
+        }
+        _submitter.End();
 
         Rlgl.DrawRenderBatchActive();
         View3D.End();
@@ -226,8 +247,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawBlended(Blending blending, BlendMode mode, in Frustum frustum)
     {
         Raylib.BeginBlendMode(mode);
+        _submitter.Begin(_viewProjection);
         foreach (var d in _blended)
             if (d.Material.Blending == blending && Visible(d, frustum)) DrawMesh(d);
+        _submitter.End();
         Raylib.EndBlendMode();
     }
 
@@ -328,6 +351,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var m = d.Material;
         var p = _surfaces.Get(m.Shading == Shading.Lit ? _litModel : LightModel.Unlit, m.Texture != null, _lampCount);
+        _submitter.Use(p.Shader.Shader);
         SetFrameUniforms(p);
         var program = p.Shader;
         if (m.Texture != null)
@@ -339,21 +363,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (p.Model == LightModel.Unlit) program.Set("fogScale", m.FogScale);
         else program.Set("specular", m.Specular);
         if (p.Model == LightModel.PerVertex) program.Set("doubleSided", m.DoubleSided ? 1f : 0f);
-        p.Material.Maps[0].Texture = m.Texture?.Texture ?? DefaultTexture;
-        p.Material.Maps[0].Color = m.Color.ToRaylib();
+        var c = m.Color;
+        _submitter.Object(d.World, new Vector4(c.R, c.G, c.B, c.A) / 255f, m.Texture?.Texture.Id ?? Rlgl.GetTextureIdDefault());
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        var world = GlMatrices.ToRaylib(d.World);
         var chunks = d.Mesh.Chunks;
         var bounds = d.Mesh.ChunkBounds;
-        for (int c = 0; c < chunks.Length; c++)
+        for (int i = 0; i < chunks.Length; i++)
         {
-            if (chunks[c].TriangleCount == 0) continue;
+            if (chunks[i].TriangleCount == 0) continue;
             if (chunks.Length > 1)
             {
-                var (at, radius) = WorldBounds(d, bounds[c]);
+                var (at, radius) = WorldBounds(d, bounds[i]);
                 if (!Visible(at, radius, _frustum)) continue;
             }
-            Submit(chunks[c], p.Material, world);
+            if (!_submitter.Draw(chunks[i])) continue;
+            DrawCalls++;
+            Triangles += chunks[i].TriangleCount;
         }
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawnMeshes++;

@@ -100,32 +100,34 @@ public static class BarrierBuilder
         return made;
     }
 
+    // Cross-sections of the continuous kinds: a steel beam on posts, a concrete block narrowing to its top.
+    private static readonly Vector2[] Beam = [new(-0.06f, 0.45f), new(-0.06f, 0.79f), new(0.06f, 0.79f), new(0.06f, 0.45f)];
+    private static readonly Vector2[] Block = [new(-0.35f, 0f), new(-0.1575f, 0.9f), new(0.1575f, 0.9f), new(0.35f, 0f)];
+
     private static void DrawAlong(List<Vector3> points, BarrierKind kind, ChunkedMeshes chunks)
     {
-        for (int i = 0; i + 1 < points.Count; i++)
+        var line = new List<Vector3>(points.Count);
+        foreach (Vector3 p in points)
+            if (line.Count == 0 || Vector3.Distance(line[^1], p) > 1e-3f) line.Add(p);
+        switch (kind)
         {
-            Vector3 a = points[i], b = points[i + 1];
+            case BarrierKind.Armco:
+                BarrierBand.Draw(chunks, line, Beam, openBottom: false, _ => TrackColours.Steel);
+                break;
+            case BarrierKind.Concrete:
+                BarrierBand.Draw(chunks, line, Block, openBottom: true, i => (i / 3) % 2 == 0 ? TrackColours.Concrete : TrackColours.KerbRed);
+                break;
+        }
+        for (int i = 0; i + 1 < line.Count; i++)
+        {
+            Vector3 a = line[i], b = line[i + 1];
             float heading = CourseMath.HeadingOf(b - a);
             Matrix4x4 at = Matrix4x4.CreateFromQuaternion(Rot.Euler(0f, heading, 0f)) * Matrix4x4.CreateTranslation((a + b) * 0.5f);
             MeshBuilder mesh = chunks.At(a);
-            float len = Vector3.Distance(a, b) + 0.02f;
-            switch (kind)
-            {
-                case BarrierKind.Tyres:
-                    mesh.AddCylinder(MeshBuilder.Place(new Vector3(0f, 0.3f, 0f), new Vector3(0.95f, 0.6f, 0.95f)) * at, 7, new Color32(34, 34, 38));
-                    mesh.AddCylinder(MeshBuilder.Place(new Vector3(0f, 0.85f, 0f), new Vector3(0.95f, 0.5f, 0.95f)) * at, 7,
-                        i % 2 == 0 ? TrackColours.KerbRed : TrackColours.KerbWhite);
-                    break;
-                case BarrierKind.Armco:
-                    mesh.AddBox(MeshBuilder.Place(new Vector3(0f, 0.62f, 0f), new Vector3(0.12f, 0.34f, len)) * at, TrackColours.Steel);
-                    if (i % 2 == 0)
-                        mesh.AddBox(MeshBuilder.Place(new Vector3(0.12f, 0.4f, 0f), new Vector3(0.12f, 0.8f, 0.12f)) * at, new Color32(110, 112, 118));
-                    break;
-                default:
-                    mesh.AddTaperedBox(MeshBuilder.Place(new Vector3(0f, 0.45f, 0f), new Vector3(0.7f, 0.9f, len)) * at, 0.45f, 1f, 0f,
-                        (i / 3) % 2 == 0 ? TrackColours.Concrete : TrackColours.KerbRed);
-                    break;
-            }
+            if (kind == BarrierKind.Tyres)
+                TyreStack.Draw(mesh, at, i % 2 == 0 ? TrackColours.KerbRed : TrackColours.KerbWhite);
+            else if (kind == BarrierKind.Armco && i % 2 == 0)
+                StandingBox.Add(mesh, MeshBuilder.Place(new Vector3(0.12f, 0.4f, 0f), new Vector3(0.12f, 0.8f, 0.12f)) * at, new Color32(110, 112, 118));
         }
     }
 }

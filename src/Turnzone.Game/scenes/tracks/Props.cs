@@ -85,8 +85,8 @@ public static class Props
     public static void Chevron(MeshBuilder b, Matrix4x4 at, bool left)
     {
         var post = new Color32(90, 90, 96);
-        b.AddBox(P(new(-1.1f, 0.8f, 0f), new(0.12f, 1.6f, 0.12f)) * at, post);
-        b.AddBox(P(new(1.1f, 0.8f, 0f), new(0.12f, 1.6f, 0.12f)) * at, post);
+        StandingBox.Add(b, P(new(-1.1f, 0.8f, 0f), new(0.12f, 1.6f, 0.12f)) * at, post);
+        StandingBox.Add(b, P(new(1.1f, 0.8f, 0f), new(0.12f, 1.6f, 0.12f)) * at, post);
         b.AddBox(P(new(0f, 2.1f, 0f), new(2.8f, 1.1f, 0.1f)) * at, new Color32(250, 250, 250));
         float sign = left ? -1f : 1f;
         Vector3 W(float x, float y) => Vector3.Transform(new Vector3(x * sign, y, -0.07f), at);
@@ -114,8 +114,8 @@ public static class Props
     public static void Billboard(MeshBuilder b, Matrix4x4 at, Color32 face, Color32 stripe)
     {
         var post = new Color32(80, 80, 86);
-        b.AddBox(P(new(-3f, 2.5f, 0f), new(0.3f, 5f, 0.3f)) * at, post);
-        b.AddBox(P(new(3f, 2.5f, 0f), new(0.3f, 5f, 0.3f)) * at, post);
+        StandingBox.Add(b, P(new(-3f, 2.5f, 0f), new(0.3f, 5f, 0.3f)) * at, post);
+        StandingBox.Add(b, P(new(3f, 2.5f, 0f), new(0.3f, 5f, 0.3f)) * at, post);
         b.AddBox(P(new(0f, 5.5f, 0f), new(8f, 3.4f, 0.3f)) * at, face);
         b.AddBox(P(new(0f, 5.2f, -0.18f), new(6.6f, 0.7f, 0.05f)) * at, stripe);
         b.AddBox(P(new(-1.2f, 6.3f, -0.18f), new(4.2f, 0.5f, 0.05f)) * at, TrackColours.Mix(stripe, Color32.White, 0.5f));
@@ -130,17 +130,17 @@ public static class Props
         for (int row = 0; row < 5; row++)
         {
             float z = row * 1.2f, y = 0.5f + row * 0.7f;
-            b.AddBox(P(new(0f, y * 0.5f, z), new(length, y, 1.2f)) * at, concrete);
+            StandingBox.Add(b, P(new(0f, y * 0.5f, z), new(length, y, 1.2f)) * at, concrete);
             for (float x = -length * 0.5f + 0.6f; x < length * 0.5f - 0.4f; x += 0.9f)
             {
                 if (random.NextSingle() < 0.22f) continue;
                 Color32 shirt = Shirts[random.Next(Shirts.Length)];
-                b.AddBox(P(new(x, y + 0.35f, z), new(0.5f, 0.7f, 0.35f)) * at, shirt);
-                b.AddBox(P(new(x, y + 0.85f, z), new(0.3f, 0.3f, 0.3f)) * at, new Color32(226, 180, 140));
+                StandingBox.Add(b, P(new(x, y + 0.35f, z), new(0.5f, 0.7f, 0.35f)) * at, shirt);
+                StandingBox.Add(b, P(new(x, y + 0.85f, z), new(0.3f, 0.3f, 0.3f)) * at, new Color32(226, 180, 140));
             }
         }
-        b.AddBox(P(new(-length * 0.5f, 3.5f, 5.6f), new(0.3f, 7f, 0.3f)) * at, concrete);
-        b.AddBox(P(new(length * 0.5f, 3.5f, 5.6f), new(0.3f, 7f, 0.3f)) * at, concrete);
+        StandingBox.Add(b, P(new(-length * 0.5f, 3.5f, 5.6f), new(0.3f, 7f, 0.3f)) * at, concrete);
+        StandingBox.Add(b, P(new(length * 0.5f, 3.5f, 5.6f), new(0.3f, 7f, 0.3f)) * at, concrete);
         b.AddTaperedBox(P(new(0f, 7.1f, 2.8f), new(length + 1f, 0.3f, 7f)) * at, 1f, 1f, 0f, roof);
     }
 
@@ -150,12 +150,12 @@ public static class Props
         var random = new Random(seed);
         b.AddBox(P(new(0f, 0.9f, -0.8f), new(length, 0.08f, 0.08f)) * at, TrackColours.Steel);
         for (float x = -length * 0.5f; x <= length * 0.5f; x += 2f)
-            b.AddBox(P(new(x, 0.45f, -0.8f), new(0.08f, 0.9f, 0.08f)) * at, TrackColours.Steel);
+            StandingBox.Add(b, P(new(x, 0.45f, -0.8f), new(0.08f, 0.9f, 0.08f)) * at, TrackColours.Steel);
         for (float x = -length * 0.5f + 0.4f; x < length * 0.5f; x += 0.8f)
         {
             if (random.NextSingle() < 0.3f) continue;
             float z = random.NextSingle() * 1.5f;
-            b.AddBox(P(new(x, 0.8f, z), new(0.5f, 1.6f, 0.35f)) * at, Shirts[random.Next(Shirts.Length)]);
+            StandingBox.Add(b, P(new(x, 0.8f, z), new(0.5f, 1.6f, 0.35f)) * at, Shirts[random.Next(Shirts.Length)]);
             b.AddBox(P(new(x, 1.8f, z), new(0.3f, 0.32f, 0.3f)) * at, new Color32(226, 180, 140));
         }
     }
@@ -172,15 +172,15 @@ public static class Props
         b.AddBox(P(new(0f, 0.9f, 0f), new(length, 0.14f, 0.08f)) * at, colour);
         b.AddBox(P(new(0f, 0.5f, 0f), new(length, 0.14f, 0.08f)) * at, colour);
         for (float x = -length * 0.5f; x <= length * 0.5f + 0.01f; x += 2.5f)
-            b.AddBox(P(new(x, 0.55f, 0f), new(0.14f, 1.1f, 0.14f)) * at, colour);
+            StandingBox.Add(b, P(new(x, 0.55f, 0f), new(0.14f, 1.1f, 0.14f)) * at, colour);
     }
 
     /// <summary>An arch across a road of the given width (x), posts and a banner in two colours.</summary>
     public static void Arch(MeshBuilder b, Matrix4x4 at, float width, Color32 posts, Color32 banner)
     {
         float half = width * 0.5f;
-        b.AddBox(P(new(-half, 3.2f, 0f), new(0.7f, 6.4f, 0.7f)) * at, posts);
-        b.AddBox(P(new(half, 3.2f, 0f), new(0.7f, 6.4f, 0.7f)) * at, posts);
+        StandingBox.Add(b, P(new(-half, 3.2f, 0f), new(0.7f, 6.4f, 0.7f)) * at, posts);
+        StandingBox.Add(b, P(new(half, 3.2f, 0f), new(0.7f, 6.4f, 0.7f)) * at, posts);
         b.AddBox(P(new(0f, 6.2f, 0f), new(width + 0.7f, 1.3f, 0.45f)) * at, banner);
         b.AddBox(P(new(0f, 6.2f, -0.25f), new(width * 0.7f, 0.4f, 0.05f)) * at, TrackColours.Mix(banner, Color32.White, 0.6f));
     }
