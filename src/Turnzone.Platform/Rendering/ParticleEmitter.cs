@@ -53,6 +53,9 @@ public sealed class ParticleEmitter : Component
     public float Time { get; private set; }
     public int ParticleCount => _count;
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    /// <summary>Room in the particle store (it grows only when an effect outruns what it was made for).</summary>
+    internal int Capacity => _particles.Length;
     public bool IsAlive => IsPlaying || _count > 0;
 
     public void Play()
@@ -104,12 +107,26 @@ public sealed class ParticleEmitter : Component
     /// many particles as its rate and longest lifetime keep alive: a steady effect then never grows the store in
     /// play. Bursts beyond that still grow it.
     /// </summary>
+    /// <summary>Makes the particle store now rather than on the effect's first frame.</summary>
+    public void Prepare()
+    {
+        if (!_reserved) Reserve();
+    }
+
+    private void SeedRandom()
+    {
+        if (_seeded) return;
+        _random = new DeterministicRandom(Seed != 0 ? Seed : (uint)(Object.Id * 2654435761L + 1));
+        _seeded = true;
+    }
+
     private void Reserve()
     {
         _reserved = true;
         float longest = MathF.Max(1e-3f, StartLifetime * (1f + MathF.Abs(LifetimeVariation)));
         float emitting = Looping ? longest : MathF.Min(longest, MathF.Max(0f, Duration));
-        float alive = MathF.Max(0f, RateOverTime) * emitting;
+        // A frame's emission lands before the oldest particles of that frame die: a tenth of a second of margin.
+        float alive = MathF.Max(0f, RateOverTime) * (emitting + 0.1f);
         int wanted = alive >= MaxParticles ? MaxParticles : Math.Min(MaxParticles, Math.Max(16, (int)MathF.Ceiling(alive) + 2));
         if (wanted > _particles.Length) Array.Resize(ref _particles, wanted);
     }
@@ -140,11 +157,7 @@ public sealed class ParticleEmitter : Component
     {
         if (_count >= MaxParticles) return;
         if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(16, _count * 2)));
-        if (!_seeded)
-        {
-            _random = new DeterministicRandom(Seed != 0 ? Seed : (uint)(Object.Id * 2654435761L + 1));
-            _seeded = true;
-        }
+        SeedRandom();
         Quaternion rotation = Transform.Rotation;
         float cosCone = MathF.Cos(MathX.Clamp(ConeAngle, 0f, 180f) * MathX.Deg2Rad);
         float cosTheta = 1f - _random.NextFloat() * (1f - cosCone);

@@ -7,16 +7,31 @@ namespace Turnzone.Platform;
 /// </summary>
 public sealed class RenderWorld : IFrameSystem
 {
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<Camera> _cameras = new();
-    private readonly List<Light> _lights = new();
+    // Room for a race scene from the start: something shown for the first time in play (a stunt camera, the
+    // finish's effects) must not grow a list.
+    private readonly List<MeshRenderer> _renderers = new(2048);
+    private readonly List<Camera> _cameras = new(16);
+    private readonly List<Light> _lights = new(64);
     private readonly List<ParticleEmitter> _emitters = new(64);
-    private readonly List<Animator> _animators = new();
-    private readonly List<TextMesh3D> _labels = new();
-    private readonly List<Component> _scratch = new(64);
+    private readonly List<Animator> _animators = new(64);
+    private readonly List<TextMesh3D> _labels = new(64);
+    private readonly List<Component> _scratch = new(2048);
+
+    private RenderWorld(Engine engine) => engine.Scenes.SceneLoaded += PrepareEffects;
 
     /// <summary>The drawing model of an engine, made and added to its frame the first time it is asked for.</summary>
-    public static RenderWorld Of(Engine engine) => engine.GetSystem<RenderWorld>() ?? engine.AddSystem(new RenderWorld());
+    public static RenderWorld Of(Engine engine) => engine.GetSystem<RenderWorld>() ?? engine.AddSystem(new RenderWorld(engine));
+
+    /// <summary>
+    /// Every particle effect of a scene just built, hidden ones included, gets its particle store now: an effect
+    /// first shown in play (the finish's fireworks) would otherwise make it on its first frame.
+    /// </summary>
+    private static void PrepareEffects(Scene scene)
+    {
+        foreach (SceneObject root in scene.Roots)
+            foreach (ParticleEmitter emitter in root.GetComponentsInChildren<ParticleEmitter>(includeInactive: true))
+                emitter.Prepare();
+    }
 
     public RenderSettings Settings { get; } = new();
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;

@@ -52,6 +52,34 @@ public class FirstTimeAllocationTests
     }
 
     [Fact]
+    public void A_hidden_effect_has_its_particle_store_from_the_scene_build_and_never_grows_it_when_shown()
+    {
+        ParticleEmitter? sparks = null;
+        using var engine = new Engine();
+        RenderWorld.Of(engine);
+        engine.Scenes.Register(0, "Finish", _ => sparks = HiddenEffect("Fireworks", 400f));
+        engine.Scenes.LoadNow(0);
+        int reserved = sparks!.Capacity;
+        Assert.InRange(reserved, 600, 700); // 400 a second living 1.5 s, and a little room
+        engine.Run(WarmFrames);
+        sparks.Object.SetActive(true);
+        engine.Run(180);
+        Assert.True(sparks.Particles.Length > 580, $"{sparks.Particles.Length} particles alive");
+        Assert.Equal(reserved, sparks.Capacity);
+    }
+
+    private static ParticleEmitter HiddenEffect(string name, float rate)
+    {
+        var holder = new SceneObject(name);
+        var effect = holder.AddComponent<ParticleEmitter>();
+        effect.RateOverTime = rate;
+        effect.StartLifetime = 1.5f;
+        effect.PlayOnAwake = true;
+        holder.SetActive(false);
+        return effect;
+    }
+
+    [Fact]
     public void A_method_called_by_name_that_fails_is_reported_under_its_name_and_the_next_calls_still_run()
     {
         using Engine engine = EngineFixture.New();
