@@ -58,6 +58,7 @@ public static class GrowthProbe
             output.WriteLine($"  synced after {keep.Count} small arrays ({ticks.Count - seenTicks} ticks)");
             int offset = args.Length > 2 && int.TryParse(args[2], out int off) ? off : 80000;
             for (int n = 0; n < offset / 2000; n++) keep.Add(new byte[2000 - 24]);
+            if (offset % 2000 >= 32) keep.Add(new byte[offset % 2000 - 24]);
             ticks.Names.Clear();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             marks.Add(("start", bytes));

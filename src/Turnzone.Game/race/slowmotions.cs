@@ -1,4 +1,3 @@
-using System.Reflection;
 using Turnzone.Platform;
 
 namespace Turnzone.Game;
@@ -27,13 +26,9 @@ public sealed class slowmotions : Behaviour
         Enabled = false;
     }
 
-    // The stunt camera's script circles whatever its public Player transform names.
+    // The stunt camera's script circles whatever its Player transform names.
     private static void GivePlayer(SceneObject stuntCamera, Transform? player)
     {
-        foreach (Component c in stuntCamera.Components)
-        {
-            FieldInfo? field = c.GetType().GetField("Player", BindingFlags.Public | BindingFlags.Instance);
-            if (field != null && field.FieldType == typeof(Transform)) field.SetValue(c, player);
-        }
+        if (stuntCamera.GetComponent<camerroate>() is { } circling) circling.Player = player;
     }
 }

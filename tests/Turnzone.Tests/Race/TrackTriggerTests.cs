@@ -9,12 +9,6 @@ namespace Turnzone.Tests.Race;
 [Collection(RaceCollection.Name)]
 public class TrackTriggerTests
 {
-    /// <summary>The stunt camera's script as the slow-motion zone sees it: a public Player transform.</summary>
-    private sealed class StuntCameraProbe : Behaviour
-    {
-        public Transform? Player;
-    }
-
     /// <summary>A kinematic "vehicle" carrying the given script, and a trigger volume with a tag ahead of it.</summary>
     private static (Engine, GameManager, SceneObject Vehicle, SceneObject Volume) Setup<T>(string volumeTag, string vehicleTag = "Player")
         where T : Behaviour, new()
@@ -92,7 +86,7 @@ public class TrackTriggerTests
     {
         (Engine engine, GameManager driver, SceneObject vehicle, _) = Setup<slowmotions>("Slow");
         var stunt = new SceneObject(engine, "Stunt Camera", active: false);
-        var cam = stunt.AddComponent<StuntCameraProbe>();
+        var cam = stunt.AddComponent<camerroate>();
         driver.camerroate = stunt;
         DriveIn(engine, vehicle);
         Assert.True(stunt.ActiveSelf);
