@@ -7,12 +7,14 @@ namespace Turnzone.Platform;
 public sealed class Lifecycle
 {
     private readonly Engine _engine;
-    private readonly List<SceneObject> _objects = new();
-    private readonly List<Behaviour> _startQueue = new();
-    private readonly List<Behaviour> _updates = new();
-    private readonly List<Behaviour> _fixedUpdates = new();
-    private readonly List<Behaviour> _lateUpdates = new();
-    private readonly List<Behaviour> _animatorIK = new();
+    // Room for a race scene from the start: an object shown for the first time in play (the stunt camera, the
+    // result panel) must not grow these lists.
+    private readonly List<SceneObject> _objects = new(4096);
+    private readonly List<Behaviour> _startQueue = new(256);
+    private readonly List<Behaviour> _updates = new(1024);
+    private readonly List<Behaviour> _fixedUpdates = new(512);
+    private readonly List<Behaviour> _lateUpdates = new(512);
+    private readonly List<Behaviour> _animatorIK = new(16);
     // Room for what a frame of play destroys, so that the first destruction in a race makes no garbage.
     private readonly List<SceneObject> _destroyQueue = new(16);
     private readonly List<Component> _componentDestroyQueue = new(16);
