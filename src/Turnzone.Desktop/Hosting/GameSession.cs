@@ -41,7 +41,7 @@ public sealed class GameSession : IDisposable
         var store = folder.IsWritable ? new Store(folder.FullPath, log) : new Store(log);
         // A quality chosen on the command line is kept as the player's setting, as if picked in the menu (which
         // applies the stored level when it opens).
-        if (options.Quality is int chosen) store.SetInt(QualityLevelKey, chosen);
+        if (options.Quality is int chosen) store.SetInt(GameSetup.QualityLevelKey, chosen);
         foreach (var (key, value) in options.Presets)
         {
             if (value is int number) store.SetInt(key, number);
@@ -58,8 +58,6 @@ public sealed class GameSession : IDisposable
         var script = lines == null ? null : new ScriptRunner(lines, options.Headless);
         return new GameSession(options, engine, script);
     }
-
-    private const string QualityLevelKey = "QualityLevel";
 
     private static string ReadScript(string path)
     {

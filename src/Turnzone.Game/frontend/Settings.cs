@@ -29,7 +29,7 @@ public sealed class Settings : Behaviour
 
     protected override void Start()
     {
-        i = Store.GetInt("QualityLevel", 2);
+        i = Store.GetInt(GameSetup.QualityLevelKey, 2);
         Log.Debug(Store.GetInt("Sound").ToString(CultureInfo.InvariantCulture));
         (Store.GetInt("Sound") != 0 ? soundon : soundoff)?.SetActive(true);
         (Store.GetInt("MUSIC") != 0 ? musicon : musicoff)?.SetActive(true);
@@ -155,7 +155,7 @@ public sealed class Settings : Behaviour
 
     private void ApplyQuality(int level)
     {
-        Store.SetInt("QualityLevel", level);
+        Store.SetInt(GameSetup.QualityLevelKey, level);
         App.QualityLevel = level;
     }
 

@@ -67,7 +67,7 @@ public sealed class DelayedCalls
     // A call still in this frame's due list is given back once the list is done with it.
     private void Release(Pending p)
     {
-        if (IndexOf(_due, p) >= 0) { p.Retired = true; return; }
+        if (ListByReference.IndexOf(_due, p) >= 0) { p.Retired = true; return; }
         p.Clear();
         _spare.Push(p);
     }
@@ -91,8 +91,7 @@ public sealed class DelayedCalls
             if (!once) p.DueTime += p.Repeat;
             else if (!p.Retired)
             {
-                int at = IndexOf(_pending, p);
-                if (at >= 0) _pending.RemoveAt(at);
+                ListByReference.Remove(_pending, p);
                 p.Retired = true;
             }
             if (p.Owner.Destroyed) continue;
@@ -113,13 +112,6 @@ public sealed class DelayedCalls
             _spare.Push(p);
         }
         _due.Clear();
-    }
-
-    // By reference, without the list's equality comparer (made on its first use: the first call that ran).
-    private static int IndexOf(List<Pending> list, Pending p)
-    {
-        for (int i = 0; i < list.Count; i++) if (ReferenceEquals(list[i], p)) return i;
-        return -1;
     }
 
     private sealed class Pending

@@ -30,14 +30,14 @@ internal sealed class PartShape : TransformedShape, IColliderShape
             case BoxShape box:
             {
                 JVector half = box.Size * 0.5f;
-                if (!CastInFrame(in origin, in direction, out JVector o, out JVector d)) break;
+                ToInnerFrame(in origin, in direction, out JVector o, out JVector d);
                 if (!ShapeRayCasts.Box(in half, in o, in d, out JVector n, out lambda)) { normal = JVector.Zero; return false; }
                 normal = JVector.Transform(n, Transformation);
                 return true;
             }
             case SphereShape sphere:
             {
-                if (!CastInFrame(in origin, in direction, out JVector o, out JVector d)) break;
+                ToInnerFrame(in origin, in direction, out JVector o, out JVector d);
                 if (!ShapeRayCasts.Sphere(sphere.Radius, in o, in d, out JVector n, out lambda)) { normal = JVector.Zero; return false; }
                 normal = JVector.Transform(n, Transformation);
                 return true;
@@ -51,11 +51,10 @@ internal sealed class PartShape : TransformedShape, IColliderShape
         => base.LocalRayCast(in origin, in direction, out normal, out lambda);
 
     // The ray in the inner shape's own frame (the placement is a translation and a pure rotation).
-    private bool CastInFrame(in JVector origin, in JVector direction, out JVector o, out JVector d)
+    private void ToInnerFrame(in JVector origin, in JVector direction, out JVector o, out JVector d)
     {
         o = JVector.TransposedTransform(origin - Translation, Transformation);
         d = JVector.TransposedTransform(direction, Transformation);
-        return true;
     }
 }
 

@@ -33,9 +33,6 @@ internal sealed class PairTableTrim
         Trim();
     }
 
-    /// <summary>Whether the table can be trimmed (false with a library that hides it differently).</summary>
-    public bool Works => _resize != null;
-
     /// <summary>Rehashes the table to the small size when it is large and holds few pairs (call between steps).</summary>
     public void Trim()
     {

@@ -164,7 +164,14 @@ public sealed partial class PhysicsWorld
         if (!TreeRayCast(in o, in d, reach, out bool found, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda))
             found = _world.DynamicTree.RayCast(o, d, reach, _preFilter, _postFilter, out proxy, out normal, out lambda);
         _queryIgnore = null;
-        if (!found || proxy is not IColliderShape shape) return false;
+        return found && HitAlong(proxy, origin, unit, normal, lambda, out hit);
+    }
+
+    // The engine's hit for the library's answer along a unit ray.
+    private static bool HitAlong(IDynamicTreeProxy? proxy, Vector3 origin, Vector3 unit, JVector normal, float lambda, out RaycastHit hit)
+    {
+        hit = default;
+        if (proxy is not IColliderShape shape) return false;
         hit = new RaycastHit
         {
             Collider = shape.Owner,
@@ -173,6 +180,20 @@ public sealed partial class PhysicsWorld
             Distance = lambda,
         };
         return true;
+    }
+
+    /// <summary>
+    /// Whether the ray meets the shape nearer than the best hit so far (by the tie rule of <see cref="Nearer"/>);
+    /// a ray starting inside a shape passes out of it.
+    /// </summary>
+    private static bool HitsNearer(IDynamicTreeProxy proxy, in JVector origin, in JVector direction, float best,
+        IDynamicTreeProxy? bestProxy, out JVector normal, out float lambda)
+    {
+        lambda = 0f;
+        normal = default;
+        if (proxy is not IRayCastable castable || !castable.RayCast(in origin, in direction, out normal, out lambda)) return false;
+        if (lambda <= 0f && normal.LengthSquared() == 0f) return false;
+        return Nearer(lambda, proxy, best, bestProxy);
     }
 
     private const int RayStackDepth = 256;
@@ -214,10 +235,8 @@ public sealed partial class PhysicsWorld
             if (node.IsLeaf)
             {
                 IDynamicTreeProxy proxy = node.Proxy!;
-                if (!AcceptsProxy(proxy) || proxy is not IRayCastable castable) continue;
-                if (!castable.RayCast(in origin, in direction, out JVector normal, out float lambda)) continue;
-                if (lambda <= 0f && normal.LengthSquared() == 0f) continue;
-                if (!Nearer(lambda, proxy, best, found ? hitProxy : null)) continue;
+                if (!AcceptsProxy(proxy)) continue;
+                if (!HitsNearer(proxy, in origin, in direction, best, found ? hitProxy : null, out JVector normal, out float lambda)) continue;
                 best = lambda;
                 found = true;
                 hitProxy = proxy;

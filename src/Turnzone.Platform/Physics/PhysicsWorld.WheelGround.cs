@@ -72,22 +72,12 @@ public sealed partial class PhysicsWorld
             IDynamicTreeProxy proxy = shapes[i];
             if (!BoxOnRay(in nodes[proxy.NodePtr].ExpandedBox, ro, inv, best, out float enter)) continue;
             if (enter > best + RaySlack * (1f + best)) continue;
-            if (!((IRayCastable)proxy).RayCast(in o, in d, out JVector normal, out float lambda)) continue;
-            if (lambda <= 0f && normal.LengthSquared() == 0f) continue;
-            if (!Nearer(lambda, proxy, best, bestProxy)) continue;
+            if (!HitsNearer(proxy, in o, in d, best, bestProxy, out JVector normal, out float lambda)) continue;
             best = lambda;
             bestProxy = proxy;
             bestNormal = normal;
         }
-        if (bestProxy is not IColliderShape shape) return false;
-        hit = new RaycastHit
-        {
-            Collider = shape.Owner,
-            Point = origin + unit * best,
-            Normal = bestNormal.ToV(),
-            Distance = best,
-        };
-        return true;
+        return HitAlong(bestProxy, origin, unit, bestNormal, best, out hit);
     }
 
     /// <summary>Gathers, for every car with wheels to probe, the solid shapes around its wheel rays.</summary>

@@ -109,7 +109,6 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     public int ColliderCount => _colliders.Count;
 
     internal World Library => _world;
-    internal PairTableTrim PairTable => _pairTable;
     internal Dictionary<ulong, IColliderShape> ShapesById => _shapesById;
     internal List<Rigidbody> Bodies => _bodies;
 
@@ -211,7 +210,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
                 if (w.Tyre.Grounded) rb.GroundedWheels++;
                 continue;
             }
-            w.Tyre.Probe(this, w, rb);
+            w.Tyre.Probe(this, rb);
         }
         for (int i = 0; i < _wheels.Count; i++)
         {

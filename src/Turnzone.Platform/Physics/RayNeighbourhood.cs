@@ -18,9 +18,6 @@ public sealed class RayNeighbourhood
     internal Rigidbody? Ignore;
     internal int Stamp = -1;
 
-    /// <summary>The box this neighbourhood was gathered from (empty before the first gathering).</summary>
-    public Bounds Box => Bounds.FromMinMax(Min, Max);
-
     internal bool Holds(Vector3 a, Vector3 b)
     {
         Vector3 lo = Vector3.Min(a, b), hi = Vector3.Max(a, b);

@@ -52,14 +52,13 @@ internal sealed class TyreModel
     }
 
     /// <summary>Finds the ground along the ray aimed this step (see <see cref="AimRay"/>).</summary>
-    public void Probe(PhysicsWorld world, WheelCollider wheel, Rigidbody body)
+    public void Probe(PhysicsWorld world, Rigidbody body)
     {
-        float reach = RayReach;
-        if (world.Raycast(body.WheelGround, RayOrigin, RayDirection, reach, out RaycastHit ground))
+        if (world.Raycast(body.WheelGround, RayOrigin, RayDirection, RayReach, out RaycastHit ground))
         {
             Grounded = true;
             _hitDistance = ground.Distance;
-            _compression = reach - ground.Distance;
+            _compression = RayReach - ground.Distance;
             Hit = new WheelHit { Collider = ground.Collider, Point = ground.Point, Normal = ground.Normal };
             body.GroundedWheels++;
         }

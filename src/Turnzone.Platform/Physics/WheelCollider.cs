@@ -78,7 +78,7 @@ public sealed class WheelCollider : Component
 
     private void WakeBody()
     {
-        if (Body?.Body is { IsActive: false } sleeping) sleeping.SetActivationState(true);
+        if (Body is { IsSleeping: true } sleeping) sleeping.WakeUp();
     }
 
     public WheelFrictionCurve ForwardFriction { get; set; } = WheelFrictionCurve.DefaultForward;

@@ -66,38 +66,18 @@ public sealed class RenderWorld : IFrameSystem
         }
     }
 
-    internal void Add(MeshRenderer r) => AddOnce(_renderers, r);
-    internal void Remove(MeshRenderer r) => RemoveOnce(_renderers, r);
-    internal void Add(Camera c) => AddOnce(_cameras, c);
-    internal void Remove(Camera c) => RemoveOnce(_cameras, c);
-    internal void Add(Light l) => AddOnce(_lights, l);
-    internal void Remove(Light l) => RemoveOnce(_lights, l);
-    internal void Add(ParticleEmitter e) => AddOnce(_emitters, e);
-    internal void Remove(ParticleEmitter e) => RemoveOnce(_emitters, e);
-    internal void Add(Animator a) => AddOnce(_animators, a);
-    internal void Remove(Animator a) => RemoveOnce(_animators, a);
-    internal void Add(TextMesh3D t) => AddOnce(_labels, t);
-    internal void Remove(TextMesh3D t) => RemoveOnce(_labels, t);
-
-    // By reference: the list's own search makes the runtime's equality comparer of the type on its first use, which
-    // the stunt camera's first showing paid for in the middle of a race.
-    private static void AddOnce<T>(List<T> list, T item) where T : class
-    {
-        if (IndexOf(list, item) < 0) list.Add(item);
-    }
-
-    private static void RemoveOnce<T>(List<T> list, T item) where T : class
-    {
-        int at = IndexOf(list, item);
-        if (at >= 0) list.RemoveAt(at);
-    }
-
-    private static int IndexOf<T>(List<T> list, T item) where T : class
-    {
-        for (int i = 0; i < list.Count; i++)
-            if (ReferenceEquals(list[i], item)) return i;
-        return -1;
-    }
+    internal void Add(MeshRenderer r) => ListByReference.AddOnce(_renderers, r);
+    internal void Remove(MeshRenderer r) => ListByReference.Remove(_renderers, r);
+    internal void Add(Camera c) => ListByReference.AddOnce(_cameras, c);
+    internal void Remove(Camera c) => ListByReference.Remove(_cameras, c);
+    internal void Add(Light l) => ListByReference.AddOnce(_lights, l);
+    internal void Remove(Light l) => ListByReference.Remove(_lights, l);
+    internal void Add(ParticleEmitter e) => ListByReference.AddOnce(_emitters, e);
+    internal void Remove(ParticleEmitter e) => ListByReference.Remove(_emitters, e);
+    internal void Add(Animator a) => ListByReference.AddOnce(_animators, a);
+    internal void Remove(Animator a) => ListByReference.Remove(_animators, a);
+    internal void Add(TextMesh3D t) => ListByReference.AddOnce(_labels, t);
+    internal void Remove(TextMesh3D t) => ListByReference.Remove(_labels, t);
 
     void IFrameSystem.AfterUpdate(Engine engine)
     {
