@@ -51,10 +51,10 @@ public sealed class ScriptRunner
             {
                 if (_awaiting < 0) _awaiting = 0;
                 else _awaiting += step;
-                if (!AwaitDone(engine, line, out double limit, out string failure))
+                if (!AwaitDone(engine, line, out double limit, out string? unreadable))
                 {
-                    if (_awaiting < limit) return;
-                    Fail(engine, line, $"{failure} within {limit.ToString(CultureInfo.InvariantCulture)} s");
+                    if (unreadable == null && _awaiting < limit) return;
+                    Fail(engine, line, $"{unreadable ?? AwaitFailure(engine, line)} within {limit.ToString(CultureInfo.InvariantCulture)} s");
                 }
                 _awaiting = -1;
             }
@@ -76,34 +76,42 @@ public sealed class ScriptRunner
 
     /// <summary>
     /// True once the awaited button exists or the awaited condition holds; a trailing "within S" sets the limit.
-    /// An await that cannot be read fails at once.
+    /// An await that cannot be read fails at once (its reason in <paramref name="unreadable"/>, the limit 0).
     /// </summary>
-    private static bool AwaitDone(Engine engine, ScriptLine line, out double limit, out string failure)
+    private static bool AwaitDone(Engine engine, ScriptLine line, out double limit, out string? unreadable)
     {
-        string[] a = line.Args;
-        limit = AwaitLimitSeconds;
-        if (a.Length >= 2 && a[^2] == "within")
-        {
-            limit = Number(a[^1]);
-            a = a[..^2];
-        }
+        string[] a = AwaitArgs(line, out limit);
+        unreadable = null;
         try
         {
-            if (ScriptCondition.Starts(a))
-            {
-                ScriptCondition condition = ScriptCondition.Parse(a);
-                failure = $"'{condition.Text}' did not come true ({condition.Actual(engine)})";
-                return condition.Holds(engine);
-            }
-            failure = $"no visible, interactable button for '{string.Join(' ', a)}'";
+            if (ScriptCondition.Starts(a)) return ScriptCondition.Parse(a).Holds(engine);
             return FindButton(engine, a) != null;
         }
         catch (ScriptActionException e)
         {
-            failure = e.Message;
+            unreadable = e.Message;
             limit = 0;
             return false;
         }
+    }
+
+    /// <summary>What an await that ran out of time was still waiting for (worked out only then).</summary>
+    private static string AwaitFailure(Engine engine, ScriptLine line)
+    {
+        string[] a = AwaitArgs(line, out _);
+        if (!ScriptCondition.Starts(a)) return $"no visible, interactable button for '{string.Join(' ', a)}'";
+        ScriptCondition condition = ScriptCondition.Parse(a);
+        return $"'{condition.Text}' did not come true ({condition.Actual(engine)})";
+    }
+
+    // The await's arguments without a trailing "within S", and the limit it sets.
+    private static string[] AwaitArgs(ScriptLine line, out double limit)
+    {
+        string[] a = line.Args;
+        limit = AwaitLimitSeconds;
+        if (a.Length < 2 || a[^2] != "within") return a;
+        limit = Number(a[^1]);
+        return a[..^2];
     }
 
     private bool PressesReleasedKey(ScriptLine line)

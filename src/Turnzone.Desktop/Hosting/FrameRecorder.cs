@@ -33,11 +33,11 @@ internal sealed class FrameRecorder
         _clock.Restart();
     }
 
-    /// <summary>Ends the part of the frame called <paramref name="part"/> (recorded as "<paramref name="part"/>Ms").</summary>
-    public void Lap(string part)
+    /// <summary>Ends the part of the frame recorded under <paramref name="key"/> ("stepMs", "worldMs", ...).</summary>
+    public void Lap(string key)
     {
         double now = _clock.Elapsed.TotalMilliseconds;
-        _pending[part + "Ms"] = now - _lastLap;
+        _pending[key] = now - _lastLap;
         _lastLap = now;
     }
 

@@ -14,8 +14,6 @@ public sealed class MenuStartClock
     private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
     private double? _seconds;
 
-    public double? Seconds => _seconds;
-
     public void Register(Engine engine) => engine.ReportFields[ReportField] = () => _seconds is double s ? Math.Round(s, 3) : null;
 
     /// <summary>A frame of the given scene has been shown.</summary>

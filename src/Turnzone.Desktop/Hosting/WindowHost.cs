@@ -93,18 +93,18 @@ public sealed class WindowHost : IDisposable
             _input.Feed(_engine, ui);
             _session.Step(Raylib.GetFrameTime());
             _audio.Update(AudioSystem.Of(_engine));
-            _recorder?.Lap("step");
+            _recorder?.Lap("stepMs");
 
             Raylib.BeginDrawing();
             _world.Draw(_engine, _renderer);
             Rlgl.DrawRenderBatchActive();
-            _recorder?.Lap("world");
+            _recorder?.Lap("worldMs");
             _ui.Draw(ui);
             Rlgl.DrawRenderBatchActive();
-            _recorder?.Lap("widgets");
+            _recorder?.Lap("widgetsMs");
             TakeScreenshots(real);
             Raylib.EndDrawing();
-            _recorder?.Lap("present");
+            _recorder?.Lap("presentMs");
             _recorder?.Count("drawCalls", _renderer.DrawCalls);
             _recorder?.Count("triangles", _renderer.Triangles);
             _recorder?.Count("meshes", _renderer.DrawnMeshes);

@@ -36,6 +36,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _frameShadowCentre;
 
     private readonly List<MeshDraw> _opaque = [];
+    private readonly List<MeshDraw> _opaqueInView = [];
     private readonly List<MeshDraw> _blended = [];
     private readonly List<BlobShadow> _blobs = [];
     private readonly List<Particle> _particles = [];
@@ -56,6 +57,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Vector2 _fogRange;
     private Vector3 _fogColor;
     private readonly Comparison<MeshDraw> _farToNear, _nearToFar;
+    private readonly Comparison<LocalLight> _lampsNearFirst;
     private readonly Func<Vector3, float> _fogAt;
 
     public SceneRenderer(QualityProfile quality, FontSet fonts)
@@ -66,6 +68,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _fogAt = FogAt;
         _farToNear = (a, b) => Vector3.DistanceSquared(b.Centre, _camera.Position).CompareTo(Vector3.DistanceSquared(a.Centre, _camera.Position));
         _nearToFar = (a, b) => _farToNear(b, a);
+        _lampsNearFirst = (a, b) => Vector3.DistanceSquared(a.Position, _camera.Position).CompareTo(Vector3.DistanceSquared(b.Position, _camera.Position));
     }
 
     /// <summary>Can change between frames (MSAA only applies when the window is next opened).</summary>
@@ -193,12 +196,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawnMeshes = 0;
         // Near to far: hidden pixels then fail the depth test before they are shaded, and the near part, sent
         // first, is being filled while the far part is still on its way.
-        _opaque.Sort(_nearToFar);
+        // Only what is in view is sorted (the shadow pass above still sees every draw).
+        _opaqueInView.Clear();
+        foreach (var d in _opaque)
+            if (Visible(d, frustum)) _opaqueInView.Add(d);
+        _opaqueInView.Sort(_nearToFar);
         _submitter.Begin(viewProjection);
         long flushAt = Triangles + FlushTriangles;
-        foreach (var d in _opaque)
+        foreach (var d in _opaqueInView)
         {
-            if (!Visible(d, frustum)) continue;
             DrawMesh(d);
             if (Triangles < flushAt) continue;
             GlSubmit.Now();
@@ -306,7 +312,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void PackLamps()
     {
         if (_lamps.Count > LocalLight.MaxPerFrame)
-            _lamps.Sort((a, b) => Vector3.DistanceSquared(a.Position, _camera.Position).CompareTo(Vector3.DistanceSquared(b.Position, _camera.Position)));
+            _lamps.Sort(_lampsNearFirst);
         _lampCount = Math.Min(_lamps.Count, LocalLight.MaxPerFrame);
         for (int i = 0; i < _lampCount; i++)
         {

@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
     private void InitQueries()
     {
         _preFilter = AcceptsProxy;
-        _postFilter = static result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
+        _postFilter = static result => IsHit(result.Lambda, result.Normal);
     }
 
     /// <summary>
@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
             IDynamicTreeProxy proxy = _candidates[i];
             if (!AcceptsProxy(proxy) || proxy is not RigidBodyShape shape) continue;
             if (!shape.RayCast(in o, in d, out JVector normal, out float lambda)) continue;
-            if (lambda > reach || (lambda <= 0f && normal.LengthSquared() == 0f)) continue;
+            if (lambda > reach || !IsHit(lambda, normal)) continue;
             results.Add(new RaycastHit
             {
                 Collider = ((IColliderShape)proxy).Owner,
@@ -192,9 +192,11 @@ public sealed partial class PhysicsWorld
         lambda = 0f;
         normal = default;
         if (proxy is not IRayCastable castable || !castable.RayCast(in origin, in direction, out normal, out lambda)) return false;
-        if (lambda <= 0f && normal.LengthSquared() == 0f) return false;
-        return Nearer(lambda, proxy, best, bestProxy);
+        return IsHit(lambda, normal) && Nearer(lambda, proxy, best, bestProxy);
     }
+
+    // A ray starting inside a shape meets it at 0 with no normal: it passes out of the shape, which is no hit.
+    private static bool IsHit(float lambda, in JVector normal) => lambda > 0f || normal.LengthSquared() > 0f;
 
     private const int RayStackDepth = 256;
     // Slack of the box tests: a box within it of the ray's stretch counts as on the ray.

@@ -78,17 +78,20 @@ internal sealed class TriggerTracker
                 JBoundingBox box = shape.WorldBoundingBox;
                 _candidates.Clear();
                 tree.Query(_candidates, in box);
+                Collider a = mine.Owner;
+                int aHeard = -1; // worked out on this shape's first trigger pair
                 for (int k = 0; k < _candidates.Count; k++)
                 {
                     if (_candidates[k] is not RigidBodyShape other || other is not IColliderShape theirs) continue;
-                    Collider a = mine.Owner, c = theirs.Owner;
+                    Collider c = theirs.Owner;
                     if (a == c || (!a.IsTrigger && !c.IsTrigger)) continue;
                     RigidBody? otherBody = other.RigidBody;
                     if (otherBody == null || otherBody == body) continue;
                     // Two bodies find each other twice: keep the look from the one registered first.
                     if (otherBody.Tag is Rigidbody && a.Serial > c.Serial) continue;
                     // A pair that no behaviour on either side would hear of is not worth its overlap test.
-                    if (!Heard(a) && !Heard(c)) continue;
+                    if (aHeard < 0) aHeard = Heard(a) ? 1 : 0;
+                    if (aHeard == 0 && !Heard(c)) continue;
                     if (!Overlaps(shape, body, other, otherBody)) continue;
                     _current.Add(new ColliderPair(a, c));
                 }

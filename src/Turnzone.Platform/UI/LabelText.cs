@@ -18,8 +18,4 @@ public struct LabelText
         _text = build(state);
         label.Text = _text;
     }
-
-    /// <summary>A key of up to three small values (each within ±2^20).</summary>
-    public static long Key(int a, int b = 0, int c = 0)
-        => ((long)(a & 0x1FFFFF) << 42) | ((long)(b & 0x1FFFFF) << 21) | (uint)(c & 0x1FFFFF);
 }
