@@ -63,7 +63,7 @@ public sealed class camerhight : Behaviour
                 part.GetComponent<ParticleEmitter>()?.Play();
             }
             coinpop?.SetActive(true);
-            Store.SetInt("Coins", Store.GetInt("Coins") + Bonus);
+            CoinPurse.Pay(Store, Bonus);
         }
         NitroButton(false);
         Invoke(nameof(active), BonusWindow);

@@ -24,7 +24,7 @@ public sealed class AICarController : Behaviour
         if (Transform.ChildCount > 0)
         {
             body = Transform.GetChild(0);
-            StartRoutine(BodyBounce.Cycle(this, body, wait));
+            StartRoutine(BodyBounce.Cycle(body, wait));
         }
         Transform? container = GameManager.instance?.trackInfo?.checkPoints;
         if (container == null || container.ChildCount == 0) return;

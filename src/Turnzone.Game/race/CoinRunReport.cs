@@ -9,8 +9,7 @@ public static class CoinRunReport
 
     private static object? Tally(Engine engine)
     {
-        GameManager? driver = GameManager.instance;
-        if (driver == null || driver.IsDestroyed || driver.Object.Engine != engine) return null;
+        if (GameplayReport.Live(engine) is not { } driver) return null;
         if (driver.vehicleObj?.GetComponent<moneyadd>() is not { } coins) return null;
         CoinRunTally t = coins.Tally;
         return new

@@ -76,7 +76,7 @@ public sealed class M_VehicleControllerAI : TurnZoneController
         if (m_Transform.ChildCount > 0)
         {
             body = m_Transform.GetChild(0);
-            StartRoutine(BodyBounce.Cycle(this, body, wait));
+            StartRoutine(BodyBounce.Cycle(body, wait));
         }
         Transform? container = GameManager.instance?.trackInfo?.checkPoints;
         if (container != null && container.ChildCount > 0)

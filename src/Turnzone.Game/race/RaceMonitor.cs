@@ -29,9 +29,8 @@ public sealed class RaceMonitor : Behaviour
         public float OffTrack;
         public float LongestOffTrack;
         public int LapsSeen;
-        /// <summary>The car's opponent controller (looked up once; null for a car without one).</summary>
+        /// <summary>The car's opponent controller (looked up when the record is made; null for a car without one).</summary>
         internal M_VehicleControllerAI? Controller;
-        internal bool ControllerLooked;
         /// <summary>Seconds since the car's road check last ran.</summary>
         internal float SinceRoadCheck;
         /// <summary>The car's place in the order in which the cars ran the race's laps (1 first); null until it has.</summary>
@@ -46,7 +45,8 @@ public sealed class RaceMonitor : Behaviour
 
     public Record Of(InfoList car)
     {
-        if (!_records.TryGetValue(car, out Record? r)) _records[car] = r = new Record();
+        if (!_records.TryGetValue(car, out Record? r))
+            _records[car] = r = new Record { Controller = car.GetComponent<M_VehicleControllerAI>() };
         return r;
     }
 
@@ -71,11 +71,6 @@ public sealed class RaceMonitor : Behaviour
             index++;
             if (car == null || !car.IsActiveAndEnabled) continue;
             Record r = Of(car);
-            if (!r.ControllerLooked)
-            {
-                r.Controller = car.GetComponent<M_VehicleControllerAI>();
-                r.ControllerLooked = true;
-            }
             int laps = r.Controller?.CurrentLap ?? car.lapNo;
             while (r.LapsSeen < laps)
             {

@@ -54,14 +54,22 @@ public sealed class chaseenemy : Behaviour
             Animator? animator = wheel.GetComponent<Animator>();
             if (animator != null) animator.Enabled = false;
         }
-        foreach (int i in new[] { 0, 2 })
-            if (i < carwheels.Length && carwheels[i] != null) carwheels[i]!.Transform.LocalRotation = Rot.Euler(0f, 180f, 0f);
+        TurnAround(0);
+        TurnAround(2);
         SkidmarkRenderer(true);
     }
 
+    private void TurnAround(int wheel)
+    {
+        if (wheel < carwheels.Length && carwheels[wheel] != null) carwheels[wheel]!.Transform.LocalRotation = Rot.Euler(0f, 180f, 0f);
+    }
+
+    // Found by name once (a search of every object), again only if it went.
+    private MeshRenderer? _skidmarks;
+
     private void SkidmarkRenderer(bool on)
     {
-        MeshRenderer? renderer = SceneObject.Find(skidmarksName)?.GetComponent<MeshRenderer>();
-        if (renderer != null) renderer.Enabled = on;
+        if (_skidmarks == null || _skidmarks.IsDestroyed) _skidmarks = SceneObject.Find(skidmarksName)?.GetComponent<MeshRenderer>();
+        if (_skidmarks != null) _skidmarks.Enabled = on;
     }
 }

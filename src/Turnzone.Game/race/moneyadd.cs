@@ -198,8 +198,7 @@ public sealed class moneyadd : Behaviour
 
     private void Pay(int amount)
     {
-        int balance = Store.GetInt("Coins") + amount;
-        Store.SetInt("Coins", balance);
+        int balance = CoinPurse.Pay(Store, amount);
         Tally.CoinsPaid += amount;
         if (coins != null) coins.Text = balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

@@ -12,7 +12,7 @@ public static class BodyBounce
     private static readonly float[] Steps = { 1, 1, 1, -1, -1, -1, -1, -1, -1, 1, 1, 1 };
     public const float StepSize = 0.005f;
 
-    public static IEnumerator Cycle(Behaviour owner, Transform body, WaitSeconds wait)
+    public static IEnumerator Cycle(Transform body, WaitSeconds wait)
     {
         // One routine for all the cycles (no new routine each cycle).
         while (true)

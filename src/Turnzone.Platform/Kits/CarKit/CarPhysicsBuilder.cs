@@ -9,8 +9,6 @@ namespace Turnzone.Platform;
 /// </summary>
 public static class CarPhysicsBuilder
 {
-    public static readonly string[] WheelNames = CarChassis.WheelNames;
-
     public static CarPhysics Equip(SceneObject root, CarShape shape, CarSetting? setting = null,
         IReadOnlyList<Transform>? wheelVisuals = null)
     {

@@ -9,11 +9,6 @@ namespace Turnzone.Platform;
 /// </summary>
 public static class CarDriveBuilder
 {
-    public static readonly string[] WheelNames = CarChassis.WheelNames;
-
-    /// <summary>Suspension resting point along its travel (0 extended, 1 compressed).</summary>
-    public const float RestPosition = CarChassis.RestPosition;
-
     public static CarDrive Equip(SceneObject root, DriveTuning tuning, IReadOnlyList<Transform>? wheelVisuals = null)
     {
         var size = new ChassisSize(tuning.MassKg, tuning.WheelRadius, tuning.SuspensionTravel, tuning.Track,
