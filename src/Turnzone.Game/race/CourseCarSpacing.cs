@@ -31,7 +31,7 @@ public sealed class CourseCarSpacing : Behaviour
     public const int LookNodes = 1;
 
     private readonly ForwardProbe _straight = new(), _alongLine = new();
-    private float _cornerSpeed, _cornerAngle, _clearFor;
+    private float _clearFor;
     private Rigidbody? _body;
     private Func<Rigidbody, bool>? _notSelf;
     private Rigidbody? _ahead;
@@ -50,9 +50,6 @@ public sealed class CourseCarSpacing : Behaviour
         driver ??= GetComponent<CarAIDriver>();
         _body = GetComponent<Rigidbody>();
         _notSelf = b => b != _body;
-        if (driver == null) return;
-        _cornerSpeed = driver.cornerSpeed;
-        _cornerAngle = driver.cornerAngle;
     }
 
     protected override void FixedUpdate()
@@ -86,14 +83,12 @@ public sealed class CourseCarSpacing : Behaviour
         if (_body != null) _body.IsKinematic = Standing && _body.Velocity.Length() * CarPhysics.KmhPerMs < HoldBelow;
         if (!Following || Standing)
         {
-            driver.cornerSpeed = _cornerSpeed;
-            driver.cornerAngle = _cornerAngle;
+            driver.speedLimit = null;
             return;
         }
-        // Every node counts as a bend, so the driver brakes down to a speed it can stop from at the kept gap.
+        // The driver brakes down to a speed it can stop from at the kept gap.
         float room = MathF.Sqrt(2f * braking * MathF.Max(0f, gap - keepGap)) * CarPhysics.KmhPerMs;
-        driver.cornerAngle = -1f;
-        driver.cornerSpeed = gap < keepGap ? aheadKmh * 0.8f : aheadKmh + room;
+        driver.speedLimit = gap < keepGap ? aheadKmh * 0.8f : aheadKmh + room;
     }
 
     // Towards the node after the one the driver heads for.

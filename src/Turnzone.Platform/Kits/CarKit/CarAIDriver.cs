@@ -22,6 +22,12 @@ public sealed class CarAIDriver : Behaviour
     public int lookAheadNodes = 3;
     public float cornerAngle = 25f;
 
+    /// <summary>
+    /// A speed in km/h not to go above anywhere, in place of the bends' rule while it is set (a car that keeps its
+    /// distance behind another sets it); null drives by the bends alone.
+    /// </summary>
+    public float? speedLimit;
+
     protected internal override void Awake()
     {
         car ??= GetComponent<CarPhysics>();
@@ -54,7 +60,7 @@ public sealed class CarAIDriver : Behaviour
         car.steer = MathX.Clamp(bend / lockAngle, -1f, 1f);
         Vector3 far = Transform.InverseTransformPoint(path.GetChild((currentNode + lookAheadNodes) % path.ChildCount).Position);
         bool corner = MathF.Abs(MathF.Atan2(far.X, far.Z) * MathX.Rad2Deg) > cornerAngle;
-        bool tooFast = corner && car.speed > cornerSpeed;
+        bool tooFast = speedLimit is float cap ? car.speed > cap : corner && car.speed > cornerSpeed;
         car.accel = tooFast ? 0f : throttle;
         car.accelBack = tooFast ? 0.6f : 0f;
     }
