@@ -12,15 +12,21 @@ public sealed class SoloDriveDisplay : Behaviour
     public SceneObject? raceLine;
     public SceneObject? banner;
     private List<PositionManager>? _standings;
+    private double _nextSearch;
 
     /// <summary>True once the standings are found and hold no car but the player's.</summary>
     public bool Solo { get; private set; }
 
     protected override void LateUpdate()
     {
-        if (_standings is not { Count: > 0 }) _standings = Engine.FindObjectsOfType<PositionManager>();
+        // Looked for until found, at most once a second (a search of every object, and a new list each time).
+        if (_standings is not { Count: > 0 } && Clock.UnscaledTime >= _nextSearch)
+        {
+            _standings = Engine.FindObjectsOfType<PositionManager>();
+            _nextSearch = Clock.UnscaledTime + 1f;
+        }
         InfoList? player = GameManager.instance?.vehicleObj?.GetComponent<InfoList>();
-        Solo = _standings.Count > 0 && !AnyRival(_standings, player);
+        Solo = _standings is { Count: > 0 } && !AnyRival(_standings, player);
         if (!Solo) return;
         if (raceLine is { ActiveSelf: true }) raceLine.SetActive(false);
         if (banner is { ActiveSelf: true }) banner.SetActive(false);

@@ -49,7 +49,6 @@ public sealed class BuiltTrack
 
     /// <summary>Chunk objects drawn for the place (ground, road, dressing).</summary>
     public int DrawnChunks { get; internal set; }
-    public int Colliders { get; internal set; }
 
     public List<SceneObject> WithTag(string tag) => Tagged.TryGetValue(tag, out List<SceneObject>? list) ? list : new List<SceneObject>();
 
@@ -61,7 +60,11 @@ public sealed class BuiltTrack
 }
 
 /// <summary>A turn zone's trigger volume and the values its zone data takes.</summary>
-public sealed record TurnZoneVolume(SceneObject Volume, float TargetAngle, bool IsLeft, float SteerAmount, TurnZonePlan Plan);
+public sealed record TurnZoneVolume(SceneObject Volume, float SteerAmount, TurnZonePlan Plan)
+{
+    public float TargetAngle => Plan.TargetAngle;
+    public bool IsLeft => Plan.IsLeft;
+}
 
 /// <summary>A career checkpoint: its trigger volume, its visible marker, and whether taking it ends the race.</summary>
 public sealed record CareerCheckpointVolume(SceneObject Volume, SceneObject Marker, float Distance, bool Last);

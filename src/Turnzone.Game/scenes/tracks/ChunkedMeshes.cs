@@ -27,8 +27,6 @@ public sealed class ChunkedMeshes
     /// <summary>The unlit builder of the chunk a point falls in: lamps and lit windows that glow at night.</summary>
     public MeshBuilder GlowAt(Vector3 p) => Get(_glow, p);
 
-    public int ChunkCount => _opaque.Count + _water.Count + _glow.Count;
-
     private MeshBuilder Get(Dictionary<(int, int), MeshBuilder> map, Vector3 p)
     {
         var key = ((int)MathF.Floor(p.X / _size), (int)MathF.Floor(p.Z / _size));

@@ -51,7 +51,6 @@ public static class TownBuilder
         built.Finish = TrackBuilder.FinishPose(town.Country);
         foreach (float s in town.Ring.Course.SampleDistances(3f)) built.DrivingLine.Add(town.Ring.Course.PointAt(s));
         built.DrawnChunks = chunks.Emit(root.Transform, "Scenery");
-        built.Colliders = colliders.Transform.ChildCount;
         return built;
     }
 

@@ -39,7 +39,6 @@ public static class TrackBuilder
         Poses(built);
         DrivingLine(built);
         built.DrawnChunks = chunks.Emit(root.Transform, "Scenery");
-        built.Colliders = colliders.Transform.ChildCount;
         return built;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Turnzone.Platform;
 
 namespace Turnzone.Game;
 
@@ -105,7 +106,7 @@ public static class TrackLayoutValidator
             if (gap > 0.5f)
                 problems.Add($"the circuit does not close: the last piece ends at ({F(course.EndPoint.X)}, {F(course.EndPoint.Z)}), " +
                     $"{F(gap)} m from the start line at ({F(course.StartPoint.X)}, {F(course.StartPoint.Z)})");
-            else if (MathF.Abs(DeltaAngle(course.EndHeading, course.StartHeading)) > 0.5f)
+            else if (MathF.Abs(MathX.DeltaAngle(course.EndHeading, course.StartHeading)) > 0.5f)
                 problems.Add($"the circuit closes facing {F(course.EndHeading)}, not the start heading {F(course.StartHeading)}");
             CourseSegment last = course.Segments[^1];
             if (last.IsTurn || last.Length < TrackDimensions.GridDepth)
@@ -218,7 +219,7 @@ public static class TrackLayoutValidator
         }
         CourseSegment seg = course.SegmentAt(zone.At);
         float wanted = StuntTable.HeadingFor(l);
-        if (seg.IsTurn || MathF.Abs(DeltaAngle(seg.HeadingIn, wanted)) > 0.5f)
+        if (seg.IsTurn || MathF.Abs(MathX.DeltaAngle(seg.HeadingIn, wanted)) > 0.5f)
             problems.Add($"{where}: the level {l} stunt throws the car towards heading {F(wanted)}, so it stands on a straight facing that way");
         else if (seg.End - zone.At < StuntTable.RunOut)
             problems.Add($"{where}: the stunt needs {F(StuntTable.RunOut)} m of straight after it to land on");
@@ -229,14 +230,6 @@ public static class TrackLayoutValidator
         foreach (TurnZonePlan z in zones)
             if (z.Box.Overlaps(box, 0.5f)) return z;
         return null;
-    }
-
-    private static float DeltaAngle(float a, float b)
-    {
-        float d = (b - a) % 360f;
-        if (d > 180f) d -= 360f;
-        if (d < -180f) d += 360f;
-        return d;
     }
 
     private static string F(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);

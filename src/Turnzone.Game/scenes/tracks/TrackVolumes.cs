@@ -14,7 +14,7 @@ public static class TrackVolumes
     public static void Build(BuiltTrack built, ChunkedMeshes chunks, Transform parent)
     {
         TrackLayout layout = built.Track.Layout;
-        TurnZones(built, parent);
+        TurnZonesOf(built, parent);
         LapCheckpoints(built, parent);
         CareerCheckpoints(built, parent);
         foreach (TrackZone zone in layout.Zones)
@@ -27,9 +27,7 @@ public static class TrackVolumes
     }
 
     /// <summary>Only the turn zones of a course (for a road that is one of several in a place).</summary>
-    public static void TurnZonesOf(BuiltTrack built, Transform parent) => TurnZones(built, parent);
-
-    private static void TurnZones(BuiltTrack built, Transform parent)
+    public static void TurnZonesOf(BuiltTrack built, Transform parent)
     {
         TrackLayout layout = built.Track.Layout;
         float half = TrackDimensions.HalfCorridor(layout.RoadWidth, layout.Verges);
@@ -37,14 +35,10 @@ public static class TrackVolumes
         foreach (CourseSegment turn in built.Course.Turns)
         {
             TurnZonePlan plan = TurnZonePlan.For(turn, half);
-            var obj = new SceneObject($"TurnZone {built.TurnZones.Count} to {plan.TargetAngle:0}", root.Transform);
-            obj.Transform.Position = plan.Box.Centre;
-            var box = obj.AddComponent<BoxCollider>();
-            box.IsTrigger = true;
-            box.Center = new Vector3(0f, TurnZonePlan.Height * 0.5f, 0f);
-            box.Size = plan.Size;
+            SceneObject obj = TriggerVolumes.Box(root.Transform, $"TurnZone {built.TurnZones.Count} to {plan.TargetAngle:0}", "Untagged",
+                plan.Box, TurnZonePlan.Height);
             float steer = TurnZoneTuning.SteerAmount(turn.Radius, plan.IsLeft, layout.Assist);
-            built.TurnZones.Add(new TurnZoneVolume(obj, plan.TargetAngle, plan.IsLeft, steer, plan));
+            built.TurnZones.Add(new TurnZoneVolume(obj, steer, plan));
         }
     }
 

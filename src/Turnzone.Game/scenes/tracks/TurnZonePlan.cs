@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Turnzone.Game;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace Turnzone.Game;
 /// the turn begins to ten metres after it ends, with the heading at which the turn ends and its direction.
 /// Nothing else with a trigger volume may stand inside it, since leaving any volume ends a car's turn.
 /// </summary>
-public sealed record TurnZonePlan(CourseSegment Corner, GroundBox Box, float TargetAngle, bool IsLeft, float From, float To)
+public sealed record TurnZonePlan(CourseSegment Corner, GroundBox Box, float TargetAngle, bool IsLeft)
 {
     /// <summary>How far before the quarter circle the zone begins.</summary>
     public const float Approach = 4f;
@@ -21,10 +19,6 @@ public sealed record TurnZonePlan(CourseSegment Corner, GroundBox Box, float Tar
         float near = corner.IsLeft ? -(r + Overrun) : -halfCorridor;
         float far = corner.IsLeft ? halfCorridor : r + Overrun;
         GroundBox box = GroundBox.InFrame(corner.From, corner.HeadingIn, -Approach, r + halfCorridor, near, far);
-        return new TurnZonePlan(corner, box, CourseMath.Snap(corner.HeadingOut), corner.IsLeft,
-            corner.Start - Approach, corner.End + Overrun);
+        return new TurnZonePlan(corner, box, CourseMath.Snap(corner.HeadingOut), corner.IsLeft);
     }
-
-    public Vector3 Centre => Box.Centre + new Vector3(0f, Height * 0.5f, 0f);
-    public Vector3 Size => new(Box.SizeX, Height, Box.SizeZ);
 }

@@ -32,7 +32,4 @@ public static class ZoneKinds
     {
         Ring, CountedRing, BigRing, Ball, Wall, Barrier, Helicopter, Finish,
     };
-
-    /// <summary>Kinds that stand off the road, beside it, rather than across it.</summary>
-    public static bool BesideRoad(string kind) => kind == Reset;
 }
