@@ -29,7 +29,7 @@ public static class TownBlocks
     public static float StreetX(TownGrid g, int n) => Area(g).MinX + g.Street * 0.5f + n * (g.Block + g.Street);
     public static float StreetZ(TownGrid g, int n) => Area(g).MinZ + g.Street * 0.5f + n * (g.Block + g.Street);
 
-    public static void Build(TownGrid g, bool night, ChunkedMeshes chunks, Transform colliders, PlacementGrid taken)
+    public static void Build(TownGrid g, bool night, ChunkedMeshes chunks, Transform colliders)
     {
         GroundBox area = Area(g);
         Paving(area, chunks, colliders);
@@ -48,7 +48,6 @@ public static class TownBlocks
             else Buildings(box, g.Towers.Contains(index) ? BuildingKind.Towers : BuildingKind.Houses, night, chunks, colliders, ref variant);
             Lamps(box, chunks);
         }
-        taken.Take(area.Centre, MathF.Max(area.SizeX, area.SizeZ) * 0.5f);
     }
 
     private static void Paving(GroundBox area, ChunkedMeshes chunks, Transform colliders)

@@ -25,7 +25,7 @@ public static class TownBuilder
         GroundBuilder.Build(ground, dressed, country, RoadBuilder.SurfaceTag(layout.Surface), chunks, root.Transform, colliders.Transform);
 
         var taken = new PlacementGrid();
-        TownBlocks.Build(layout.Town, night, chunks, colliders.Transform, taken);
+        TownBlocks.Build(layout.Town, night, chunks, colliders.Transform);
         LoadedTrack[] links = Links(town);
         foreach (LoadedTrack road in links.Prepend(town.Country).Prepend(town.Ring))
         {
