@@ -160,15 +160,8 @@ public static class RaceSideShow
     {
         VehicleInfo info = VehicleCatalog.Get(vehicle);
         int n = loop.ChildCount;
-        var car = new SceneObject(name, parent);
         Vector3 from = loop.GetChild((firstPoint - 1 + n) % n).Position, to = loop.GetChild(firstPoint % n).Position;
-        car.Transform.Position = from;
-        car.Transform.Rotation = Rot.Euler(0f, MathF.Atan2(to.X - from.X, to.Z - from.Z) * MathX.Rad2Deg, 0f);
-        VehicleModelBuilder.Build(info, car.Transform);
-        var body = car.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Mass = info.MassKg;
-        body.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        SceneObject car = GlidingCar.Build(name, parent, info, from, to);
         var shell = car.AddComponent<BoxCollider>();
         shell.Center = new Vector3(0f, info.Height * 0.5f, 0f);
         shell.Size = new Vector3(info.Width, info.Height, info.Length);

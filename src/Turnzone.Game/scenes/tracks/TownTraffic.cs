@@ -53,14 +53,8 @@ public static class TownTraffic
     {
         Transform path = route.Path;
         Vector3 from = path.GetChild(at).Position, to = path.GetChild((at + 1) % path.ChildCount).Position;
-        var car = new SceneObject(name, path.Parent) { Tag = "Traffic" };
-        car.Transform.Position = from;
-        car.Transform.Rotation = Rot.Euler(0f, MathF.Atan2(to.X - from.X, to.Z - from.Z) * MathX.Rad2Deg, 0f);
-        VehicleModelBuilder.Build(info, car.Transform);
-        var body = car.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Mass = info.MassKg;
-        body.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        SceneObject car = GlidingCar.Build(name, path.Parent, info, from, to);
+        car.Tag = "Traffic";
         // A solid shell clear of the road and the kerbs, so the player's car meets it and the probes see it.
         var shell = car.AddComponent<BoxCollider>();
         shell.Center = new Vector3(0f, info.Height * 0.5f + 0.15f, 0f);
