@@ -48,7 +48,7 @@ public static class CoinRunObjects
                     Ball(built, parent, course.PointAt(s, zone.Offset));
                     break;
                 case ZoneKinds.Wall:
-                    Wall(built, parent, course, layout, s, zone.Side == "left");
+                    Wall(built, parent, course, layout, s, zone.IsLeft);
                     break;
                 case ZoneKinds.Barrier:
                     Barrier(built, parent, chunks, course, layout, zone, s);
@@ -121,7 +121,7 @@ public static class CoinRunObjects
 
     private static void Barrier(BuiltTrack built, Transform parent, ChunkedMeshes chunks, TrackCourse course, TrackLayout layout, TrackZone zone, float s)
     {
-        bool left = zone.Side == "left";
+        bool left = zone.IsLeft;
         GroundBox box = VolumePlan.HurdleBox(course, layout, s, left);
         built.Add(VolumeTags.CoinHurdle, TriggerVolumes.Box(parent, "Barrier", VolumeTags.CoinHurdle, box, 2f));
         RoadFeatures.HurdleBoard(course, new TrackZone { At = s, Side = zone.Side }, layout, chunks);

@@ -34,7 +34,7 @@ public static class LapCheckpointPlan
 
     /// <summary>The distances of the hurdles, walls and barriers on a layout's road.</summary>
     public static List<float> Obstacles(TrackLayout layout)
-        => layout.Zones.Where(z => z.Kind is ZoneKinds.Hurdle or ZoneKinds.Wall or ZoneKinds.Barrier)
+        => layout.Zones.Where(z => ZoneKinds.BlocksHalf(z.Kind))
             .SelectMany(VolumePlan.Distances).ToList();
 
     /// <summary>Free road ahead of a distance up to the next obstacle (at most the lap).</summary>

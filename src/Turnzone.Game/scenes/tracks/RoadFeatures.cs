@@ -99,7 +99,7 @@ public static class RoadFeatures
     /// <summary>A striped board on posts over the half of the road a hurdle blocks.</summary>
     public static void HurdleBoard(TrackCourse course, TrackZone zone, TrackLayout layout, ChunkedMeshes chunks)
     {
-        bool left = zone.Side == "left";
+        bool left = zone.IsLeft;
         float half = layout.RoadWidth * 0.5f;
         Vector3 centre = course.PointAt(zone.At, left ? -half * 0.5f : half * 0.5f);
         float heading = course.HeadingAt(zone.At);

@@ -65,6 +65,9 @@ public sealed class TrackZone
     public float Offset { get; set; }
     /// <summary>"left" or "right": the half of the road a hurdle stands on.</summary>
     public string Side { get; set; } = "";
+    /// <summary>On the left half of the road.</summary>
+    [JsonIgnore]
+    public bool IsLeft => Side == "left";
     /// <summary>How many objects a row holds (rings, balls).</summary>
     public int Count { get; set; } = 1;
     /// <summary>Spacing between the objects of a row, metres along the course.</summary>

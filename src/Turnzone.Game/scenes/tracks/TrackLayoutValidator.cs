@@ -190,7 +190,7 @@ public static class TrackLayoutValidator
                 problems.Add($"{where}: it must lie within the course of {F(course.Length)} m");
                 continue;
             }
-            if (zone.Kind is ZoneKinds.Hurdle or ZoneKinds.Wall or ZoneKinds.Barrier && zone.Side != "left" && zone.Side != "right")
+            if (ZoneKinds.BlocksHalf(zone.Kind) && zone.Side != "left" && zone.Side != "right")
                 problems.Add($"{where}: it stands on the \"left\" or the \"right\" half of the road");
             foreach (GroundBox box in VolumePlan.BoxesOf(course, layout, zone))
                 if (InTurnZone(zones, box) is { } z)

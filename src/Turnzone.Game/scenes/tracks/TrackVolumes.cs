@@ -21,8 +21,8 @@ public static class TrackVolumes
         {
             if (ZoneKinds.Course.Contains(zone.Kind)) CourseZone(built, zone, chunks, parent);
             else CoinRunObjects.Build(built, zone, chunks, parent);
-            if (zone.Kind is ZoneKinds.Hurdle or ZoneKinds.Wall or ZoneKinds.Barrier)
-                foreach (float s in VolumePlan.Distances(zone)) built.Obstacles.Add((s, zone.Side == "left"));
+            if (ZoneKinds.BlocksHalf(zone.Kind))
+                foreach (float s in VolumePlan.Distances(zone)) built.Obstacles.Add((s, zone.IsLeft));
         }
     }
 
@@ -161,7 +161,7 @@ public static class TrackVolumes
 
     private static void Hurdle(BuiltTrack built, TrackZone zone, GroundBox box, ChunkedMeshes chunks, Transform parent)
     {
-        bool left = zone.Side == "left";
+        bool left = zone.IsLeft;
         TrackCourse course = built.Course;
         var board = new SceneObject(left ? "Hurdle left" : "Hurdle right", parent) { Tag = left ? VolumeTags.LeftHurdle : VolumeTags.RightHurdle };
         board.Transform.Position = box.Centre;

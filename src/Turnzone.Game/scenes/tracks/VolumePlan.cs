@@ -59,7 +59,7 @@ public static class VolumePlan
         switch (zone.Kind)
         {
             case ZoneKinds.Hurdle:
-                yield return HurdleBox(course, layout, zone.At, zone.Side == "left");
+                yield return HurdleBox(course, layout, zone.At, zone.IsLeft);
                 break;
             case ZoneKinds.Ramp:
             {
@@ -91,7 +91,7 @@ public static class VolumePlan
                 break;
             case ZoneKinds.Wall:
             case ZoneKinds.Barrier:
-                foreach (float s in Distances(zone)) yield return HurdleBox(course, layout, s, zone.Side == "left");
+                foreach (float s in Distances(zone)) yield return HurdleBox(course, layout, s, zone.IsLeft);
                 break;
             case ZoneKinds.BigRing:
                 foreach (float s in Distances(zone)) yield return Beside(course, s, zone.Offset, 2f, RingSize * 1.8f);

@@ -32,4 +32,7 @@ public static class ZoneKinds
     {
         Ring, CountedRing, BigRing, Ball, Wall, Barrier, Helicopter, Finish,
     };
+
+    /// <summary>Kinds that stand on one half of the road (its side says which) and block that half.</summary>
+    public static bool BlocksHalf(string kind) => kind is Hurdle or Wall or Barrier;
 }
