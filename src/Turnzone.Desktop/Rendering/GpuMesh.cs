@@ -26,7 +26,6 @@ public sealed unsafe class GpuMesh : IDisposable
     private RaylibMesh[] _chunks = [];
     private (Vector3 Centre, float Radius)[] _chunkBounds = [];
     private int _vertexCapacity, _indexCapacity;
-    private Vector3 _extent;
     private bool _hasTangents;
 
     public GpuMesh(bool dynamic = false) => IsDynamic = dynamic;
@@ -88,7 +87,7 @@ public sealed unsafe class GpuMesh : IDisposable
             triangles = welded.Triangles;
             n = vertices.Length;
         }
-        ComputeBounds(vertices);
+        Vector3 extent = ComputeBounds(vertices);
         VertexCount = n;
         TriangleCount = triangles.Length / 3;
         bool hasTangents = tangents.Length == n && n > 0;
@@ -100,7 +99,7 @@ public sealed unsafe class GpuMesh : IDisposable
             return;
         }
 
-        bool wide = !IsDynamic && MathF.Max(_extent.X, _extent.Z) > 2f * ClusterSize;
+        bool wide = !IsDynamic && MathF.Max(extent.X, extent.Z) > 2f * ClusterSize;
         if (n <= MeshChunker.MaxVerticesPerChunk && !wide)
         {
             if (IsDynamic && _chunks.Length == 1 && n <= _vertexCapacity && triangles.Length <= _indexCapacity && hasTangents == _hasTangents)
@@ -151,14 +150,14 @@ public sealed unsafe class GpuMesh : IDisposable
 
     private static int Grow(int n) => Math.Max(16, n + n / 2);
 
-    private void ComputeBounds(ReadOnlySpan<Vector3> vertices)
+    // Sets the bounding sphere and gives the size of the bounding box.
+    private Vector3 ComputeBounds(ReadOnlySpan<Vector3> vertices)
     {
         if (vertices.Length == 0)
         {
             BoundsCenter = Vector3.Zero;
             BoundsRadius = 0f;
-            _extent = Vector3.Zero;
-            return;
+            return Vector3.Zero;
         }
         Vector3 min = vertices[0], max = vertices[0];
         foreach (var v in vertices)
@@ -168,7 +167,7 @@ public sealed unsafe class GpuMesh : IDisposable
         }
         BoundsCenter = (min + max) * 0.5f;
         BoundsRadius = (max - min).Length() * 0.5f;
-        _extent = max - min;
+        return max - min;
     }
 
     private static RaylibMesh Allocate(int vertexCapacity, int indexCapacity, bool tangents)

@@ -22,8 +22,9 @@ public static class GameplayScene
         bool touch = Engine.Current.App.Platform == DevicePlatform.Phone;
 
         var world = new SceneObject("World");
-        SetUpLooks(world.Transform, d);
-        PlacedLevel place = GameplayPlaces.Build(d, world.Transform, PlaceChoice.FromStore(Engine.Current.Store), CheckpointSound(world.Transform));
+        PlaceChoice choice = PlaceChoice.FromStore(Engine.Current.Store);
+        SetUpLooks(world.Transform, d, choice);
+        PlacedLevel place = GameplayPlaces.Build(d, world.Transform, choice, CheckpointSound(world.Transform));
         BuildEnds(world.Transform, d, place.RoadWidth);
         d.levelreward = LevelTable.ExtraModeReward;
 
@@ -79,7 +80,7 @@ public static class GameplayScene
         if (options.Autoplay) rules.Add(new Autopilot { route = place.Route, input = input });
     }
 
-    private static void SetUpLooks(Transform parent, GameManager d)
+    private static void SetUpLooks(Transform parent, GameManager d, PlaceChoice choice)
     {
         d.skyboxes = new SkyMaterial?[]
         {
@@ -95,7 +96,7 @@ public static class GameplayScene
         looks.FogEnd = 700f;
         looks.AmbientColor = new Color(0.42f, 0.44f, 0.5f);
         var sun = new SceneObject("Sun", parent);
-        PlaceLooks.Apply(PlaceChoice.FromStore(Engine.Current.Store).Sky, looks, sun.AddComponent<Light>());
+        PlaceLooks.Apply(choice.Sky, looks, sun.AddComponent<Light>());
     }
 
     private static void BuildEnds(Transform parent, GameManager d, float roadWidth)
