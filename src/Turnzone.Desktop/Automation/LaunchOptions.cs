@@ -31,6 +31,8 @@ public sealed class LaunchOptions
     /// <summary>Seed of the random player, when one plays.</summary>
     public int? MonkeySeed { get; private set; }
     public bool ShowHelp { get; private set; }
+    /// <summary>A replay file to play instead of a run.</summary>
+    public string? ReplayFile { get; private set; }
 
     public const string Usage = """
         Usage: turnzone [options]
@@ -53,6 +55,7 @@ public sealed class LaunchOptions
           --export-sounds DIR    write every synthesised sound as a WAV file into DIR and exit
           --autoplay             let the autopilot drive the player's car
           --monkey SEED          a random player presses keys, clicks, drags and drives everywhere; checks each frame
+          --replay FILE          play a recorded run (a replays/*.tzr file) and report whether it came out the same
           --help                 this text
         """;
 
@@ -88,11 +91,14 @@ public sealed class LaunchOptions
                 case "--export-sounds": o.ExportSoundsFolder = Value(); break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--monkey": o.MonkeySeed = Seed(arg, Value()); break;
+                case "--replay": o.ReplayFile = Value(); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new OptionsException($"Unknown option '{arg}'. Try --help.");
             }
         }
         if (o.MonkeySeed != null && o.ScriptFile != null) throw new OptionsException("--monkey and --script cannot play together.");
+        if (o.ReplayFile != null && (o.ScriptFile != null || o.MonkeySeed != null || o.Autoplay))
+            throw new OptionsException("--replay plays the recorded inputs: not with --script, --monkey or --autoplay.");
         return o;
     }
 

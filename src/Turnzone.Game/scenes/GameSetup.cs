@@ -7,6 +7,9 @@ public sealed class GameSetupOptions
 {
     /// <summary>The autopilot drives the player's car with the inputs a player has.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The engine plays a recorded run back: nothing is recorded, nothing is kept, no adverts.</summary>
+    public bool Replay { get; init; }
 }
 
 /// <summary>Installs the game into an engine: its systems and its scenes by build index.</summary>
@@ -30,5 +33,6 @@ public static class GameSetup
         GameplayReport.Register(engine);
         RaceReport.Register(engine);
         CoinRunReport.Register(engine);
+        RunRecording.Register(engine, options);
     }
 }

@@ -15,6 +15,7 @@ public static class GameplayScene
 
     public static void Build(Scene scene, GameSetupOptions options)
     {
+        PlayRandom.StartScene();
         SoundManager.Create();
         AdsSetup.Ensure(Engine.Current);
         var driverObject = new SceneObject("GameManager");
