@@ -1,0 +1,43 @@
+using Turnzone.Platform;
+
+namespace Turnzone.Tests.Replay;
+
+/// <summary>A recorded run, played again through a fresh engine, comes out exactly as it did.</summary>
+public class ReplayReproductionTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void An_autopilot_career_race_replays_to_the_same_finish_time_place_and_final_position(int level)
+    {
+        using var run = new RecordedRun();
+        ReplayRecording recorded = run.Autopilot(level);
+        Assert.Equal("complete", recorded.Result.Outcome);
+        Assert.NotNull(recorded.Result.Place);
+        Assert.NotEmpty(recorded.Result.Splits);
+
+        var (difference, played) = RecordedRun.Replay(recorded);
+
+        Assert.Null(difference);
+        Assert.Equal(recorded.Result.TimeUsed, played.TimeUsed);
+        Assert.Equal(recorded.Result.Place, played.Place);
+        Assert.Equal(recorded.Result.FinalPosition, played.FinalPosition);
+        Assert.Equal(recorded.Result.Splits, played.Splits);
+    }
+
+    [Fact]
+    public void A_keyboard_run_from_the_splash_with_a_pause_and_a_reset_replays_to_the_same_final_position()
+    {
+        using var run = new RecordedRun();
+        run.Play("--set", "Mode0LevelsUnlocked=19", "--script", Journeys.JourneyRun.ScriptPath("replay-keys.txt"));
+        ReplayRecording recorded = ReplayFile.Read(Path.Combine(run.ReplaysDir, "level05-last.tzr"));
+        // The car really went somewhere: far from the start grid.
+        Assert.True(recorded.Result.Frames > 1000);
+
+        var (difference, played) = RecordedRun.Replay(recorded);
+
+        Assert.Null(difference);
+        Assert.Equal(recorded.Result.FinalPosition, played.FinalPosition);
+    }
+}
