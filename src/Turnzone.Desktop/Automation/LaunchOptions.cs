@@ -97,8 +97,8 @@ public sealed class LaunchOptions
             }
         }
         if (o.MonkeySeed != null && o.ScriptFile != null) throw new OptionsException("--monkey and --script cannot play together.");
-        if (o.ReplayFile != null && (o.ScriptFile != null || o.MonkeySeed != null || o.Autoplay))
-            throw new OptionsException("--replay plays the recorded inputs: not with --script, --monkey or --autoplay.");
+        // A script (in the window) works the replay's controls; the recorded run drives the car.
+        if (o.ReplayFile != null && o.Autoplay) throw new OptionsException("--replay plays the recorded inputs: not with --autoplay.");
         return o;
     }
 

@@ -36,9 +36,28 @@ public sealed class ReplaySim : IDisposable
     /// <summary>Game seconds since the run's start.</summary>
     public double Time => _engine == null ? 0 : _engine.Clock.TimeExact - _startTime;
     public RunWatch Watch => _watch;
+    /// <summary>The player's car in the replay's engine (found when the scene is built).</summary>
+    public SceneObject? PlayerCar { get; private set; }
 
     /// <summary>Plays up to count more frames (fewer at the end).</summary>
     public void Advance(int count) => Run(() => AdvanceHere(count));
+
+    private double _owed;
+
+    /// <summary>
+    /// Plays the frames that fit in this much of the recorded real time (a frame's recorded step), carrying the
+    /// rest to the next call; at most maxFrames at once.
+    /// </summary>
+    public void PlayFor(double realSeconds, int maxFrames = 240) => Run(() =>
+    {
+        _owed = Math.Min(_owed + realSeconds, 1.0);
+        for (int i = 0; i < maxFrames && _owed > 0 && !AtEnd; i++)
+        {
+            AdvanceHere(1);
+            _owed -= Math.Max(_frames!.Step, 1e-4f);
+        }
+        if (AtEnd) _owed = 0;
+    });
 
     /// <summary>Plays forward until the run's game time reaches the given seconds since its start (or the end).</summary>
     public void AdvanceToTime(double seconds) => Run(() =>
@@ -53,6 +72,7 @@ public sealed class ReplaySim : IDisposable
         Run(() =>
         {
             if (frame < Frame) Rebuild();
+            _owed = 0;
             AdvanceHere(frame - Frame);
         });
     }
@@ -125,6 +145,7 @@ public sealed class ReplaySim : IDisposable
         _frames = Recording.OpenFrames();
         _watch = new RunWatch();
         _startTime = engine.Clock.TimeExact;
+        PlayerCar = GameplayReport.Live(engine)?.vehicleObj;
     }
 
     public void Dispose()
