@@ -79,6 +79,7 @@ public static class GameplayScene
         rules.AddComponent<LevelStartCountdown>();
         rules.AddComponent<PauseKey>();
         if (options.Autoplay) rules.Add(new Autopilot { route = place.Route, input = input });
+        if (!options.Replay) GhostRace.BuildIfAsked(Engine.Current, Engine.Current.Store.GetInt("LevelNo"));
     }
 
     private static void SetUpLooks(Transform parent, GameManager d, PlaceChoice choice)

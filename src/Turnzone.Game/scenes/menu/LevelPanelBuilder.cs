@@ -41,6 +41,7 @@ public static class LevelPanelBuilder
             buttons[i] = button;
         }
         selection.levelButtons = buttons;
+        GhostTiles.AddTo(selection);
         MenuWidgets.Note(root.Transform, "Hint", "Win a level to open the next one", UiKit.Bottom, new Vector2(0f, -26f),
             new Vector2(600f, 34f), 22f);
         root.SetActive(false);
