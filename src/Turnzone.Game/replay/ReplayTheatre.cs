@@ -180,7 +180,7 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld
         var parts = new List<string>();
         List<float> splits = _sim.Watch.Splits;
         for (int i = 0; i < splits.Count; i++) parts.Add($"CP{i + 1}  {splits[i]:0.00}");
-        _splits!.Text = parts.Count == 0 ? "none yet" : string.Join("\n", parts.TakeLast(6));
+        _splits!.Text = parts.Count == 0 ? "none yet" : string.Join("\n", parts.TakeLast(5));
     }
 
     private static double Duration(ReplayRecording r)
@@ -258,10 +258,10 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld
             TextAlignment.MiddleLeft, bold: true, color: UiKit.Accent);
         _time = UiKit.Text(badge.Transform, "Time", "", UiKit.Left, new Vector2(20f, 18f), new Vector2(520f, 28f), 20f,
             TextAlignment.MiddleLeft, color: UiKit.TextColor);
-        UiPanel splitCard = UiKit.Panel(hud, "Splits", UiKit.TopRight, new Vector2(-24f, 22f), new Vector2(220f, 190f), UiKit.PanelColor, 16f);
+        UiPanel splitCard = UiKit.Panel(hud, "Splits", UiKit.TopRight, new Vector2(-24f, 22f), new Vector2(220f, 170f), UiKit.PanelColor, 16f);
         UiKit.Text(splitCard.Transform, "Heading", "CHECKPOINTS", UiKit.Top, new Vector2(0f, 10f), new Vector2(200f, 26f), 18f,
             bold: true, color: UiKit.MutedText);
-        _splits = UiKit.Text(splitCard.Transform, "List", "", UiKit.Top, new Vector2(0f, 40f), new Vector2(190f, 140f), 19f,
+        _splits = UiKit.Text(splitCard.Transform, "List", "", UiKit.Top, new Vector2(0f, 40f), new Vector2(190f, 124f), 19f,
             TextAlignment.UpperLeft, color: UiKit.TextColor);
 
         UiPanel bar = UiKit.Panel(hud, "Controls", UiKit.Bottom, new Vector2(0f, -18f), new Vector2(1180f, 128f), UiKit.PanelColor, 18f);
