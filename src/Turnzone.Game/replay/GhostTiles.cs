@@ -20,7 +20,7 @@ public sealed class GhostTiles : Behaviour
         for (int i = 0; i < selection.levelButtons.Length; i++)
         {
             UiButton ghost = UiKit.Button(selection.levelButtons[i].Transform, "WithGhost", "WITH GHOST", UiKit.Bottom,
-                new Vector2(0f, 16f), new Vector2(150f, 30f), tiles, nameof(RaceWithGhost), i, ButtonStyle.Ghost, 15f);
+                new Vector2(0f, -8f), new Vector2(148f, 30f), tiles, nameof(RaceWithGhost), i, ButtonStyle.Ghost, 16f);
             ghost.Object.SetActive(false);
             tiles.ghostButtons[i] = ghost.Object;
         }
