@@ -27,6 +27,7 @@ public sealed class GhostRace : Behaviour
     private int _splitsShown;
     private float _splitTimer;
     private UiText? _split, _bestText;
+    private bool _checked;
 
     /// <summary>The last split shown (seconds against the best; negative is ahead), for tests.</summary>
     public float? LastSplit { get; private set; }
@@ -74,6 +75,7 @@ public sealed class GhostRace : Behaviour
     {
         if (_sim == null) return;
         _sim.AdvanceToTime(Clock.TimeExact - _start);
+        if (_sim.AtEnd && !_checked) CheckBest();
         Follow();
         ShowSplits();
     }
@@ -94,6 +96,27 @@ public sealed class GhostRace : Behaviour
         {
             _ghostWheels[i].LocalPosition = _simWheels[i].LocalPosition;
             _ghostWheels[i].LocalRotation = _simWheels[i].LocalRotation;
+        }
+    }
+
+    // The best run has played to its end beside the race: when it no longer comes out as it did (the level or the
+    // cars changed), it is no ghost to race; one log line says so and the file goes, unless a newer best replaced it.
+    private void CheckBest()
+    {
+        _checked = true;
+        if (_sim == null || best == null) return;
+        string? difference = _sim.Run(() => RunWatch.Difference(best.Result, _sim.Watch.Result(_sim.Engine, _sim.Frame)));
+        if (difference == null) return;
+        string path = ReplayLibrary.BestPath(Engine, best.Header.Level);
+        Log.Error($"Replay {Path.GetFileName(path)} no longer reproduces its run ({difference}); it is not offered again.");
+        try
+        {
+            if (File.Exists(path) && ReplayFile.Read(path) is { } kept && kept.Header.Seed == best.Header.Seed
+                && kept.Result.TimeUsed == best.Result.TimeUsed)
+                File.Delete(path);
+        }
+        catch (Exception e) when (e is ReplayFileException or IOException or UnauthorizedAccessException)
+        {
         }
     }
 

@@ -22,6 +22,28 @@ public class GhostRaceTests
         Assert.Contains("Ghost: checkpoint 1 -0.00 against the best run.", log);
         Assert.Null(RunWatch.Difference(alone.Result, withGhost.Result));
         Assert.Equal(alone.Result.FinalPosition, withGhost.Result.FinalPosition);
+        Assert.DoesNotContain("no longer reproduces", log);
+        Assert.True(File.Exists(Path.Combine(run.ReplaysDir, "level03-best.tzr")));
+    }
+
+    [Fact]
+    public void A_best_run_that_no_longer_comes_out_as_recorded_is_dropped_with_one_log_line_after_its_ghost_race()
+    {
+        using var run = new RecordedRun();
+        run.Autopilot(2);
+        string bestPath = Path.Combine(run.ReplaysDir, "level03-best.tzr");
+        ReplayRecording best = ReplayFile.Read(bestPath);
+        // As if the level had changed since: the recorded end is no longer where the run ends.
+        best.Result.FinalPosition[0] += 3f;
+        ReplayFile.Write(bestPath, best);
+
+        run.Play("--autoplay", "--scene", "2", "--set", "Mode=0", "--set", "LevelNo=2", "--set", $"{GhostRace.RequestKey}=3",
+            "--script", Path.Combine(run.DataDir, "await-result.txt"));
+
+        string[] lines = File.ReadAllLines(Path.Combine(run.DataDir, "game.log"));
+        Assert.Single(lines, l => l.Contains("level03-best.tzr no longer reproduces", StringComparison.Ordinal));
+        // The stale file is gone; the race just run may have become the level's best in its place.
+        Assert.True(!File.Exists(bestPath) || ReplayFile.Read(bestPath).Header.Seed != best.Header.Seed);
     }
 
     [Theory]
