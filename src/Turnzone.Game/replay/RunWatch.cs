@@ -12,7 +12,8 @@ public sealed class RunWatch
     private TimerCountDown? _timer;
     private GameManager? _driver;
 
-    public List<float> Splits { get; } = new();
+    // Room for every checkpoint of a long level, so taking one makes no garbage.
+    public List<float> Splits { get; } = new(64);
     public float[] Position { get; } = new float[3];
     public double? DecidedAt { get; private set; }
 

@@ -20,9 +20,15 @@ public sealed partial class Input
         sample.Stick = _stick;
         sample.RightTrigger = _throttleTrigger;
         sample.LeftTrigger = _brakeTrigger;
-        sample.Forced.Clear();
-        foreach (var pair in _forcedAxes) sample.Forced.Add(pair);
-        sample.Forced.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        List<KeyValuePair<string, float>> forced = sample.Forced;
+        forced.Clear();
+        // In name order, by insertion (a handful of axes; no sorter object per frame).
+        foreach (var pair in _forcedAxes)
+        {
+            int at = forced.Count;
+            while (at > 0 && string.CompareOrdinal(forced[at - 1].Key, pair.Key) > 0) at--;
+            forced.Insert(at, pair);
+        }
     }
 
     /// <summary>Feeds a recorded sample as the input of the next frame, in place of everything fed so far.</summary>

@@ -12,6 +12,8 @@ public sealed class ReplayRecorder : IFrameSystem
 
     public static ReplayRecorder Of(Engine engine) => engine.GetSystem<ReplayRecorder>() ?? engine.AddSystem(new ReplayRecorder());
 
+    public const int InitialCapacity = 256 * 1024;
+
     public int Order => int.MinValue;
     public bool Recording => _writer != null;
     public int Frames => _writer?.Frames ?? 0;
@@ -25,7 +27,8 @@ public sealed class ReplayRecorder : IFrameSystem
     {
         header.Clock = engine.Clock.SaveCarry();
         header.Input = engine.Input.SaveCarry();
-        _stream = new MemoryStream();
+        // Room for several minutes of autopiloted frames, so recording a race does not grow the buffer as it goes.
+        _stream = new MemoryStream(InitialCapacity);
         _writer = new FrameWriter(_stream);
         Broken = false;
     }
