@@ -22,8 +22,9 @@ public sealed class RecordedRun : IDisposable
 
     public void Play(params string[] extra)
     {
-        var args = new List<string> { "--headless", "--data-dir", DataDir, "--seconds", "420" };
+        var args = new List<string> { "--headless", "--data-dir", DataDir };
         args.AddRange(extra);
+        if (!extra.Contains("--seconds")) args.AddRange(new[] { "--seconds", "420" });
         Assert.Equal(0, Program.Main(args.ToArray()));
     }
 

@@ -26,6 +26,21 @@ public class ReplayReproductionTests
         Assert.Equal(recorded.Result.Splits, played.Splits);
     }
 
+    [Theory]
+    [InlineData("free", "Mode=1", "CoinsMode=0")]
+    [InlineData("coins", "Mode=2", "CoinsMode=1")]
+    public void Free_driving_and_the_coin_run_left_running_replay_to_the_same_final_position(string stem, string mode, string coins)
+    {
+        using var run = new RecordedRun();
+        run.Play("--autoplay", "--scene", "2", "--set", mode, "--set", coins, "--seconds", "40");
+        ReplayRecording recorded = ReplayFile.Read(Path.Combine(run.ReplaysDir, stem + "-last.tzr"));
+
+        var (difference, played) = RecordedRun.Replay(recorded);
+
+        Assert.Null(difference);
+        Assert.Equal(recorded.Result.FinalPosition, played.FinalPosition);
+    }
+
     [Fact]
     public void A_keyboard_run_from_the_splash_with_a_pause_and_a_reset_replays_to_the_same_final_position()
     {
