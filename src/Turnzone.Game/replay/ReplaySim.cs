@@ -46,7 +46,7 @@ public sealed class ReplaySim : IDisposable
 
     /// <summary>
     /// Plays the frames that fit in this much of the recorded real time (a frame's recorded step), carrying the
-    /// rest to the next call; at most maxFrames at once.
+    /// rest to the next call; at most maxFrames at once. Frames in which the run stood paused cost no time.
     /// </summary>
     public void PlayFor(double realSeconds, int maxFrames = 240) => Run(() =>
     {
@@ -54,7 +54,8 @@ public sealed class ReplaySim : IDisposable
         for (int i = 0; i < maxFrames && _owed > 0 && !AtEnd; i++)
         {
             AdvanceHere(1);
-            _owed -= Math.Max(_frames!.Step, 1e-4f);
+            // While the run stood paused (time scale 0) nothing moves: those frames pass at once.
+            if (_engine!.Clock.TimeScale > 0f) _owed -= Math.Max(_frames!.Step, 1e-4f);
         }
         if (AtEnd) _owed = 0;
     });

@@ -9,7 +9,7 @@ namespace Turnzone.Game;
 /// 0.25× to 4×, one frame forward or back, a timeline to jump anywhere, the time and the checkpoint splits, the
 /// camera (chase, orbit, trackside) and hiding the HUD; by mouse, keys and gamepad. The game under it stands
 /// still and silent until CLOSE.
-/// Keys: Space play/pause, Left/Right one frame (held: keeps stepping), Up/Down speed, 0 to 9 jump to that tenth of the run,
+/// Keys: Space (or Enter) play/pause, Left/Right one frame (held: keeps stepping), Up/Down speed, 0 to 9 jump to that tenth of the run,
 /// C camera, H hide the HUD, Escape close. Gamepad: stick left/right steps, triggers change the speed.
 /// </summary>
 public sealed class ReplayTheatre : Behaviour, IShownWorld
@@ -47,6 +47,12 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld
     bool IShownWorld.ShowWidgets => false;
     int IShownWorld.HighestCanvasOrder => AdvertOverlay.SortOrder - 1;
     int IShownWorld.LowestOwnCanvasOrder => CanvasOrder;
+
+    /// <summary>
+    /// A replay is being watched over this engine's scene: its scripts that answer keys (menu focus, shortcuts)
+    /// should leave them to the replay's controls.
+    /// </summary>
+    public static bool IsOpen(Engine engine) => ShownWorld.Of(engine).Source is ReplayTheatre;
 
     /// <summary>Opens the replay over whatever shows now; quitOnClose ends the program at CLOSE (--replay).</summary>
     public static ReplayTheatre Open(Engine engine, ReplayRecording recording, bool quitOnClose = false)
@@ -116,7 +122,7 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld
     private void ReadKeys()
     {
         if (Input.GetKeyDown(Key.Escape)) { Close(); return; }
-        if (Input.GetKeyDown(Key.Space)) PlayPause();
+        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) PlayPause();
         if (Input.GetKeyDown(Key.Up)) SetSpeed(_speed + 1);
         if (Input.GetKeyDown(Key.Down)) SetSpeed(_speed - 1);
         // 0 to 9 jump to the start, a tenth, two tenths ... of the run, as in video players.
