@@ -33,6 +33,8 @@ public sealed class ReplaySim : IDisposable
     public int Frame => _frames?.Position ?? 0;
     public int FrameCount => Recording.FrameCount;
     public bool AtEnd => Frame >= FrameCount;
+    /// <summary>Recorded real seconds of the frames played so far (what the run took on the clock, pauses included).</summary>
+    public double Elapsed { get; private set; }
     /// <summary>Game seconds since the run's start.</summary>
     public double Time => _engine == null ? 0 : _engine.Clock.TimeExact - _startTime;
     public RunWatch Watch => _watch;
@@ -115,6 +117,7 @@ public sealed class ReplaySim : IDisposable
         {
             engine.Input.FeedSample(_frames.Sample);
             engine.Frame(_frames.Step);
+            Elapsed += _frames.Step;
             _watch.Observe(engine);
         }
     }
@@ -145,6 +148,7 @@ public sealed class ReplaySim : IDisposable
         _engine = engine;
         _frames = Recording.OpenFrames();
         _watch = new RunWatch();
+        Elapsed = 0;
         _startTime = engine.Clock.TimeExact;
         PlayerCar = GameplayReport.Live(engine)?.vehicleObj;
     }

@@ -34,6 +34,7 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld
     private (Transform Eye, Vector3 Position, Quaternion Rotation)? _saved;
     private string? _difference;
     private bool _checked;
+    private double? _duration;
 
     /// <summary>The replay being shown (tests and the report read it).</summary>
     public ReplaySim? Sim => _sim;
@@ -180,8 +181,8 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld
         if (_frameShown == _sim.Frame) return;
         _frameShown = _sim.Frame;
         if (_sim.PlayerCar?.GetComponent<CarDrive>() is { } drive) _speedNow!.Text = $"{MathF.Abs(drive.m_speed):0} km/h";
-        double total = _sim.Recording.Result.Frames > 0 ? Duration(_sim.Recording) : 0;
-        _time!.Text = $"{Stamp(_sim.Time)} / {Stamp(total)}   frame {_sim.Frame} of {_sim.FrameCount}";
+        _duration ??= Duration(_sim.Recording);
+        _time!.Text = $"{Stamp(_sim.Elapsed)} / {Stamp(_duration.Value)}   frame {_sim.Frame} of {_sim.FrameCount}";
         _timelineFill!.FillAmount = _sim.FrameCount == 0 ? 0f : (float)_sim.Frame / _sim.FrameCount;
         var parts = new List<string>();
         List<float> splits = _sim.Watch.Splits;
@@ -189,6 +190,7 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld
         _splits!.Text = parts.Count == 0 ? "none yet" : string.Join("\n", parts.TakeLast(5));
     }
 
+    // Recorded real seconds of the whole run.
     private static double Duration(ReplayRecording r)
     {
         double seconds = 0;

@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Text;
 using System.Text.Json;
 
 namespace Turnzone.Platform;
@@ -140,6 +139,4 @@ public static class ReplayFile
         }
         return output.ToArray();
     }
-
-    public static string Describe(ReplayHeader h) => Encoding.UTF8.GetString(JsonSerializer.SerializeToUtf8Bytes(h, Json));
 }

@@ -44,12 +44,6 @@ public sealed class ReplayRecorder : IFrameSystem
         return Broken ? null : done;
     }
 
-    public void Abandon()
-    {
-        _writer = null;
-        _stream = null;
-    }
-
     void IFrameSystem.BeforeUpdate(Engine engine)
     {
         if (_writer == null) return;
