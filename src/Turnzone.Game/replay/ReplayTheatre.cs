@@ -114,8 +114,8 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld
         float dt = Clock.UnscaledDeltaTime;
         if (_playing && !_sim.AtEnd) _sim.PlayFor(dt * Speeds[_speed]);
         if (_sim.AtEnd) CheckEnd();
-        if (_cameras.Mode == ReplayCameraMode.Orbit && Input.GetMouseButton(1) || _cameras.Mode == ReplayCameraMode.Orbit && Input.GetMouseButton(0) && !Input.PointerOverWidget)
-            _cameras.Orbit(Input.PointerDelta, 0f);
+        // Orbit: drag with the right button anywhere (the left button drags on the open view, see ReplayHudToggle).
+        if (_cameras.Mode == ReplayCameraMode.Orbit && Input.GetMouseButton(1)) _cameras.Orbit(Input.PointerDelta, 0f);
         if (_cameras.Mode == ReplayCameraMode.Orbit && Input.Scroll != 0f) _cameras.Orbit(Vector2.Zero, Input.Scroll);
         ShowState();
     }
@@ -140,12 +140,15 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld
             _stepRepeat -= Clock.UnscaledDeltaTime;
             if (_stepRepeat <= 0f)
             {
+                // Back builds the run again each time: it repeats more slowly.
                 if (right) StepForward();
                 else StepBack();
-                _stepRepeat = 0.08f;
+                _stepRepeat = right ? 0.08f : 0.25f;
             }
         }
-        float triggers = Input.GetAxisRaw("Vertical");
+        // The gamepad's triggers (the keys that feed the same axis have their own presses above).
+        bool speedKeys = Input.GetKey(Key.Up) || Input.GetKey(Key.Down) || Input.GetKey(Key.W) || Input.GetKey(Key.S);
+        float triggers = speedKeys ? 0f : Input.GetAxisRaw("Vertical");
         if (MathF.Abs(triggers) > 0.8f && _stepRepeat <= 0f && !right && !left)
         {
             SetSpeed(_speed + MathF.Sign(triggers));
@@ -322,10 +325,17 @@ public sealed class ReplayTimeline : Behaviour, IPointerDownHandler, IDragHandle
     }
 }
 
-/// <summary>A click outside the replay's HUD brings a hidden HUD back.</summary>
-public sealed class ReplayHudToggle : Behaviour, IPointerClickHandler
+/// <summary>The open view outside the replay's HUD: a click brings a hidden HUD back, a drag turns the orbit camera.</summary>
+public sealed class ReplayHudToggle : Behaviour, IPointerClickHandler, IPointerDownHandler, IDragHandler
 {
     public ReplayTheatre? theatre;
+
+    public void OnPointerDown(PointerEventData eventData) { }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (theatre is { Cameras.Mode: ReplayCameraMode.Orbit }) theatre.Cameras.Orbit(eventData.Delta, 0f);
+    }
 
     public void OnPointerClick(PointerEventData eventData)
     {
