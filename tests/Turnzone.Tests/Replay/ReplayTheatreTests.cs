@@ -64,4 +64,41 @@ public class ReplayTheatreTests(RecordedRaceFixture race) : IClassFixture<Record
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(Key.Up, "speed 2")]
+    [InlineData(Key.Down, "speed 0.5")]
+    [InlineData(Key.Space, "paused")]
+    [InlineData(Key.Enter, "paused")]
+    [InlineData(Key.C, "camera Orbit")]
+    [InlineData(Key.H, "hud hidden")]
+    [InlineData(Key.Alpha5, "half way")]
+    public void One_press_of_a_key_does_its_one_thing(Key key, string expected)
+    {
+        string dir = Directory.CreateTempSubdirectory("turnzone-theatre-keys-").FullName;
+        try
+        {
+            using Engine engine = Menu(dir);
+            ReplayTheatre theatre = ReplayTheatre.Open(engine, race.Recording);
+            engine.Frame(1f / 60f);
+            engine.Input.SetKey(key, true);
+            engine.Frame(1f / 60f);
+            engine.Input.SetKey(key, false);
+            for (int i = 0; i < 30; i++) engine.Frame(1f / 60f);
+
+            string state = expected switch
+            {
+                _ when expected.StartsWith("speed", StringComparison.Ordinal) => $"speed {theatre.Speed}",
+                "paused" => theatre.Playing ? "playing" : "paused",
+                _ when expected.StartsWith("camera", StringComparison.Ordinal) => $"camera {theatre.Cameras.Mode}",
+                "hud hidden" => theatre.HudHidden ? "hud hidden" : "hud shown",
+                _ => Math.Abs(theatre.Sim!.Frame - theatre.Sim.FrameCount / 2) < 60 ? "half way" : $"frame {theatre.Sim.Frame}",
+            };
+            Assert.Equal(expected, state);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
