@@ -33,6 +33,11 @@ public static class ReplayBench
             Time(output, "start -> end", sim, () => sim.Seek(0), () => sim.Seek(sim.FrameCount));
             Time(output, "end -> one frame back", sim, () => sim.Seek(sim.FrameCount), () => sim.Seek(sim.FrameCount - 1));
             Time(output, "end -> middle", sim, () => sim.Seek(sim.FrameCount), () => sim.Seek(sim.FrameCount / 2));
+            // The race again, alone and then with its best run as the ghost beside it.
+            ReplayLibrary.Keep(EngineFor(folder, 0, 5, autopilot: true), race);
+            double alone = RaceMs(folder, seconds, ghost: false), withGhost = RaceMs(folder, seconds, ghost: true);
+            output.WriteLine($"career level 6 on the autopilot, {seconds:0} s: {alone / (seconds * 60):0.000} ms per frame alone, " +
+                             $"{withGhost / (seconds * 60):0.000} ms with the ghost");
             return 0;
         }
         finally
@@ -60,6 +65,31 @@ public static class ReplayBench
         FrameReader frames = run.OpenFrames();
         while (frames.Next()) total += frames.Step;
         return total;
+    }
+
+    private static Engine EngineFor(string folder, int mode, int level, bool autopilot)
+    {
+        var log = new Log(echo: TextWriter.Null);
+        var store = new Store(log);
+        store.SetInt("Mode", mode);
+        store.SetInt("LevelNo", level);
+        var app = new AppServices(log, DeploymentSettings.Defaults(), folder, headless: true);
+        var engine = new Engine(new EngineServices { Log = log, Store = store, App = app });
+        GameSetup.Install(engine, new GameSetupOptions { Autoplay = autopilot });
+        return engine;
+    }
+
+    private static double RaceMs(string folder, double seconds, bool ghost)
+    {
+        Engine engine = EngineFor(folder, 0, 5, autopilot: true);
+        if (ghost) engine.Store.SetInt(GhostRace.RequestKey, 6);
+        engine.Scenes.LoadNow(2);
+        engine.Frame(1f / 60f);
+        var clock = Stopwatch.StartNew();
+        while (engine.Clock.TimeExact < seconds) engine.Frame(1f / 60f);
+        double ms = clock.Elapsed.TotalMilliseconds;
+        engine.Dispose();
+        return ms;
     }
 
     // A run in-process, as the program would play it; ended after the given seconds with the level still going.
