@@ -1,0 +1,34 @@
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>Gives a car on the drive component its engine model and its sounds: engine, tyres, hits and nitro.</summary>
+public static class CarSounds
+{
+    public static void Equip(SceneObject root, CarDrive drive, string style)
+    {
+        (EngineSpec spec, string sound) = EngineClasses.Of(style);
+        DriveEngine engine = root.Add(new DriveEngine { drive = drive, spec = spec });
+        root.Add(new EngineSound { source = Loop(root, "Engine", sound, 1f), drive = drive, engine = engine });
+        root.Add(new TyreSound
+        {
+            squeal = Loop(root, "Tyre squeal", SoundNames.Squeal, 0f),
+            rolling = Loop(root, "Rolling", SoundNames.RollAsphalt, 0f, play: false),
+            drive = drive,
+        });
+        var hits = new SceneObject("Hits", root.Transform).AddComponent<AudioSource>();
+        hits.PlayOnAwake = false;
+        root.Add(new ImpactSound { source = hits });
+        root.Add(new NitroSound { roar = Loop(root, "Nitro", SoundNames.Nitro, 0.8f, play: false) });
+    }
+
+    private static AudioSource Loop(SceneObject root, string name, string sound, float volume, bool play = true)
+    {
+        var source = new SceneObject(name, root.Transform).AddComponent<AudioSource>();
+        source.Clip = new AudioClip(name.ToLowerInvariant(), 1f, sound);
+        source.Loop = true;
+        source.Volume = volume;
+        source.PlayOnAwake = play && sound != SoundNames.Squeal;
+        return source;
+    }
+}
