@@ -12,7 +12,7 @@ public static class CarSounds
         root.Add(new EngineSound { source = Loop(root, "Engine", sound, 1f), drive = drive, engine = engine });
         root.Add(new TyreSound
         {
-            squeal = Loop(root, "Tyre squeal", SoundNames.Squeal, 0f),
+            squeal = Loop(root, "Tyre squeal", SoundNames.Squeal, 0f, play: false),
             rolling = Loop(root, "Rolling", SoundNames.RollAsphalt, 0f, play: false),
             drive = drive,
         });
@@ -24,11 +24,10 @@ public static class CarSounds
 
     private static AudioSource Loop(SceneObject root, string name, string sound, float volume, bool play = true)
     {
-        var source = new SceneObject(name, root.Transform).AddComponent<AudioSource>();
-        source.Clip = new AudioClip(name.ToLowerInvariant(), 1f, sound);
-        source.Loop = true;
-        source.Volume = volume;
-        source.PlayOnAwake = play && sound != SoundNames.Squeal;
-        return source;
+        // Set up before it is added: an enabled source plays at once when it plays on awake.
+        return new SceneObject(name, root.Transform).Add(new AudioSource
+        {
+            Clip = new AudioClip(name.ToLowerInvariant(), 1f, sound), Loop = true, Volume = volume, PlayOnAwake = play,
+        });
     }
 }

@@ -108,7 +108,7 @@ internal sealed class RollSynth
 
 /// <summary>
 /// The nitro's roar: a jet of band-limited noise over a low rumble with a fast flutter; the tone (thrust) opens
-/// the band. It swells in over a tenth of a second and dies away over a third.
+/// the band. It swells in over a tenth of a second and dies away over half a second.
 /// </summary>
 internal sealed class NitroSynth
 {
@@ -121,7 +121,7 @@ internal sealed class NitroSynth
     {
         float volumeTarget = wish.On ? Math.Clamp(wish.Volume, 0f, 1f) : 0f;
         if (_volume.Value < 1e-4f && volumeTarget <= 0f) return;
-        float volumeRate = Glide.Rate(wish.On ? 0.1f : 0.33f), rate = Glide.Rate(0.1f);
+        float volumeRate = Glide.Rate(wish.On ? 0.1f : 0.15f), rate = Glide.Rate(0.1f);
         for (int i = 0; i < mix.Length; i++)
         {
             float volume = _volume.Next(volumeTarget, volumeRate);
