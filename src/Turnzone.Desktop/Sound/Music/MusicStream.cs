@@ -5,7 +5,7 @@ namespace Turnzone.Desktop.Sound;
 /// <summary>
 /// A piece played as a stream: a background thread composes and renders sections one or two ahead of the reader,
 /// so nothing heavy runs on the game's thread or the audio thread and only a few sections are ever in memory
-/// (about 1.5 MB each). Reading before the first section is ready gives silence.
+/// (2.7 MB for a race section, 3.9 MB for a menu one). Reading before the first section is ready gives silence.
 /// </summary>
 internal sealed class MusicStream : IDisposable
 {
