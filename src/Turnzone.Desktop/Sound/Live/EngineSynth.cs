@@ -70,7 +70,7 @@ internal sealed class EngineSynth
             float noise = white * pulse * _p.Noise * (0.35f + 0.9f * load);
             _clatterLow += (white - _clatterLow) * 0.5f;
             float clatter = (white - _clatterLow) * pulse * pulse * _p.Clatter;
-            float drive = _p.Drive * (0.6f + 0.8f * load);
+            float drive = _p.Drive * (0.35f + 0.55f * load);
             float y = MathF.Tanh(drive * (x + noise)) / MathF.Tanh(drive) + clatter;
             float revs = rpm / _p.RedlineRpm;
             float cutoff = _p.DarkHz + (_p.BrightHz - _p.DarkHz) * MathF.Min(1f, 0.25f + 0.55f * load + 0.35f * revs);

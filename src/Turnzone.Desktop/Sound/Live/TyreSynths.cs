@@ -32,7 +32,7 @@ internal sealed class SquealSynth
             double tonal = Synth.Sine(_a) * 0.5 + Synth.Sine(_b) * 0.4 + Synth.Triangle(_c) * 0.25 * tone;
             float am = 0.7f + 2.2f * MathF.Abs(_flutter);
             float y = (float)tonal * am + (white - _hiss) * (0.12f + 0.25f * tone);
-            mix[i] += y * volume * 0.32f;
+            mix[i] += y * volume * 0.55f;
         }
     }
 }

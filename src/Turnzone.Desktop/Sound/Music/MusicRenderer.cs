@@ -43,7 +43,7 @@ internal sealed class MusicRenderer
         for (int i = 0; i < _carry.Length && i < total; i++) buffer[i] += _carry[i];
         _carry = buffer[n..];
         var result = new float[n];
-        for (int i = 0; i < n; i++) result[i] = MathF.Tanh(buffer[i] * 1.1f) * 0.8f;
+        for (int i = 0; i < n; i++) result[i] = MathF.Tanh(buffer[i] * 1.6f) * 0.8f;
         return result;
     }
 
