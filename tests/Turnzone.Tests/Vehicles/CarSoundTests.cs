@@ -158,4 +158,34 @@ public class CarSoundTests
         Assert.Null(Hit(wallCollider, new Vector3(20f, 0f, 0.5f)));
         Assert.Null(Hit(roadCollider, new Vector3(0f, 0f, 12f)));
     }
+
+    [Fact]
+    public void A_boost_roars_while_the_nitro_pushes_and_whooshes_once_as_it_starts()
+    {
+        Rig car = Car();
+        using Engine engine = car.Engine;
+        var whoosh = new SceneObject(engine, "Whoosh").Add(new AudioSource { Clip = new AudioClip(SoundNames.Whoosh, 0.8f), PlayOnAwake = false });
+        NitroSound nitro = car.Drive.GetComponent<NitroSound>()!;
+        nitro.whoosh = whoosh;
+        try
+        {
+            NitroState.NitroClicked = true;
+            engine.Run(1, Step);
+            Assert.True(nitro.roar!.IsPlaying);
+            Assert.Equal(1, whoosh.PlayCount);
+            engine.Run(20, Step);
+            Assert.Equal(1, whoosh.PlayCount);
+            NitroState.NitroClicked = false;
+            engine.Run(1, Step);
+            Assert.False(nitro.roar.IsPlaying);
+            engine.Run(50, Step); // the first whoosh has died away
+            NitroState.NitroClicked = true;
+            engine.Run(1, Step);
+            Assert.Equal(2, whoosh.PlayCount);
+        }
+        finally
+        {
+            NitroState.NitroClicked = false;
+        }
+    }
 }
