@@ -91,4 +91,19 @@ public class GearboxTests
         for (int i = 0; i < 60; i++) box.Step(60f, 150f, 1f, grounded: false, Dt);
         Assert.True(box.Rpm > 6000f, $"{box.Rpm} rpm in the air");
     }
+
+    [Fact]
+    public void Held_at_the_limiter_the_engine_cuts_in_and_out()
+    {
+        var box = new Gearbox(EngineSpec.Default);
+        var loads = new List<float>();
+        var revs = new List<float>();
+        for (int i = 0; i < 180; i++)
+        {
+            box.Step(0f, 150f, 1f, grounded: false, Dt);
+            if (i >= 90) (loads, revs) = (loads.Append(box.Load).ToList(), revs.Append(box.Rpm).ToList());
+        }
+        Assert.True(loads.Min() < 0.5f && loads.Max() > 0.9f, $"load {loads.Min():F2}..{loads.Max():F2}");
+        Assert.True(revs.Max() <= EngineSpec.Default.RedlineRpm && revs.Min() > EngineSpec.Default.RedlineRpm * 0.85f);
+    }
 }

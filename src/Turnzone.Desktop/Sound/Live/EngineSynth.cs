@@ -4,7 +4,8 @@ namespace Turnzone.Desktop.Sound;
 /// A live engine voice. One engine cycle (two turns of the crank) is held as two wave tables: off load (dark, few
 /// harmonics) and on load (rich); the voice reads them at revs ÷ 120 cycles a second, blends them by the load,
 /// adds exhaust noise pulsed by each firing (and a diesel's clatter), drives the blend into a soft clip that bites
-/// harder with load, and closes a low-pass that opens with load and revs. The classes differ by cylinders (the
+/// harder with load, and closes a low-pass that opens with load and revs; off the throttle at high revs the livelier
+/// classes pop on the overrun. The classes differ by cylinders (the
 /// firing order sets the pitch), the weight of the uneven "half orders" (an eight's burble), noise, drive and
 /// brightness.
 /// </summary>
@@ -13,14 +14,14 @@ internal sealed class EngineSynth
     private const int TableSize = 2048;
     private const int Harmonics = 48;
 
-    private sealed record Profile(int Cylinders, float HalfOrders, float Noise, float Clatter, float Drive, float DarkHz, float BrightHz, float RedlineRpm, uint Seed);
+    private sealed record Profile(int Cylinders, float HalfOrders, float Noise, float Clatter, float Drive, float DarkHz, float BrightHz, float RedlineRpm, uint Seed, float Pops = 0f);
 
     private static Profile For(EngineClass c) => c switch
     {
-        EngineClass.Sport => new(4, 0.18f, 0.30f, 0f, 2.2f, 700f, 5200f, 8200f, 11),
-        EngineClass.Muscle => new(8, 0.55f, 0.22f, 0f, 1.9f, 380f, 2600f, 6400f, 23),
+        EngineClass.Sport => new(4, 0.18f, 0.30f, 0f, 2.2f, 700f, 5200f, 8200f, 11, Pops: 6f),
+        EngineClass.Muscle => new(8, 0.55f, 0.22f, 0f, 1.9f, 380f, 2600f, 6400f, 23, Pops: 4f),
         EngineClass.Heavy => new(6, 0.25f, 0.12f, 0.35f, 1.4f, 260f, 1700f, 4800f, 37),
-        EngineClass.Exotic => new(12, 0.10f, 0.20f, 0f, 2.6f, 1100f, 7200f, 9000f, 41),
+        EngineClass.Exotic => new(12, 0.10f, 0.20f, 0f, 2.6f, 1100f, 7200f, 9000f, 41, Pops: 5f),
         _ => new(4, 0.12f, 0.18f, 0f, 1.6f, 520f, 3600f, 6500f, 5),
     };
 
@@ -30,7 +31,7 @@ internal sealed class EngineSynth
     private readonly Synth.Noise _noise;
     private double _phase;
     private Glide _rpm, _load, _volume;
-    private float _low, _low2, _clatterLow;
+    private float _low, _low2, _clatterLow, _pop;
 
     public EngineSynth(EngineClass engineClass)
     {
@@ -71,7 +72,12 @@ internal sealed class EngineSynth
             _clatterLow += (white - _clatterLow) * 0.5f;
             float clatter = (white - _clatterLow) * pulse * pulse * _p.Clatter;
             float drive = _p.Drive * (0.35f + 0.55f * load);
-            float y = MathF.Tanh(drive * (x + noise)) / MathF.Tanh(drive) + clatter;
+            // Off the throttle at high revs a lively exhaust pops now and then.
+            float overrun = (1f - load) * MathF.Max(0f, rpm / _p.RedlineRpm - 0.45f);
+            if (_p.Pops > 0f && (float)Math.Abs(_noise.Next()) < _p.Pops * overrun * overrun / Synth.SampleRate) _pop = 1f;
+            _pop *= 0.9985f;
+            float pop = _pop * white * 0.9f;
+            float y = MathF.Tanh(drive * (x + noise)) / MathF.Tanh(drive) + clatter + pop;
             float revs = rpm / _p.RedlineRpm;
             float cutoff = _p.DarkHz + (_p.BrightHz - _p.DarkHz) * MathF.Min(1f, 0.25f + 0.55f * load + 0.35f * revs);
             float a = 1f - MathF.Exp(-2f * MathF.PI * cutoff / Synth.SampleRate);

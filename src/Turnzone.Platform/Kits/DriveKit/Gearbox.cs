@@ -11,7 +11,8 @@ public readonly record struct EngineSpec(float IdleRpm, float RedlineRpm, int Ge
 /// in, the revs, and the load (how hard the engine pulls, 0..1). Each gear reaches the limiter at its share of the
 /// top speed, so the revs climb through a gear and drop at every change up; during a change (a fifth of a second)
 /// the throttle is cut and the load falls to 0. With no wheel on the ground, or below walking pace, the engine
-/// revs freely with the throttle. It only listens: it puts no force on the car.
+/// revs freely with the throttle; held at the limiter it cuts in and out every few hundredths of a second. It only
+/// listens: it puts no force on the car.
 /// </summary>
 public sealed class Gearbox
 {
@@ -19,7 +20,10 @@ public sealed class Gearbox
     private const float UpshiftAt = 0.92f;
     private const float DownshiftAt = 0.72f;
 
+    private const float LimiterCut = 0.05f, LimiterFire = 0.1f;
+
     private float _shiftLeft;
+    private float _limiter;
 
     public Gearbox(EngineSpec spec) => Spec = spec;
 
@@ -31,8 +35,6 @@ public sealed class Gearbox
     public bool IsShifting => _shiftLeft > 0f;
     /// <summary>Revs between idle (0) and the limiter (1).</summary>
     public float Revs => MathX.Clamp01((Rpm - Spec.IdleRpm) / MathF.Max(1f, Spec.RedlineRpm - Spec.IdleRpm));
-    /// <summary>Counts every change of gear, so a listener can tell a change happened.</summary>
-    public int Shifts { get; private set; }
 
     /// <summary>The road speed at which a forward gear reaches the limiter.</summary>
     public float GearTopKmh(int gear, float topSpeedKmh)
@@ -54,7 +56,7 @@ public sealed class Gearbox
 
         float idle = Spec.IdleRpm, red = Spec.RedlineRpm;
         float wheelRpm = speed / GearTopKmh(Math.Abs(Gear), topSpeedKmh) * red;
-        float free = idle + pull * (red * 0.97f - idle);
+        float free = idle + pull * (red - idle);
         float target;
         if (!grounded) target = free;
         else if (speed < 12f) target = MathF.Max(wheelRpm, idle + pull * (red * 0.45f - idle)); // the clutch slips at a launch
@@ -63,8 +65,13 @@ public sealed class Gearbox
         // The revs follow quickly; a change up drops them in a few hundredths of a second.
         float rate = target < Rpm ? 14f : 9f;
         Rpm += (target - Rpm) * MathX.Clamp01(rate * dt);
-        float wantedLoad = IsShifting ? 0f : pull;
-        Load += (wantedLoad - Load) * MathX.Clamp01((IsShifting ? 40f : 10f) * dt);
+        // At the limiter the ignition cuts for a moment, the revs sag, and it fires again.
+        _limiter = MathF.Max(0f, _limiter - dt);
+        if (_limiter <= 0f && pull > 0.5f && Rpm >= red * 0.985f) _limiter = LimiterCut + LimiterFire;
+        bool cut = _limiter > LimiterFire;
+        if (cut) Rpm -= (Rpm - red * 0.93f) * MathX.Clamp01(20f * dt);
+        float wantedLoad = IsShifting || cut ? 0f : pull;
+        Load += (wantedLoad - Load) * MathX.Clamp01((wantedLoad < Load ? 40f : 25f) * dt);
     }
 
     private void ChooseGear(float speedKmh, float topSpeedKmh, float throttle)
@@ -87,7 +94,6 @@ public sealed class Gearbox
     {
         if (gear == Gear) return;
         Gear = gear;
-        Shifts++;
         if (cut) _shiftLeft = ShiftSeconds;
     }
 }
