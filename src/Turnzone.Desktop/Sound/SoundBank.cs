@@ -47,7 +47,8 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
         var bank = new SoundBank(true, owns);
         foreach (var effect in Enum.GetValues<SoundEffect>()) bank.LoadEffect(effect, GameClips.For(effect));
         foreach (var loop in Enum.GetValues<SoundLoop>()) bank.LoadLoop(loop, GameClips.For(loop));
-        bank.OpenLive(new LiveMixer());
+        // A new seed each run: every start of the game opens with different music.
+        bank.OpenLive(new LiveMixer(Environment.TickCount & 0x7fff));
         return bank;
     }
 

@@ -188,4 +188,24 @@ public class CarSoundTests
             NitroState.NitroClicked = false;
         }
     }
+
+    [Fact]
+    public void Driving_into_a_wall_crashes_loudly()
+    {
+        Rig car = Car();
+        using Engine engine = car.Engine;
+        var wall = new SceneObject(engine, "Wall");
+        wall.Transform.Position = new Vector3(0f, 1f, 40f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 2f, 1f);
+        AudioSystem audio = AudioSystem.Of(engine);
+        var shots = new List<OneShot>();
+        car.Drive.throttleInput = 1f;
+        for (int i = 0; i < 400 && !shots.Exists(s => s.Clip.Sound == SoundNames.Crash); i++)
+        {
+            engine.Frame(Step);
+            audio.DrainOneShots(shots);
+        }
+        OneShot crash = Assert.Single(shots, s => s.Clip.Sound == SoundNames.Crash);
+        Assert.True(crash.VolumeScale > 0.6f, $"{crash.VolumeScale:F2}");
+    }
 }
