@@ -22,6 +22,24 @@ public static class CarSounds
         root.Add(new NitroSound { roar = Loop(root, "Nitro", SoundNames.Nitro, 0.8f, play: false) });
     }
 
+    /// <summary>The same sounds for a car of the first kit, whose own gearbox gives the revs and gear.</summary>
+    public static void EquipKitCar(SceneObject root, CarPhysics car, string style)
+    {
+        (_, string sound) = EngineClasses.Of(style);
+        root.Add(new KitEngineSound { source = Loop(root, "Engine", sound, 1f), car = car });
+        root.Add(new TyreSound
+        {
+            squeal = Loop(root, "Tyre squeal", SoundNames.Squeal, 0f, play: false),
+            rolling = Loop(root, "Rolling", SoundNames.RollAsphalt, 0f, play: false),
+            wheels = car.wheels,
+            body = car.myRigidbody,
+        });
+        var hits = new SceneObject("Hits", root.Transform).AddComponent<AudioSource>();
+        hits.PlayOnAwake = false;
+        root.Add(new ImpactSound { source = hits });
+        root.Add(new NitroSound { roar = Loop(root, "Nitro", SoundNames.Nitro, 0.8f, play: false), kit = car });
+    }
+
     private static AudioSource Loop(SceneObject root, string name, string sound, float volume, bool play = true)
     {
         // Set up before it is added: an enabled source plays at once when it plays on awake.

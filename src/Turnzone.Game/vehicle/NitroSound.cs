@@ -10,6 +10,8 @@ public sealed class NitroSound : Behaviour
 {
     public AudioSource? roar;
     public AudioSource? whoosh;
+    /// <summary>A car of the first kit boosts by its own button; without one the shared nitro button counts.</summary>
+    public CarPhysics? kit;
 
     private bool _was;
 
@@ -17,7 +19,7 @@ public sealed class NitroSound : Behaviour
 
     protected override void Update()
     {
-        bool on = NitroState.NitroClicked;
+        bool on = kit != null ? kit.IsBoosting : NitroState.NitroClicked;
         if (on && !_was && whoosh != null && !whoosh.IsPlaying) whoosh.Play();
         _was = on;
         if (roar == null) return;

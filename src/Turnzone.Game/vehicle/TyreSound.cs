@@ -17,7 +17,10 @@ public sealed class TyreSound : Behaviour
 
     public AudioSource? squeal;
     public AudioSource? rolling;
+    /// <summary>The car on the drive component; a car of another kit gives its wheels and body instead.</summary>
     public CarDrive? drive;
+    public WheelCollider[] wheels = Array.Empty<WheelCollider>();
+    public Rigidbody? body;
 
     private WheelSkidmarks1?[] _marks = Array.Empty<WheelSkidmarks1?>();
 
@@ -40,14 +43,16 @@ public sealed class TyreSound : Behaviour
         }
     }
 
+    private WheelCollider[] Wheels => drive != null ? drive.wheels : wheels;
+
     protected override void Update()
     {
-        if (drive == null) return;
+        if (drive == null && body == null) return;
         FindMarks();
-        float speed = MathF.Abs(drive.m_speed);
+        float speed = drive != null ? MathF.Abs(drive.m_speed) : body!.Velocity.Length() * CarDrive.KmhPerMs;
         float slide = 0f;
         string? ground = null;
-        foreach (WheelCollider w in drive.wheels)
+        foreach (WheelCollider w in Wheels)
         {
             if (w == null || !w.GetGroundHit(out WheelHit hit)) continue;
             slide = MathF.Max(slide, MathF.Abs(hit.SidewaysSlip));
@@ -89,9 +94,9 @@ public sealed class TyreSound : Behaviour
     // The skid-mark scripts are put on the wheels once the scene runs, so they are looked for until found.
     private void FindMarks()
     {
-        if (drive == null) return;
-        if (_marks.Length != drive.wheels.Length) _marks = new WheelSkidmarks1?[drive.wheels.Length];
+        WheelCollider[] all = Wheels;
+        if (_marks.Length != all.Length) _marks = new WheelSkidmarks1?[all.Length];
         for (int i = 0; i < _marks.Length; i++)
-            if (_marks[i] == null && drive.wheels[i] != null) _marks[i] = drive.wheels[i].GetComponent<WheelSkidmarks1>();
+            if (_marks[i] == null && all[i] != null) _marks[i] = all[i].GetComponent<WheelSkidmarks1>();
     }
 }

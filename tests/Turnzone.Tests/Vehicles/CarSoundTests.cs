@@ -208,4 +208,38 @@ public class CarSoundTests
         OneShot crash = Assert.Single(shots, s => s.Clip.Sound == SoundNames.Crash);
         Assert.True(crash.VolumeScale > 0.6f, $"{crash.VolumeScale:F2}");
     }
+
+    [Fact]
+    public void A_car_of_the_first_kit_sounds_its_own_gearbox_revs_and_roars_while_it_boosts()
+    {
+        Engine engine = EngineFixture.New();
+        using (engine)
+        {
+            PhysicsWorld.Of(engine);
+            var floor = new SceneObject(engine, "Floor") { Tag = "Road" };
+            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(6000f, 1f, 6000f);
+            var root = new SceneObject(engine, "Police");
+            CarPhysics car = CarPhysicsBuilder.Equip(root, RaceCars.ShapeOf(VehicleCatalog.Get(PoliceCar.VehicleNumber)));
+            CarSounds.EquipKitCar(root, car, "police");
+            engine.Run(30, Step);
+            AudioSource source = root.GetComponent<KitEngineSound>()!.source!;
+            Assert.Equal(SoundNames.EngineMuscle, source.Clip!.Sound);
+            Assert.True(source.IsPlaying);
+            car.accel = 1f;
+            var heard = new List<(int Gear, float Pitch, float Rpm)>();
+            for (int i = 0; i < 600; i++)
+            {
+                engine.Frame(Step);
+                heard.Add((car.currentGear, source.Pitch, car.motorRPM));
+            }
+            Assert.All(heard, h => Assert.Equal(MathF.Max(car.carSetting.idleRPM, h.Rpm) / EngineSound.PitchRpm, h.Pitch, 0.001f));
+            Assert.Contains(heard, h => h.Gear >= 2);
+            Assert.True(source.Tone > 0.8f);
+            Assert.True(root.GetComponent<TyreSound>()!.rolling!.IsPlaying);
+            car.shift = true;
+            engine.Run(5, Step);
+            Assert.True(root.GetComponent<NitroSound>()!.roar!.IsPlaying);
+        }
+    }
 }
