@@ -9,8 +9,6 @@ namespace Turnzone.Game;
 /// </summary>
 public sealed class TyreSound : Behaviour
 {
-    private const float SkidStartSlip = 0.4f;
-
     private static readonly AudioClip Asphalt = new("rolling on asphalt", 1f, SoundNames.RollAsphalt);
     private static readonly AudioClip Grass = new("rolling on grass", 1f, SoundNames.RollGrass);
     private static readonly AudioClip Gravel = new("rolling on gravel", 1f, SoundNames.RollGravel);
@@ -58,11 +56,19 @@ public sealed class TyreSound : Behaviour
             slide = MathF.Max(slide, MathF.Abs(hit.SidewaysSlip));
             ground ??= hit.Collider?.Object.Tag;
         }
-        FollowSqueal(Skidding, slide, speed);
+        FollowSqueal(Skidding, slide - StartSlip(), speed);
         FollowRolling(ground, speed);
     }
 
-    private void FollowSqueal(bool skidding, float slide, float speed)
+    // The slide at which marks begin, from the wheels' own mark scripts.
+    private float StartSlip()
+    {
+        foreach (WheelSkidmarks1? m in _marks)
+            if (m != null) return m.startSlipValue;
+        return 0.4f;
+    }
+
+    private void FollowSqueal(bool skidding, float slideBeyondStart, float speed)
     {
         if (squeal == null) return;
         if (!skidding)
@@ -70,7 +76,7 @@ public sealed class TyreSound : Behaviour
             if (squeal.IsPlaying) squeal.Stop();
             return;
         }
-        squeal.Tone = MathX.Clamp01((slide - SkidStartSlip) / 0.8f);
+        squeal.Tone = MathX.Clamp01(slideBeyondStart / 0.8f);
         squeal.Volume = (0.45f + 0.45f * squeal.Tone) * MathX.Clamp01(0.3f + speed / 60f);
         squeal.Pitch = 0.85f + MathF.Min(speed, 150f) / 500f;
         if (!squeal.IsPlaying) squeal.Play();
