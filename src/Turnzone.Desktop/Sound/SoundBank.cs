@@ -20,6 +20,8 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
     private readonly bool _ownsDevice;
     private LiveMixer? _live;
     private AudioStream _liveStream;
+    private Action<string> _log = _ => { };
+    private bool _failureLogged;
 
     private SoundBank(bool enabled, bool ownsDevice)
     {
@@ -44,7 +46,7 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
             log("Audio: no sound device available; the game runs silent.");
             return new SoundBank(false, false);
         }
-        var bank = new SoundBank(true, owns);
+        var bank = new SoundBank(true, owns) { _log = log };
         foreach (var effect in Enum.GetValues<SoundEffect>()) bank.LoadEffect(effect, GameClips.For(effect));
         foreach (var loop in Enum.GetValues<SoundLoop>()) bank.LoadLoop(loop, GameClips.For(loop));
         // A new seed each run: every start of the game opens with different music.
@@ -128,6 +130,11 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
     public void Update()
     {
         if (!Enabled) return;
+        if (!_failureLogged && LiveCallback.Failure is { } failure)
+        {
+            _failureLogged = true;
+            _log("Audio: the live sounds failed (" + failure + "); they stay silent.");
+        }
         foreach (var loop in _playing) Raylib.UpdateMusicStream(_loops[loop].Music);
     }
 

@@ -7,6 +7,8 @@ namespace Turnzone.Desktop.Sound;
 internal static unsafe class LiveCallback
 {
     public static volatile LiveMixer? Mixer;
+    /// <summary>The first failure inside the mixer, for the game's thread to log (the audio thread cannot).</summary>
+    public static volatile string? Failure;
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     public static void Fill(void* buffer, uint frames)
@@ -22,10 +24,11 @@ internal static unsafe class LiveCallback
         {
             mixer.Render(output);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // An exception must not cross into native code: the block stays silent instead.
             output.Clear();
+            Failure ??= e.GetType().Name + ": " + e.Message;
         }
     }
 }
