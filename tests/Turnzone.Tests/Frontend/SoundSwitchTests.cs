@@ -86,4 +86,26 @@ public class SoundSwitchTests
         Assert.Equal(music, output.Live.MusicVolume);
         Assert.Equal(sound, AudioSystem.Of(engine).EffectsVolume);
     }
+
+    [Fact]
+    public void The_one_sound_player_switches_to_the_race_piece_in_a_level_and_back_to_the_menu_piece()
+    {
+        using var engine = new Engine();
+        GameSetup.Install(engine, new GameSetupOptions());
+        engine.Scenes.Register(0, "Splash stand-in", _ => { });
+        engine.Store.SetInt("PRIVACYPOLICEY", 1);
+        engine.Scenes.LoadNow(1);
+        engine.Run(2);
+        SoundManager player = SoundManager.instance!;
+        Assert.Equal(SoundNames.MenuMusic, player.musicSource!.Clip!.Sound);
+        engine.Scenes.LoadNow(GameplayScene.BuildIndex);
+        engine.Run(2);
+        Assert.Same(player, SoundManager.instance);
+        Assert.Equal(SoundNames.RaceMusic, player.musicSource.Clip!.Sound);
+        Assert.True(player.musicSource.IsPlaying);
+        engine.Scenes.LoadNow(1);
+        engine.Run(2);
+        Assert.Same(player, SoundManager.instance);
+        Assert.Equal(SoundNames.MenuMusic, player.musicSource.Clip!.Sound);
+    }
 }
