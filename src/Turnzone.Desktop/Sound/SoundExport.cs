@@ -42,8 +42,8 @@ public static class SoundExport
         {
             EngineClass.Sport => "sports", EngineClass.Muscle => "muscle", EngineClass.Heavy => "van", EngineClass.Exotic => "supercar", _ => "hatchback",
         };
-        (EngineSpec spec, _) = EngineClasses.Of(style);
-        var box = new Gearbox(spec);
+        (EngineFigures figures, _) = EngineClasses.Of(style);
+        var box = new Gearbox(figures);
         const float top = 220f, dt = 1f / 60f;
         float speed = 0f;
         string name = "engine-" + engineClass.ToString().ToLowerInvariant();

@@ -7,8 +7,8 @@ public static class CarSounds
 {
     public static void Equip(SceneObject root, CarDrive drive, string style)
     {
-        (EngineSpec spec, string sound) = EngineClasses.Of(style);
-        DriveEngine engine = root.Add(new DriveEngine { drive = drive, spec = spec });
+        (EngineFigures figures, string sound) = EngineClasses.Of(style);
+        DriveEngine engine = root.Add(new DriveEngine { drive = drive, figures = figures });
         root.Add(new EngineSound { source = Loop(root, "Engine", sound, 1f), drive = drive, engine = engine });
         root.Add(new TyreSound
         {

@@ -8,12 +8,12 @@ namespace Turnzone.Game;
 /// </summary>
 public static class EngineClasses
 {
-    public static (EngineSpec Spec, string Sound) Of(string style) => style switch
+    public static (EngineFigures Figures, string Sound) Of(string style) => style switch
     {
-        "van" or "pickup" or "offroad" or "suv" => (new EngineSpec(700f, 4800f, 5), SoundNames.EngineHeavy),
-        "police" or "muscle" or "stockcar" or "gt" => (new EngineSpec(750f, 6400f, 5), SoundNames.EngineMuscle),
-        "hothatch" or "coupe" or "rally" or "roadster" or "wedge" or "sports" or "track" => (new EngineSpec(950f, 8200f, 6), SoundNames.EngineSport),
-        "supercar" or "prototype" or "hypercar" or "concept" => (new EngineSpec(1000f, 9000f, 7), SoundNames.EngineExotic),
-        _ => (new EngineSpec(850f, 6500f, 5), SoundNames.Engine),
+        "van" or "pickup" or "offroad" or "suv" => (new EngineFigures(700f, 4800f, 5), SoundNames.EngineHeavy),
+        "police" or "muscle" or "stockcar" or "gt" => (new EngineFigures(750f, 6400f, 5), SoundNames.EngineMuscle),
+        "hothatch" or "coupe" or "rally" or "roadster" or "wedge" or "sports" or "track" => (new EngineFigures(950f, 8200f, 6), SoundNames.EngineSport),
+        "supercar" or "prototype" or "hypercar" or "concept" => (new EngineFigures(1000f, 9000f, 7), SoundNames.EngineExotic),
+        _ => (new EngineFigures(850f, 6500f, 5), SoundNames.Engine),
     };
 }

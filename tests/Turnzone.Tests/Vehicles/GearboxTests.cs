@@ -31,7 +31,7 @@ public class GearboxTests
     [MemberData(nameof(Engines))]
     public void Flat_out_the_revs_climb_through_every_gear_in_turn_and_drop_at_each_change_up(float idle, float red, int gears, float top)
     {
-        var box = new Gearbox(new EngineSpec(idle, red, gears));
+        var box = new Gearbox(new EngineFigures(idle, red, gears));
         List<Sample> run = Accelerate(box, top);
         int changes = 0;
         for (int i = 1; i < run.Count; i++)
@@ -58,7 +58,7 @@ public class GearboxTests
     [Fact]
     public void The_load_follows_the_throttle_and_falls_away_while_a_gear_changes()
     {
-        var box = new Gearbox(EngineSpec.Default);
+        var box = new Gearbox(EngineFigures.Default);
         List<Sample> run = Accelerate(box, 200f);
         // Pulling, a third of a second clear of any change, the load is near full.
         for (int i = 20; i < run.Count; i++)
@@ -74,7 +74,7 @@ public class GearboxTests
     [InlineData(30f, 1f, true, 1)]
     public void Rolling_backwards_or_asking_for_reverse_at_a_standstill_selects_reverse(float speed, float throttle, bool grounded, int gear)
     {
-        var box = new Gearbox(EngineSpec.Default);
+        var box = new Gearbox(EngineFigures.Default);
         for (int i = 0; i < 30; i++) box.Step(speed, 150f, throttle, grounded, Dt);
         Assert.Equal(gear, box.Gear);
     }
@@ -82,7 +82,7 @@ public class GearboxTests
     [Fact]
     public void In_the_air_or_at_a_standstill_the_throttle_revs_the_engine_freely()
     {
-        var box = new Gearbox(EngineSpec.Default);
+        var box = new Gearbox(EngineFigures.Default);
         for (int i = 0; i < 30; i++) box.Step(0f, 150f, 0f, grounded: true, Dt);
         Assert.InRange(box.Rpm, 840f, 860f);
         for (int i = 0; i < 60; i++) box.Step(0f, 150f, 1f, grounded: true, Dt);
@@ -95,7 +95,7 @@ public class GearboxTests
     [Fact]
     public void Held_at_the_limiter_the_engine_cuts_in_and_out()
     {
-        var box = new Gearbox(EngineSpec.Default);
+        var box = new Gearbox(EngineFigures.Default);
         var loads = new List<float>();
         var revs = new List<float>();
         for (int i = 0; i < 180; i++)
@@ -104,6 +104,6 @@ public class GearboxTests
             if (i >= 90) (loads, revs) = (loads.Append(box.Load).ToList(), revs.Append(box.Rpm).ToList());
         }
         Assert.True(loads.Min() < 0.5f && loads.Max() > 0.9f, $"load {loads.Min():F2}..{loads.Max():F2}");
-        Assert.True(revs.Max() <= EngineSpec.Default.RedlineRpm && revs.Min() > EngineSpec.Default.RedlineRpm * 0.85f);
+        Assert.True(revs.Max() <= EngineFigures.Default.RedlineRpm && revs.Min() > EngineFigures.Default.RedlineRpm * 0.85f);
     }
 }

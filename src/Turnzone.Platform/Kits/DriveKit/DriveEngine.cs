@@ -7,13 +7,13 @@ namespace Turnzone.Platform;
 public sealed class DriveEngine : Behaviour
 {
     public CarDrive? drive;
-    public EngineSpec spec = EngineSpec.Default;
+    public EngineFigures figures = EngineFigures.Default;
 
     private Gearbox? _box;
 
-    public Gearbox Box => _box ??= new Gearbox(spec);
+    public Gearbox Box => _box ??= new Gearbox(figures);
     public int Gear => Box.Gear;
-    public float Rpm => Box.Rpm <= 0f ? spec.IdleRpm : Box.Rpm;
+    public float Rpm => Box.Rpm <= 0f ? figures.IdleRpm : Box.Rpm;
     public float Load => Box.Load;
     public float Revs => Box.Revs;
     public bool IsShifting => Box.IsShifting;

@@ -1,9 +1,9 @@
 namespace Turnzone.Platform;
 
 /// <summary>What an engine is made of, for its gearbox and its sound: idle and limiter revs and the number of gears.</summary>
-public readonly record struct EngineSpec(float IdleRpm, float RedlineRpm, int Gears)
+public readonly record struct EngineFigures(float IdleRpm, float RedlineRpm, int Gears)
 {
-    public static readonly EngineSpec Default = new(850f, 6500f, 5);
+    public static readonly EngineFigures Default = new(850f, 6500f, 5);
 }
 
 /// <summary>
@@ -25,21 +25,21 @@ public sealed class Gearbox
     private float _shiftLeft;
     private float _limiter;
 
-    public Gearbox(EngineSpec spec) => Spec = spec;
+    public Gearbox(EngineFigures figures) => Figures = figures;
 
-    public EngineSpec Spec { get; }
+    public EngineFigures Figures { get; }
     /// <summary>1 and up forwards, −1 in reverse.</summary>
     public int Gear { get; private set; } = 1;
     public float Rpm { get; private set; }
     public float Load { get; private set; }
     public bool IsShifting => _shiftLeft > 0f;
     /// <summary>Revs between idle (0) and the limiter (1).</summary>
-    public float Revs => MathX.Clamp01((Rpm - Spec.IdleRpm) / MathF.Max(1f, Spec.RedlineRpm - Spec.IdleRpm));
+    public float Revs => MathX.Clamp01((Rpm - Figures.IdleRpm) / MathF.Max(1f, Figures.RedlineRpm - Figures.IdleRpm));
 
     /// <summary>The road speed at which a forward gear reaches the limiter.</summary>
     public float GearTopKmh(int gear, float topSpeedKmh)
     {
-        int n = Math.Max(1, Spec.Gears);
+        int n = Math.Max(1, Figures.Gears);
         float share = MathF.Pow(Math.Clamp(gear, 1, n) / (float)n, 0.8f);
         return MathF.Max(5f, topSpeedKmh * 1.03f * share);
     }
@@ -48,13 +48,13 @@ public sealed class Gearbox
     public void Step(float speedKmh, float topSpeedKmh, float throttle, bool grounded, float dt)
     {
         if (float.IsNaN(speedKmh) || float.IsNaN(throttle) || dt <= 0f) return;
-        if (Rpm <= 0f) Rpm = Spec.IdleRpm;
+        if (Rpm <= 0f) Rpm = Figures.IdleRpm;
         float speed = MathF.Abs(speedKmh);
         float pull = MathX.Clamp01(MathF.Abs(throttle));
         ChooseGear(speedKmh, topSpeedKmh, throttle);
         _shiftLeft = MathF.Max(0f, _shiftLeft - dt);
 
-        float idle = Spec.IdleRpm, red = Spec.RedlineRpm;
+        float idle = Figures.IdleRpm, red = Figures.RedlineRpm;
         float wheelRpm = speed / GearTopKmh(Math.Abs(Gear), topSpeedKmh) * red;
         float free = idle + pull * (red - idle);
         float target;
@@ -85,7 +85,7 @@ public sealed class Gearbox
         if (IsShifting) return;
         float speed = MathF.Max(0f, speedKmh);
         float inGear = speed / GearTopKmh(Gear, topSpeedKmh);
-        if (inGear > UpshiftAt && Gear < Spec.Gears) SetGear(Gear + 1, cut: true);
+        if (inGear > UpshiftAt && Gear < Figures.Gears) SetGear(Gear + 1, cut: true);
         // Down only when the lower gear would sit well below its change-up point, so the box never hunts.
         else if (Gear > 1 && speed / GearTopKmh(Gear - 1, topSpeedKmh) < DownshiftAt) SetGear(Gear - 1);
     }
