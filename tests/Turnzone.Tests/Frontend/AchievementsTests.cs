@@ -54,4 +54,27 @@ public class AchievementsTests
         Assert.True(m.achievements[6].claimButton!.ActiveSelf);
         Assert.False(m.achievements[4].claimButton!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(0, 0)]   // open: not met yet
+    [InlineData(2, 0)]   // a leftover value other than 1
+    [InlineData(1, 1)]   // already claimed
+    [InlineData(0, 1)]   // claimed, available cleared
+    public void A_claim_of_an_entry_that_is_not_claimable_pays_nothing(int available, int claimed)
+    {
+        (Engine engine, AchievementsManager m) = Open(("Coins", 100), ("Achievement3Available", available),
+            ("Achievement3Claimed", claimed));
+        m.ClaimAchievement(3);
+        Assert.Equal(100, engine.Int("Coins"));
+        Assert.Equal(claimed, engine.Int("Achievement3Claimed"));
+    }
+
+    [Fact]
+    public void A_claimable_entry_pays_once_however_often_it_is_claimed()
+    {
+        (Engine engine, AchievementsManager m) = Open(("Coins", 100), ("Achievement5Available", 1));
+        m.ClaimAchievement(5);
+        m.ClaimAchievement(5);
+        Assert.Equal(100 + m.achievements[5].reward, engine.Int("Coins"));
+    }
 }
