@@ -13,11 +13,15 @@ public sealed class Input
     private const float AxisRate = 3f;
     private const float StickDeadZone = 0.15f;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
 
     private readonly bool[] _raw = new bool[KeyCount];
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
+    private readonly bool[] _rawPad = new bool[PadCount];
+    private readonly bool[] _pad = new bool[PadCount];
+    private readonly bool[] _padDown = new bool[PadCount];
     private readonly bool[] _rawButtons = new bool[3];
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _buttonsDown = new bool[3];
@@ -47,6 +51,9 @@ public sealed class Input
         _brakeTrigger = leftTrigger;
     }
 
+    /// <summary>A gamepad button held or let go (the triggers are also fed as buttons by their pull).</summary>
+    public void SetPadButton(PadButton button, bool held) => _rawPad[(int)button] = held;
+
     /// <summary>Holds an axis at a value until cleared with null (scripts and the autopilot).</summary>
     public void ForceAxis(string name, float? value)
     {
@@ -57,6 +64,7 @@ public sealed class Input
     public void ReleaseAll()
     {
         Array.Clear(_raw);
+        Array.Clear(_rawPad);
         Array.Clear(_rawButtons);
         _forcedAxes.Clear();
         _stick = Vector2.Zero;
@@ -69,6 +77,23 @@ public sealed class Input
     public bool GetKeyDown(Key key) => _down[(int)key];
     public bool GetKeyUp(Key key) => _up[(int)key];
     public bool AnyKeyDown { get; private set; }
+
+    public bool GetPadButton(PadButton button) => _pad[(int)button];
+    public bool GetPadButtonDown(PadButton button) => _padDown[(int)button];
+
+    /// <summary>The gamepad's left stick as fed (x right, y up), without the dead zone.</summary>
+    public Vector2 LeftStick => _stick;
+
+    /// <summary>Enter or gamepad A went down this frame (and no widget took it first).</summary>
+    public bool SubmitDown => GetKeyDown(Key.Enter) || GetPadButtonDown(PadButton.A);
+
+    /// <summary>Escape or gamepad B went down this frame (and no widget took it first).</summary>
+    public bool CancelDown => GetKeyDown(Key.Escape) || GetPadButtonDown(PadButton.B);
+
+    /// <summary>Marks a press of this frame as used, so scripts that read it later in the frame do not see it.</summary>
+    public void Consume(Key key) => _down[(int)key] = false;
+
+    public void Consume(PadButton button) => _padDown[(int)button] = false;
 
     public bool GetMouseButton(int button) => button is >= 0 and < 3 && _buttons[button];
     public bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && _buttonsDown[button];
@@ -129,6 +154,12 @@ public sealed class Input
             _up[i] = !now && _held[i];
             _held[i] = now;
             AnyKeyDown |= _down[i];
+        }
+        for (int i = 0; i < PadCount; i++)
+        {
+            _padDown[i] = _rawPad[i] && !_pad[i];
+            _pad[i] = _rawPad[i];
+            AnyKeyDown |= _padDown[i];
         }
         for (int i = 0; i < 3; i++)
         {

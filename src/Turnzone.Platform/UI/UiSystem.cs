@@ -68,6 +68,9 @@ public sealed class UiSystem : IFrameSystem
         return _hits.HitTest(point);
     }
 
+    /// <summary>The topmost widget at a point among the widgets gathered at the start of this frame (no rebuild).</summary>
+    internal SceneObject? HitTestThisFrame(Vector2 point) => _hits.HitTest(point);
+
     void IFrameSystem.BeforeUpdate(Engine engine)
     {
         Input input = engine.Input;

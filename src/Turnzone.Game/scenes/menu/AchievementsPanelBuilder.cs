@@ -46,6 +46,8 @@ public static class AchievementsPanelBuilder
             rows[i] = new Achievements { claimButton = claim.Object, claimedImage = claimed, tick = tick, reward = entries[i].Reward };
         }
         manager.achievements = rows;
+        MenuWidgets.Focus(root, null).MainPicker = () => rows.Select(r => r.claimButton?.GetComponent<UiButton>())
+            .FirstOrDefault(b => b != null && b.Object.ActiveSelf);
         manager.notification = badge;
         return manager;
     }

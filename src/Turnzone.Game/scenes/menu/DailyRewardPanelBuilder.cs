@@ -39,6 +39,7 @@ public static class DailyRewardPanelBuilder
             color: UiKit.MutedText);
         calendar.claimButton = MenuWidgets.ClickingButton(card, "Claim", "CLAIM", UiKit.Bottom, new Vector2(0f, -30f),
             new Vector2(300f, 68f), click, calendar, nameof(DailyRewardCalendar.Claim), fontSize: 34f);
+        MenuWidgets.Focus(root, null, calendar.claimButton);
         root.SetActive(false);
         return (root, calendar);
     }

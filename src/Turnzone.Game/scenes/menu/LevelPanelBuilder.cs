@@ -19,7 +19,7 @@ public static class LevelPanelBuilder
         backdrop.Color = new Color(0.03f, 0.04f, 0.08f, 0.72f);
         backdrop.CornerRadius = 0f;
         backdrop.RaycastTarget = false;
-        MenuWidgets.TopBar(root.Transform, "CAREER", selection, nameof(LevelSelection.Back), coins: false);
+        (UiButton back, _) = MenuWidgets.TopBar(root.Transform, "CAREER", selection, nameof(LevelSelection.Back), coins: false);
         var buttons = new UiButton[Levels];
         for (int i = 0; i < Levels; i++)
         {
@@ -41,6 +41,8 @@ public static class LevelPanelBuilder
             buttons[i] = button;
         }
         selection.levelButtons = buttons;
+        // The focus starts on the furthest open level: the one a returning player most likely wants.
+        MenuWidgets.Focus(root, back).MainPicker = () => buttons.LastOrDefault(b => b.Interactable);
         MenuWidgets.Note(root.Transform, "Hint", "Win a level to open the next one", UiKit.Bottom, new Vector2(0f, -26f),
             new Vector2(600f, 34f), 22f);
         root.SetActive(false);

@@ -54,7 +54,20 @@ public static class MenuWidgets
         UiKit.Text(card.Transform, "Title", title, UiKit.Top, new Vector2(0f, 22f), new Vector2(size.X - 160f, 56f), 38f, bold: true)
             .Rect.Pivot = new Vector2(0.5f, 0f);
         UiButton? close = closeTarget == null || closeMethod == null ? null : CloseButton(card.Transform, closeTarget, closeMethod);
+        Focus(dim.Object, close);
         return (dim.Object, card.Transform, close);
+    }
+
+    /// <summary>
+    /// Makes a panel's buttons reachable by keyboard and gamepad: the focus starts on the first shown of main,
+    /// Escape / B press cancel. Returns the panel's focus scope (made once, updated on later calls).
+    /// </summary>
+    public static UiFocusScope Focus(SceneObject panel, UiButton? cancel, params UiSelectable?[] main)
+    {
+        UiFocusScope scope = panel.GetComponent<UiFocusScope>() ?? panel.AddComponent<UiFocusScope>();
+        if (cancel != null) scope.Cancel = cancel;
+        if (main.Length > 0) scope.Main = main;
+        return scope;
     }
 
     /// <summary>The round X in a card's top-right corner.</summary>

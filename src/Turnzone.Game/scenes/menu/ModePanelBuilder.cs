@@ -14,11 +14,12 @@ public static class ModePanelBuilder
         (UiButton back, UiText? coins) = MenuWidgets.TopBar(root.Transform, "SELECT MODE", menu, nameof(MainMenu.BackFromMenu));
         UiKit.Button(back.Transform.Parent!, "Home", "HOME", UiKit.Left, new Vector2(210f, 0f), new Vector2(140f, 58f), menu,
             nameof(MainMenu.BackFromMode), style: ButtonStyle.Ghost, fontSize: 26f);
-        Card(root.Transform, menu, 0, -370f, "CAREER", "Race rivals on 20 tracks", "20 LEVELS", ButtonStyle.Primary);
+        UiButton career = Card(root.Transform, menu, 0, -370f, "CAREER", "Race rivals on 20 tracks", "20 LEVELS", ButtonStyle.Primary);
         Card(root.Transform, menu, 1, 0f, "FREE DRIVE", "Cruise town and country", "1500 SECONDS",
             ButtonStyle.Secondary);
         UiButton coinRush = Card(root.Transform, menu, 2, 370f, "COIN RUSH", "Grab every coin you can",
             "2400 SECONDS", ButtonStyle.Success, locked: true);
+        MenuWidgets.Focus(root, back, career);
         root.SetActive(false);
         return new Parts(root, coins!, coinRush);
     }

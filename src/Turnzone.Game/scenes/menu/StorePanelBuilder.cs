@@ -11,7 +11,7 @@ public static class StorePanelBuilder
         (SceneObject root, Transform card, UiButton? _) = MenuWidgets.Modal(canvas, "Store Panel", "COIN STORE",
             new Vector2(1000f, 560f), null, null);
         var iap = root.AddComponent<IAPPanel>();
-        MenuWidgets.CloseButton(card, iap, nameof(IAPPanel.Back));
+        MenuWidgets.Focus(root, MenuWidgets.CloseButton(card, iap, nameof(IAPPanel.Back)));
         iap.coinsText = MenuWidgets.Coins(card, UiKit.TopLeft, new Vector2(24f, 20f), 240f);
         iap.reward1Text = Tier(card, iap, -318f, "1 VIDEO", "500", nameof(IAPPanel.BuyCoinPack1));
         iap.reward2Text = Tier(card, iap, 0f, "5 VIDEOS", "4,000", nameof(IAPPanel.BuyCoinPack2));
