@@ -30,6 +30,9 @@ public sealed class UiFocus : IFrameSystem
 
     int IFrameSystem.Order => 10;
 
+    /// <summary>While set, keys and buttons pass by untouched (a page waiting for a key to bind, say).</summary>
+    public bool Suspended { get; set; }
+
     /// <summary>The button that holds the focus, or null.</summary>
     public UiSelectable? Focused { get; private set; }
 
@@ -53,6 +56,7 @@ public sealed class UiFocus : IFrameSystem
 
     void IFrameSystem.BeforeUpdate(Engine engine)
     {
+        if (Suspended) return;
         UiSystem ui = UiSystem.Of(engine);
         Input input = engine.Input;
         UiFocusScope? scope = TopScope();

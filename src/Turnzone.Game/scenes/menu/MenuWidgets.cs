@@ -15,6 +15,8 @@ public static class MenuWidgets
     public static readonly Color CardInset = new(0.17f, 0.2f, 0.28f, 0.95f);
     public static readonly Color Good = UiKit.StyleColor(ButtonStyle.Success);
     public static readonly Color Warning = UiKit.StyleColor(ButtonStyle.Danger);
+    /// <summary>The lit half of every on/off switch, whichever half is lit.</summary>
+    public static readonly Color Selected = UiKit.StyleColor(ButtonStyle.Primary);
 
     /// <summary>A full-width band along the top with a back button, a title and (optionally) a coin counter.</summary>
     public static (UiButton Back, UiText? Coins) TopBar(Transform parent, string title, Component backTarget, string backMethod,
@@ -126,7 +128,7 @@ public static class MenuWidgets
             ButtonStyle.Ghost, 26f);
         button.Rect.Pivot = Vector2.Zero;
         UiPanel lit = UiKit.Panel(button.Transform, "Lit", UiKit.Center, Vector2.Zero, new Vector2(148f, 58f),
-            argument == 1 ? Good : UiKit.StyleColor(ButtonStyle.Secondary), 17f);
+            Selected, 17f);
         lit.Rect.Stretch();
         lit.RaycastTarget = false;
         lit.Transform.SetAsFirstSibling();
