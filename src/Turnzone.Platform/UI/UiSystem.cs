@@ -50,7 +50,8 @@ public sealed class UiSystem : IFrameSystem
     {
         if (_canvases.Count > 0) return _canvases[0].WindowToCanvas(windowPixels);
         Vector2 r = Canvas.DefaultReferenceResolution;
-        float scale = WindowSize.X > 0f && WindowSize.Y > 0f ? MathF.Min(WindowSize.X / r.X, WindowSize.Y / r.Y) : 1f;
+        float scale = WindowSize.X > 0f && WindowSize.Y > 0f
+            ? MathF.Min(WindowSize.X / MathF.Min(r.X, Canvas.NarrowestWidth), WindowSize.Y / r.Y) : 1f;
         return windowPixels / scale;
     }
 
