@@ -77,4 +77,23 @@ public class AchievementsTests
         m.ClaimAchievement(5);
         Assert.Equal(100 + m.achievements[5].reward, engine.Int("Coins"));
     }
+
+    [Fact]
+    public void Open_entries_show_how_far_the_player_is_and_claimable_or_claimed_ones_do_not()
+    {
+        (Engine engine, AchievementsManager m) = Open(("GameTime", 425), ("Mode0LevelsUnlocked", 2), ("GameEarnings", 12345),
+            ("Achievement3Available", 1), ("Achievement2Claimed", 1));
+        AchievementProgress p = engine.Get<AchievementProgress>();
+        Assert.Equal("7 / 10 MIN", p.texts[1]!.Text);
+        Assert.Equal("3 / 5 LEVELS", p.texts[4]!.Text);
+        Assert.Equal("12,345 / 50,000 COINS", p.texts[5]!.Text);
+        Assert.Equal(0.6f, p.bars[4]!.FillAmount, 3);
+        Assert.True(p.groups[1].Shown());
+        Assert.False(p.groups[3].Shown());
+        Assert.False(p.groups[2].Shown());
+        engine.Store.SetInt("Achievement1Available", 1);
+        m.ClaimAchievement(1);
+        engine.Run(1);
+        Assert.False(p.groups[1].Shown());
+    }
 }
