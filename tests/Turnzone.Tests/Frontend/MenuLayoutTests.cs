@@ -72,7 +72,7 @@ public class MenuLayoutTests
         foreach (UiText t in scope.Object.GetComponentsInChildren<UiText>())
         {
             if (!UiSystem.IsVisible(t) || t.Text.Length == 0) continue;
-            float pixels = t.FontSize * t.Rect.Scale.Y * canvas.ScaleFactor;
+            float pixels = t.FontSize * t.Rect.LocalToCanvas.M22 * canvas.ScaleFactor;
             Assert.True(pixels >= ReadablePixels - 0.01f, $"\"{t.Text}\" is {pixels:0.0} px high at {width}x{height}");
         }
     }
