@@ -106,7 +106,11 @@ internal sealed class UiDrawer : IDisposable
                 _canvas.Panel(r, Rgba32.Transparent, radius, new Rgba32(255, 255, 255, 210), 3f * unit);
         }
         if (button is { HasFocus: true })
-            _canvas.Panel(r.Inset(-5f * unit), Rgba32.Transparent, radius + 5f * unit, FocusRing, 4f * unit);
+        {
+            // A dark line inside the gold keeps the ring clear on light and on orange buttons alike.
+            _canvas.Panel(r.Inset(-3f * unit), Rgba32.Transparent, radius + 3f * unit, new Rgba32(20, 16, 8, 200), 2.5f * unit);
+            _canvas.Panel(r.Inset(-7f * unit), Rgba32.Transparent, radius + 7f * unit, FocusRing, 4.5f * unit);
+        }
         if (panel.BorderWidth > 0f && panel.BorderColor.A > 0f)
             _canvas.Panel(r, Rgba32.Transparent, radius, Colors.ToRgba(panel.BorderColor), panel.BorderWidth * unit);
     }
