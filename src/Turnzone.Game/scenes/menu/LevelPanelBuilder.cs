@@ -24,13 +24,13 @@ public static class LevelPanelBuilder
         for (int i = 0; i < Levels; i++)
         {
             int column = i % Columns, row = i / Columns;
-            var at = new Vector2((column - 2) * 208f, (row - 1.5f) * 140f + 34f);
+            var at = new Vector2((column - 2) * 208f, (row - 1.5f) * 140f + 26f);
             buttons[i] = LevelTileBuilder.Build(root.Transform, selection, records, i, at);
         }
         selection.levelButtons = buttons;
         // The focus starts on the furthest open level: the one a returning player most likely wants.
         MenuWidgets.Focus(root, back).MainPicker = () => buttons.LastOrDefault(b => b.Interactable);
-        MenuWidgets.Note(root.Transform, "Hint", "Win a level to open the next one", UiKit.Bottom, new Vector2(0f, -26f),
+        MenuWidgets.Note(root.Transform, "Hint", "Win a level to open the next one", UiKit.Bottom, new Vector2(0f, -12f),
             new Vector2(600f, 34f), 22f);
         root.SetActive(false);
         return selection;
