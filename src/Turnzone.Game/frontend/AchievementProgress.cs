@@ -54,5 +54,9 @@ public sealed class AchievementProgress : Behaviour
         }
     }
 
-    private bool IsOpen(int n) => Store.GetInt("Achievement" + n + "Claimed") == 0 && Store.GetInt("Achievement" + n + "Available") != 1;
+    private static readonly string[] ClaimedKeys = Enumerable.Range(0, AchievementsManager.Count).Select(n => "Achievement" + n + "Claimed").ToArray();
+    private static readonly string[] AvailableKeys = Enumerable.Range(0, AchievementsManager.Count).Select(n => "Achievement" + n + "Available").ToArray();
+
+    private bool IsOpen(int n)
+        => n < ClaimedKeys.Length && Store.GetInt(ClaimedKeys[n]) == 0 && Store.GetInt(AvailableKeys[n]) != 1;
 }

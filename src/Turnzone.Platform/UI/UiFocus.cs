@@ -23,8 +23,11 @@ public sealed class UiFocus : IFrameSystem
     private Vector2 _heldDirection;
     private float _heldFor;
     private float _nextRepeat;
-    // The focus sits on a stand-in until the main action can take it (say while a panel's buttons pop in).
+    // The focus sits on a stand-in until the main action can take it (say while a panel's buttons pop in), for
+    // at most this many more frames after the scope was shown.
+    private const int ProvisionalFrames = 60;
     private bool _provisional;
+    private int _provisionalLeft;
 
     public static UiFocus Of(Engine engine) => engine.GetSystem<UiFocus>() ?? engine.AddSystem(new UiFocus());
 
@@ -70,8 +73,11 @@ public sealed class UiFocus : IFrameSystem
         {
             _scope = scope;
             _scopeShowing = scope.Showings;
+            _provisionalLeft = ProvisionalFrames;
             SetFocus(null);
         }
+        if (_provisionalLeft > 0) _provisionalLeft--;
+        else _provisional = false;
         if (Focused is not UiButton current || !CanTake(ui, scope, current) || _provisional) SetFocus(FirstFocus(ui, scope));
         FollowPointer(ui, input, scope);
 
