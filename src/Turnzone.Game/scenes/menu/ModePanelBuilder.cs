@@ -15,10 +15,11 @@ public static class ModePanelBuilder
         UiKit.Button(back.Transform.Parent!, "Home", "HOME", UiKit.Left, new Vector2(210f, 0f), new Vector2(140f, 58f), menu,
             nameof(MainMenu.BackFromMode), style: ButtonStyle.Ghost, fontSize: 26f);
         UiButton career = Card(root.Transform, menu, 0, -370f, "CAREER", "Race rivals on 20 tracks", "20 LEVELS", ButtonStyle.Primary,
-            TrackPicture.For(TrackCatalog.Career(0), 288, 100));
+            TrackPicture.For(TrackCatalog.Career(NextCareerLevel(Engine.Current.Store)), 288, 100));
         LoadedTown town = TrackCatalog.Town();
         Card(root.Transform, menu, 1, 0f, "FREE DRIVE", "Cruise town and country", Minutes(FreeDriveSeconds),
-            ButtonStyle.Secondary, TrackPicture.For("town", new[] { town.Ring.Course, town.Country.Course }, new Color32(96, 132, 84), 288, 100));
+            ButtonStyle.Secondary, TrackPicture.For("town", new[] { town.Ring.Course, town.Country.Course }, new Color32(96, 132, 84), 288, 100,
+                TrackPicture.TownAreas(town.Layout.Town)));
         UiButton coinRush = Card(root.Transform, menu, 2, 370f, "COIN RUSH", "Grab every coin you can",
             Minutes(CoinRushSeconds), ButtonStyle.Success, TrackPicture.For(TrackCatalog.CoinRun(), 288, 100), locked: true);
         MenuWidgets.Focus(root, back, career);
@@ -28,6 +29,9 @@ public static class ModePanelBuilder
 
     /// <summary>The time limits of free driving and the coin rush, as the gameplay driver sets them.</summary>
     public const int FreeDriveSeconds = 1500, CoinRushSeconds = 2400;
+
+    /// <summary>The furthest open career level: the career card shows its track.</summary>
+    public static int NextCareerLevel(Store store) => Math.Clamp(store.GetInt("Mode0LevelsUnlocked"), 0, TrackCatalog.CareerLevels - 1);
 
     /// <summary>A time limit as players read it: "25 MIN".</summary>
     public static string Minutes(int seconds) => (seconds / 60).ToString(System.Globalization.CultureInfo.InvariantCulture) + " MIN";

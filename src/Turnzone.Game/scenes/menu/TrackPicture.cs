@@ -24,14 +24,18 @@ public static class TrackPicture
         }
     }
 
-    /// <summary>Several courses in one picture (the town's ring and country road), fitted together.</summary>
-    public static Texture2D For(string name, IReadOnlyList<TrackCourse> courses, Color32 ground, int width, int height)
+    /// <summary>A flat area of the map in world x and z (its corners) and its colour: a town block, a park.</summary>
+    public readonly record struct Area(Vector2 Min, Vector2 Max, Color32 Colour);
+
+    /// <summary>Several courses in one picture (the town's ring and country road), fitted together over areas.</summary>
+    public static Texture2D For(string name, IReadOnlyList<TrackCourse> courses, Color32 ground, int width, int height,
+        IReadOnlyList<Area>? areas = null)
     {
         string key = name + "@" + width + "x" + height;
         lock (Gate)
         {
             if (Cache.TryGetValue(key, out Texture2D? cached)) return cached;
-            Texture2D picture = Draw(courses, ground, width, height, name);
+            Texture2D picture = Draw(courses, ground, width, height, name, areas ?? Array.Empty<Area>());
             Cache[key] = picture;
             return picture;
         }
@@ -44,10 +48,31 @@ public static class TrackPicture
         _ => new Color32(88, 140, 72),
     };
 
-    private static Texture2D Draw(TrackCourse course, Color32 ground, int width, int height, string name)
-        => Draw(new[] { course }, ground, width, height, name);
+    /// <summary>The town's blocks on its streets: parks green, towers slate, houses brick.</summary>
+    public static List<Area> TownAreas(TownGrid g)
+    {
+        var areas = new List<Area>
+        {
+            new(new Vector2(g.X - g.Width / 2f, g.Z - g.Depth / 2f), new Vector2(g.X + g.Width / 2f, g.Z + g.Depth / 2f), new Color32(92, 94, 104)),
+        };
+        for (int r = 0; r < g.Rows; r++)
+            for (int c = 0; c < g.Columns; c++)
+            {
+                int n = r * g.Columns + c;
+                float x = g.X - g.Width / 2f + g.Street + c * (g.Block + g.Street);
+                float z = g.Z - g.Depth / 2f + g.Street + r * (g.Block + g.Street);
+                Color32 colour = g.Parks.Contains(n) ? new Color32(70, 128, 62) : g.Towers.Contains(n) ? new Color32(120, 130, 150)
+                    : new Color32(168, 96, 76);
+                areas.Add(new Area(new Vector2(x, z), new Vector2(x + g.Block, z + g.Block), colour));
+            }
+        return areas;
+    }
 
-    private static Texture2D Draw(IReadOnlyList<TrackCourse> courses, Color32 ground, int width, int height, string name)
+    private static Texture2D Draw(TrackCourse course, Color32 ground, int width, int height, string name)
+        => Draw(new[] { course }, ground, width, height, name, Array.Empty<Area>());
+
+    private static Texture2D Draw(IReadOnlyList<TrackCourse> courses, Color32 ground, int width, int height, string name,
+        IReadOnlyList<Area> areas)
     {
         var lines = new List<List<Vector2>>();
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
@@ -65,12 +90,29 @@ public static class TrackPicture
             if (course.Closed && line.Count > 0) line.Add(line[0]);
             lines.Add(line);
         }
+        foreach (Area a in areas)
+        {
+            min = Vector2.Min(min, new Vector2(a.Min.X, -a.Max.Y));
+            max = Vector2.Max(max, new Vector2(a.Max.X, -a.Min.Y));
+        }
         var rgba = new byte[width * height * 4];
         Fill(rgba, ground);
         float margin = 8f;
         Vector2 span = Vector2.Max(max - min, new Vector2(1f));
         float scale = MathF.Min((width - 2 * margin) / span.X, (height - 2 * margin) / span.Y);
         Vector2 offset = new Vector2(width, height) * 0.5f - (min + max) * 0.5f * scale;
+        foreach (Area a in areas)
+        {
+            Vector2 p0 = new Vector2(a.Min.X, -a.Max.Y) * scale + offset, p1 = new Vector2(a.Max.X, -a.Min.Y) * scale + offset;
+            for (int y = Math.Max(0, (int)p0.Y); y < Math.Min(height, (int)MathF.Ceiling(p1.Y)); y++)
+                for (int x = Math.Max(0, (int)p0.X); x < Math.Min(width, (int)MathF.Ceiling(p1.X)); x++)
+                {
+                    int i = (y * width + x) * 4;
+                    rgba[i] = a.Colour.R;
+                    rgba[i + 1] = a.Colour.G;
+                    rgba[i + 2] = a.Colour.B;
+                }
+        }
         var edge = new Color32(40, 40, 46);
         var road = new Color32(92, 94, 104);
         foreach (List<Vector2> line in lines) Stroke(rgba, width, height, line, scale, offset, 5.2f, edge);
