@@ -224,6 +224,8 @@ public sealed class VehicleSelection : Behaviour
         }
         watchvideopanelpanel?.SetActive(false);
         Selectionpanel?.SetActive(true);
+        // Back on vehicle 0: its buttons, not the offered car's.
+        ShowOwnership();
     }
 
     public void Back()

@@ -162,4 +162,19 @@ public class MenuFocusNavigationTests
         Assert.False(showroom.notEnoughCashPanel.Shown());
         Assert.Equal("Buy", FocusedName(engine));
     }
+
+    [Fact]
+    public void The_free_car_offer_takes_the_focus_on_its_video_and_escape_declines_it()
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1), ("watchadcount", 3), ("Mode0LevelsUnlocked", 1));
+        engine.Run(2);
+        Tap(engine, Device.Keys, "press");
+        VehicleSelection showroom = engine.Get<VehicleSelection>();
+        Assert.True(showroom.watchvideopanelpanel.Shown());
+        Assert.Equal("Watch Video", FocusedName(engine));
+        Tap(engine, Device.Keys, "back");
+        Assert.False(showroom.watchvideopanelpanel.Shown());
+        Assert.Equal(0, showroom.currentVehicle);
+        Assert.Equal("Select", FocusedName(engine));
+    }
 }

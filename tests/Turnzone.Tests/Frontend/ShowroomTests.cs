@@ -243,6 +243,8 @@ public class ShowroomTests
         Assert.Equal((0, 0f), (s.currentVehicle, s.pos.X));
         Assert.True(s.Selectionpanel.Shown());
         Assert.False(s.watchvideopanelpanel.Shown());
+        Assert.True(s.selectButton.Shown());
+        Assert.False(s.buyButton.Shown() || s.carlock.Shown());
 
         (Engine again, VehicleSelection earned) = Open(("watchadcount", 3), ("Mode0LevelsUnlocked", 1));
         earned.BuyVehicleWatchVideoad();
