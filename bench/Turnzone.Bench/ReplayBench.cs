@@ -101,7 +101,7 @@ public static class ReplayBench
         store.SetInt("LevelNo", level);
         var app = new AppServices(log, DeploymentSettings.Defaults(), folder, headless: true);
         var engine = new Engine(new EngineServices { Log = log, Store = store, App = app });
-        GameSetup.Install(engine, new GameSetupOptions { Autoplay = autopilot });
+        GameSetup.Install(engine, new GameSetupOptions { Autoplay = autopilot, KeepReplays = true });
         engine.Scenes.LoadNow(2);
         int frame = 0;
         while (engine.Clock.TimeExact < seconds)

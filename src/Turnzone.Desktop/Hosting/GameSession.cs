@@ -50,8 +50,9 @@ public sealed class GameSession : IDisposable
         var app = new AppServices(log, settings, folder.FullPath, options.Headless,
             touchControls: store.GetInt(GameSetup.TouchControlsKey) == 1);
         if (options.Quality is int quality) app.QualityLevel = quality;
+        app.Fullscreen = store.GetInt(GameSetup.FullscreenKey) == 1;
         var engine = new Engine(new EngineServices { Log = log, Store = store, App = app, Settings = settings });
-        GameSetup.Install(engine, new GameSetupOptions { Autoplay = options.Autoplay });
+        GameSetup.Install(engine, new GameSetupOptions { Autoplay = options.Autoplay, KeepReplays = true });
         if (!engine.Scenes.Registry.ContainsKey(options.StartScene))
             throw new OptionsException($"--scene {options.StartScene}: no such scene (there are {engine.Scenes.Registry.Count}).");
         if (options.ReplayFile != null)

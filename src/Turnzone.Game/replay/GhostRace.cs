@@ -7,12 +7,14 @@ namespace Turnzone.Game;
 /// Racing a level's best run as a ghost: the best run plays in an engine of its own, beside the live race, and a
 /// see-through copy of its car (no collider, no body: it cannot touch anything here) follows it. At each
 /// checkpoint the player takes, the HUD shows the time against the best run's at that checkpoint (green ahead,
-/// red behind) and it shows the best time all along. Started by the level selection's WITH GHOST.
+/// red behind) and it shows the best time all along. Started by the level selection's WITH GHOST switch.
 /// </summary>
 public sealed class GhostRace : Behaviour
 {
-    /// <summary>Stored by WITH GHOST: the career level (1 to 20) to race with its ghost; read once by the scene.</summary>
+    /// <summary>Stored by automation and tests: the career level (1 to 20) to race once with its ghost.</summary>
     public const string RequestKey = "GhostLevel";
+    /// <summary>Stored by the level selection's WITH GHOST switch: 1 races every level with a best run with its ghost.</summary>
+    public const string PreferenceKey = "GhostRaces";
     public const float SplitShowSeconds = 3.5f;
     public static readonly Color Ahead = new(0.3f, 0.95f, 0.4f), Behind = new(1f, 0.35f, 0.3f);
 
@@ -38,9 +40,9 @@ public sealed class GhostRace : Behaviour
     public static void BuildIfAsked(Engine engine, int level)
     {
         int asked = engine.Store.GetInt(RequestKey);
-        if (asked == 0) return;
-        engine.Store.DeleteKey(RequestKey);
-        if (asked - 1 != level || engine.Store.GetInt("Mode") != 0) return;
+        if (asked != 0) engine.Store.DeleteKey(RequestKey);
+        bool wanted = asked - 1 == level || engine.Store.GetInt(PreferenceKey) == 1;
+        if (!wanted || engine.Store.GetInt("Mode") != 0) return;
         ReplayRecording? run = ReplayLibrary.Best(engine, level);
         if (run == null) return;
         new SceneObject(engine, "Ghost Race").Add(new GhostRace { best = run });

@@ -10,7 +10,8 @@ namespace Turnzone.Game;
 /// camera (chase, orbit, trackside) and hiding the HUD; by mouse, keys and gamepad. The game under it stands
 /// still and silent until CLOSE.
 /// Keys: Space (or Enter) play/pause, Left/Right one frame (held: keeps stepping), Up/Down speed, 0 to 9 jump to that tenth of the run,
-/// C camera, H hide the HUD, Escape close. Gamepad: stick left/right steps, triggers change the speed.
+/// C camera, H hide the HUD, Escape close. Gamepad: A play/pause, B close, d-pad or stick left/right steps, d-pad
+/// up/down or the triggers change the speed, X camera, Y hide the HUD.
 /// </summary>
 public sealed class ReplayTheatre : Behaviour, IShownWorld
 {
@@ -35,6 +36,7 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld
     private string? _difference;
     private bool _checked;
     private double? _duration;
+    private bool _focusWasSuspended;
 
     /// <summary>The replay being shown (tests and the report read it).</summary>
     public ReplaySim? Sim => _sim;
@@ -76,6 +78,9 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld
         audio.ListenerVolume = 0f;
         BuildHud();
         ShownWorld.Of(Engine).Source = this;
+        // The replay's keys are its own: the panels under it do not move their focus or press their buttons.
+        _focusWasSuspended = UiFocus.Of(Engine).Suspended;
+        UiFocus.Of(Engine).Suspended = true;
         Log.Debug($"Replay of {ReplayLibrary.Stem(recording.Header.Mode, recording.Header.Level)}: {recording.FrameCount} frames.");
     }
 
@@ -122,19 +127,22 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld
 
     private void ReadKeys()
     {
-        if (Input.GetKeyDown(Key.Escape)) { Close(); return; }
-        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) PlayPause();
-        if (Input.GetKeyDown(Key.Up)) SetSpeed(_speed + 1);
-        if (Input.GetKeyDown(Key.Down)) SetSpeed(_speed - 1);
+        if (Input.CancelDown) { Close(); return; }
+        if (Input.GetKeyDown(Key.Space) || Input.SubmitDown) PlayPause();
+        if (Input.GetKeyDown(Key.Up) || Input.GetPadButtonDown(PadButton.DPadUp)) SetSpeed(_speed + 1);
+        if (Input.GetKeyDown(Key.Down) || Input.GetPadButtonDown(PadButton.DPadDown)) SetSpeed(_speed - 1);
+        if (Input.GetPadButtonDown(PadButton.X)) NextCamera();
+        if (Input.GetPadButtonDown(PadButton.Y)) ToggleHud();
         // 0 to 9 jump to the start, a tenth, two tenths ... of the run, as in video players.
         for (int digit = 0; digit <= 9; digit++)
             if (Input.GetKeyDown(Key.Alpha0 + digit)) JumpTo(digit / 10f);
         if (Input.GetKeyDown(Key.C)) NextCamera();
         if (Input.GetKeyDown(Key.H)) ToggleHud();
         float stick = Input.GetAxisRaw("Horizontal");
-        bool right = Input.GetKey(Key.Right) || stick > 0.5f, left = Input.GetKey(Key.Left) || stick < -0.5f;
-        if (Input.GetKeyDown(Key.Right)) { StepForward(); _stepRepeat = 0.35f; }
-        else if (Input.GetKeyDown(Key.Left)) { StepBack(); _stepRepeat = 0.35f; }
+        bool right = Input.GetKey(Key.Right) || Input.GetPadButton(PadButton.DPadRight) || stick > 0.5f;
+        bool left = Input.GetKey(Key.Left) || Input.GetPadButton(PadButton.DPadLeft) || stick < -0.5f;
+        if (Input.GetKeyDown(Key.Right) || Input.GetPadButtonDown(PadButton.DPadRight)) { StepForward(); _stepRepeat = 0.35f; }
+        else if (Input.GetKeyDown(Key.Left) || Input.GetPadButtonDown(PadButton.DPadLeft)) { StepBack(); _stepRepeat = 0.35f; }
         else if (right || left)
         {
             _stepRepeat -= Clock.UnscaledDeltaTime;
@@ -241,6 +249,7 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld
         _sim?.Dispose();
         _sim = null;
         Engine.MakeCurrent();
+        UiFocus.Of(Engine).Suspended = _focusWasSuspended;
         Clock.TimeScale = _mainTimeScale;
         AudioSystem.Of(Engine).ListenerVolume = _mainVolume;
         if (_quitOnClose) App.Quit();

@@ -16,7 +16,13 @@ public sealed class RunRecording : IFrameSystem, IDisposable
     private RunWatch? _watch;
     private ReplayHeader? _header;
 
-    private RunRecording(Engine engine) => _engine = engine;
+    private readonly bool _keep;
+
+    private RunRecording(Engine engine, bool keep)
+    {
+        _engine = engine;
+        _keep = keep;
+    }
 
     /// <summary>The run recorded last in this engine, once it has ended.</summary>
     public ReplayRecording? Last { get; private set; }
@@ -26,7 +32,7 @@ public sealed class RunRecording : IFrameSystem, IDisposable
     public static void Register(Engine engine, GameSetupOptions options)
     {
         if (options.Replay) return;
-        var recording = engine.AddSystem(new RunRecording(engine));
+        var recording = engine.AddSystem(new RunRecording(engine, options.KeepReplays));
         engine.Scenes.SceneLoaded += recording.OnSceneLoaded;
         // Clicks an advert takes never reach the game under it; played back, they must not either.
         AdvertStage stage = AdNetworks.Of(engine).Stage;
@@ -95,6 +101,6 @@ public sealed class RunRecording : IFrameSystem, IDisposable
         var frames = ReplayRecorder.Of(_engine).Stop();
         if (frames is not var (data, count) || _header == null || count == 0) return;
         Last = new ReplayRecording(_header, data, count, watch.Result(_engine, count));
-        ReplayLibrary.Keep(_engine, Last);
+        if (_keep) ReplayLibrary.Keep(_engine, Last);
     }
 }

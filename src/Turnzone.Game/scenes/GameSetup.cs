@@ -10,6 +10,12 @@ public sealed class GameSetupOptions
 
     /// <summary>The engine plays a recorded run back: nothing is recorded, nothing is kept, no adverts.</summary>
     public bool Replay { get; init; }
+
+    /// <summary>
+    /// Finished runs are kept as replay files in the data folder (the program sets it; an engine made by a test
+    /// records its runs for the REPLAY button only, and writes nothing).
+    /// </summary>
+    public bool KeepReplays { get; init; }
 }
 
 /// <summary>Installs the game into an engine: its systems and its scenes by build index.</summary>
@@ -17,6 +23,8 @@ public static class GameSetup
 {
     /// <summary>Stored flag: 1 when the on-screen pedals and wheel drive the car (the game's phone paths).</summary>
     public const string TouchControlsKey = "TouchControls";
+    /// <summary>Stored flag: 1 when the window fills the screen (the settings switch; F11 changes it for the run).</summary>
+    public const string FullscreenKey = "Fullscreen";
     /// <summary>The stored graphics quality (0 low, 1 medium, 2 high) that the menu applies when it opens.</summary>
     public const string QualityLevelKey = "QualityLevel";
 
@@ -33,6 +41,7 @@ public static class GameSetup
         GameplayReport.Register(engine);
         RaceReport.Register(engine);
         CoinRunReport.Register(engine);
+        SoundReport.Register(engine);
         RunRecording.Register(engine, options);
     }
 }

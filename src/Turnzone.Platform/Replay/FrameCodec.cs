@@ -39,6 +39,7 @@ public sealed class FrameWriter
         {
             foreach (ulong word in s.Keys) _out.Write(word);
             _out.Write(s.Buttons);
+            _out.Write(s.Pads);
         }
         if ((flags & PointerChanged) != 0) { _out.Write(s.Pointer.X); _out.Write(s.Pointer.Y); }
         if ((flags & ScrollSet) != 0) _out.Write(s.Scroll);
@@ -134,6 +135,7 @@ public sealed class FrameReader
         {
             for (int i = 0; i < s.Keys.Length; i++) s.Keys[i] = _in.ReadUInt64();
             s.Buttons = _in.ReadByte();
+            s.Pads = _in.ReadUInt16();
         }
         if ((flags & PointerChanged) != 0) s.Pointer = new Vector2(_in.ReadSingle(), _in.ReadSingle());
         s.Scroll = (flags & ScrollSet) != 0 ? _in.ReadSingle() : 0f;

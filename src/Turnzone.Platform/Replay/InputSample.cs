@@ -15,6 +15,8 @@ public sealed class InputSample
     public readonly ulong[] Keys = new ulong[KeyWords];
     /// <summary>Held mouse buttons, bit 0 the left one.</summary>
     public byte Buttons;
+    /// <summary>Held gamepad buttons as bits by <see cref="PadButton"/> number.</summary>
+    public ushort Pads;
     public Vector2 Pointer;
     public float Scroll;
     public Vector2 Stick;
@@ -23,7 +25,7 @@ public sealed class InputSample
     public readonly List<KeyValuePair<string, float>> Forced = new();
     /// <summary>
     /// A full-window overlay of the host's (an advert) took the pointer in this frame: played back, the mouse
-    /// buttons read as released, as the game under the overlay saw no clicks.
+    /// buttons read as released, as the game under the overlay saw no clicks (keys still reach the game).
     /// </summary>
     public bool Overlaid;
 
@@ -40,6 +42,7 @@ public sealed class InputSample
     {
         Array.Copy(other.Keys, Keys, KeyWords);
         Buttons = other.Buttons;
+        Pads = other.Pads;
         Pointer = other.Pointer;
         Scroll = other.Scroll;
         Stick = other.Stick;
@@ -51,7 +54,7 @@ public sealed class InputSample
     }
 
     public bool SameKeysAndButtons(InputSample other)
-        => Keys[0] == other.Keys[0] && Keys[1] == other.Keys[1] && Buttons == other.Buttons;
+        => Keys.AsSpan().SequenceEqual(other.Keys) && Buttons == other.Buttons && Pads == other.Pads;
 
     public bool SameForced(InputSample other)
     {

@@ -3,7 +3,7 @@ using Turnzone.Platform;
 
 namespace Turnzone.Tests.Replay;
 
-/// <summary>WITH GHOST shows on the level tiles whose best run this game can play, and starts that level with it.</summary>
+/// <summary>The WITH GHOST switch shows when a level has a best run this game can play, and races that level with it.</summary>
 public class GhostTilesTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("turnzone-ghosttiles-").FullName;
@@ -18,7 +18,7 @@ public class GhostTilesTests : IDisposable
     }, new byte[] { 0 }, 1, new ReplayResult { Outcome = "complete", TimeUsed = 50f, Frames = 1 });
 
     [Fact]
-    public void Only_levels_with_a_playable_best_run_offer_a_ghost_and_the_button_asks_the_level_for_one()
+    public void Only_levels_with_a_playable_best_run_count_and_the_switch_races_a_picked_level_with_its_ghost()
     {
         var log = new Log(echo: TextWriter.Null);
         var store = new Store(log);
@@ -36,12 +36,14 @@ public class GhostTilesTests : IDisposable
 
         tiles.Object.SetActive(true);
 
-        bool[] shown = tiles.ghostButtons.Select(b => b!.ActiveSelf).ToArray();
-        Assert.Equal(new[] { 3 }, Enumerable.Range(0, shown.Length).Where(i => shown[i]));
-        tiles.RaceWithGhost(3);
-        // The level's scene, built for the level picked, took the request once and races that best run.
-        Assert.Equal(3, store.GetInt("LevelNo"));
-        Assert.False(store.HasKey(GhostRace.RequestKey));
+        Assert.Equal(new[] { 3 }, Enumerable.Range(0, tiles.withGhost.Length).Where(i => tiles.withGhost[i]));
+        Assert.True(tiles.toggle!.ActiveSelf);
+        Assert.Equal("WITH GHOST: OFF", tiles.label!.Text);
+        tiles.ToggleGhost();
+        Assert.Equal("WITH GHOST: ON", tiles.label.Text);
+        Assert.Equal(1, store.GetInt(GhostRace.PreferenceKey));
+        tiles.selection!.SelectLevel(3);
+        // The level's scene, built for the level picked, races that best run.
         GhostRace ghost = engine.Lifecycle.Objects.Select(o => o.GetComponent<GhostRace>()).OfType<GhostRace>().Single();
         Assert.Equal(3, ghost.best!.Header.Level);
     }
