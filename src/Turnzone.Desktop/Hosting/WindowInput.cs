@@ -51,6 +51,7 @@ internal sealed class WindowInput
             return;
         }
         _padConnected = true;
+        GamepadButtons.Feed(input);
         // Stick y is down-positive on the device; the engine wants up-positive. Triggers rest at -1.
         var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         input.SetGamepad(stick, Trigger(GamepadAxis.RightTrigger), Trigger(GamepadAxis.LeftTrigger));

@@ -6,7 +6,10 @@ namespace Turnzone.Game;
 /// <summary>
 /// Draws the simulated networks' full-window adverts in the game's style, over everything: a house advert for
 /// one of the game's vehicles or for a promoted app, the network's name in a corner, a countdown and a close
-/// button. The widgets live across scene loads while the advert shows and go when it ends.
+/// button. The widgets live across scene loads while the advert shows and go when it ends. The advert is modal:
+/// nothing under it takes the pointer. A rewarded video can be closed (skipped) at any time; an interstitial's
+/// close button shows once its countdown has run out. Escape (gamepad B) closes the advert once its close button
+/// shows, and does nothing else while the advert is up.
 /// </summary>
 public sealed class AdvertOverlay : IAdvertPresenter
 {
@@ -17,6 +20,8 @@ public sealed class AdvertOverlay : IAdvertPresenter
 
     private readonly Engine _engine;
     private SceneObject? _canvas;
+    private UiText? _countdown;
+    private SceneObject? _close;
 
     public AdvertOverlay(Engine engine) => _engine = engine;
 
@@ -38,12 +43,40 @@ public sealed class AdvertOverlay : IAdvertPresenter
             _engine.Destroy(_canvas);
         }
         _canvas = null;
+        _countdown = null;
+        _close = null;
+    }
+
+    /// <summary>The countdown text, the close button once it may show, and Escape.</summary>
+    public void Tick(ShownAdvert advert, Engine engine)
+    {
+        if (_canvas is not { IsDestroyed: false }) return;
+        if (_countdown != null) _countdown.Text = CountdownText(advert);
+        bool closable = CanClose(advert);
+        if (_close != null && _close.ActiveSelf != closable) _close.SetActive(closable);
+        if (closable && engine.Input.GetKeyDown(Key.Escape))
+        {
+            SoundManager.Click();
+            advert.Close();
+        }
+    }
+
+    /// <summary>A rewarded video may be skipped at any time; an interstitial once its countdown is over.</summary>
+    public static bool CanClose(ShownAdvert advert) => advert.Kind == AdvertKind.Rewarded || advert.CountdownDone;
+
+    private static string CountdownText(ShownAdvert advert)
+    {
+        int seconds = (int)MathF.Ceiling(advert.Remaining);
+        return advert.Kind == AdvertKind.Rewarded
+            ? (advert.CountdownDone ? "Reward earned" : $"Reward in {seconds} s")
+            : (advert.CountdownDone ? "" : $"Ad ends in {seconds} s");
     }
 
     private SceneObject Build(ShownAdvert advert)
     {
         SceneObject canvas = UiKit.Canvas(CanvasName, SortOrder);
         canvas.SetActive(false);
+        canvas.AddComponent<UiModal>();
         _engine.KeepAcrossLoads(canvas);
         Transform root = canvas.Transform;
         UiKit.Dimmer(root, "Backdrop", new Color(0.02f, 0.03f, 0.06f, 0.94f));
@@ -65,7 +98,10 @@ public sealed class AdvertOverlay : IAdvertPresenter
             SoundManager.Click();
             advert.Close();
         });
-        canvas.Add(new AdvertCountdown { advert = advert, text = countdown });
+        _countdown = countdown;
+        _close = close.Object;
+        countdown.Text = CountdownText(advert);
+        close.Object.SetActive(CanClose(advert));
         canvas.SetActive(true);
         return canvas;
     }

@@ -2,13 +2,14 @@ using Turnzone.Platform;
 
 namespace Turnzone.Game;
 
-/// <summary>The gameplay fields of the run report: how the level ended and the seconds its timer used.</summary>
+/// <summary>The gameplay fields of the run report: how the level ended, the seconds its timer used and the race clock's text.</summary>
 public static class GameplayReport
 {
     public static void Register(Engine engine)
     {
         engine.ReportFields["outcome"] = () => Live(engine)?.Outcome;
         engine.ReportFields["timeUsed"] = () => Live(engine) is { } driver ? TimeUsed(driver) : null;
+        engine.ReportFields["clock"] = () => Live(engine)?.timerobj?.GetComponent<TimerCountDown>()?.timerText?.Text;
     }
 
     /// <summary>

@@ -31,6 +31,7 @@ public sealed class Engine : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
         Input = new Input();
+        Focus = new AppFocus(this);
         MakeCurrent();
     }
 
@@ -48,6 +49,8 @@ public sealed class Engine : IDisposable
     public Lifecycle Lifecycle { get; }
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
+    /// <summary>Whether the game has the app's focus; a full-window advert holds it away and the game waits.</summary>
+    public AppFocus Focus { get; }
 
     /// <summary>Extra fields of the run report, by name; the game adds its own (outcome, racers ...).</summary>
     public Dictionary<string, Func<object?>> ReportFields { get; } = new();
@@ -77,8 +80,15 @@ public sealed class Engine : IDisposable
     public void Frame(float realStep)
     {
         MakeCurrent();
+        // Taken once, so a frame in which the focus comes back still runs as a frame away.
+        bool away = Focus.IsLost;
         Clock.BeginFrame(realStep);
         Input.BeginFrame(Clock.UnscaledDeltaTime);
+        if (away)
+        {
+            FrameAway();
+            return;
+        }
         Lifecycle.RunStarts();
         RunFixedSteps();
         foreach (IFrameSystem s in _systems) s.BeforeUpdate(this);
@@ -91,6 +101,16 @@ public sealed class Engine : IDisposable
         Lifecycle.RunLateUpdates();
         foreach (IFrameSystem s in _systems) s.AfterLateUpdate(this);
         Routines.RunEndOfFramePhase();
+        Lifecycle.EndFrame();
+        Scenes.ApplyPending();
+    }
+
+    /// <summary>A frame while the focus is away: only the systems (widgets, adverts, audio), destruction and scene loads.</summary>
+    private void FrameAway()
+    {
+        foreach (IFrameSystem s in _systems) s.BeforeUpdate(this);
+        foreach (IFrameSystem s in _systems) s.AfterUpdate(this);
+        foreach (IFrameSystem s in _systems) s.AfterLateUpdate(this);
         Lifecycle.EndFrame();
         Scenes.ApplyPending();
     }
