@@ -36,6 +36,9 @@ public sealed class SelfCrossPromotionHandler : Behaviour
     private Action? _playAction, _okAction;
     private Texture2D? _placeholder;
 
+    /// <summary>True once a catalogue has given an app to show (its store identifier is known).</summary>
+    public bool HasApp => !string.IsNullOrEmpty(id);
+
     /// <summary>True while the handler is still loading, checking or showing.</summary>
     public bool IsWorking { get; private set; }
 

@@ -34,8 +34,10 @@ public static class MainPanelBuilder
             style: ButtonStyle.Secondary);
         UiKit.Button(c, "Rate Us", "RATE US", UiKit.TopLeft, new Vector2(28f, 538f), Half, menu, nameof(MainMenu.RateUs),
             style: ButtonStyle.Ghost, fontSize: 22f);
-        UiKit.Button(c, "More Games", "MORE GAMES", UiKit.TopRight, new Vector2(-28f, 538f), Half, menu, nameof(MainMenu.MoreGame),
-            style: ButtonStyle.Ghost, fontSize: 22f);
+        UiButton moreGames = UiKit.Button(c, "More Games", "MORE GAMES", UiKit.TopRight, new Vector2(-28f, 538f), Half, menu,
+            nameof(MainMenu.MoreGame), style: ButtonStyle.Ghost, fontSize: 22f);
+        // Without the store's address the button would do nothing: it is not shown.
+        moreGames.Object.SetActive(MainMenu.HasMoreGamesLink(Engine.Current.Settings));
         UiKit.Button(c, "Privacy", "PRIVACY", UiKit.TopLeft, new Vector2(28f, 600f), Half, menu, nameof(MainMenu.privacypolicybtn),
             style: ButtonStyle.Ghost, fontSize: 22f);
         UiKit.Button(c, "Exit", "EXIT", UiKit.TopRight, new Vector2(-28f, 600f), Half, menu, nameof(MainMenu.EXIT),
