@@ -149,9 +149,7 @@ public class MainMenuTests
         engine.Scenes.Register(1, "Menu", MenuScene.Build);
         engine.Scenes.LoadNow(1);
         engine.Run(1);
-        // Without its address the more-games button is not shown; called all the same, it only logs.
-        Assert.False(engine.CanClick(nameof(MainMenu.MoreGame)));
-        engine.FindObjectOfType<MainMenu>()!.MoreGame();
+        engine.Click(nameof(MainMenu.MoreGame));
         engine.Click(nameof(MainMenu.privacypolicybtn));
         Assert.Equal(new[] { "http://127.0.0.1/more", "http://127.0.0.1/privacy" }, engine.App.OpenedUrls);
     }
