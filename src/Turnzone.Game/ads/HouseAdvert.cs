@@ -23,7 +23,7 @@ internal static class HouseAdvert
         UiKit.Text(card, "Headline", info.Name, UiKit.Top, new Vector2(0f, 110f), new Vector2(760f, 70f), 56f,
             TextAlignment.MiddleCenter, true);
         Silhouette(card, paint);
-        string price = info.Price == 0 ? "Free to drive" : $"{info.Price} coins";
+        string price = info.Price == 0 ? "Free to drive" : CoinFormat.Format(info.Price) + " coins";
         UiKit.Text(card, "Details", $"{Capitalised(info.Style)} · {price}", UiKit.Bottom, new Vector2(0f, -106f),
             new Vector2(760f, 40f), 28f, TextAlignment.MiddleCenter, false, UiKit.MutedText);
         UiKit.Text(card, "Tagline", "Drive it today in Turnzone Racer", UiKit.Bottom, new Vector2(0f, -60f),

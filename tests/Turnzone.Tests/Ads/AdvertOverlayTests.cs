@@ -71,4 +71,24 @@ public sealed class AdvertOverlayTests : IDisposable
         Assert.Contains(VehicleCatalog.All, v => v.Name == headline);
         Assert.Contains(headline, Texts(Canvas!));
     }
+
+    [Fact]
+    public void House_advert_prices_group_their_thousands_as_every_price_does()
+    {
+        SceneObject card = new("Card");
+        card.AddComponent<UiRect>();
+        int priced = 0;
+        for (int v = 0; v < VehicleCatalog.Count; v++)
+        {
+            VehicleInfo info = VehicleCatalog.Get(v);
+            if (info.Price < 1000) continue;
+            foreach (Transform child in card.Transform.Children.ToArray()) _engine.DestroyImmediate(child.Object);
+            // No promoted apps: the seed picks the vehicle of that index.
+            HouseAdvert.Fill(card.Transform, v, new PromoShowcase());
+            string details = card.Transform.Find("Details")!.Object.GetComponent<UiText>()!.Text;
+            Assert.Matches(@"· \d{1,3}(,\d{3})+ coins$", details);
+            priced++;
+        }
+        Assert.True(priced > 0);
+    }
 }
