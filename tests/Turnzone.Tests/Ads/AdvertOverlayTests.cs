@@ -70,6 +70,11 @@ public sealed class AdvertOverlayTests : IDisposable
         string headline = ((AdvertOverlay)_networks.Stage.Presenter!).Headline!;
         Assert.Contains(VehicleCatalog.All, v => v.Name == headline);
         Assert.Contains(headline, Texts(Canvas!));
+        // The car itself, for the 3D renderer to draw in the card; its model never joins the world.
+        UiModelView view = Assert.Single(Canvas!.GetComponentsInChildren<UiModelView>());
+        Assert.False(view.Model!.ActiveInHierarchy);
+        Assert.NotEmpty(view.Model.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        Assert.DoesNotContain(RenderWorld.Of(_engine).Renderers, r => r.Transform.IsChildOf(view.Model.Transform));
     }
 
     [Fact]
