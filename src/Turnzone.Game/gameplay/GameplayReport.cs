@@ -21,6 +21,7 @@ public static class GameplayReport
         if (driver.DecidedTimeUsed is float decided) return Math.Round(decided, 2);
         TimerCountDown? timer = driver.timerobj?.GetComponent<TimerCountDown>();
         if (timer == null) return null;
+        if (!timer.Started) return 0;
         return Math.Round(driver.totalTime - Math.Max(0f, timer.totalTime), 2);
     }
 

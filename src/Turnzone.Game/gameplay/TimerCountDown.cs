@@ -18,9 +18,13 @@ public sealed class TimerCountDown : Behaviour
     public int endtime;
     public bool timeOut;
 
+    /// <summary>The limit has been copied (the scene has started; one loaded under an advert waits for it).</summary>
+    public bool Started { get; private set; }
+
     protected override void Start()
     {
         if (GameManager.instance is { } driver) totalTime = driver.totalTime;
+        Started = true;
         // Every text the clock will show, made now rather than once a second during the race.
         int seconds = Math.Clamp((int)MathF.Ceiling(totalTime), 0, MaxPreparedSeconds) + 1;
         _clockTexts = new string[seconds];

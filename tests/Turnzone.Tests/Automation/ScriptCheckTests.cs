@@ -35,6 +35,8 @@ public sealed class ScriptCheckTests : IDisposable
         { "expect button privacypolicyaccept", true },
         // The privacy notice of a first start covers the menu: its buttons cannot be reached.
         { "expect button Play", false },
+        { "click Play", false },
+        { "expect no advert", true },
         { "expect no button NoSuchButton", true },
         { "expect pref Coins ~ 3", false },
         { "expect colour red", false },
