@@ -102,7 +102,6 @@ public sealed class WindowHost : IDisposable
             _world.Draw(_engine, _renderer);
             Rlgl.DrawRenderBatchActive();
             _recorder?.Lap("worldMs");
-            _models.Prepare(ui);
             _ui.Draw(ui);
             Rlgl.DrawRenderBatchActive();
             _recorder?.Lap("widgetsMs");

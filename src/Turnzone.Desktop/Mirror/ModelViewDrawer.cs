@@ -26,6 +26,11 @@ internal sealed class ModelViewDrawer : IDisposable
         public RenderTexture2D Target;
         public Rectangle Source;
         public int Frame;
+        // The model's parts in its own space and their bounds, gathered once per model.
+        public SceneObject? Model;
+        public readonly List<(MeshRenderer Renderer, Matrix4x4 ToModel)> Parts = new();
+        public Vector3 Centre, Size;
+        public float Radius;
     }
 
     private readonly SceneRenderer _renderer;
@@ -34,8 +39,6 @@ internal sealed class ModelViewDrawer : IDisposable
     private readonly GpuCache<PTexture, GpuTexture> _textures = new(new TextureFactory(repeat: true));
     private readonly Material3D _fallback = Material3D.Lit(Rgba32.White);
     private readonly Dictionary<UiModelView, Shot> _shots = new(ReferenceEqualityComparer.Instance);
-    private readonly List<UiGraphic> _graphics = new();
-    private readonly List<(MeshRenderer Renderer, Matrix4x4 ToModel)> _parts = new();
     private readonly List<UiModelView> _gone = new();
     private int _frame;
 
@@ -45,14 +48,12 @@ internal sealed class ModelViewDrawer : IDisposable
         _renderer = new SceneRenderer(QualityProfile.Medium, fonts) { DrawSky = false, ClearAlpha = 0f };
     }
 
-    /// <summary>Renders the shown model views (call between BeginDrawing and the widgets).</summary>
-    public void Prepare(UiSystem ui)
+    /// <summary>Renders the model views among the shown widgets (before any widget is drawn).</summary>
+    public void Prepare(List<UiGraphic> shown)
     {
         _frame++;
-        ui.CollectDrawOrder(_graphics);
-        foreach (UiGraphic g in _graphics)
+        foreach (UiGraphic g in shown)
             if (g is UiModelView { Model: { IsDestroyed: false } } view) Render(view);
-        _graphics.Clear();
         foreach (var (view, shot) in _shots)
             if (_frame - shot.Frame > ForgetAfterFrames) _gone.Add(view);
         foreach (UiModelView view in _gone)
@@ -109,7 +110,13 @@ internal sealed class ModelViewDrawer : IDisposable
         // Drawn flipped (render textures are stored bottom-up); the crop is centred, so it reads the same.
         shot.Source = new Rectangle((texW - cropW) * 0.5f, (texH - cropH) * 0.5f, cropW, -cropH);
 
-        if (!Gather(view.Model!, out Vector3 centre, out float radius, out Vector3 size)) return;
+        if (!ReferenceEquals(shot.Model, view.Model))
+        {
+            shot.Model = view.Model;
+            Gather(shot);
+        }
+        if (shot.Parts.Count == 0) return;
+        (Vector3 centre, float radius, Vector3 size) = (shot.Centre, shot.Radius, shot.Size);
         float tanHalf = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
         float fit = MathF.Min(tanHalf * cropH / texH, tanHalf * windowAspect * cropW / texW) * Math.Clamp(view.Fill, 0.1f, 2f);
         float distance = radius * MathF.Sqrt(1f + fit * fit) / fit;
@@ -124,7 +131,7 @@ internal sealed class ModelViewDrawer : IDisposable
         Matrix4x4 place = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateRotationY(yaw);
         Raylib.BeginTextureMode(shot.Target);
         _renderer.Begin(camera);
-        foreach (var (r, toModel) in _parts)
+        foreach (var (r, toModel) in shot.Parts)
         {
             MirroredMesh gpu = _meshes.Get(r.Mesh!, r.Mesh!.Version, _frame);
             _renderer.Draw(gpu.Gpu, toModel * place, SurfaceOf(r.Material), castsShadow: false);
@@ -136,36 +143,33 @@ internal sealed class ModelViewDrawer : IDisposable
         _renderer.Render();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
-        _parts.Clear();
     }
 
     /// <summary>Every mesh renderer under the model (shown or not) in the model's own space, and their bounds.</summary>
-    private bool Gather(SceneObject model, out Vector3 centre, out float radius, out Vector3 size)
+    private static void Gather(Shot shot)
     {
-        _parts.Clear();
+        shot.Parts.Clear();
+        SceneObject model = shot.Model!;
         Matrix4x4.Invert(model.Transform.LocalToWorld, out Matrix4x4 toModel);
-        bool any = false;
         var bounds = new Bounds();
         foreach (MeshRenderer r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             Mesh? mesh = r.Mesh;
             if (mesh == null || mesh.IndexCount == 0) continue;
             Matrix4x4 m = r.Transform.LocalToWorld * toModel;
-            _parts.Add((r, m));
             Bounds b = mesh.Bounds;
             for (int i = 0; i < 8; i++)
             {
                 var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
                 Vector3 p = Vector3.Transform(corner, m);
-                if (!any) bounds = new Bounds(p, Vector3.Zero);
+                if (shot.Parts.Count == 0 && i == 0) bounds = new Bounds(p, Vector3.Zero);
                 else bounds.Encapsulate(p);
-                any = true;
             }
+            shot.Parts.Add((r, m));
         }
-        centre = bounds.Center;
-        size = bounds.Size;
-        radius = MathF.Max(0.01f, bounds.Extents.Length());
-        return any;
+        shot.Centre = bounds.Center;
+        shot.Size = bounds.Size;
+        shot.Radius = MathF.Max(0.01f, bounds.Extents.Length());
     }
 
     private Material3D SurfaceOf(Material? material)

@@ -33,6 +33,7 @@ internal sealed class UiDrawer : IDisposable
     {
         _frame++;
         ui.CollectDrawOrder(_graphics);
+        Models?.Prepare(_graphics);
         float scale = float.NaN;
         foreach (UiGraphic g in _graphics)
         {

@@ -7,7 +7,8 @@ namespace Turnzone.Platform;
 /// One engine belongs to the thread that made it current (<see cref="Current"/>), so tests can run many at once.
 /// Frame order: start-up of new behaviours, fixed steps (fixed updates, physics, contacts, fixed-step routines),
 /// pointer events on widgets, updates, routines, delayed calls, animation and IK, late updates, end-of-frame
-/// routines, destruction, then any scene load asked for.
+/// routines, destruction, then any scene load asked for. While the app's <see cref="Focus"/> is away (a full-window
+/// advert) a frame runs only input, the systems' hooks (widgets, adverts, audio), destruction and scene loads.
 /// </summary>
 public sealed class Engine : IDisposable
 {
