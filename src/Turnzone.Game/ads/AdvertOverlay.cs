@@ -22,6 +22,7 @@ public sealed class AdvertOverlay : IAdvertPresenter
     private SceneObject? _canvas;
     private UiText? _countdown;
     private SceneObject? _close;
+    private UiText? _closeLabel;
 
     public AdvertOverlay(Engine engine) => _engine = engine;
 
@@ -45,6 +46,7 @@ public sealed class AdvertOverlay : IAdvertPresenter
         _canvas = null;
         _countdown = null;
         _close = null;
+        _closeLabel = null;
     }
 
     /// <summary>The countdown text, the close button once it may show, and Escape.</summary>
@@ -54,6 +56,7 @@ public sealed class AdvertOverlay : IAdvertPresenter
         if (_countdown != null) _countdown.Text = CountdownText(advert);
         bool closable = CanClose(advert);
         if (_close != null && _close.ActiveSelf != closable) _close.SetActive(closable);
+        if (_closeLabel != null) _closeLabel.Text = CloseText(advert);
         if (closable && engine.Input.GetKeyDown(Key.Escape))
         {
             SoundManager.Click();
@@ -63,6 +66,9 @@ public sealed class AdvertOverlay : IAdvertPresenter
 
     /// <summary>A rewarded video may be skipped at any time; an interstitial once its countdown is over.</summary>
     public static bool CanClose(ShownAdvert advert) => advert.Kind == AdvertKind.Rewarded || advert.CountdownDone;
+
+    /// <summary>Closing a rewarded video before its end gives up the reward: the button says so.</summary>
+    private static string CloseText(ShownAdvert advert) => advert.CountdownDone ? "CLOSE" : "SKIP";
 
     private static string CountdownText(ShownAdvert advert)
     {
@@ -100,6 +106,8 @@ public sealed class AdvertOverlay : IAdvertPresenter
         });
         _countdown = countdown;
         _close = close.Object;
+        _closeLabel = close.Object.GetComponentsInChildren<UiText>(includeInactive: true).FirstOrDefault();
+        if (_closeLabel != null) _closeLabel.Text = CloseText(advert);
         countdown.Text = CountdownText(advert);
         close.Object.SetActive(CanClose(advert));
         canvas.SetActive(true);

@@ -49,11 +49,13 @@ public sealed class AdvertOverlayTests : IDisposable
         Assert.True(canvas.GetComponent<Canvas>()!.SortOrder >= AdvertOverlay.SortOrder);
         Assert.Contains("Ad · Zarvo", Texts(canvas));
         Assert.Contains("Reward in 2 s", Texts(canvas));
+        // Closing now gives up the reward.
+        Assert.Contains("SKIP", Texts(canvas));
 
         _engine.Scenes.Load(2);
         _engine.Run((int)(watch * 60));
         Assert.NotNull(Canvas);
-        if (expected == ShowResult.Finished) Assert.Contains("Reward earned", Texts(Canvas!));
+        if (expected == ShowResult.Finished) Assert.Contains("Reward earned|CLOSE", Texts(Canvas!));
         Assert.True(CloseButton.Click());
         _engine.Run(2);
 
