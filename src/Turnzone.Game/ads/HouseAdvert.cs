@@ -63,5 +63,13 @@ internal static class HouseAdvert
         });
     }
 
-    private static string Capitalised(string word) => word.Length == 0 ? word : char.ToUpperInvariant(word[0]) + word[1..];
+    // The vehicle table's body styles as a reader writes them.
+    private static readonly Dictionary<string, string> StyleNames = new(StringComparer.Ordinal)
+    {
+        ["suv"] = "SUV", ["gt"] = "GT", ["hothatch"] = "Hot hatch", ["offroad"] = "Off-roader", ["stockcar"] = "Stock car",
+    };
+
+    private static string Capitalised(string word)
+        => StyleNames.TryGetValue(word, out string? name) ? name
+            : word.Length == 0 ? word : char.ToUpperInvariant(word[0]) + word[1..];
 }
