@@ -23,6 +23,7 @@ public sealed class AdvertOverlay : IAdvertPresenter
     private UiText? _countdown;
     private SceneObject? _close;
     private UiText? _closeLabel;
+    private int _shownSecond = int.MinValue;
 
     public AdvertOverlay(Engine engine) => _engine = engine;
 
@@ -53,10 +54,16 @@ public sealed class AdvertOverlay : IAdvertPresenter
     public void Tick(ShownAdvert advert, Engine engine)
     {
         if (_canvas is not { IsDestroyed: false }) return;
-        if (_countdown != null) _countdown.Text = CountdownText(advert);
+        // New texts only when the shown second changes: nothing is made in the frames between.
+        int second = advert.CountdownDone ? -1 : (int)MathF.Ceiling(advert.Remaining);
+        if (_countdown != null && second != _shownSecond)
+        {
+            _shownSecond = second;
+            _countdown.Text = CountdownText(advert);
+            if (_closeLabel != null) _closeLabel.Text = CloseText(advert);
+        }
         bool closable = CanClose(advert);
         if (_close != null && _close.ActiveSelf != closable) _close.SetActive(closable);
-        if (_closeLabel != null) _closeLabel.Text = CloseText(advert);
         if (closable && engine.Input.GetKeyDown(Key.Escape))
         {
             SoundManager.Click();
@@ -105,6 +112,7 @@ public sealed class AdvertOverlay : IAdvertPresenter
             advert.Close();
         });
         _countdown = countdown;
+        _shownSecond = int.MinValue;
         _close = close.Object;
         _closeLabel = close.Object.GetComponentsInChildren<UiText>(includeInactive: true).FirstOrDefault();
         if (_closeLabel != null) _closeLabel.Text = CloseText(advert);
