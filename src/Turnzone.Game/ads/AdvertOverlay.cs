@@ -64,7 +64,8 @@ public sealed class AdvertOverlay : IAdvertPresenter
         }
         bool closable = CanClose(advert);
         if (_close != null && _close.ActiveSelf != closable) _close.SetActive(closable);
-        if (closable && engine.Input.GetKeyDown(Key.Escape))
+        // Escape / gamepad B (the focus system presses the close button for them when it runs, and takes the key).
+        if (closable && engine.Input.CancelDown)
         {
             SoundManager.Click();
             advert.Close();
@@ -118,6 +119,8 @@ public sealed class AdvertOverlay : IAdvertPresenter
         if (_closeLabel != null) _closeLabel.Text = CloseText(advert);
         countdown.Text = CountdownText(advert);
         close.Object.SetActive(CanClose(advert));
+        // Keyboard and gamepad: the close button takes the focus once it shows; Escape / B press it.
+        canvas.Add(new UiFocusScope { Main = new UiSelectable?[] { close }, Cancel = close });
         canvas.SetActive(true);
         return canvas;
     }

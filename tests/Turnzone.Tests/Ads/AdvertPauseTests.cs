@@ -169,4 +169,34 @@ public sealed class AdvertPauseTests : IDisposable
         Assert.Equal(1f, _engine.Clock.TimeScale);
         Assert.Equal(2, _networks.Stage.History.Count);
     }
+
+    [Fact]
+    public void Gamepad_B_closes_an_advert_once_its_close_button_shows_and_A_presses_the_focused_close()
+    {
+        _networks.Stage.Presenter = new AdvertOverlay(_engine);
+        Assert.True(_engine.RunUntil(() => CountText == "Go", 10f));
+        ShowInterstitial();
+        _engine.Run(1);
+        Pad(PadButton.B);
+        Pad(PadButton.A);
+        Assert.True(_networks.Stage.IsShowing);
+
+        _engine.RunSeconds(2.1f);
+        Pad(PadButton.B);
+        Assert.False(_networks.Stage.IsShowing);
+        Assert.False(Driver.pausePanel!.ActiveSelf);
+
+        ShowInterstitial();
+        _engine.RunSeconds(2.2f);
+        Pad(PadButton.A);
+        Assert.False(_networks.Stage.IsShowing);
+    }
+
+    private void Pad(PadButton button)
+    {
+        _engine.Input.SetPadButton(button, true);
+        _engine.Run(1);
+        _engine.Input.SetPadButton(button, false);
+        _engine.Run(1);
+    }
 }

@@ -15,8 +15,9 @@ public static class GameplayScene
 
     public static void Build(Scene scene, GameSetupOptions options)
     {
-        SoundManager.Create();
+        SoundManager.Create(SoundNames.RaceMusic);
         AdsSetup.Ensure(Engine.Current);
+        ControlBindings.Apply(Engine.Current);
         var driverObject = new SceneObject("GameManager");
         var d = driverObject.AddComponent<GameManager>();
         bool touch = Engine.Current.App.Platform == DevicePlatform.Phone;
