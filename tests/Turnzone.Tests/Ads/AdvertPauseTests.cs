@@ -174,6 +174,8 @@ public sealed class AdvertPauseTests : IDisposable
     public void Gamepad_B_closes_an_advert_once_its_close_button_shows_and_A_presses_the_focused_close()
     {
         _networks.Stage.Presenter = new AdvertOverlay(_engine);
+        // No pause placement here: the pause panel stays uncovered.
+        _engine.App.InternetReachableOverride = false;
         Assert.True(_engine.RunUntil(() => CountText == "Go", 10f));
         ShowInterstitial();
         _engine.Run(1);
@@ -190,6 +192,13 @@ public sealed class AdvertPauseTests : IDisposable
         _engine.RunSeconds(2.2f);
         Pad(PadButton.A);
         Assert.False(_networks.Stage.IsShowing);
+
+        // On the pause panel B does what Escape does: it resumes.
+        Driver.Pause();
+        _engine.Run(2);
+        Pad(PadButton.B);
+        Assert.False(Driver.pausePanel.ActiveSelf);
+        Assert.Equal(1f, _engine.Clock.TimeScale);
     }
 
     private void Pad(PadButton button)
