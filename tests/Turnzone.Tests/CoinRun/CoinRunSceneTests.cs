@@ -52,7 +52,7 @@ public class CoinRunSceneTests
         Assert.Equal(4, coins.randomtextp.Length);
         Assert.All(coins.randomtextp, t => Assert.False(t!.ActiveSelf));
         Assert.NotNull(d.maincam!.GetComponent<AudioSource>()!.Clip);
-        Assert.Empty(engine.Lifecycle.Objects.Where(o => o.GetComponent<checkpoint>() != null));
+        Assert.DoesNotContain(engine.Lifecycle.Objects, o => o.GetComponent<checkpoint>() != null);
 
         List<SceneObject> walls = engine.FindAllWithTag(VolumeTags.Wall);
         Assert.NotEmpty(walls);
