@@ -7,7 +7,6 @@ using Turnzone.Tests.Race;
 namespace Turnzone.Tests.Chase;
 
 /// <summary>The chase scripts on their own: water and ramps, the enemy's splash, its burn-out and the arrow.</summary>
-[Collection(RaceCollection.Name)]
 public class ChaseTests
 {
     private sealed record WaterRig(Engine Engine, GameManager Driver, TestCar Car, chaseenemy Water, SceneObject[] Wheels,

@@ -7,7 +7,6 @@ using Turnzone.Tests.Race;
 namespace Turnzone.Tests.CoinRun;
 
 /// <summary>The coin run as the gameplay scene builds it: its scripts wired onto the map, and its hazards on the real car.</summary>
-[Collection(RaceCollection.Name)]
 public class CoinRunSceneTests
 {
     private static Engine CoinRun(int mode = 2, int coinsMode = 1) => GameplayFixture.Start(s =>
