@@ -12,13 +12,10 @@ public sealed class ScriptCheckTests : IDisposable
 
     private (int Exit, JsonElement Report) Run(string script, params string[] extra)
     {
-        string report = Path.Combine(_dir, "r.json"), file = Path.Combine(_dir, "s.txt");
+        string file = Path.Combine(_dir, "s.txt");
         File.WriteAllText(file, script);
-        var args = new List<string> { "--headless", "--data-dir", _dir, "--report", report, "--script", file, "--seconds", "20",
-            "--scene", "1", "--set", "Coins=300", "--set", "Name=abc" };
-        args.AddRange(extra);
-        int exit = Program.Main(args.ToArray());
-        return (exit, JsonDocument.Parse(File.ReadAllText(report)).RootElement);
+        return ProgramRun.Headless(_dir, new[] { "--script", file, "--seconds", "20", "--scene", "1", "--set", "Coins=300",
+            "--set", "Name=abc" }.Concat(extra));
     }
 
     public static TheoryData<string, bool> Checks => new()
