@@ -39,7 +39,7 @@ public sealed class ScriptCheckTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Checks))]
-    public void AFailedCheckIsAnErrorAndExitCode3(string line, bool passes)
+    public void A_failed_check_is_an_error_and_exit_code_3(string line, bool passes)
     {
         (int exit, JsonElement r) = Run("+0.5 " + line + "\n+0.1 quit\n");
         Assert.Equal(passes ? 0 : 3, exit);
@@ -48,7 +48,7 @@ public sealed class ScriptCheckTests : IDisposable
     }
 
     [Fact]
-    public void AwaitOnAConditionWaitsForItAndGivesUpAtItsLimit()
+    public void Await_on_a_condition_waits_for_it_and_gives_up_at_its_limit()
     {
         (int exit, JsonElement r) = Run("""
             await pref Coins > 300 within 2
