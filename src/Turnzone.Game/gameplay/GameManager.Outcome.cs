@@ -48,7 +48,7 @@ public sealed partial class GameManager
         yield return waitHalfSec;
         yield return waitHalfSec;
         if (rewardtex != null) rewardtex.Text = Number(levelreward);
-        SetVolume(Store.GetInt("Sound") == 1);
+        SetVolume(true);
         CalculateGameTime();
         missionCompletePanel?.SetActive(true);
         if (coinscollectreward != null) coinscollectreward.Text = Number(CollectCoins);
@@ -95,7 +95,7 @@ public sealed partial class GameManager
     private IEnumerator FailSequence()
     {
         yield return new WaitSeconds(1f);
-        SetVolume(SoundOrMusicOn());
+        SetVolume(true);
         missionFailPanel?.SetActive(true);
         CalculateGameTime();
         if (levelfailcoin != null) levelfailcoin.Text = Number(CollectCoins);

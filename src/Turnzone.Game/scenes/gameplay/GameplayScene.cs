@@ -15,8 +15,9 @@ public static class GameplayScene
 
     public static void Build(Scene scene, GameSetupOptions options)
     {
-        SoundManager.Create();
+        SoundManager.Create(SoundNames.RaceMusic);
         AdsSetup.Ensure(scene.Engine);
+        ControlBindings.Apply(scene.Engine);
         var driverObject = new SceneObject("GameManager");
         var d = driverObject.AddComponent<GameManager>();
         bool touch = scene.Engine.App.Platform == DevicePlatform.Phone;
