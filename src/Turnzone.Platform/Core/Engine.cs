@@ -53,6 +53,9 @@ public sealed class Engine : IDisposable
     /// <summary>Whether the game has the app's focus; a full-window advert holds it away and the game waits.</summary>
     public AppFocus Focus { get; }
 
+    /// <summary>The single instances and run-wide state of this engine's game, one entry per type.</summary>
+    public ScopedTable Scoped { get; } = new();
+
     /// <summary>Extra fields of the run report, by name; the game adds its own (outcome, racers ...).</summary>
     public Dictionary<string, Func<object?>> ReportFields { get; } = new();
 

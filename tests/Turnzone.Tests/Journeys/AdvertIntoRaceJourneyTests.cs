@@ -10,7 +10,7 @@ public sealed class AdvertIntoRaceJourneyTests : IDisposable
     [Theory]
     [InlineData(3)]
     [InlineData(12)]
-    public void TheRaceClockAtGoShowsTheWholeLevelTimeWhateverTheAdvertsLength(int advertSeconds)
+    public void The_race_clock_at_Go_shows_the_whole_level_time_whatever_the_adverts_length(int advertSeconds)
     {
         string settings = _run.WriteSettings($$"""{"ads.advertSeconds": {{advertSeconds}}}""");
         JourneyReport r = _run.Play("advert-into-race.txt", "--settings", settings);

@@ -33,7 +33,7 @@ public static class MainPanelBuilder
         UiKit.Button(c, "Settings", "SETTINGS", UiKit.Top, new Vector2(0f, 460f), Wide, menu, nameof(MainMenu.OpenSettings),
             style: ButtonStyle.Secondary);
         // Without the store's address MORE GAMES would do nothing: it is left out and RATE US takes the whole row.
-        if (MainMenu.HasMoreGamesLink(Engine.Current.Settings))
+        if (MainMenu.HasMoreGamesLink(menu.Engine.Settings))
         {
             UiKit.Button(c, "Rate Us", "RATE US", UiKit.TopLeft, new Vector2(28f, 538f), Half, menu, nameof(MainMenu.RateUs),
                 style: ButtonStyle.Ghost, fontSize: 22f);
