@@ -11,9 +11,13 @@ public sealed partial class GameManager
     private static readonly Color GreenOff = new(0f, 0.2f, 0f, 1f);
     private static readonly Color GreenOn = new(0f, 1f, 0f, 1f);
 
+    /// <summary>True from the first light to "Go": the level timer waits, so the race clock starts at "Go".</summary>
+    public bool StartLightsOn { get; private set; }
+
     /// <summary>3, 2, 1, Go with the start lights; Go shows the controls and wakes the computer-driven cars.</summary>
     public IEnumerator LightsAnim()
     {
+        StartLightsOn = true;
         lightsMatRed?.SetColor(Material.MainColorProperty, RedOn);
         lightsMatGreen?.SetColor(Material.MainColorProperty, GreenOff);
         Count("3");
@@ -29,6 +33,7 @@ public sealed partial class GameManager
         player?.PlayOneShotClip(player.beepClip);
         yield return new WaitSeconds(0.5f);
         Count("Go");
+        StartLightsOn = false;
         lightsMatRed?.SetColor(Material.MainColorProperty, RedOff);
         lightsMatGreen?.SetColor(Material.MainColorProperty, GreenOn);
         gameplayPanel?.SetActive(true);

@@ -68,6 +68,8 @@ public class HudPresentationTests
         ui.FindButton(nameof(GameManager.Pause))!.Click();
         engine.RunSeconds(0.5f);
         Assert.Null(engine.Find("Keys"));
+        // The pause placement may bring an advert first; the game waits under it.
+        Assert.True(engine.RunUntil(() => !AdNetworks.Of(engine).Stage.IsShowing, 10f));
         ui.FindButton(nameof(KeyCard.Show))!.Click();
         engine.RunSeconds(1f);
         Assert.NotNull(engine.Find("Keys"));

@@ -23,6 +23,7 @@ public static class GameplayPanels
 
         SceneObject leaving = UiKit.Canvas("Leaving", 30);
         UiPanel dim = UiKit.Dimmer(leaving.Transform, "AdsCaller", new Color(0.02f, 0.03f, 0.06f, 0.92f));
+        dim.Object.AddComponent<UiModal>();
         UiKit.Label(dim.Transform, "Loading...", 40f);
         dim.Object.SetActive(false);
         // Leaving a finished level runs the level-end interstitial placement.
@@ -34,6 +35,8 @@ public static class GameplayPanels
         bool opaque = false)
     {
         UiPanel dim = UiKit.Dimmer(parent, name, opaque ? new Color(0f, 0f, 0f, 0.7f) : null);
+        // Every panel and prompt takes all the clicks while it shows: nothing of the HUD under it reacts.
+        dim.Object.AddComponent<UiModal>();
         dim.Object.SetActive(false);
         Color tone = opaque ? new Color(UiKit.PanelColor.R, UiKit.PanelColor.G, UiKit.PanelColor.B, 1f) : UiKit.PanelColor;
         UiPanel card = UiKit.Panel(dim.Transform, "Card", UiKit.Center, Vector2.Zero, size, tone, 22f);
