@@ -12,6 +12,15 @@ public sealed partial class GameManager
 
     private static string Number(int value) => CoinFormat.Format(value);
 
+    /// <summary>Why the level ended (see <see cref="OutcomeReasons"/>); null while it runs.</summary>
+    public string? OutcomeReason { get; private set; }
+
+    /// <summary>Keeps the first reason given for the coming ending; one given after the level was decided is ignored.</summary>
+    public void NoteOutcomeReason(string reason)
+    {
+        if (Outcome == null) OutcomeReason ??= reason;
+    }
+
     /// <summary>Shows the finish camera, takes the controls away and completes the mission 1.5 s later.</summary>
     public void done()
     {
@@ -27,6 +36,7 @@ public sealed partial class GameManager
     {
         if (isGameOver) return;
         isGameOver = true;
+        if (!OutcomeReasons.IsWin(OutcomeReason)) OutcomeReason = OutcomeReasons.Finished;
         Outcome = "complete";
         NoteDecided();
         gameplayPanel?.SetActive(false);
@@ -87,6 +97,7 @@ public sealed partial class GameManager
     {
         if (isGameOver) return;
         isGameOver = true;
+        if (OutcomeReason == null || OutcomeReasons.IsWin(OutcomeReason)) OutcomeReason = OutcomeReasons.TimeUp;
         Outcome = "fail";
         NoteDecided();
         gameplayPanel?.SetActive(false);
@@ -108,6 +119,7 @@ public sealed partial class GameManager
     {
         Log.Debug("is ok bro");
         if (win) return;
+        NoteOutcomeReason(OutcomeReasons.Wrecked);
         gameover = true;
         gameplayPanel?.SetActive(false);
         if (vehicleObj != null && vehicleObj.Transform.ChildCount > 0) vehicleObj.Transform.GetChild(0).Object.SetActive(true);
