@@ -63,20 +63,44 @@ public class StandingsTests
     }
 
     [Fact]
-    public void Re_entering_a_checkpoint_counts_again_and_expects_its_successor()
+    public void Re_entering_a_checkpoint_does_not_count_and_the_car_stays_due_at_its_successor()
     {
         Field f = Race(1);
         InfoList car = f.Cars[0];
         Enter(f, car, 0);
         Enter(f, car, 0);
-        Assert.Equal(2, car.triggerCount);
+        Assert.Equal(1, car.triggerCount);
         Assert.Same(f.Checkpoints[1].Transform, car.nextLapTrigger);
-        // A third entry passes the lap's count: no lap is counted any more, progress still grows.
-        Enter(f, car, 0);
         Enter(f, car, 1);
         Enter(f, car, 2);
+        Assert.Equal(1, car.lapNo);
+        Assert.Equal(0, car.triggerCount);
+    }
+
+    [Fact]
+    public void A_reset_zone_back_to_the_start_does_not_let_the_checkpoints_driven_again_count_a_lap_early()
+    {
+        Field f = Race(1);
+        InfoList car = f.Cars[0];
+        // The car is the player's: a reset pond puts it back on the start marker at the origin.
+        GameManager.instance!.vehicleObj = car.Object;
+        car.Object.AddComponent<reset>();
+        BoxCollider pond = Turnzone.Tests.Physics.PhysicsFixture.StaticBox(f.Engine, "Pond", new Vector3(40f, 0.5f, 30f),
+            new Vector3(6f, 3f, 6f), trigger: true);
+        pond.Object.Tag = "Reset";
+        Enter(f, car, 0);
+        Enter(f, car, 1);
+        car.Transform.Position = new Vector3(40f, 0.5f, 30f);
+        f.Engine.Steps(1);
+        Assert.Equal(new Vector3(0f, 0f, 0f), car.Transform.Position);
+
+        // Driven from the start again: checkpoints 0 and 1 were taken already, the lap is done only at 2.
+        Enter(f, car, 0);
+        Enter(f, car, 1);
         Assert.Equal(0, car.lapNo);
-        Assert.Equal(5, car.triggerCount);
+        Assert.Equal(2, car.triggerCount);
+        Enter(f, car, 2);
+        Assert.Equal(1, car.lapNo);
     }
 
     [Fact]
