@@ -155,6 +155,7 @@ public static class GameplayHud
         "W / UP  gas        S / DOWN  brake, reverse",
         "A D / LEFT RIGHT  steer    SPACE  hand-brake",
         "C  camera    ENTER  reset car    ESC  pause",
+        "N  nitro (while the NITRO bar shows)",
     };
 
     /// <summary>The police car's keys: its own boost, nitro, lights and views.</summary>
