@@ -118,7 +118,7 @@ public class StandingsTests
     }
 
     [Fact]
-    public void Order_is_laps_then_checkpoints_then_nearness_and_labels_follow_a_frame_later()
+    public void Order_is_laps_then_checkpoints_then_nearness_and_labels_and_places_come_with_it()
     {
         Field f = Race(4);
         InfoList a = f.Cars[0], b = f.Cars[1], c = f.Cars[2], d = f.Cars[3];
@@ -129,12 +129,10 @@ public class StandingsTests
         Enter(f, c, 0);
         // a and b on the same count: the nearer to checkpoint 2 leads.
         b.Transform.Position = new Vector3(b.Transform.Position.X, 0.5f, 50f);
-        // The standings run before the cars measure their distances: the new order shows one frame later
-        // and its labels one frame after that.
+        // The standings run before the cars measure their distances: the new order shows one frame later, and
+        // the labels and places with it.
         f.Engine.Run(2);
         Assert.Equal(new[] { b, a, c, d }, f.Manager.listOfCars.Select(p => p.infoList));
-        Assert.Equal("2nd", b.textMesh!.Text);
-        f.Engine.Run(1);
         Assert.Equal(new[] { "1st", "2nd", "3rd", "4th" }, new[] { b, a, c, d }.Select(x => x.textMesh!.Text));
         Assert.Equal(new[] { 1, 2, 3, 4 }, new[] { b, a, c, d }.Select(x => x.rank));
         Assert.Equal(b.lapNo * 100000 + b.triggerCount * 2500 - b.distanceToNextTrigger, f.Manager.listOfCars[0].progress, 2);
@@ -152,5 +150,46 @@ public class StandingsTests
         Assert.Equal(new[] { f.Cars[2], f.Cars[1], f.Cars[0] }, f.Manager.listOfCars.Select(p => p.infoList));
         Assert.Equal("1st", f.Cars[2].textMesh!.Text);
         Assert.Equal("3rd", f.Cars[0].textMesh!.Text);
+    }
+
+    [Fact]
+    public void Finished_cars_keep_their_finishing_place_ahead_of_every_racing_car_whatever_they_drive_afterwards()
+    {
+        Field f = Race(3, checkpoints: 2, laps: 1);
+        InfoList a = f.Cars[0], b = f.Cars[1], c = f.Cars[2];
+        Enter(f, b, 0);
+        Enter(f, b, 1);
+        Enter(f, a, 0);
+        Enter(f, a, 1);
+        Enter(f, c, 0);
+        // b finished first and a second; a drives on into the next lap, c is still racing.
+        Enter(f, a, 0);
+        f.Engine.Run(2);
+        Assert.Equal(new[] { b, a, c }, f.Manager.listOfCars.Select(p => p.infoList));
+        Assert.Equal(new[] { 1, 2, 0 }, f.Manager.listOfCars.Select(p => p.finishPlace));
+        Assert.Equal(new[] { 1, 2, 3 }, new[] { b, a, c }.Select(x => x.rank));
+    }
+
+    [Fact]
+    public void Two_cars_a_hand_apart_do_not_swap_places_until_one_leads_by_the_pass_margin()
+    {
+        Field f = Race(2);
+        InfoList a = f.Cars[0], b = f.Cars[1];
+        void At(InfoList car, float z) => car.Transform.Position = new Vector3(car.Transform.Position.X, 0.5f, z);
+        At(a, 5f);
+        At(b, 4f);
+        f.Engine.Run(3);
+        Assert.Equal(1, a.rank);
+        // Side by side, now one, now the other a few centimetres nearer the checkpoint: no swap.
+        for (int i = 0; i < 20; i++)
+        {
+            At(b, i % 2 == 0 ? 5.3f : 4.8f);
+            f.Engine.Run(1);
+            Assert.Equal(1, a.rank);
+        }
+        At(b, 5f + PositionManager.PassMargin + 0.5f);
+        f.Engine.Run(3);
+        Assert.Equal(1, b.rank);
+        Assert.Equal("1st", b.textMesh!.Text);
     }
 }
