@@ -39,6 +39,7 @@ public sealed partial class GameManager
         if (!OutcomeReasons.IsWin(OutcomeReason)) OutcomeReason = OutcomeReasons.Finished;
         Outcome = "complete";
         NoteDecided();
+        KeepRaceResult();
         gameplayPanel?.SetActive(false);
 
         string key = "Mode" + Number(currentMode) + "LevelsUnlocked";
@@ -62,9 +63,10 @@ public sealed partial class GameManager
         SetVolume(Store.GetInt("Sound") == 1);
         CalculateGameTime();
         missionCompletePanel?.SetActive(true);
-        if (coinscollectreward != null) coinscollectreward.Text = Number(CollectCoins);
+        (int rings, int ringCoins) = RingsTaken();
+        if (coinscollectreward != null) coinscollectreward.Text = Number(rings);
 
-        int amount = levelreward + 100 * CollectCoins;
+        int amount = levelreward + ringCoins;
         doublereward = amount;
         StartRoutine(AddCoins(amount));
 
@@ -110,8 +112,9 @@ public sealed partial class GameManager
         SetVolume(SoundOrMusicOn());
         missionFailPanel?.SetActive(true);
         CalculateGameTime();
-        if (levelfailcoin != null) levelfailcoin.Text = Number(CollectCoins);
-        StartRoutine(AddCoins1(100 * CollectCoins));
+        (int rings, int ringCoins) = RingsTaken();
+        if (levelfailcoin != null) levelfailcoin.Text = Number(rings);
+        StartRoutine(AddCoins1(ringCoins));
     }
 
     /// <summary>Crash ending: the blast effect (the vehicle's first child), the stunt camera, and a fail 3 s later.</summary>

@@ -31,7 +31,7 @@ public static class RaceReport
                 ["name"] = isPlayer ? "Player" : car.Object.Name,
                 ["player"] = isPlayer,
                 ["rank"] = car.rank,
-                ["lap"] = car.lapNo,
+                ["lap"] = Math.Min(car.lapNo, laps),
                 ["finished"] = car.lapNo >= laps,
                 ["finishPlace"] = record?.FinishPlace,
                 ["carLaps"] = ai?.CurrentLap,
