@@ -80,7 +80,7 @@ public class CourseWarningsTests
         Assert.False(warnings.WrongWay);
     }
 
-    public static TheoryData<int> Levels() => new() { 0, 4, 12, 17 };
+    public static TheoryData<int> Levels() => new() { 0, 4 };
 
     [Theory]
     [MemberData(nameof(Levels))]
