@@ -34,6 +34,7 @@ public class HudPresentationTests
         // The objective card shows once "Go" has gone, then the banner, with the race line.
         engine.RunSeconds(7f);
         Assert.NotNull(engine.Find("Objective"));
+        Assert.Single(engine.Find("Objective")!.GetComponentsInChildren<UiText>(), t => t.Object.ActiveInHierarchy && t.Text.Length > 10);
         engine.RunSeconds(6f);
         Assert.Equal(race, engine.Find("RaceBanner") != null);
         Assert.Equal(race, engine.Find("RaceLine") != null);

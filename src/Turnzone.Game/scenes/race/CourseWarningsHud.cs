@@ -13,8 +13,10 @@ public static class CourseWarningsHud
     {
         PlaceChoice choice = PlaceChoice.FromStore(Engine.Current.Store);
         if (choice.Kind != PlaceKind.Career) return null;
-        UiText missed = Warning(hud, "MissedCheckpoint", "MISSED CHECKPOINT", 300f, new Color(1f, 0.6f, 0.15f));
-        UiText wrong = Warning(hud, "WrongWay", "WRONG WAY", 364f, new Color(1f, 0.3f, 0.25f));
+        // Below the objective card and race banner's place, and above the speed readout, clear of the player's car
+        // and the place label over it, and of the key card.
+        UiText missed = Warning(hud, "MissedCheckpoint", "MISSED CHECKPOINT", UiKit.Top, 236f, 700f, new Color(1f, 0.6f, 0.15f));
+        UiText wrong = Warning(hud, "WrongWay", "WRONG WAY", UiKit.Bottom, -112f, 400f, new Color(1f, 0.3f, 0.25f));
         Mesh arrowMesh = ArrowMesh();
         var arrows = new List<SceneObject?>();
         foreach (SceneObject? vehicle in playerVehicles)
@@ -34,9 +36,9 @@ public static class CourseWarningsHud
         });
     }
 
-    private static UiText Warning(Transform hud, string name, string text, float y, Color color)
+    private static UiText Warning(Transform hud, string name, string text, Vector2 anchor, float y, float width, Color color)
     {
-        UiText t = UiKit.Text(hud, name, text, UiKit.Top, new Vector2(0f, y), new Vector2(700f, 56f), 44f, bold: true, color: color);
+        UiText t = UiKit.Text(hud, name, text, anchor, new Vector2(0f, y), new Vector2(width, 52f), 40f, bold: true, color: color);
         t.Outline = true;
         t.Object.SetActive(false);
         return t;

@@ -43,8 +43,8 @@ public static class RaceHud
         card.Object.Add(new crossbtnactive { cross = cross.Object, time = 2 });
         card.Object.Add(new objective { time = 6f, controls = line.Object, text = texts });
 
-        // Just under the objective card, clear of it and of the countdown in the middle.
-        UiText banner = UiKit.Text(p, "RaceBanner", $"RACE  ·  {laps}  ·  {rivals}", UiKit.Top, new Vector2(0f, 236f),
+        // In the objective card's place, after it (the two are queued); clear of the countdown in the middle.
+        UiText banner = UiKit.Text(p, "RaceBanner", $"RACE  ·  {laps}  ·  {rivals}", UiKit.Top, new Vector2(0f, 171f),
             new Vector2(700f, 48f), 32f, bold: true, color: UiKit.CoinGold);
         banner.Object.Add(new panelfalse { time = 5 });
         banner.Object.AddComponent<disable>();
