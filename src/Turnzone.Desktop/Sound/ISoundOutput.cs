@@ -11,5 +11,7 @@ public interface ISoundOutput
     void SetLoop(SoundLoop loop, float volume, float pitch);
     bool IsLooping(SoundLoop loop);
     void SetPaused(bool paused);
+    /// <summary>The continuous sounds' wish for now (engine, tyres, nitro, music); called once a frame.</summary>
+    void SetLive(LiveSounds sounds);
     void Update();
 }

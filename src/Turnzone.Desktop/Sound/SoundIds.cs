@@ -1,10 +1,10 @@
 namespace Turnzone.Desktop.Sound;
 
 /// <summary>One-shot sounds of the game.</summary>
-public enum SoundEffect { ButtonClick, CoinPop, CoinPick, Bip, Beep, Crash, Whoosh }
+public enum SoundEffect { ButtonClick, CoinPop, CoinPick, Bip, Beep, Crash, Whoosh, Knock }
 
-/// <summary>Sounds that loop until stopped.</summary>
-public enum SoundLoop { Engine, Siren, Music }
+/// <summary>Sounds made once that loop until stopped (the engine, tyres, nitro and music are live: see <see cref="LiveMixer"/>).</summary>
+public enum SoundLoop { Siren }
 
 /// <summary>Every clip of the game, synthesised on demand.</summary>
 public static class GameClips
@@ -18,14 +18,13 @@ public static class GameClips
         SoundEffect.Beep => EffectClips.Beep(),
         SoundEffect.Crash => EffectClips.Crash(),
         SoundEffect.Whoosh => EffectClips.Whoosh(),
+        SoundEffect.Knock => EffectClips.Knock(),
         _ => throw new ArgumentOutOfRangeException(nameof(effect), effect, null),
     };
 
     public static PcmClip For(SoundLoop loop) => loop switch
     {
-        SoundLoop.Engine => LoopClips.EngineHum(),
         SoundLoop.Siren => LoopClips.PoliceSiren(),
-        SoundLoop.Music => MusicLoop.Create(),
         _ => throw new ArgumentOutOfRangeException(nameof(loop), loop, null),
     };
 }

@@ -48,6 +48,16 @@ public sealed class SoundManager : Behaviour
         if (musicSource != null) musicSource.Volume = volume;
     }
 
+    /// <summary>Switches the music to a piece (a name from <see cref="SoundNames"/>), unless it already plays.</summary>
+    public void PlayMusic(string piece)
+    {
+        if (musicSource == null) return;
+        if (musicSource.Clip?.Sound != piece) musicSource.Clip = MusicClip(piece);
+        if (!musicSource.IsPlaying) musicSource.Play();
+    }
+
+    private static AudioClip MusicClip(string piece) => new(piece, 3600f, piece);
+
     /// <summary>Plays the button click through the instance, if there is one.</summary>
     public static void Click()
     {
@@ -57,16 +67,20 @@ public sealed class SoundManager : Behaviour
 
     private static bool IsLive(SoundManager? manager) => manager != null && !manager.IsDestroyed;
 
-    /// <summary>Builds the sound player's object with its two sources and the synthesised clips.</summary>
-    public static SoundManager Create()
+    /// <summary>
+    /// Builds the sound player's object with its two sources and the synthesised clips, and a cue that asks the
+    /// sound player that lives on (this one, or the one kept from the scene before) for the scene's music piece.
+    /// </summary>
+    public static SoundManager Create(string piece = SoundNames.MenuMusic)
     {
+        new SceneObject("Music Cue").Add(new MusicCue { piece = piece });
         var obj = new SceneObject("SoundManager");
         var music = obj.AddComponent<AudioSource>();
-        // The music loops from the start; the music setting turns its volume up or down.
+        // The music plays from the start; the music switch turns its volume up or down, at once.
         music.PlayOnAwake = true;
         music.Loop = true;
-        music.Volume = Engine.Current.Store.GetInt("MUSIC") == 1 ? 1f : 0f;
-        music.Clip = new AudioClip(SoundNames.Music, 16f);
+        music.Volume = Engine.Current.Store.GetInt(SoundSwitches.MusicKey) != 0 ? 1f : 0f;
+        music.Clip = MusicClip(piece);
         var effects = new SceneObject("Effects", obj.Transform).AddComponent<AudioSource>();
         effects.PlayOnAwake = false;
         var manager = obj.Add(new SoundManager

@@ -60,7 +60,7 @@ public sealed partial class GameManager
         yield return waitHalfSec;
         yield return waitHalfSec;
         if (rewardtex != null) rewardtex.Text = Number(levelreward);
-        SetVolume(Store.GetInt("Sound") == 1);
+        SetVolume(true);
         CalculateGameTime();
         missionCompletePanel?.SetActive(true);
         (int rings, int ringCoins) = RingsTaken();
@@ -109,7 +109,7 @@ public sealed partial class GameManager
     private IEnumerator FailSequence()
     {
         yield return new WaitSeconds(1f);
-        SetVolume(SoundOrMusicOn());
+        SetVolume(true);
         missionFailPanel?.SetActive(true);
         CalculateGameTime();
         (int rings, int ringCoins) = RingsTaken();

@@ -107,7 +107,7 @@ public sealed partial class GameManager : Behaviour
         instance = this;
 
         Store.SetInt("gameplay", 1);
-        SetVolume(Store.GetInt("Sound") == 1);
+        SetVolume(true);
         CoinPurse.SettleOwed(Store, Log);
         ShowCoins();
 
@@ -224,9 +224,12 @@ public sealed partial class GameManager : Behaviour
         if (maincam?.GetComponent<Camera>() is { } camera) camera.FarClip = distance;
     }
 
-    private void SetVolume(bool on) => AudioSystem.Of(Engine).ListenerVolume = on ? 1f : 0f;
-
-    private bool SoundOrMusicOn() => Store.GetInt("Sound") == 1 || Store.GetInt("MUSIC") == 1;
+    // Audible or hushed (pause); when audible, the sound and music switches each apply to their own sounds.
+    private void SetVolume(bool audible)
+    {
+        AudioSystem.Of(Engine).ListenerVolume = audible ? 1f : 0f;
+        SoundSwitches.Apply(Engine);
+    }
 
     private LabelText _coinsShown;
 

@@ -30,5 +30,6 @@ public static class GameSetup
         GameplayReport.Register(engine);
         RaceReport.Register(engine);
         CoinRunReport.Register(engine);
+        SoundReport.Register(engine);
     }
 }

@@ -9,8 +9,8 @@ public class SoundClipTests
     {
         // name, shortest and longest sensible length in seconds
         { "ButtonClick", 0.02, 0.1 }, { "CoinPop", 0.08, 0.3 }, { "CoinPick", 0.2, 0.6 }, { "Bip", 0.1, 0.3 },
-        { "Beep", 0.3, 0.9 }, { "Crash", 0.5, 1.5 }, { "Whoosh", 0.3, 1.0 },
-        { "Engine", 0.5, 4 }, { "Siren", 1, 4 }, { "Music", 8, 16 },
+        { "Beep", 0.3, 0.9 }, { "Crash", 0.5, 1.5 }, { "Whoosh", 0.3, 1.0 }, { "Knock", 0.1, 0.5 },
+        { "Siren", 1, 4 },
     };
 
     private static PcmClip Make(string name) =>
@@ -37,6 +37,7 @@ public class SoundClipTests
     [InlineData("Beep")]
     [InlineData("Crash")]
     [InlineData("Whoosh")]
+    [InlineData("Knock")]
     public void One_shots_start_and_end_near_silence_so_they_do_not_click(string name)
     {
         var clip = Make(name);
@@ -48,9 +49,7 @@ public class SoundClipTests
     // Played end to end, a loop must not jump at the seam: the curvature across the seam is no worse
     // than the worst curvature inside the clip.
     [Theory]
-    [InlineData("Engine")]
     [InlineData("Siren")]
-    [InlineData("Music")]
     public void Loops_join_seamlessly(string name)
     {
         var clip = Make(name);
@@ -84,31 +83,19 @@ public class SoundClipTests
     }
 
     [Fact]
-    public void Engine_pitch_rises_with_revs_and_volume_with_throttle()
-    {
-        var idle = SoundBank.EngineVoice(0f, 0f);
-        var high = SoundBank.EngineVoice(1f, 0f);
-        var floored = SoundBank.EngineVoice(1f, 1f);
-        Assert.True(high.Pitch > idle.Pitch * 2.5f);
-        Assert.True(floored.Volume > high.Volume);
-        Assert.Equal(SoundBank.EngineVoice(1f, 1f), SoundBank.EngineVoice(7f, 3f)); // clamped
-        Assert.InRange(floored.Volume, 0f, 1f);
-    }
-
-    [Fact]
     public void A_bank_without_a_device_is_silent_and_logs_once()
     {
         var lines = new List<string>();
         using var bank = SoundBank.Open(lines.Add);
         bank.Play(SoundEffect.CoinPick);
-        bank.StartLoop(SoundLoop.Engine);
-        bank.SetEngine(0.5f, 0.5f);
+        bank.StartLoop(SoundLoop.Siren);
+        bank.SetLive(new LiveSounds { Engine = LiveVoice.Of(0.5f, 1f, 0.5f) });
         bank.Update();
-        bank.StopLoop(SoundLoop.Engine);
+        bank.StopLoop(SoundLoop.Siren);
         if (!bank.Enabled)
         {
             Assert.Single(lines);
-            Assert.False(bank.IsLooping(SoundLoop.Engine));
+            Assert.False(bank.IsLooping(SoundLoop.Siren));
         }
         else Assert.Empty(lines);
     }

@@ -83,6 +83,9 @@ public sealed class Prefs(JsonElement prefs, string where, int scene = -1, JsonE
     /// <summary>The graphics quality and master volume in force when the snapshot was taken.</summary>
     public int Quality => snapshot.GetProperty("quality").GetInt32();
     public float Volume => snapshot.GetProperty("volume").GetSingle();
+    /// <summary>The volume of every sound but the music (the sound switch), and the music's (the music switch).</summary>
+    public float EffectsVolume => snapshot.GetProperty("fields").GetProperty("audio").GetProperty("effects").GetSingle();
+    public float MusicVolume => snapshot.GetProperty("fields").GetProperty("audio").GetProperty("music").GetSingle();
     public string Where { get; } = where;
 
     public bool Has(string key) => prefs.TryGetProperty(key, out _);

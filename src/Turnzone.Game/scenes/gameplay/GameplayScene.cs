@@ -15,7 +15,7 @@ public static class GameplayScene
 
     public static void Build(Scene scene, GameSetupOptions options)
     {
-        SoundManager.Create();
+        SoundManager.Create(SoundNames.RaceMusic);
         AdsSetup.Ensure(Engine.Current);
         var driverObject = new SceneObject("GameManager");
         var d = driverObject.AddComponent<GameManager>();

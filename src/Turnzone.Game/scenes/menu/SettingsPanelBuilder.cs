@@ -32,7 +32,7 @@ public static class SettingsPanelBuilder
         RowLabel(card, "MUSIC", 320f);
         (settings.musicon, settings.musicoff) = MenuWidgets.Switch(card, "Music Switch", new Vector2(300f, 314f), settings,
             nameof(Settings.SetMusic));
-        MenuWidgets.Note(card, "Note", "Sound and music share the master volume", UiKit.Bottom, new Vector2(0f, -24f),
+        MenuWidgets.Note(card, "Note", "Sound is every effect and the engine; music is the music alone", UiKit.Bottom, new Vector2(0f, -24f),
             new Vector2(600f, 30f), 20f);
         return (root, settings);
     }
