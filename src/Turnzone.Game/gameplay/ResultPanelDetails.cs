@@ -16,6 +16,10 @@ public sealed class ResultPanelDetails : Behaviour
     public UiText? reason;
     /// <summary>The rings row's caption and value, hidden on a level without rings.</summary>
     public SceneObject?[] ringRow = Array.Empty<SceneObject?>();
+    /// <summary>Rows moved down by <see cref="closeUp"/> where the rings rows are hidden, so that no gap is left.</summary>
+    public SceneObject?[] rowsAbove = Array.Empty<SceneObject?>();
+    public float closeUp;
+    private float[]? _rowsAt;
 
     public static readonly Color StarLit = new(1f, 0.82f, 0.2f);
     public static readonly Color StarDim = new(1f, 1f, 1f, 0.18f);
@@ -27,6 +31,10 @@ public sealed class ResultPanelDetails : Behaviour
         if (reason != null) reason.Text = OutcomeReasons.Line(driver.OutcomeReason);
         bool rings = driver.CollectCoins > 0 || driver.vehicleObj?.GetComponent<moneyadd>() != null;
         foreach (SceneObject? part in ringRow) part?.SetActive(rings);
+        _rowsAt ??= rowsAbove.Select(r => r?.GetComponent<UiRect>()?.AnchoredPosition.Y ?? 0f).ToArray();
+        for (int i = 0; i < rowsAbove.Length; i++)
+            if (rowsAbove[i]?.GetComponent<UiRect>() is { } rect)
+                rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, _rowsAt[i] + (rings ? 0f : closeUp));
         ShowResult(driver);
     }
 

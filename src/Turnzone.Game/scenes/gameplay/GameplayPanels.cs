@@ -72,6 +72,8 @@ public static class GameplayPanels
         d.rewardtex = Row(c, "Level reward", 190f);
         d.coinscollectreward = Row(c, "Rings collected", 240f);
         details.ringRow = RowParts(c, "Rings collected");
+        details.rowsAbove = RowParts(c, "Level reward");
+        details.closeUp = 25f;
         UiKit.Text(c, "TotalLabel", "TOTAL", UiKit.Top, new Vector2(0f, 295f), new Vector2(300f, 30f), 22f, color: UiKit.MutedText);
         d.totallevelsreward = UiKit.Text(c, "Total", "0", UiKit.Top, new Vector2(0f, 322f), new Vector2(400f, 70f), 60f, bold: true,
             color: UiKit.CoinGold);
