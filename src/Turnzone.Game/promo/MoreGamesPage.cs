@@ -53,6 +53,7 @@ public static class MoreGamesPage
             PlayBtn = play,
             OkBtn = ok,
         });
+        MenuWidgets.Focus(page, back, play, ok);
         return new Parts(page, panel, handler, image, play, ok, back);
     }
 }

@@ -66,7 +66,7 @@ public sealed class VehicleNitro1 : Behaviour
                 Driver?.nosbtn?.SetActive(false);
             }
         }
-        else if (mode == Mode.Impulse && Input.GetKeyDown(key))
+        else if (mode == Mode.Impulse && BoundKey.Down(Input, key, DriveAction.Nitro))
         {
             NitroClicked = true;
             Push(ForceMode.VelocityChange);
@@ -82,7 +82,7 @@ public sealed class VehicleNitro1 : Behaviour
         if (belowFull && CurrentMode == 1 && nitroresttime >= 3f) Drain(-dt * 5f);
         // The on-screen button (by touch or by mouse) and, away from the phone, the key; no boost from an empty
         // bar, nor before the start.
-        bool held = OnPhone ? NitroClicked : Input.GetKey(key) || ButtonHeld;
+        bool held = OnPhone ? NitroClicked : BoundKey.Held(Input, key, DriveAction.Nitro) || ButtonHeld;
         if (held && (BarFill <= 0.01f || Driver is { HeldForStart: true })) held = false;
         if (mode == Mode.Acceleration && held)
         {

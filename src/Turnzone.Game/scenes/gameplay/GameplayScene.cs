@@ -17,6 +17,7 @@ public static class GameplayScene
     {
         SoundManager.Create(SoundNames.RaceMusic);
         AdsSetup.Ensure(Engine.Current);
+        ControlBindings.Apply(Engine.Current);
         var driverObject = new SceneObject("GameManager");
         var d = driverObject.AddComponent<GameManager>();
         bool touch = Engine.Current.App.Platform == DevicePlatform.Phone;

@@ -21,8 +21,8 @@ public sealed class KeyCard : Behaviour
     public SceneObject? hud;
     public SceneObject? pausePanel;
 
-    private static readonly Key[] DrivingKeys =
-        { Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.Space };
+    private static readonly DriveAction[] DrivingActions =
+        { DriveAction.Gas, DriveAction.Brake, DriveAction.Left, DriveAction.Right, DriveAction.HandBrake };
 
     private readonly List<(UiGraphic Graphic, Color Color, Color Outline)> _looks = new();
     private bool _wanted = true, _asked;
@@ -80,8 +80,8 @@ public sealed class KeyCard : Behaviour
 
     private bool AnyDrivingKey()
     {
-        foreach (Key key in DrivingKeys)
-            if (Input.GetKeyDown(key))
+        foreach (DriveAction action in DrivingActions)
+            if (Input.GetActionDown(action))
                 return true;
         return false;
     }

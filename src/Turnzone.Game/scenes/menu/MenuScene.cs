@@ -11,6 +11,7 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         SoundManager.Create();
+        ControlBindings.Apply(Engine.Current);
         // Before the panels with ad callers: the probe must be awake when they first show.
         AdsSetup.Ensure(Engine.Current);
         // First, so the menu's start (which creates the "Sound" setting) runs before the panels' starts.

@@ -15,6 +15,8 @@ public static class MenuWidgets
     public static readonly Color CardInset = new(0.17f, 0.2f, 0.28f, 0.95f);
     public static readonly Color Good = UiKit.StyleColor(ButtonStyle.Success);
     public static readonly Color Warning = UiKit.StyleColor(ButtonStyle.Danger);
+    /// <summary>The lit half of every on/off switch, whichever half is lit.</summary>
+    public static readonly Color Selected = UiKit.StyleColor(ButtonStyle.Primary);
 
     /// <summary>A full-width band along the top with a back button, a title and (optionally) a coin counter.</summary>
     public static (UiButton Back, UiText? Coins) TopBar(Transform parent, string title, Component backTarget, string backMethod,
@@ -54,7 +56,20 @@ public static class MenuWidgets
         UiKit.Text(card.Transform, "Title", title, UiKit.Top, new Vector2(0f, 22f), new Vector2(size.X - 160f, 56f), 38f, bold: true)
             .Rect.Pivot = new Vector2(0.5f, 0f);
         UiButton? close = closeTarget == null || closeMethod == null ? null : CloseButton(card.Transform, closeTarget, closeMethod);
+        Focus(dim.Object, close);
         return (dim.Object, card.Transform, close);
+    }
+
+    /// <summary>
+    /// Makes a panel's buttons reachable by keyboard and gamepad: the focus starts on the first shown of main,
+    /// Escape / B press cancel. Returns the panel's focus scope (made once, updated on later calls).
+    /// </summary>
+    public static UiFocusScope Focus(SceneObject panel, UiButton? cancel, params UiSelectable?[] main)
+    {
+        UiFocusScope scope = panel.GetComponent<UiFocusScope>() ?? panel.AddComponent<UiFocusScope>();
+        if (cancel != null) scope.Cancel = cancel;
+        if (main.Length > 0) scope.Main = main;
+        return scope;
     }
 
     /// <summary>The round X in a card's top-right corner.</summary>
@@ -113,7 +128,7 @@ public static class MenuWidgets
             ButtonStyle.Ghost, 26f);
         button.Rect.Pivot = Vector2.Zero;
         UiPanel lit = UiKit.Panel(button.Transform, "Lit", UiKit.Center, Vector2.Zero, new Vector2(148f, 58f),
-            argument == 1 ? Good : UiKit.StyleColor(ButtonStyle.Secondary), 17f);
+            Selected, 17f);
         lit.Rect.Stretch();
         lit.RaycastTarget = false;
         lit.Transform.SetAsFirstSibling();
