@@ -82,6 +82,7 @@ internal sealed class LabelRenderer : IDisposable
     {
         var style = label.Style;
         float height = MathF.Max(label.Height, style.MinPixelHeight / pixelsPerUnit);
+        if (style.MaxPixelHeight > 0f) height = MathF.Min(height, style.MaxPixelHeight / pixelsPerUnit);
         var font = _fonts.Pick(style.Bold, height * pixelsPerUnit);
         var block = GlyphRun.Layout(font, label.Text, height, _glyphs);
         if (style.WholeOnScreen && label.Right == Vector3.Zero && _halfTanX > 0f

@@ -48,10 +48,10 @@ public static class CourseWarningsHud
     {
         var mesh = new MeshBuilder();
         var orange = new Color32(255, 150, 30);
-        mesh.AddBox(new Vector3(0f, 0f, -0.5f), new Vector3(0.4f, 0.18f, 1.3f), orange);
-        mesh.AddBox(new Vector3(0f, 0f, 0.35f), new Vector3(1.1f, 0.18f, 0.4f), orange);
-        mesh.AddBox(new Vector3(0f, 0f, 0.7f), new Vector3(0.65f, 0.18f, 0.35f), orange);
-        mesh.AddBox(new Vector3(0f, 0f, 1f), new Vector3(0.25f, 0.18f, 0.3f), orange);
+        mesh.AddBox(new Vector3(0f, 0f, -0.5f), new Vector3(0.4f, 0.5f, 1.3f), orange);
+        mesh.AddBox(new Vector3(0f, 0f, 0.35f), new Vector3(1.1f, 0.5f, 0.4f), orange);
+        mesh.AddBox(new Vector3(0f, 0f, 0.7f), new Vector3(0.65f, 0.5f, 0.35f), orange);
+        mesh.AddBox(new Vector3(0f, 0f, 1f), new Vector3(0.25f, 0.5f, 0.3f), orange);
         return mesh.Build("missed checkpoint arrow");
     }
 }
