@@ -27,7 +27,7 @@ public static class GameplayReport
     // The driver of this engine's gameplay scene, while that scene is the active one.
     internal static GameManager? Live(Engine engine)
     {
-        GameManager? driver = GameManager.instance;
-        return driver != null && !driver.IsDestroyed && driver.Object.Engine == engine ? driver : null;
+        GameManager? driver = engine.Scoped.Find<GameManager>();
+        return driver != null && !driver.IsDestroyed ? driver : null;
     }
 }

@@ -23,7 +23,7 @@ public static class ChaseOnTrack
     /// <summary>Builds the chase when the stored settings choose its level; returns null elsewhere.</summary>
     public static ChaseParts? Build(BuiltTrack built, GameManager driver, IEnumerable<SceneObject?> playerVehicles)
     {
-        PlaceChoice choice = PlaceChoice.FromStore(Engine.Current.Store);
+        PlaceChoice choice = PlaceChoice.FromStore(driver.Engine.Store);
         if (choice.Kind != PlaceKind.Career || choice.Level != Level) return null;
 
         TrackCourse course = built.Course;
@@ -43,7 +43,7 @@ public static class ChaseOnTrack
         {
             watersplash = wheelSpray,
             carwheels = wheels,
-            skidmarksName = Engine.Current.FindObjectOfType<Skidmarks1>()?.Object.Name ?? "SkidmarksManager(Clone)",
+            skidmarksName = driver.Engine.FindObjectOfType<Skidmarks1>()?.Object.Name ?? "SkidmarksManager(Clone)",
         });
         var caught = enemy.Root.Add(new EnemyCatch { enemy = health, headStart = HeadStart });
 

@@ -19,11 +19,6 @@ public static class TriggerVolumes
     }
 
     /// <summary>Gives an object a renderer drawing a mesh with the scenery material.</summary>
-    public static MeshRenderer Draw(SceneObject obj, Mesh mesh, Material? material = null)
-    {
-        obj.AddComponent<MeshFilter>().Mesh = mesh;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Material = material ?? TrackMaterials.Scenery;
-        return renderer;
-    }
+    public static MeshRenderer Draw(SceneObject obj, Mesh mesh, Material? material = null) =>
+        MeshRenderer.Attach(obj, mesh, material ?? TrackMaterials.Scenery);
 }

@@ -1,4 +1,4 @@
-namespace Turnzone.Tests.Storage;
+namespace Turnzone.Tests;
 
 /// <summary>A fresh folder under the system temp folder, deleted with everything in it at the end.</summary>
 public sealed class ScratchFolder : IDisposable

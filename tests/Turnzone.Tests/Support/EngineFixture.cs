@@ -1,6 +1,6 @@
 using Turnzone.Platform;
 
-namespace Turnzone.Tests.Core;
+namespace Turnzone.Tests;
 
 /// <summary>A fresh headless engine with one empty scene registered and loaded.</summary>
 internal static class EngineFixture

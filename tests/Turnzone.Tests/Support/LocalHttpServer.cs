@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Turnzone.Tests.Promo;
+namespace Turnzone.Tests;
 
 /// <summary>
 /// A small HTTP server on 127.0.0.1 with a free port, serving fixed answers by path, for as long as the test

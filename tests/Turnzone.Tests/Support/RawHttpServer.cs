@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Turnzone.Tests.Faults;
+namespace Turnzone.Tests;
 
 /// <summary>
 /// A bare TCP server on 127.0.0.1 that answers every request with the same scripted bytes, written in pieces

@@ -2,7 +2,7 @@ using System.Numerics;
 using Turnzone.Platform;
 using Turnzone.Tests.Core;
 
-namespace Turnzone.Tests.Physics;
+namespace Turnzone.Tests;
 
 /// <summary>Builders for physics tests: a fresh engine with its physics world, ground, bodies and a recording script.</summary>
 internal static class PhysicsFixture

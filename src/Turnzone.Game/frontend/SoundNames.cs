@@ -1,6 +1,11 @@
-namespace Turnzone.Platform;
+using Turnzone.Platform;
 
-/// <summary>The names of the sounds the host can synthesise; an <see cref="AudioClip"/> names one in Sound.</summary>
+namespace Turnzone.Game;
+
+/// <summary>
+/// The game's sounds by name: an <see cref="AudioClip"/> names one in Sound, and the program synthesises the clip
+/// of that name (its table of clips is keyed by these names).
+/// </summary>
 public static class SoundNames
 {
     public const string Click = "click";
@@ -30,7 +35,7 @@ public static class SoundNames
     public const string RollGravel = "roll-gravel";
     /// <summary>The roar of a nitro boost; loops while it pushes, its tone the thrust.</summary>
     public const string Nitro = "nitro";
-    public const string Siren = "siren";
+    public const string Siren = KitSounds.Siren;
     /// <summary>Music pieces. They play without end and never repeat; the host fades from one piece to the next.</summary>
     public const string Music = "music";
     public const string MenuMusic = Music;

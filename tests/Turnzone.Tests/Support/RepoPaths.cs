@@ -1,4 +1,4 @@
-namespace Turnzone.Tests.Desktop;
+namespace Turnzone.Tests;
 
 /// <summary>Finds the checkout and the built program from the test assembly's folder.</summary>
 internal static class RepoPaths
