@@ -7,7 +7,6 @@ using Turnzone.Tests.Race;
 namespace Turnzone.Tests.Gameplay;
 
 /// <summary>The race HUD says when a checkpoint was missed (with an arrow back to it) and when the car drives the wrong way.</summary>
-[Collection(RaceCollection.Name)]
 public class CourseWarningsTests
 {
     private static Engine Level(int level) => GameplayFixture.Start(s => { s.SetInt("Mode", 0); s.SetInt("LevelNo", level); });

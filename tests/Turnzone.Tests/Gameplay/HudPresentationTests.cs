@@ -56,7 +56,7 @@ public class HudPresentationTests
         var seen = new HashSet<string>();
         for (int frame = 0; frame < 20 * 60; frame++)
         {
-            engine.Frame(Turnzone.Tests.Core.EngineFixture.Step);
+            engine.Frame(EngineFixture.Step);
             string[] showing = new[] { "Count", "Objective", "RaceBanner" }.Where(n => engine.Find(n) is { ActiveInHierarchy: true } o
                 && (n != "Count" || o.GetComponent<UiText>()!.Text == "Go")).ToArray();
             Assert.True(showing.Length <= 1, $"at {engine.Clock.Time:0.00} s: {string.Join(" + ", showing)}");

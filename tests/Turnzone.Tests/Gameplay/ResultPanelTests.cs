@@ -7,7 +7,6 @@ using Turnzone.Tests.Race;
 namespace Turnzone.Tests.Gameplay;
 
 /// <summary>What the result panels say: the place, time and stars of a won race, the reason of a loss, and the rings as counted.</summary>
-[Collection(RaceCollection.Name)]
 public class ResultPanelTests
 {
     private static UiText Text(SceneObject panel, string name) => panel.Transform.FindDeep(name)!.Object.GetComponent<UiText>()!;

@@ -7,7 +7,6 @@ using Turnzone.Tests.Race;
 namespace Turnzone.Tests.Gameplay;
 
 /// <summary>The start countdown holds the player's car on the grid until "Go", whatever it is driven with.</summary>
-[Collection(RaceCollection.Name)]
 public class StartHoldTests
 {
     public static TheoryData<string, int> Inputs() => new()

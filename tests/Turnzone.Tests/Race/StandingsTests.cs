@@ -84,7 +84,7 @@ public class StandingsTests
         // The car is the player's: a reset pond puts it back on the start marker at the origin.
         GameManager.instance!.vehicleObj = car.Object;
         car.Object.AddComponent<reset>();
-        BoxCollider pond = Turnzone.Tests.Physics.PhysicsFixture.StaticBox(f.Engine, "Pond", new Vector3(40f, 0.5f, 30f),
+        BoxCollider pond = PhysicsFixture.StaticBox(f.Engine, "Pond", new Vector3(40f, 0.5f, 30f),
             new Vector3(6f, 3f, 6f), trigger: true);
         pond.Object.Tag = "Reset";
         Enter(f, car, 0);
