@@ -230,7 +230,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         foreach (var run in _particleRuns)
             _billboards.DrawParticles(_particles, run.Start, run.Count, run.Blend, run.Texture, _camera, ParticleLight(sky), _fogAt);
-        _labels.Draw(_worldLabels, _camera, height);
+        _labels.Draw(_worldLabels, _camera, height, width);
 
         if (shadows)
         {

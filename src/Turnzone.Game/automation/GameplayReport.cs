@@ -8,6 +8,7 @@ public static class GameplayReport
     public static void Register(Engine engine)
     {
         engine.ReportFields["outcome"] = () => Live(engine)?.Outcome;
+        engine.ReportFields["outcomeReason"] = () => Live(engine)?.OutcomeReason;
         engine.ReportFields["timeUsed"] = () => Live(engine) is { } driver ? TimeUsed(driver) : null;
         engine.ReportFields["clock"] = () => Live(engine)?.timerobj?.GetComponent<TimerCountDown>()?.timerText?.Text;
     }

@@ -65,7 +65,9 @@ public sealed class TimerCountDown : Behaviour
             timeOut = true;
             if (driver == null) return;
             driver.gameover = true;
-            if (!driver.win) driver.MissionFail();
+            if (driver.win) return;
+            driver.NoteOutcomeReason(OutcomeReasons.TimeUp);
+            driver.MissionFail();
         }
     }
 
