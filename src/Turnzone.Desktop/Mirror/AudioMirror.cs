@@ -1,4 +1,5 @@
 using Turnzone.Desktop.Sound;
+using Turnzone.Game;
 using Turnzone.Platform;
 
 namespace Turnzone.Desktop.Mirror;
@@ -36,7 +37,7 @@ internal sealed class AudioMirror
         public float Pitch;
     }
 
-    private static readonly SoundLoop[] Loops = Enum.GetValues<SoundLoop>();
+    private static readonly string[] Loops = GameClips.Loops.Keys.ToArray();
 
     private readonly ISoundOutput _output;
     private readonly Log _log;
@@ -111,10 +112,10 @@ internal sealed class AudioMirror
         }
         volume *= _effects;
         if (FollowLive(s, clip.Sound, volume)) return;
-        if (Loop(clip.Sound) is { } loop)
+        if (LoopIndex(clip.Sound) is var loop and >= 0)
         {
             if (!s.IsPlaying || s.IsPaused || !s.IsActiveAndEnabled) return;
-            ref LoopWish wish = ref _wishes[(int)loop];
+            ref LoopWish wish = ref _wishes[loop];
             if (!wish.Wanted || volume > wish.Volume)
             {
                 wish.Volume = volume;
@@ -174,9 +175,10 @@ internal sealed class AudioMirror
 
     private void ApplyLoops()
     {
-        foreach (SoundLoop loop in Loops)
+        for (int i = 0; i < Loops.Length; i++)
         {
-            LoopWish wish = _wishes[(int)loop];
+            string loop = Loops[i];
+            LoopWish wish = _wishes[i];
             bool sounding = _output.IsLooping(loop);
             if (!wish.Wanted)
             {
@@ -201,26 +203,12 @@ internal sealed class AudioMirror
         _forget.Clear();
     }
 
-    private static SoundLoop? Loop(string sound) => sound switch
-    {
-        SoundNames.Siren => SoundLoop.Siren,
-        _ => null,
-    };
+    private static int LoopIndex(string sound) => Array.IndexOf(Loops, sound);
 
-    private SoundEffect? Effect(string sound)
+    private string? Effect(string sound)
     {
-        switch (sound)
-        {
-            case SoundNames.Click: return SoundEffect.ButtonClick;
-            case SoundNames.CoinPop: return SoundEffect.CoinPop;
-            case SoundNames.CoinPick: return SoundEffect.CoinPick;
-            case SoundNames.Bip: return SoundEffect.Bip;
-            case SoundNames.Beep: return SoundEffect.Beep;
-            case SoundNames.Crash: return SoundEffect.Crash;
-            case SoundNames.Whoosh: return SoundEffect.Whoosh;
-            case SoundNames.Knock: return SoundEffect.Knock;
-        }
-        if (Loop(sound) == null && _unknown.Add(sound)) _log.Debug($"Audio: no sound named '{sound}'; that clip stays silent.");
+        if (GameClips.Effects.ContainsKey(sound)) return sound;
+        if (LoopIndex(sound) < 0 && _unknown.Add(sound)) _log.Debug($"Audio: no sound named '{sound}'; that clip stays silent.");
         return null;
     }
 }

@@ -13,10 +13,10 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
 {
     private const int VoicesPerEffect = 3;
 
-    private readonly Dictionary<SoundEffect, Raylib_cs.Sound[]> _effects = new();
-    private readonly Dictionary<SoundEffect, int> _nextVoice = new();
-    private readonly Dictionary<SoundLoop, (Music Music, IntPtr Data)> _loops = new();
-    private readonly HashSet<SoundLoop> _playing = [];
+    private readonly Dictionary<string, Raylib_cs.Sound[]> _effects = new();
+    private readonly Dictionary<string, int> _nextVoice = new();
+    private readonly Dictionary<string, (Music Music, IntPtr Data)> _loops = new();
+    private readonly HashSet<string> _playing = [];
     private readonly bool _ownsDevice;
     private LiveMixer? _live;
     private AudioStream _liveStream;
@@ -47,8 +47,8 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
             return new SoundBank(false, false);
         }
         var bank = new SoundBank(true, owns) { _log = log };
-        foreach (var effect in Enum.GetValues<SoundEffect>()) bank.LoadEffect(effect, GameClips.For(effect));
-        foreach (var loop in Enum.GetValues<SoundLoop>()) bank.LoadLoop(loop, GameClips.For(loop));
+        foreach (var (name, make) in GameClips.Effects) bank.LoadEffect(name, make());
+        foreach (var (name, make) in GameClips.Loops) bank.LoadLoop(name, make());
         // A new seed each run: every start of the game opens with different music.
         bank.OpenLive(new LiveMixer(Environment.TickCount & 0x7fff));
         return bank;
@@ -67,7 +67,7 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
         if (Enabled) Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
     }
 
-    public void Play(SoundEffect effect, float volume = 1f, float pitch = 1f)
+    public void Play(string effect, float volume = 1f, float pitch = 1f)
     {
         if (!Enabled || !_effects.TryGetValue(effect, out var voices)) return;
         int v = _nextVoice[effect];
@@ -79,7 +79,7 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
     }
 
     /// <summary>Cuts every voice of an effect.</summary>
-    public void Stop(SoundEffect effect)
+    public void Stop(string effect)
     {
         if (!Enabled || !_effects.TryGetValue(effect, out var voices)) return;
         foreach (var voice in voices) Raylib.StopSound(voice);
@@ -97,23 +97,23 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
         PauseLive(paused);
     }
 
-    public void StartLoop(SoundLoop loop, float volume = 1f, float pitch = 1f)
+    public void StartLoop(string loop, float volume = 1f, float pitch = 1f)
     {
         if (!Enabled || !_loops.TryGetValue(loop, out var entry)) return;
         SetLoop(loop, volume, pitch);
         if (_playing.Add(loop)) Raylib.PlayMusicStream(entry.Music);
     }
 
-    public void StopLoop(SoundLoop loop)
+    public void StopLoop(string loop)
     {
         if (!Enabled || !_loops.TryGetValue(loop, out var entry) || !_playing.Remove(loop)) return;
         Raylib.StopMusicStream(entry.Music);
     }
 
-    public bool IsLooping(SoundLoop loop) => _playing.Contains(loop);
+    public bool IsLooping(string loop) => _playing.Contains(loop);
 
     /// <summary>Changes a loop's volume (0..1) and pitch (1 = as made); call as often as every frame.</summary>
-    public void SetLoop(SoundLoop loop, float volume, float pitch)
+    public void SetLoop(string loop, float volume, float pitch)
     {
         if (!Enabled || !_loops.TryGetValue(loop, out var entry)) return;
         Raylib.SetMusicVolume(entry.Music, Math.Clamp(volume, 0f, 1f));
@@ -186,7 +186,7 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
         else Raylib.ResumeAudioStream(_liveStream);
     }
 
-    private void LoadEffect(SoundEffect effect, PcmClip clip)
+    private void LoadEffect(string effect, PcmClip clip)
     {
         fixed (short* samples = clip.Samples)
         {
@@ -203,7 +203,7 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
         }
     }
 
-    private void LoadLoop(SoundLoop loop, PcmClip clip)
+    private void LoadLoop(string loop, PcmClip clip)
     {
         // The stream decodes from this buffer while it plays, so it lives until Dispose.
         var wav = WavEncoder.Encode(clip);

@@ -15,7 +15,7 @@ public static class SoundExport
     public static int Run(string folder)
     {
         Directory.CreateDirectory(folder);
-        var clips = Enum.GetValues<SoundEffect>().Select(GameClips.For).Concat(Enum.GetValues<SoundLoop>().Select(GameClips.For));
+        var clips = GameClips.Effects.Values.Concat(GameClips.Loops.Values).Select(make => make());
         foreach (var clip in clips) Write(folder, clip);
         foreach (EngineClass c in Enum.GetValues<EngineClass>()) Write(folder, EngineRun(c));
         Write(folder, Live("squeal", 3.0, (t, w) => w.Squeal = Voice(t < 2.6, 0.5f + 0.4f * (float)(t / 3), 1f, (float)(t / 2.6))));

@@ -5,11 +5,15 @@ namespace Turnzone.Game;
 /// <summary>
 /// The sound player: one instance that survives scene loads, with a music source, an effects source and the
 /// front end's clips. A second one (from the next scene's data) removes itself so the first keeps playing.
-/// The instance belongs to the engine of this thread, so engines side by side (tests) each keep their own.
+/// The instance is kept by the engine of this thread, so engines side by side (tests) each keep their own.
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
-    [ThreadStatic] public static SoundManager? instance;
+    public static SoundManager? instance
+    {
+        get => Platform.Engine.HasCurrent ? Platform.Engine.Current.Scoped.Find<SoundManager>() : null;
+        set => Platform.Engine.Current.Scoped.Set(value);
+    }
 
     public AudioSource? musicSource;
     public AudioSource? effectsSource;
@@ -21,18 +25,19 @@ public sealed class SoundManager : Behaviour
 
     protected override void Awake()
     {
-        if (IsLive(instance) && instance != this && instance!.Engine == Engine)
+        SoundManager? kept = Engine.Scoped.Find<SoundManager>();
+        if (IsLive(kept) && kept != this)
         {
             Destroy(Object);
             return;
         }
-        instance = this;
+        Engine.Scoped.Set(this);
         Engine.KeepAcrossLoads(Object);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Engine.Scoped.Find<SoundManager>() == this) Engine.Scoped.Set<SoundManager>(null);
     }
 
     /// <summary>Plays a clip once on the effects source.</summary>
@@ -61,8 +66,8 @@ public sealed class SoundManager : Behaviour
     /// <summary>Plays the button click through the instance, if there is one.</summary>
     public static void Click()
     {
-        if (IsLive(instance) && Platform.Engine.HasCurrent && instance!.Engine == Platform.Engine.Current)
-            instance.PlayOneShotClip(instance.buttonClickClip);
+        SoundManager? player = instance;
+        if (IsLive(player)) player!.PlayOneShotClip(player.buttonClickClip);
     }
 
     private static bool IsLive(SoundManager? manager) => manager != null && !manager.IsDestroyed;

@@ -9,7 +9,7 @@ namespace Turnzone.Game;
 /// checkpoint the player takes, the HUD shows the time against the best run's at that checkpoint (green ahead,
 /// red behind) and it shows the best time all along. Started by the level selection's WITH GHOST switch.
 /// </summary>
-public sealed class GhostRace : Behaviour
+public sealed class GhostRace : Behaviour, IDisposable
 {
     /// <summary>Stored by automation and tests: the career level (1 to 20) to race once with its ghost.</summary>
     public const string RequestKey = "GhostLevel";
@@ -166,7 +166,10 @@ public sealed class GhostRace : Behaviour
         _split = UiKit.Text(card.Transform, "Split", "", UiKit.Top, new Vector2(0f, 58f), new Vector2(210f, 32f), 28f, bold: true);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Dispose();
+
+    /// <summary>Ends the best run's engine and its thread (at the latest when the race's scene goes).</summary>
+    public void Dispose()
     {
         _sim?.Dispose();
         _sim = null;

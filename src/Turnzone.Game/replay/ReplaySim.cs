@@ -116,6 +116,9 @@ public sealed class ReplaySim : IDisposable
         for (int i = 0; i < count && _frames!.Next(); i++)
         {
             engine.Input.FeedSample(_frames.Sample);
+            // A frame the run spent under a full-window advert stands still here as well.
+            if (_frames.Sample.Overlaid) engine.Focus.Lose(this);
+            else engine.Focus.Regain(this);
             engine.Frame(_frames.Step);
             Elapsed += _frames.Step;
             _watch.Observe(engine);

@@ -13,7 +13,7 @@ namespace Turnzone.Game;
 /// C camera, H hide the HUD, Escape close. Gamepad: A play/pause, B close, d-pad or stick left/right steps, d-pad
 /// up/down or the triggers change the speed, X camera, Y hide the HUD.
 /// </summary>
-public sealed class ReplayTheatre : Behaviour, IShownWorld
+public sealed class ReplayTheatre : Behaviour, IShownWorld, IDisposable
 {
     public const int CanvasOrder = 29000;
     public static readonly float[] Speeds = { 0.25f, 0.5f, 1f, 2f, 4f };
@@ -243,11 +243,17 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld
         Engine.MakeCurrent();
     }
 
+    /// <summary>Ends the replay's engine and its thread (CLOSE, or the scene under it going, does it).</summary>
+    public void Dispose()
+    {
+        _sim?.Dispose();
+        _sim = null;
+    }
+
     protected override void OnDestroy()
     {
         if (ShownWorld.Of(Engine).Source == this) ShownWorld.Of(Engine).Source = null;
-        _sim?.Dispose();
-        _sim = null;
+        Dispose();
         Engine.MakeCurrent();
         UiFocus.Of(Engine).Suspended = _focusWasSuspended;
         Clock.TimeScale = _mainTimeScale;

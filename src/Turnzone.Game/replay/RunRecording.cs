@@ -34,9 +34,6 @@ public sealed class RunRecording : IFrameSystem, IDisposable
         if (options.Replay) return;
         var recording = engine.AddSystem(new RunRecording(engine, options.KeepReplays));
         engine.Scenes.SceneLoaded += recording.OnSceneLoaded;
-        // Clicks an advert takes never reach the game under it; played back, they must not either.
-        AdvertStage stage = AdNetworks.Of(engine).Stage;
-        ReplayRecorder.Of(engine).Overlaid = () => stage.IsShowing;
     }
 
     int IFrameSystem.Order => int.MaxValue;

@@ -38,6 +38,8 @@ public static class GameSetup
         engine.Scenes.Register(GameplayScene.BuildIndex, GameplayScene.Name, scene => GameplayScene.Build(scene, options));
         // The drawing demo stays reachable with --scene 9 (benchmarks and checks of the window host).
         engine.Scenes.Register(DemoScene.BuildIndex, "Demo", DemoScene.Build);
+        // The fixture browser (--scene 10): every vehicle in a line-up, then each track, for looking at content.
+        engine.Scenes.Register(FixtureScene.BuildIndex, "Fixtures", FixtureScene.Build);
         GameplayReport.Register(engine);
         RaceReport.Register(engine);
         CoinRunReport.Register(engine);

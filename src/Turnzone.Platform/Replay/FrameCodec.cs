@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.Numerics;
+using System.Text;
 
 namespace Turnzone.Platform;
 
@@ -11,12 +13,12 @@ public sealed class FrameWriter
 {
     private const byte StepChanged = 1, KeysChanged = 2, PointerChanged = 4, ScrollSet = 8, PadChanged = 16,
         ForcedNames = 32, ForcedValues = 64, Overlaid = 128;
-    private readonly BinaryWriter _out;
+    private readonly Out _out;
     private readonly InputSample _last = new();
     private readonly List<string> _names = new();
     private float _lastStep = float.NaN;
 
-    public FrameWriter(Stream stream) => _out = new BinaryWriter(stream);
+    public FrameWriter(Stream stream) => _out = new Out(stream);
 
     public int Frames { get; private set; }
 
@@ -54,7 +56,7 @@ public sealed class FrameWriter
         Frames++;
     }
 
-    public void Flush() => _out.Flush();
+    public void Flush() => _out.Stream.Flush();
 
     private bool SameNames(InputSample s)
     {
@@ -91,6 +93,45 @@ public sealed class FrameWriter
 
     /// <summary>At most 8 axes held at once and 254 names in a run: more cannot be written.</summary>
     public static bool Fits(InputSample s) => s.Forced.Count <= 8;
+
+    // Little-endian writes straight into the caller's stream (the stream stays the caller's).
+    private readonly struct Out(Stream stream)
+    {
+        public Stream Stream { get; } = stream;
+
+        public void Write(byte v) => Stream.WriteByte(v);
+
+        public void Write(ushort v)
+        {
+            Span<byte> b = stackalloc byte[2];
+            BinaryPrimitives.WriteUInt16LittleEndian(b, v);
+            Stream.Write(b);
+        }
+
+        public void Write(ulong v)
+        {
+            Span<byte> b = stackalloc byte[8];
+            BinaryPrimitives.WriteUInt64LittleEndian(b, v);
+            Stream.Write(b);
+        }
+
+        public void Write(float v)
+        {
+            Span<byte> b = stackalloc byte[4];
+            BinaryPrimitives.WriteSingleLittleEndian(b, v);
+            Stream.Write(b);
+        }
+
+        // As BinaryWriter writes a string: its UTF-8 length as a 7-bit varint, then the bytes (names are short).
+        public void Write(string v)
+        {
+            byte[] bytes = Encoding.UTF8.GetBytes(v);
+            uint n = (uint)bytes.Length;
+            while (n >= 0x80) { Stream.WriteByte((byte)(n | 0x80)); n >>= 7; }
+            Stream.WriteByte((byte)n);
+            Stream.Write(bytes);
+        }
+    }
 }
 
 /// <summary>Reads the stream <see cref="FrameWriter"/> wrote, a frame at a time.</summary>
@@ -98,11 +139,11 @@ public sealed class FrameReader
 {
     private const byte StepChanged = 1, KeysChanged = 2, PointerChanged = 4, ScrollSet = 8, PadChanged = 16,
         ForcedNames = 32, ForcedValues = 64, Overlaid = 128;
-    private readonly BinaryReader _in;
+    private readonly In _in;
     private readonly List<string> _names = new();
     private float _step;
 
-    public FrameReader(byte[] data) => _in = new BinaryReader(new MemoryStream(data, writable: false));
+    public FrameReader(byte[] data) => _in = new In(data);
 
     /// <summary>The input of the frame just read (reused from frame to frame).</summary>
     public InputSample Sample { get; } = new();
@@ -112,7 +153,7 @@ public sealed class FrameReader
     /// <summary>Reads the next frame; false at the end of the stream. A malformed stream throws InvalidDataException.</summary>
     public bool Next()
     {
-        if (_in.BaseStream.Position >= _in.BaseStream.Length) return false;
+        if (_in.AtEnd) return false;
         try
         {
             Read();
@@ -176,6 +217,41 @@ public sealed class FrameReader
             if ((mask & (1 << i)) == 0) continue;
             if (i >= s.Forced.Count) throw new InvalidDataException("A held axis changes that is not held.");
             s.Forced[i] = new(s.Forced[i].Key, _in.ReadSingle());
+        }
+    }
+
+    // Little-endian reads from the stream's bytes; reading past the end throws EndOfStreamException.
+    private sealed class In(byte[] data)
+    {
+        private int _at;
+
+        public bool AtEnd => _at >= data.Length;
+
+        private ReadOnlySpan<byte> Take(int n)
+        {
+            if (data.Length - _at < n) throw new EndOfStreamException();
+            var span = new ReadOnlySpan<byte>(data, _at, n);
+            _at += n;
+            return span;
+        }
+
+        public byte ReadByte() => Take(1)[0];
+        public ushort ReadUInt16() => BinaryPrimitives.ReadUInt16LittleEndian(Take(2));
+        public ulong ReadUInt64() => BinaryPrimitives.ReadUInt64LittleEndian(Take(8));
+        public float ReadSingle() => BinaryPrimitives.ReadSingleLittleEndian(Take(4));
+
+        public string ReadString()
+        {
+            int length = 0, shift = 0;
+            byte b;
+            do
+            {
+                if (shift > 28) throw new InvalidDataException("A name's length is malformed.");
+                b = ReadByte();
+                length |= (b & 0x7F) << shift;
+                shift += 7;
+            } while ((b & 0x80) != 0);
+            return Encoding.UTF8.GetString(Take(length));
         }
     }
 }

@@ -24,8 +24,8 @@ public sealed class InputSample
     /// <summary>Axes held at a value, in name order.</summary>
     public readonly List<KeyValuePair<string, float>> Forced = new();
     /// <summary>
-    /// A full-window overlay of the host's (an advert) took the pointer in this frame: played back, the mouse
-    /// buttons read as released, as the game under the overlay saw no clicks (keys still reach the game).
+    /// The frame ran with the game's focus away (a full-window advert held it; the game stood still and the advert
+    /// took the clicks): played back, the focus is away for the frame too and the mouse buttons read as released.
     /// </summary>
     public bool Overlaid;
 

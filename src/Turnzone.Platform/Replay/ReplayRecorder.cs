@@ -4,6 +4,8 @@ namespace Turnzone.Platform;
 /// Records each frame's step and what was fed to the input, from <see cref="Start"/> on, into a frame stream. It
 /// reads the input after the frame sampled it, so what it keeps is exactly what the frame's scripts were given.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001",
+    Justification = "The stream is memory only; a recording still running when the engine ends is handed over by Stop afterwards.")]
 public sealed class ReplayRecorder : IFrameSystem
 {
     private readonly InputSample _sample = new();
@@ -19,8 +21,6 @@ public sealed class ReplayRecorder : IFrameSystem
     public int Frames => _writer?.Frames ?? 0;
     /// <summary>Set when a frame could not be written (more held axes than the stream holds); the run is not kept.</summary>
     public bool Broken { get; private set; }
-    /// <summary>Asked each recorded frame: a full-window overlay (an advert) takes the pointer now.</summary>
-    public Func<bool>? Overlaid { get; set; }
 
     /// <summary>Starts a new recording with the engine's clock and input as they stand before the next frame.</summary>
     public void Start(Engine engine, ReplayHeader header)
@@ -48,7 +48,8 @@ public sealed class ReplayRecorder : IFrameSystem
     {
         if (_writer == null) return;
         engine.Input.CaptureSample(_sample);
-        _sample.Overlaid = Overlaid?.Invoke() == true;
+        // Read first thing in the frame's systems: whether this frame ran with the game's focus away.
+        _sample.Overlaid = engine.Focus.IsLost;
         if (!FrameWriter.Fits(_sample))
         {
             Broken = true;

@@ -1,5 +1,6 @@
 using Turnzone.Desktop.Mirror;
 using Turnzone.Desktop.Sound;
+using Turnzone.Game;
 using Turnzone.Platform;
 using Turnzone.Tests.Core;
 
@@ -10,24 +11,24 @@ public class AudioMirrorTests
     /// <summary>Records what the host asked of the sound device, one line per call.</summary>
     private sealed class Recorder : ISoundOutput
     {
-        private readonly HashSet<SoundLoop> _loops = new();
+        private readonly HashSet<string> _loops = new();
         public readonly List<string> Calls = new();
 
         public void SetMasterVolume(float volume) => Calls.Add($"master {volume:0.##}");
-        public void Play(SoundEffect effect, float volume, float pitch) => Calls.Add($"play {effect} {volume:0.##} {pitch:0.##}");
-        public void Stop(SoundEffect effect) => Calls.Add($"stop {effect}");
-        public void StartLoop(SoundLoop loop, float volume, float pitch)
+        public void Play(string effect, float volume, float pitch) => Calls.Add($"play {effect} {volume:0.##} {pitch:0.##}");
+        public void Stop(string effect) => Calls.Add($"stop {effect}");
+        public void StartLoop(string loop, float volume, float pitch)
         {
             _loops.Add(loop);
             Calls.Add($"start {loop} {volume:0.##} {pitch:0.##}");
         }
-        public void StopLoop(SoundLoop loop)
+        public void StopLoop(string loop)
         {
             _loops.Remove(loop);
             Calls.Add($"end {loop}");
         }
-        public void SetLoop(SoundLoop loop, float volume, float pitch) => Calls.Add($"set {loop} {volume:0.##} {pitch:0.##}");
-        public bool IsLooping(SoundLoop loop) => _loops.Contains(loop);
+        public void SetLoop(string loop, float volume, float pitch) => Calls.Add($"set {loop} {volume:0.##} {pitch:0.##}");
+        public bool IsLooping(string loop) => _loops.Contains(loop);
         public void SetPaused(bool paused) => Calls.Add(paused ? "pause" : "resume");
         public readonly LiveSounds Live = new();
         public void SetLive(LiveSounds sounds) => sounds.CopyTo(Live);
@@ -116,9 +117,9 @@ public class AudioMirrorTests
         far.Pitch = 0.7f;
         far.Play();
         near.Play();
-        Assert.Equal(["start Siren 0.9 1.1"], Frame());
+        Assert.Equal(["start siren 0.9 1.1"], Frame());
         near.Mute = true;
-        Assert.Equal(["set Siren 0.2 0.7"], Frame());
+        Assert.Equal(["set siren 0.2 0.7"], Frame());
     }
 
     [Fact]
@@ -126,11 +127,11 @@ public class AudioMirrorTests
     {
         AudioSource crash = Source(SoundNames.Crash, volume: 0.6f);
         crash.Play();
-        Assert.Equal(["play Crash 0.6 1"], Frame());
+        Assert.Equal(["play crash 0.6 1"], Frame());
         Assert.Empty(Frame());
         crash.Play();
         crash.Stop();
-        Assert.Equal(["stop Crash"], Frame());
+        Assert.Equal(["stop crash"], Frame());
     }
 
     [Fact]
@@ -143,9 +144,9 @@ public class AudioMirrorTests
         audio.ListenerVolume = 0.3f;
         siren.Play();
         ui.PlayOneShot(ui.Clip, 0.5f);
-        Assert.Equal(["master 0.3", "pause", "play ButtonClick 0.4 1"], Frame());
+        Assert.Equal(["master 0.3", "pause", "play click 0.4 1"], Frame());
         audio.Paused = false;
-        Assert.Equal(["resume", "start Siren 1 1"], Frame());
+        Assert.Equal(["resume", "start siren 1 1"], Frame());
     }
 
     [Fact]

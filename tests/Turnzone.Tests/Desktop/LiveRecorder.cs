@@ -1,3 +1,4 @@
+using Turnzone.Game;
 using Turnzone.Desktop.Sound;
 
 namespace Turnzone.Tests.Desktop;
@@ -6,16 +7,16 @@ namespace Turnzone.Tests.Desktop;
 internal sealed class LiveRecorder : ISoundOutput
 {
     public readonly LiveSounds Live = new();
-    public readonly List<(SoundEffect Effect, float Volume)> Played = new();
+    public readonly List<(string Effect, float Volume)> Played = new();
     public float Master = -1f;
 
     public void SetMasterVolume(float volume) => Master = volume;
-    public void Play(SoundEffect effect, float volume = 1f, float pitch = 1f) => Played.Add((effect, volume));
-    public void Stop(SoundEffect effect) { }
-    public void StartLoop(SoundLoop loop, float volume = 1f, float pitch = 1f) { }
-    public void StopLoop(SoundLoop loop) { }
-    public void SetLoop(SoundLoop loop, float volume, float pitch) { }
-    public bool IsLooping(SoundLoop loop) => false;
+    public void Play(string effect, float volume = 1f, float pitch = 1f) => Played.Add((effect, volume));
+    public void Stop(string effect) { }
+    public void StartLoop(string loop, float volume = 1f, float pitch = 1f) { }
+    public void StopLoop(string loop) { }
+    public void SetLoop(string loop, float volume, float pitch) { }
+    public bool IsLooping(string loop) => false;
     public void SetPaused(bool paused) { }
     public void SetLive(LiveSounds sounds) => sounds.CopyTo(Live);
     public void Update() { }

@@ -1,3 +1,4 @@
+using Turnzone.Game;
 using Turnzone.Desktop.Mirror;
 using Turnzone.Desktop.Sound;
 using Turnzone.Platform;
@@ -42,10 +43,10 @@ public sealed class MissingSoundDeviceTests : IDisposable
         }
         var live = new LiveSounds { Engine = LiveVoice.Of(1f, 1.5f, 1f), Music = MusicPiece.Race, MusicVolume = 1f };
         bank.SetLive(live);
-        bank.Stop(SoundEffect.CoinPick);
+        bank.Stop(SoundNames.CoinPick);
 
         Assert.False(bank.Enabled);
-        Assert.False(bank.IsLooping(SoundLoop.Siren));
+        Assert.False(bank.IsLooping(SoundNames.Siren));
         Assert.Equal("Audio: no sound device available; the game runs silent.", Assert.Single(lines));
         Assert.Empty(_engine.Errors);
     }

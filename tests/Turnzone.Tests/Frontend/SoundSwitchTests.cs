@@ -61,7 +61,7 @@ public class SoundSwitchTests
         Frame(engine, mirror);
 
         Assert.Equal(newMusic, output.Live.MusicVolume);
-        float click = Assert.Single(output.Played, p => p.Effect == SoundEffect.ButtonClick).Volume;
+        float click = Assert.Single(output.Played, p => p.Effect == SoundNames.Click).Volume;
         Assert.Equal(newSound, click);
         Assert.Equal(1f, output.Master);
     }

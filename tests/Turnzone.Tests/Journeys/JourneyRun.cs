@@ -18,12 +18,9 @@ public sealed class JourneyRun : IDisposable
 
     public JourneyReport PlayExpecting(int exitCode, string script, params string[] extra)
     {
-        string report = Path.Combine(DataDir, "report-" + Guid.NewGuid().ToString("N") + ".json");
-        var args = new List<string> { "--headless", "--data-dir", DataDir, "--report", report, "--seconds", "900",
-            "--script", ScriptPath(script) };
-        args.AddRange(extra);
-        int exit = Program.Main(args.ToArray());
-        var result = new JourneyReport(JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone());
+        (int exit, JsonElement report) = ProgramRun.Headless(DataDir,
+            new[] { "--seconds", "900", "--script", ScriptPath(script) }.Concat(extra));
+        var result = new JourneyReport(report);
         Assert.True(exit == exitCode, $"exit code {exit}, expected {exitCode}; errors: {string.Join(" | ", result.Errors)}");
         return result;
     }

@@ -8,7 +8,7 @@ public sealed class SettingsJourneyTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void SettingsChangedInTheMenuSurviveARestart()
+    public void Settings_changed_in_the_menu_survive_a_restart()
     {
         JourneyReport first = _run.Play("settings-change.txt");
         first.At("defaults").Expect(("QualityLevel", 2), ("Sound", 1));

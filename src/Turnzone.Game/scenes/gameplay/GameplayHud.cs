@@ -165,7 +165,7 @@ public static class GameplayHud
     {
         SceneObject canvas = UiKit.Canvas("Key Card", 11);
         // The usual cars' lines follow the player's bindings (put in force when the scene was built).
-        string[] driveLines = ControlBindings.KeyCardLines(Engine.Current.Input.Bindings);
+        string[] driveLines = ControlBindings.KeyCardLines(hud.Engine.Input.Bindings);
         int rows = driveLines.Length + 1;
         UiPanel strip = UiKit.Panel(canvas.Transform, "Keys", UiKit.BottomLeft, new Vector2(20f, -20f),
             new Vector2(416f, 14f + rows * KeyLine + 6f));

@@ -17,14 +17,14 @@ public static class GameplayScene
     {
         PlayRandom.StartScene();
         SoundManager.Create(SoundNames.RaceMusic);
-        AdsSetup.Ensure(Engine.Current);
-        ControlBindings.Apply(Engine.Current);
+        AdsSetup.Ensure(scene.Engine);
+        ControlBindings.Apply(scene.Engine);
         var driverObject = new SceneObject("GameManager");
         var d = driverObject.AddComponent<GameManager>();
-        bool touch = Engine.Current.App.Platform == DevicePlatform.Phone;
+        bool touch = scene.Engine.App.Platform == DevicePlatform.Phone;
 
         var world = new SceneObject("World");
-        PlaceChoice choice = PlaceChoice.FromStore(Engine.Current.Store);
+        PlaceChoice choice = PlaceChoice.FromStore(scene.Engine.Store);
         SetUpLooks(world.Transform, d, choice);
         PlacedLevel place = GameplayPlaces.Build(d, world.Transform, choice, CheckpointSound(world.Transform));
         BuildEnds(world.Transform, d, place.RoadWidth);
@@ -69,6 +69,7 @@ public static class GameplayScene
         RaceOnTrack.Build(place.Track, d, vehicles, hud.GameplayPanel.Transform);
         StuntRig.Build(d, d.vehicles, hud.GameplayPanel.Transform);
         ChaseOnTrack.Build(place.Track, d, d.vehicles);
+        CourseWarningsHud.Build(place.Track, d, d.vehicles, hud.GameplayPanel.Transform);
         RaceHud.Build(hud, d, place.Track.Track.Layout);
 
         d.numOfiteration = 10;
@@ -91,7 +92,7 @@ public static class GameplayScene
             new("Sky sunset", SkyLook.Sunset),
             new("Sky night", SkyLook.Night) { Tint = new Color(0.9f, 0.95f, 1f) },
         };
-        RenderSettings looks = RenderWorld.Of(Engine.Current).Settings;
+        RenderSettings looks = RenderWorld.Of(d.Engine).Settings;
         looks.Sky = d.skyboxes[0];
         looks.FogEnabled = true;
         looks.FogColor = new Color(0.72f, 0.8f, 0.9f);

@@ -15,7 +15,7 @@ public static class ModePanelBuilder
         UiKit.Button(back.Transform.Parent!, "Home", "HOME", UiKit.Left, new Vector2(210f, 0f), new Vector2(140f, 58f), menu,
             nameof(MainMenu.BackFromMode), style: ButtonStyle.Ghost, fontSize: 26f);
         UiButton career = Card(root.Transform, menu, 0, -370f, "CAREER", "Race rivals on 20 tracks", "20 LEVELS", ButtonStyle.Primary,
-            TrackPicture.For(TrackCatalog.Career(NextCareerLevel(Engine.Current.Store)), 288, 100));
+            TrackPicture.For(TrackCatalog.Career(NextCareerLevel(menu.Engine.Store)), 288, 100));
         LoadedTown town = TrackCatalog.Town();
         Card(root.Transform, menu, 1, 0f, "FREE DRIVE", "Cruise town and country", Minutes(FreeDriveSeconds),
             ButtonStyle.Secondary, TrackPicture.For("town", new[] { town.Ring.Course, town.Country.Course }, new Color32(96, 132, 84), 288, 100,

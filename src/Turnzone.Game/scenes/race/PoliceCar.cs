@@ -51,7 +51,7 @@ public static class PoliceCar
         root.Add(new KitCarDriving { controls = controls.Object });
         root.Add(new TouchOnlyStrip
         {
-            strip = controls.Object, status = status.Object, touch = Engine.Current.App.Platform == DevicePlatform.Phone,
+            strip = controls.Object, status = status.Object, touch = driver.Engine.App.Platform == DevicePlatform.Phone,
             driveKitControls = new[] { "Gas", "Brake", "Handbrake", "SteeringWheel" }
                 .Select(name => hud.FindDeep(name)?.Object).OfType<SceneObject>().ToList(),
         });
