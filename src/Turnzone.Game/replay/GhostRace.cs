@@ -159,9 +159,10 @@ public sealed class GhostRace : Behaviour, IDisposable
             UiKit.PanelColor, 14f);
         UiKit.Text(card.Transform, "Caption", "GHOST", UiKit.Top, new Vector2(0f, 8f), new Vector2(210f, 24f), 18f, bold: true,
             color: new Color(0.55f, 0.75f, 1f));
-        float bestTime = run.Result.TimeUsed ?? 0f;
-        int minutes = (int)(bestTime / 60f);
-        _bestText = UiKit.Text(card.Transform, "Best", $"BEST {minutes:00}:{bestTime - minutes * 60:00.00}", UiKit.Top,
+        // The level's best race time as the result panel keeps it; the run's own level-timer time if none is kept.
+        int bestMs = LevelRecords.BestTimeMs(Store, run.Header.Level);
+        if (bestMs <= 0) bestMs = (int)MathF.Round((run.Result.TimeUsed ?? 0f) * 1000f);
+        _bestText = UiKit.Text(card.Transform, "Best", "BEST " + LevelRecords.TimeText(bestMs), UiKit.Top,
             new Vector2(0f, 32f), new Vector2(210f, 26f), 20f, color: UiKit.TextColor);
         _split = UiKit.Text(card.Transform, "Split", "", UiKit.Top, new Vector2(0f, 58f), new Vector2(210f, 32f), 28f, bold: true);
     }
