@@ -62,11 +62,11 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld, IDisposable
     {
         var obj = new SceneObject(engine, "Replay Theatre");
         var theatre = obj.AddComponent<ReplayTheatre>();
-        theatre.Start(recording, quitOnClose);
+        theatre.Begin(recording, quitOnClose);
         return theatre;
     }
 
-    private void Start(ReplayRecording recording, bool quitOnClose)
+    private void Begin(ReplayRecording recording, bool quitOnClose)
     {
         _recording = recording;
         _quitOnClose = quitOnClose;
@@ -86,7 +86,17 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld, IDisposable
 
     // ---- Buttons ----
 
-    public void PlayPause() => _playing = !_playing || (_sim?.AtEnd == true && Restart());
+    /// <summary>Pauses a playing replay; plays a paused one, from the start again once it has played to its end.</summary>
+    public void PlayPause()
+    {
+        if (_sim?.AtEnd == true)
+        {
+            _sim.Seek(0);
+            _playing = true;
+            return;
+        }
+        _playing = !_playing;
+    }
     public void StepForward() { _playing = false; _sim?.Advance(1); }
     public void StepBack() { _playing = false; if (_sim != null) _sim.Seek(_sim.Frame - 1); }
     public void SetSpeed(int index) => _speed = Math.Clamp(index, 0, Speeds.Length - 1);
@@ -104,12 +114,6 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld, IDisposable
     {
         if (IsDestroyed) return;
         Engine.Destroy(Object);
-    }
-
-    private bool Restart()
-    {
-        _sim?.Seek(0);
-        return true;
     }
 
     protected override void Update()
