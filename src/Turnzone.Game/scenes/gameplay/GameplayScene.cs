@@ -6,7 +6,7 @@ namespace Turnzone.Game;
 /// <summary>
 /// Builds the gameplay scene (build index 2): the track and its levels, the 24 vehicles, the cameras, the drive
 /// input, the HUD and panels, the level timer and the gameplay driver with all of its scene data. The start
-/// countdown runs when the level begins; with autoplay the autopilot drives.
+/// countdown runs when the level begins; with autoplay the autopilot (or the keyboard player) drives.
 /// </summary>
 public static class GameplayScene
 {
@@ -77,7 +77,8 @@ public static class GameplayScene
         var rules = new SceneObject("Level Rules");
         rules.AddComponent<LevelStartCountdown>();
         rules.AddComponent<PauseKey>();
-        if (options.Autoplay) rules.Add(new Autopilot { route = place.Route, input = input });
+        if (options.Autoplay && options.AutoplayKeys) rules.Add(new KeyboardDriver { route = place.Route });
+        else if (options.Autoplay) rules.Add(new Autopilot { route = place.Route, input = input });
     }
 
     private static void SetUpLooks(Transform parent, GameManager d, PlaceChoice choice)
