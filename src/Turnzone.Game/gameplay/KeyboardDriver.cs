@@ -8,7 +8,8 @@ namespace Turnzone.Game;
 /// (W gas, S brake, A and D steer; Enter when the car lies on its side), pressed and let go as a person does. It
 /// acts on what it saw <see cref="ReactionSeconds"/> earlier (reckoned forward along the speed it saw, as a driver
 /// expects the car to carry on), holds every press and every release for at least <see cref="MinimumHold"/>,
-/// waits for the green light and brakes for the bends by the grip of its car's tyres. It never touches the car.
+/// waits for the green light and brakes for the bends by the grip of its car's tyres; stuck, it backs out or takes
+/// the reset the game offers. It never touches the car.
 /// </summary>
 public sealed class KeyboardDriver : Behaviour
 {
@@ -17,6 +18,8 @@ public sealed class KeyboardDriver : Behaviour
     /// <summary>Share of the tyres' grip the driver dares to use in a bend, and of the brakes' pull it counts on.</summary>
     public const float GripShare = 0.88f;
     public const float BrakeShare = 0.75f;
+    /// <summary>How long a pedal key takes to press the pedal fully down (the keyboard axis eases at 3 a second), and a little more.</summary>
+    private const float PedalSeconds = 0.2f;
     private const float Gravity = 9.81f;
 
     public TrackPath? route;
@@ -73,8 +76,8 @@ public sealed class KeyboardDriver : Behaviour
         Steer(wanted, dt);
         _gas.Want(gas, _clock);
         _brake.Want(brake, _clock);
-        _reset.Want(_tippedTime > 1.5f, _clock);
-        if (_reset.Held) _tippedTime = 0f;
+        _reset.Want(_tippedTime > 1.5f || _hintSeen > ReactionSeconds, _clock);
+        if (_reset.Held) _tippedTime = _hintSeen = 0f;
         Apply();
     }
 
@@ -144,8 +147,8 @@ public sealed class KeyboardDriver : Behaviour
         float braking = MathF.Min(info.BrakeTorque / MathF.Max(0.1f, info.WheelRadius * info.MassKg), info.Grip * Gravity) * BrakeShare;
         float allowed = info.TopSpeedKmh / CarDrive.KmhPerMs;
         float v = MathF.Max(0f, speed);
-        // The driver's own delay: it starts braking that much later than it decides to.
-        float late = v * ReactionSeconds;
+        // The driver's own delay and the pedal's travel: the brakes bite that much later than it decides to brake.
+        float late = v * (ReactionSeconds + PedalSeconds);
         float reach = v * v / (2f * braking) + late + 20f;
         float before = route!.HeadingAt(along - 4f), now = route.HeadingAt(along);
         for (float d = 0f; d <= reach; d += 4f)
@@ -162,19 +165,28 @@ public sealed class KeyboardDriver : Behaviour
         return MathF.Max(allowed, 5f);
     }
 
-    // Pushing without moving: back out for a while. Lying on its side: Enter (a stunt lays it over on purpose).
+    // Pushing without moving: back out for a while; stuck again soon after, keep the gas on until the game offers
+    // the reset ("Press ENTER to reset") and take it. Lying on its side: Enter (a stunt lays it over on purpose).
     private void Recover(in Sight seen, float speed, float dt, bool gas)
     {
+        _sinceReverse += dt;
+        _hint ??= FindObjectOfType<StuckHint>();
         if (MathF.Abs(speed) < 0.8f && gas && _reverseTime <= 0f) _stuckTime += dt;
         else if (MathF.Abs(speed) > 2.5f) _stuckTime = 0f;
-        if (_stuckTime > 2f)
+        if (_stuckTime > 2f && _sinceReverse > 8f)
         {
             _stuckTime = 0f;
             _reverseTime = 1.5f;
+            _sinceReverse = 0f;
         }
         if (seen.UpY < 0.4f && Clock.TimeScale >= 1f) _tippedTime += dt;
         else _tippedTime = 0f;
+        if (_hint is { Showing: true }) _hintSeen += dt;
+        else _hintSeen = 0f;
     }
+
+    private StuckHint? _hint;
+    private float _sinceReverse = 10f, _hintSeen;
 
     // Digital steering: press towards the wanted lock while the felt wheel is short of it, let go near it.
     private void Steer(float wanted, float dt)

@@ -77,8 +77,19 @@ public static class GameplayScene
         var rules = new SceneObject("Level Rules");
         rules.AddComponent<LevelStartCountdown>();
         rules.AddComponent<PauseKey>();
+        rules.Add(BuildStuckHint(hud.GameplayPanel.Transform, place.Route, touch));
         if (options.Autoplay && options.AutoplayKeys) rules.Add(new KeyboardDriver { route = place.Route });
         else if (options.Autoplay) rules.Add(new Autopilot { route = place.Route, input = input });
+    }
+
+    // "Press ENTER to reset" above the speedometer on the keyboard; the RESET CAR button pulses with touch controls.
+    private static StuckHint BuildStuckHint(Transform panel, TrackPath route, bool touch)
+    {
+        UiPanel hint = UiKit.Panel(panel, "StuckHint", UiKit.Bottom, new Vector2(0f, -116f), new Vector2(360f, 46f), UiKit.PanelColor, 23f);
+        UiKit.Text(hint.Transform, "Label", StuckHint.Text, UiKit.Center, Vector2.Zero, new Vector2(350f, 42f), 24f, bold: true,
+            color: UiKit.Accent);
+        UiPulse? pulse = panel.FindDeep("CarReset")?.Object.Add(new UiPulse { amount = 0.12f, rate = 2f, Enabled = false });
+        return new StuckHint { route = route, hint = hint.Object, resetPulse = pulse, touch = touch };
     }
 
     private static void SetUpLooks(Transform parent, GameManager d, PlaceChoice choice)
