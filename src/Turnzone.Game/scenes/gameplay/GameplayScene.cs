@@ -137,10 +137,10 @@ public static class GameplayScene
         for (int i = 0; i < 4; i++)
         {
             var light = new SceneObject("Start lamp " + i, end.Transform);
-            light.Transform.LocalPosition = new Vector3(-2.7f + i * 1.8f, 4.6f, -0.35f);
+            light.Transform.LocalPosition = new Vector3(-2.7f + i * 1.8f, 7.0f, -0.35f);
             SceneArt.Render(light, lamp, i < 2 ? d.lightsMatRed : d.lightsMatGreen);
         }
-        SceneArt.Label(end.Transform, "Banner", "START  FINISH", new Vector3(0f, 7.3f, 0f), 1.1f, Color.White);
+        SceneArt.Label(end.Transform, "Banner", "START  FINISH", new Vector3(0f, 9.6f, 0f), 1.1f, Color.White);
         d.endPointObj = end.Transform;
     }
 
