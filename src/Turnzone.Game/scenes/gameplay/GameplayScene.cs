@@ -122,7 +122,8 @@ public static class GameplayScene
         d.startPointObj = start.Transform;
 
         var end = new SceneObject("EndPoint", parent);
-        float width = roadWidth + 2f * TrackDimensions.Kerb + 3f;
+        // Posts beyond the guard rails, as on every arch over the road.
+        float width = 2f * (BarrierBuilder.RailOffset(roadWidth) + 1f);
         SceneArt.Render(end, SceneArt.ArchMesh(width, new Color32(60, 62, 70), Color32.White, chequered: true));
         var line = new SceneObject("FinishLine", end.Transform);
         var lineMesh = new MeshBuilder();

@@ -181,6 +181,17 @@ public static class Props
     /// <summary>Height of an arch's underside: what passes beneath it must stay lower.</summary>
     public const float ArchUnderside = ArchBannerHeight - 0.65f;
 
+    /// <summary>Solid posts for an arch of <see cref="Arch"/> drawn at <paramref name="parent"/> (the banner is out of reach).</summary>
+    public static void ArchPosts(Transform parent, float width)
+    {
+        foreach (float side in new[] { -0.5f, 0.5f })
+        {
+            var post = new SceneObject("Arch Post", parent);
+            post.Transform.LocalPosition = new Vector3(side * width, 4.2f, 0f);
+            post.AddComponent<BoxCollider>().Size = new Vector3(0.7f, 8.4f, 0.7f);
+        }
+    }
+
     public static void Arch(MeshBuilder b, Matrix4x4 at, float width, Color32 posts, Color32 banner)
     {
         float half = width * 0.5f;
