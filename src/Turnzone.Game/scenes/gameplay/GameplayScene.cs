@@ -125,6 +125,7 @@ public static class GameplayScene
         // Posts beyond the guard rails, as on every arch over the road.
         float width = 2f * (BarrierBuilder.RailOffset(roadWidth) + 1f);
         SceneArt.Render(end, SceneArt.ArchMesh(width, new Color32(60, 62, 70), Color32.White, chequered: true));
+        Props.ArchPosts(end.Transform, width);
         var line = new SceneObject("FinishLine", end.Transform);
         var lineMesh = new MeshBuilder();
         for (int i = 0; i < 12; i++)

@@ -58,9 +58,10 @@ public static class BarrierBuilder
                 foreach (var (a, b) in pieces)
                 {
                     if (b - a < 4f) continue;
-                    // The ends at a pond's gap stay straight: the way into the pond is meant to be open.
+                    // The ends at a pond's gap stay straight (the way into the pond is meant to be open), and so do
+                    // the ends where a circuit's last straight runs on into its first.
                     made += Run(course, a, b, side * offset, BarrierKind.Armco, chunks, colliders, "Rail " + seg.Index,
-                        flareStart: a == from, flareEnd: b == to);
+                        flareStart: a == from && !(first && course.Closed), flareEnd: b == to && !(last && course.Closed));
                 }
             }
         }
