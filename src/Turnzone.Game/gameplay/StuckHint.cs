@@ -18,11 +18,15 @@ public sealed class StuckHint : Behaviour
     public const float MovingAbove = 8f;
     public const string Text = "Press ENTER to reset";
 
+    /// <summary>The hint for the reset key in force ("Press ENTER to reset" unless it was rebound).</summary>
+    public static string TextFor(Key reset) => $"Press {ControlBindings.KeyName(reset)} to reset";
+
     public TrackPath? route;
     /// <summary>The hint panel (keyboard play).</summary>
     public SceneObject? hint;
     /// <summary>The RESET CAR button's pulse (touch controls).</summary>
     public UiPulse? resetPulse;
+    public UiText? label;
     public bool touch;
 
     private float _held;
@@ -44,7 +48,7 @@ public sealed class StuckHint : Behaviour
             return;
         }
         float speed = MathF.Abs(SpeedOf(car));
-        if (Showing && Input.GetKeyDown(Key.Enter))
+        if (Showing && Input.GetActionDown(DriveAction.Reset))
         {
             PutOnRoad(car);
             return;
@@ -84,6 +88,7 @@ public sealed class StuckHint : Behaviour
 
     private void Show(bool on)
     {
+        if (on && !Showing && label != null) label.Text = TextFor(Input.Bindings.KeyOf(DriveAction.Reset));
         Showing = on;
         hint?.SetActive(on && !touch);
         if (resetPulse != null) resetPulse.Enabled = on && touch;

@@ -59,7 +59,7 @@ public sealed class KitCarDriving : Behaviour
     // lets them go once when it returns, while no pedal key is held, so that the keys' and the on-screen pedals' holds stay as they are.
     private void Triggers(VehicleCamera view)
     {
-        if (Input.GetKey(Key.W) || Input.GetKey(Key.S) || Input.GetKey(Key.Up) || Input.GetKey(Key.Down)) return;
+        if (Input.GetKey(Key.W) || Input.GetKey(Key.S) || BoundKey.Pressed(Input, DriveAction.Gas) || BoundKey.Pressed(Input, DriveAction.Brake)) return;
         float axis = MathX.Clamp(Input.GetAxisRaw(pedalAxis), -1f, 1f);
         if (axis != 0f)
         {

@@ -52,7 +52,7 @@ public sealed class M_VehicleController : TurnZoneController
     // keys' and the on-screen buttons' holds keep their own rules.
     private void StickSteer()
     {
-        if (Input.GetKey(Key.A) || Input.GetKey(Key.D) || Input.GetKey(Key.Left) || Input.GetKey(Key.Right)) return;
+        if (Input.GetKey(Key.A) || Input.GetKey(Key.D) || BoundKey.Pressed(Input, DriveAction.Left) || BoundKey.Pressed(Input, DriveAction.Right)) return;
         float axis = MathX.Clamp(Input.GetAxisRaw(steerAxis), -1f, 1f);
         if (axis != 0f)
         {

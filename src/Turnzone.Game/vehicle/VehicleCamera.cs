@@ -45,8 +45,8 @@ public sealed class VehicleCamera : Behaviour
         if (target == null) return;
         carScript = target.Object.GetComponent<CarPhysics>();
         if (carScript == null) return;
-        // Enter resets this car as it resets every other; G is its own key.
-        if (Input.GetKeyDown(Key.G) || Input.GetKeyDown(Key.Enter)) RestCar();
+        // The reset key (Enter unless rebound) resets this car as it resets every other; G is its own key.
+        if (Input.GetKeyDown(Key.G) || Input.GetActionDown(DriveAction.Reset)) RestCar();
         if (Input.GetKeyDown(Key.R)) Restart();
         if (Input.GetKeyDown(Key.E)) PoliceLightSwitch();
         if (restTime != 0f) restTime = MathX.MoveTowards(restTime, 0f, Clock.DeltaTime);

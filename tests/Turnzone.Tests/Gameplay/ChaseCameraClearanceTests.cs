@@ -1,7 +1,6 @@
 using System.Numerics;
 using Turnzone.Game;
 using Turnzone.Platform;
-using Turnzone.Tests.Race;
 
 namespace Turnzone.Tests.Gameplay;
 
@@ -10,7 +9,6 @@ namespace Turnzone.Tests.Gameplay;
 /// scenery, no such scenery stands between the point it looks at over the car and itself, and it passes under the
 /// start arch and the checkpoint arches (which decorate and stop nothing, so have no colliders) below their banners.
 /// </summary>
-[Collection(RaceCollection.Name)]
 public class ChaseCameraClearanceTests
 {
     [Theory]

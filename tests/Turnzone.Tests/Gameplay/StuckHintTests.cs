@@ -1,12 +1,10 @@
 using System.Numerics;
 using Turnzone.Game;
 using Turnzone.Platform;
-using Turnzone.Tests.Race;
 
 namespace Turnzone.Tests.Gameplay;
 
 /// <summary>A car pinned against the guard rail with the gas on is offered the reset, and the reset frees it.</summary>
-[Collection(RaceCollection.Name)]
 public class StuckHintTests
 {
     // Level 0 after the start lights, the player's car put nose to the first straight's right-hand rail,

@@ -6,7 +6,6 @@ using Turnzone.Tests.Gameplay;
 namespace Turnzone.Tests.Race;
 
 /// <summary>The police car on a gamepad: the stick steers it, the triggers drive it and Enter stands it up.</summary>
-[Collection(RaceCollection.Name)]
 public class PoliceCarInputTests
 {
     private static Engine Police(out SceneObject car)

@@ -15,14 +15,15 @@ public static class GameplayScene
 
     public static void Build(Scene scene, GameSetupOptions options)
     {
-        SoundManager.Create();
-        AdsSetup.Ensure(Engine.Current);
+        SoundManager.Create(SoundNames.RaceMusic);
+        AdsSetup.Ensure(scene.Engine);
+        ControlBindings.Apply(scene.Engine);
         var driverObject = new SceneObject("GameManager");
         var d = driverObject.AddComponent<GameManager>();
-        bool touch = Engine.Current.App.Platform == DevicePlatform.Phone;
+        bool touch = scene.Engine.App.Platform == DevicePlatform.Phone;
 
         var world = new SceneObject("World");
-        PlaceChoice choice = PlaceChoice.FromStore(Engine.Current.Store);
+        PlaceChoice choice = PlaceChoice.FromStore(scene.Engine.Store);
         SetUpLooks(world.Transform, d, choice);
         PlacedLevel place = GameplayPlaces.Build(d, world.Transform, choice, CheckpointSound(world.Transform));
         BuildEnds(world.Transform, d, place.RoadWidth);
@@ -86,10 +87,10 @@ public static class GameplayScene
     private static StuckHint BuildStuckHint(Transform panel, TrackPath route, bool touch)
     {
         UiPanel hint = UiKit.Panel(panel, "StuckHint", UiKit.Bottom, new Vector2(0f, -116f), new Vector2(360f, 46f), UiKit.PanelColor, 23f);
-        UiKit.Text(hint.Transform, "Label", StuckHint.Text, UiKit.Center, Vector2.Zero, new Vector2(350f, 42f), 24f, bold: true,
+        UiText label = UiKit.Text(hint.Transform, "Label", StuckHint.Text, UiKit.Center, Vector2.Zero, new Vector2(350f, 42f), 24f, bold: true,
             color: UiKit.Accent);
         UiPulse? pulse = panel.FindDeep("CarReset")?.Object.Add(new UiPulse { amount = 0.12f, rate = 2f, Enabled = false });
-        return new StuckHint { route = route, hint = hint.Object, resetPulse = pulse, touch = touch };
+        return new StuckHint { route = route, hint = hint.Object, label = label, resetPulse = pulse, touch = touch };
     }
 
     private static void SetUpLooks(Transform parent, GameManager d, PlaceChoice choice)
@@ -100,7 +101,7 @@ public static class GameplayScene
             new("Sky sunset", SkyLook.Sunset),
             new("Sky night", SkyLook.Night) { Tint = new Color(0.9f, 0.95f, 1f) },
         };
-        RenderSettings looks = RenderWorld.Of(Engine.Current).Settings;
+        RenderSettings looks = RenderWorld.Of(d.Engine).Settings;
         looks.Sky = d.skyboxes[0];
         looks.FogEnabled = true;
         looks.FogColor = new Color(0.72f, 0.8f, 0.9f);
