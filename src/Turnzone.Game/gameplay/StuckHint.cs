@@ -84,6 +84,8 @@ public sealed class StuckHint : Behaviour
             body.AngularVelocity = Vector3.Zero;
         }
         car.Transform.SetPositionAndRotation(position, heading);
+        // The chase view starts again behind the car as it now stands.
+        GameManager.instance?.maincam?.GetComponent<CamerFollow>()?.ResetCamera();
     }
 
     private void Show(bool on)
