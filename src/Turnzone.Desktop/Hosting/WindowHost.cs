@@ -27,6 +27,7 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly WorldDrawer _world;
     private readonly UiDrawer _ui;
+    private readonly ModelViewDrawer _models;
     private readonly SoundBank _sound;
     private readonly AudioMirror _audio;
     private readonly WindowInput _input = new();
@@ -44,6 +45,8 @@ public sealed class WindowHost : IDisposable
         _renderer = new SceneRenderer(quality, _fonts);
         _world = new WorldDrawer(_engine.Log, _fonts);
         _ui = new UiDrawer(_fonts);
+        _models = new ModelViewDrawer(_engine.Log, _fonts);
+        _ui.Models = _models;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         _sound = SoundBank.Open(_engine.Log.Debug);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -158,6 +161,7 @@ public sealed class WindowHost : IDisposable
         _engine.App.QualityLevelChanged -= OnQualityChanged;
         _sound.Dispose();
         _ui.Dispose();
+        _models.Dispose();
         _world.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();

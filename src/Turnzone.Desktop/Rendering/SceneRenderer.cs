@@ -86,6 +86,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>When false no sky is drawn: the background is <see cref="Background"/> (fog then defaults to it).</summary>
     public bool DrawSky { get; set; } = true;
 
+    /// <summary>Alpha of the cleared background: 0 leaves the picture see-through round what is drawn (model views).</summary>
+    public float ClearAlpha { get; set; } = 1f;
+
     /// <summary>Clear colour behind the scene when <see cref="DrawSky"/> is off (linear RGB 0..1).</summary>
     public Vector3 Background { get; set; }
 
@@ -180,7 +183,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             RenderShadowMap(lightViewProjection, shadowCentre);
         }
 
-        Raylib.ClearBackground(Rgba32.FromVector(new Vector4(_fogColor, 1f)).ToRaylib());
+        Raylib.ClearBackground(Rgba32.FromVector(new Vector4(_fogColor, ClearAlpha)).ToRaylib());
         _litModel = shadows ? LightModel.Shadowed : Quality.PerPixelLight ? LightModel.PerPixel : LightModel.PerVertex;
         _frame++;
         PackLamps();
@@ -227,7 +230,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         foreach (var run in _particleRuns)
             _billboards.DrawParticles(_particles, run.Start, run.Count, run.Blend, run.Texture, _camera, ParticleLight(sky), _fogAt);
-        _labels.Draw(_worldLabels, _camera, height);
+        _labels.Draw(_worldLabels, _camera, height, width);
 
         if (shadows)
         {

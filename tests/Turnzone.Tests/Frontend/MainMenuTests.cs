@@ -125,7 +125,9 @@ public class MainMenuTests
     {
         Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1));
         engine.Click(nameof(MainMenu.RateUs));
-        engine.Click(nameof(MainMenu.MoreGame));
+        // Without its address the more-games button is not shown; called all the same, it only logs.
+        Assert.False(engine.CanClick(nameof(MainMenu.MoreGame)));
+        engine.FindObjectOfType<MainMenu>()!.MoreGame();
         engine.Click(nameof(MainMenu.privacypolicybtn));
         Assert.Equal(new[] { "market://details?id=" + engine.App.PackageIdentifier }, engine.App.OpenedUrls);
         Assert.Contains(engine.Log.Lines, l => l.Text.Contains(SettingDefinitions.LinksMoreGames));

@@ -34,6 +34,7 @@ public static class RaceOnTrack
 
         Transform root = new SceneObject("Race", built.Root.Transform).Transform;
         var standings = new SceneObject("Standings", root).AddComponent<PositionManager>();
+        standings.course = built.Course;
         standings.listOfCars.Add(new CarPos());
         IReadOnlyList<RivalPace> rivals = RivalsOf(built.Track.Layout);
         int count = Math.Min(built.Track.Layout.Opponents, Math.Min(rivals.Count, built.Grid.Count - 1));
