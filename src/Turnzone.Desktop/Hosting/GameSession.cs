@@ -52,7 +52,7 @@ public sealed class GameSession : IDisposable
         if (options.Quality is int quality) app.QualityLevel = quality;
         app.Fullscreen = store.GetInt(GameSetup.FullscreenKey) == 1;
         var engine = new Engine(new EngineServices { Log = log, Store = store, App = app, Settings = settings });
-        GameSetup.Install(engine, new GameSetupOptions { Autoplay = options.Autoplay, KeepReplays = true });
+        GameSetup.Install(engine, new GameSetupOptions { Autoplay = options.Autoplay, AutoplayKeys = options.AutoplayKeys, KeepReplays = true });
         if (!engine.Scenes.Registry.ContainsKey(options.StartScene))
             throw new OptionsException($"--scene {options.StartScene}: no such scene (there are {engine.Scenes.Registry.Count}).");
         if (options.ReplayFile != null)

@@ -60,8 +60,8 @@ public class MainMenuTests
         Assert.Equal(vehicle3, engine.Int("Vehicle3"));
         Assert.Equal(coinsMode, engine.Int("CoinsMode"));
         Assert.Equal(career, engine.Int("Mode0LevelsUnlocked"));
-        int owned = Enumerable.Range(0, 24).Count(v => engine.Int("Vehicle" + v) == 1);
-        Assert.Equal(day == 6 ? 24 : vehicle3, owned);
+        int owned = Enumerable.Range(0, VehicleCatalog.Count).Count(v => engine.Int("Vehicle" + v) == 1);
+        Assert.Equal(day == 6 ? VehicleCatalog.Count : vehicle3, owned);
         if (coins > 0) Assert.Equal(CoinFormat.Format(100 + coins), menu.coinsText!.Text);
     }
 
