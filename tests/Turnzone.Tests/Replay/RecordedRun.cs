@@ -11,12 +11,18 @@ public sealed class RecordedRun : IDisposable
 
     public string ReplaysDir => Path.Combine(DataDir, ReplayLibrary.FolderName);
 
-    /// <summary>Career level on the autopilot, from the gameplay scene, until a result panel shows.</summary>
-    public ReplayRecording Autopilot(int level)
+    /// <summary>
+    /// Career level on the autopilot (or the keyboard player, which drives with the keys alone), from the gameplay
+    /// scene, until a result panel shows.
+    /// </summary>
+    public ReplayRecording Autopilot(int level, bool keys = false)
     {
         string script = Path.Combine(DataDir, "await-result.txt");
         File.WriteAllText(script, "await button Restart within 400\n+3 quit\n");
-        Play("--autoplay", "--scene", "2", "--set", "Mode=0", "--set", $"LevelNo={level}", "--script", script);
+        var args = new List<string> { "--autoplay" };
+        if (keys) args.Add("keys");
+        args.AddRange(new[] { "--scene", "2", "--set", "Mode=0", "--set", $"LevelNo={level}", "--script", script });
+        Play(args.ToArray());
         return ReplayFile.Read(Path.Combine(ReplaysDir, ReplayLibrary.Stem(0, level) + "-last.tzr"));
     }
 

@@ -6,13 +6,16 @@ namespace Turnzone.Tests.Replay;
 public class ReplayReproductionTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(5)]
-    [InlineData(9)]
-    public void An_autopilot_career_race_replays_to_the_same_finish_time_place_and_final_position(int level)
+    [InlineData(1, false)]
+    [InlineData(5, false)]
+    [InlineData(9, false)]
+    [InlineData(1, true)]
+    [InlineData(5, true)]
+    [InlineData(9, true)]
+    public void A_career_race_on_the_autopilot_or_the_keyboard_replays_to_the_same_finish_time_place_and_final_position(int level, bool keys)
     {
         using var run = new RecordedRun();
-        ReplayRecording recorded = run.Autopilot(level);
+        ReplayRecording recorded = run.Autopilot(level, keys);
         Assert.Equal("complete", recorded.Result.Outcome);
         Assert.NotNull(recorded.Result.Place);
         Assert.NotEmpty(recorded.Result.Splits);
