@@ -64,7 +64,7 @@ public sealed class WindowHost : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        session.Engine.Log.Debug($"Window {width}x{height}, quality {quality.Level}, anti-aliasing {(quality.Msaa4x ? "on" : "off")}.");
+        session.Engine.Log.Debug($"Window {width}x{height}, quality {quality.Level}, anti-aliasing {(quality.Msaa4x ? "4x" : quality.EdgeFilter ? "edge filter" : "off")}.");
         try
         {
             using var host = new WindowHost(session, options, quality);
@@ -148,8 +148,8 @@ public sealed class WindowHost : IDisposable
     {
         var quality = QualityProfile.ForLevel(level);
         _renderer.Quality = quality;
-        string note = quality.Msaa4x == _windowMsaa ? "" : $"; anti-aliasing {(quality.Msaa4x ? "on" : "off")} applies at the next start";
-        _engine.Log.Debug($"Quality {level}: shadows {(quality.ShadowMap ? "on" : "off")}, draw distance {quality.DrawDistance:0} m{note}.");
+        string note = quality.Msaa4x == _windowMsaa ? "" : $"; 4x anti-aliasing {(quality.Msaa4x ? "on" : "off")} applies at the next start";
+        _engine.Log.Debug($"Quality {level}: shadows {(quality.ShadowMap ? "on" : "off")}, edge filter {(quality.EdgeFilter ? "on" : "off")}, draw distance {quality.DrawDistance:0} m{note}.");
     }
 
     public void Dispose()

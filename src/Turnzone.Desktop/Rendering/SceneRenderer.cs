@@ -18,6 +18,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyRenderer _sky = new();
     private readonly BillboardRenderer _billboards = new();
     private readonly MeshSubmitter _submitter = new();
+    private readonly EdgeFilter _edgeFilter = new();
 
     /// <summary>
     /// The opaque pass is handed to the driver each time this many more triangles were sent, so that a software
@@ -180,6 +181,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             RenderShadowMap(lightViewProjection, shadowCentre);
         }
 
+        bool filtered = Quality.EdgeFilter;
+        if (filtered) _edgeFilter.Begin(width, height);
         Raylib.ClearBackground(Rgba32.FromVector(new Vector4(_fogColor, 1f)).ToRaylib());
         _litModel = shadows ? LightModel.Shadowed : Quality.PerPixelLight ? LightModel.PerPixel : LightModel.PerVertex;
         _frame++;
@@ -236,11 +239,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
         View3D.End();
+        if (filtered) _edgeFilter.End();
     }
 
     public void Dispose()
     {
         _shadowMap?.Dispose();
+        _edgeFilter.Dispose();
         // The shaders are owned by their programs; only the maps array belongs to a material.
         Raylib.MemFree(_depthMaterial.Maps);
         _surfaces.Dispose();
