@@ -61,6 +61,7 @@ internal sealed class WorldDrawer : IDisposable
             Transform eye = camera.Transform;
             var view = new RenderCamera(eye.Position, eye.Rotation, camera.FieldOfView, MathF.Max(0.01f, camera.NearClip),
                 MathF.Max(camera.NearClip + 0.1f, camera.FarClip));
+            renderer.ShadowDistance = camera.ShadowDistance;
             renderer.Begin(view);
             QueueLamps(world, renderer);
             QueueRenderers(world, renderer, engine.GetSystem<PhysicsWorld>());

@@ -55,7 +55,7 @@ internal sealed class SurfaceShaders : IDisposable
             : ShaderSources.LitVertex(model == LightModel.Shadowed, model == LightModel.PerVertex, lamps, textured);
         string fragment = model == LightModel.Unlit
             ? ShaderSources.UnlitFragment(textured)
-            : ShaderSources.LitFragment(model == LightModel.Shadowed, model == LightModel.PerVertex, textured, lamps);
+            : ShaderSources.LitFragment(model == LightModel.Shadowed, model == LightModel.PerVertex, textured, lamps, DepthCompare.Available);
         var shader = new ShaderProgram(vertex, fragment);
         if (model == LightModel.Shadowed) shader.Set("shadowMap", ShadowSlot);
         var material = Raylib.LoadMaterialDefault();

@@ -78,6 +78,8 @@ public static class ShowroomStage
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = SelectionCamMovemoment.WideView;
         camera.FarClip = 300f;
+        // Only the podium needs sun shadows: a short reach puts the whole map on it, so the car's shadow is crisp.
+        camera.ShadowDistance = 9f;
         camera.BackgroundColor = new Color(0.06f, 0.07f, 0.11f);
         return obj.Add(new SelectionCamMovemoment { vehicleRoot = stand });
     }
