@@ -49,7 +49,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _audio = new AudioMirror(_sound, _engine.Log);
         _timedShots = new Queue<(double, string)>(options.Screenshots.OrderBy(s => s.At));
-        _recorder = options.FrameStatsFile == null ? null : new FrameRecorder();
+        _recorder = options.FrameStatsFile == null ? null : new FrameRecorder { StartAt = options.FrameStatsAfter };
         _engine.App.QualityLevelChanged += OnQualityChanged;
     }
 
@@ -109,7 +109,7 @@ public sealed class WindowHost : IDisposable
             _recorder?.Count("triangles", _renderer.Triangles);
             _recorder?.Count("meshes", _renderer.DrawnMeshes);
             _session.FrameDrawn();
-            _recorder?.EndFrame();
+            _recorder?.EndFrame(_session.FrameTime);
         }
         if (_recorder != null && _options.FrameStatsFile != null)
             _recorder.Write(_options.FrameStatsFile, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _renderer.Quality.Level,
