@@ -21,7 +21,8 @@ public class SteadyModeAllocationTests : IDisposable
     [InlineData("coin run", "--autoplay --scene 2 --set Mode=2 --set CoinsMode=1", "", 14)]
     [InlineData("menu", "--scene 1 --set PRIVACYPOLICEY=1", "", 8)]
     [InlineData("showroom", "--scene 1 --set PRIVACYPOLICEY=1", "await Play\n+0.1 click Play\n", 8)]
-    [InlineData("pause panel", "--autoplay --scene 2 --set Mode=0 --set LevelNo=5", "+11 tap Escape\n", 14)]
+    // Pausing shows an advert with a countdown for its first seconds.
+    [InlineData("pause panel", "--autoplay --scene 2 --set Mode=0 --set LevelNo=5", "+10 tap Escape\n", 11)]
     // Career level 12 is won at about 41 s; the result panel then stays up.
     [InlineData("result panel", "--autoplay --scene 2 --set Mode=0 --set LevelNo=12", "", 50)]
     public void A_steady_frame_of_each_mode_makes_no_garbage(string mode, string start, string script, int after)
