@@ -52,6 +52,8 @@ internal sealed class WindowInput
         }
         _padConnected = true;
         // Stick y is down-positive on the device; the engine wants up-positive. Triggers rest at -1.
+        for (var button = GamepadButton.LeftFaceUp; button <= GamepadButton.RightThumb; button++)
+            if (Raylib.IsGamepadButtonPressed(0, button)) input.PressGamepadButton();
         var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         input.SetGamepad(stick, Trigger(GamepadAxis.RightTrigger), Trigger(GamepadAxis.LeftTrigger));
     }

@@ -31,6 +31,7 @@ public sealed class Input
     private Vector2 _stick;
     private float _throttleTrigger, _brakeTrigger;
     private bool _touchActive;
+    private bool _rawPadPress;
 
     // ---- Fed by the host ----
 
@@ -38,6 +39,9 @@ public sealed class Input
     public void SetPointer(Vector2 referencePixels) => _rawPointer = referencePixels;
     public void SetMouseButton(int button, bool held) { if (button is >= 0 and < 3) _rawButtons[button] = held; }
     public void AddScroll(float amount) => _rawScroll += amount;
+
+    /// <summary>A gamepad button went down since the last frame (any button; read as <see cref="AnyGamepadButtonDown"/>).</summary>
+    public void PressGamepadButton() => _rawPadPress = true;
 
     /// <summary>Gamepad state: left stick (x right, y up) and the two triggers (0..1).</summary>
     public void SetGamepad(Vector2 leftStick, float rightTrigger, float leftTrigger)
@@ -69,6 +73,12 @@ public sealed class Input
     public bool GetKeyDown(Key key) => _down[(int)key];
     public bool GetKeyUp(Key key) => _up[(int)key];
     public bool AnyKeyDown { get; private set; }
+
+    /// <summary>A gamepad button went down this frame.</summary>
+    public bool AnyGamepadButtonDown { get; private set; }
+
+    /// <summary>A key, a mouse button or a gamepad button went down this frame.</summary>
+    public bool AnyPressDown => AnyKeyDown || AnyGamepadButtonDown || _buttonsDown[0] || _buttonsDown[1] || _buttonsDown[2];
 
     public bool GetMouseButton(int button) => button is >= 0 and < 3 && _buttons[button];
     public bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && _buttonsDown[button];
@@ -137,6 +147,8 @@ public sealed class Input
             _buttonsUp[i] = !now && _buttons[i];
             _buttons[i] = now;
         }
+        AnyGamepadButtonDown = _rawPadPress;
+        _rawPadPress = false;
         PointerDelta = _rawPointer - _previousPointer;
         _previousPointer = _rawPointer;
         PointerPosition = _rawPointer;
