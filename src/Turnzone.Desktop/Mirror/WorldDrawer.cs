@@ -93,7 +93,7 @@ internal sealed class WorldDrawer : IDisposable
             MirroredMesh gpu = _meshes.Get(mesh, mesh.Version, _frame);
             Material3D surface = SurfaceOf(r.Material);
             Matrix4x4 toWorld = r.Transform.LocalToWorld;
-            renderer.Draw(gpu.Gpu, toWorld, surface, gpu.CastsShadow);
+            renderer.Draw(gpu.Gpu, toWorld, surface, gpu.CastsShadow && r.CastsShadows);
             if (r.CastsBlobShadow) renderer.DrawBlobShadow(BlobUnder(r, mesh, toWorld, physics));
         }
     }
