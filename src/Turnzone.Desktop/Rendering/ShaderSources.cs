@@ -57,7 +57,7 @@ internal static class ShaderSources
         """;
 
     /// <summary>TEXTURED samples the surface's texture; without it the surface is its colours alone.</summary>
-    /// <summary>SHADOW_COMPARE reads the shadow map through a comparing sampler (four filtered taps, smooth edges).</summary>
+    /// <summary>SHADOW_COMPARE reads the shadow map through a comparing sampler (one filtered read, smooth edges).</summary>
     public static string LitFragment(bool shadows, bool vertexLight = false, bool textured = true, int lamps = 0, bool shadowCompare = false) =>
         Header(("SHADOWS", shadows), ("VERTEX_LIGHT", vertexLight), ("TEXTURED", textured), ("SHADOW_COMPARE", shadows && shadowCompare))
         + (vertexLight ? "" : Lamps(lamps)) + LitFragmentBody;
@@ -188,11 +188,9 @@ internal static class ShaderSources
             float slope = 1.0 - clamp(dot(n, sunDirection), 0.0, 1.0);
             float bias = 0.0008 + 0.0025 * slope;
         #if defined(SHADOW_COMPARE)
-            // Four compared, filtered taps: each blends four texels' answers, so the edge is a smooth ramp.
-            float z = p.z - bias;
-            float o = 0.75 * shadowTexel;
-            float lit = 0.25 * (texture(shadowMap, vec3(p.xy + vec2(-o, -o), z)) + texture(shadowMap, vec3(p.xy + vec2(o, -o), z))
-                              + texture(shadowMap, vec3(p.xy + vec2(-o, o), z)) + texture(shadowMap, vec3(p.xy + vec2(o, o), z)));
+            // One compared, filtered read blends four texels' answers: the edge is a ramp one texel wide instead of
+            // a step, at the cost of four plain reads (the nine-read grid below cost nine and still showed steps).
+            float lit = texture(shadowMap, vec3(p.xy, p.z - bias));
         #else
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
