@@ -71,8 +71,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lampsNearFirst = (a, b) => Vector3.DistanceSquared(a.Position, _camera.Position).CompareTo(Vector3.DistanceSquared(b.Position, _camera.Position));
     }
 
-    /// <summary>Can change between frames (MSAA only applies when the window is next opened).</summary>
-    public QualityProfile Quality { get; set; }
+    /// <summary>
+    /// Can change between frames (MSAA only applies when the window is next opened). The surface programs the
+    /// level can use are compiled when it is set, so that no frame of play waits for a compile.
+    /// </summary>
+    public QualityProfile Quality
+    {
+        get => _quality;
+        set
+        {
+            _quality = value;
+            LightModel lit = value.ShadowMap && value.ShadowMapSize > 0 ? LightModel.Shadowed
+                : value.PerPixelLight ? LightModel.PerPixel : LightModel.PerVertex;
+            _surfaces.Prepare(lit);
+            // Night or a sun too low for shadows draws the level's shadowless light.
+            if (lit == LightModel.Shadowed) _surfaces.Prepare(LightModel.PerPixel);
+            _surfaces.Prepare(LightModel.Unlit);
+        }
+    }
+
+    private QualityProfile _quality = QualityProfile.Low;
 
     /// <summary>Sky look and matching light; change freely between frames.</summary>
     public SkyPalette Sky { get; set; } = SkyPalette.Day;

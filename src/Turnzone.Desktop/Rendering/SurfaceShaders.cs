@@ -48,6 +48,17 @@ internal sealed class SurfaceShaders : IDisposable
         return _programs[key] ??= Compile(model, textured, lamps);
     }
 
+    /// <summary>Compiles every program of a light model now (textured or not, each number of lamps).</summary>
+    public void Prepare(LightModel model)
+    {
+        int lamps = model == LightModel.Unlit ? 0 : LocalLight.MaxPerFrame;
+        for (int n = 0; n <= lamps; n++)
+        {
+            Get(model, textured: false, n);
+            Get(model, textured: true, n);
+        }
+    }
+
     private static Program Compile(LightModel model, bool textured, int lamps)
     {
         string vertex = model == LightModel.Unlit
