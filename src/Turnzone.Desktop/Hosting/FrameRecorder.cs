@@ -13,6 +13,7 @@ namespace Turnzone.Desktop.Hosting;
 internal sealed class FrameRecorder
 {
     public const int WarmUpFrames = 60;
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly FrameStats _times = new();
     private readonly FrameStats _bytes = new();
@@ -101,6 +102,6 @@ internal sealed class FrameRecorder
         }
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        File.WriteAllText(full, JsonSerializer.Serialize(report, Indented));
     }
 }

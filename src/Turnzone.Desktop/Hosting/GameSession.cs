@@ -52,6 +52,7 @@ public sealed class GameSession : IDisposable
         var app = new AppServices(log, settings, folder.FullPath, options.Headless,
             touchControls: store.GetInt(GameSetup.TouchControlsKey) == 1);
         if (options.Quality is int quality) app.QualityLevel = quality;
+        app.Fullscreen = store.GetInt(GameSetup.FullscreenKey) == 1;
         var engine = new Engine(new EngineServices { Log = log, Store = store, App = app, Settings = settings });
         GameSetup.Install(engine, new GameSetupOptions { Autoplay = options.Autoplay });
         if (!engine.Scenes.Registry.ContainsKey(options.StartScene))

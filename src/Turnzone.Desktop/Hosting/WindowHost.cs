@@ -86,7 +86,8 @@ public sealed class WindowHost : IDisposable
             if (_session.ShouldQuit(real)) break;
             _recorder?.BeginFrame();
             Pace();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) _engine.App.Fullscreen = !_engine.App.Fullscreen;
+            if (_engine.App.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
 
             UiSystem ui = UiSystem.Of(_engine);
             ui.SetWindowSize(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));

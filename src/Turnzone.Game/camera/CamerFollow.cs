@@ -59,7 +59,7 @@ public sealed class CamerFollow : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Input.GetKeyDown(changeCameraKey)) CameraButtonClicked();
+        if (BoundKey.Down(Input, changeCameraKey, DriveAction.Camera)) CameraButtonClicked();
         if (mode != m_prevMode)
         {
             ResetCamera();

@@ -48,7 +48,7 @@ public sealed class MainMenu : Behaviour
         coins = Store.GetInt("Coins");
         SetText(coinsText, coins, ref _coinsShown);
         if (!Store.HasKey("Sound")) Store.SetInt("Sound", 1);
-        AudioListener.Volume = Store.GetInt("Sound");
+        SoundSwitches.Apply(Engine);
         Store.SetInt("Sceneno", 1);
         Store.SetInt("watchad", 0);
         Store.SetInt("watchadvehicle", 0);

@@ -24,7 +24,7 @@ public sealed partial class GameManager
         pausePanel?.SetActive(false);
         gameplayPanel?.SetActive(true);
         vehicleObj?.SetActive(true);
-        SetVolume(SoundOrMusicOn());
+        SetVolume(true);
         Sounds.Click(Engine);
     }
 

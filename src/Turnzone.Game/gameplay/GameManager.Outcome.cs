@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Reflection;
 using Turnzone.Platform;
 
 namespace Turnzone.Game;
@@ -49,7 +48,7 @@ public sealed partial class GameManager
         yield return waitHalfSec;
         yield return waitHalfSec;
         if (rewardtex != null) rewardtex.Text = Number(levelreward);
-        SetVolume(Store.GetInt("Sound") == 1);
+        SetVolume(true);
         CalculateGameTime();
         missionCompletePanel?.SetActive(true);
         if (coinscollectreward != null) coinscollectreward.Text = Number(CollectCoins);
@@ -96,7 +95,7 @@ public sealed partial class GameManager
     private IEnumerator FailSequence()
     {
         yield return new WaitSeconds(1f);
-        SetVolume(SoundOrMusicOn());
+        SetVolume(true);
         missionFailPanel?.SetActive(true);
         CalculateGameTime();
         if (levelfailcoin != null) levelfailcoin.Text = Number(CollectCoins);
@@ -119,14 +118,10 @@ public sealed partial class GameManager
         Invoke(nameof(MissionFail), 3f);
     }
 
-    // The stunt camera's script circles whatever its public Player transform names.
+    // The stunt camera's script circles whatever its Player transform names.
     private static void GiveStuntCameraPlayer(SceneObject stuntCamera, Transform? player)
     {
-        foreach (Component c in stuntCamera.Components)
-        {
-            FieldInfo? field = c.GetType().GetField("Player", BindingFlags.Public | BindingFlags.Instance);
-            if (field != null && field.FieldType == typeof(Transform)) field.SetValue(c, player);
-        }
+        if (stuntCamera.GetComponent<camerroate>() is { } circling) circling.Player = player;
     }
 
     /// <summary>Counts the level's coins up on the complete panel and pays the level reward.</summary>

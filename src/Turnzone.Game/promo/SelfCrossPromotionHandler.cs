@@ -42,8 +42,8 @@ public sealed class SelfCrossPromotionHandler : Behaviour
     /// <summary>The catalogue check has been started in this run.</summary>
     public static bool _updatesChecked
     {
-        get => PerEngine<RunFlags>.Current.updatesChecked;
-        set => PerEngine<RunFlags>.Current.updatesChecked = value;
+        get => Engine.Current.Scoped.Get<RunFlags>().updatesChecked;
+        set => Engine.Current.Scoped.Get<RunFlags>().updatesChecked = value;
     }
 
     public CrossPromoCache Cache => _cache;

@@ -65,7 +65,7 @@ public sealed class VehicleNitro1 : Behaviour
                 Driver?.nosbtn?.SetActive(false);
             }
         }
-        else if (mode == Mode.Impulse && Input.GetKeyDown(key))
+        else if (mode == Mode.Impulse && BoundKey.Down(Input, key, DriveAction.Nitro))
         {
             NitroClicked = true;
             Push(ForceMode.VelocityChange);
@@ -91,7 +91,7 @@ public sealed class VehicleNitro1 : Behaviour
         }
         else
         {
-            bool held = Input.GetKey(key);
+            bool held = BoundKey.Held(Input, key, DriveAction.Nitro);
             if (mode == Mode.Acceleration && held)
             {
                 Drain(dt * 0.175f);

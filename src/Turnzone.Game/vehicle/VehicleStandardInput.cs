@@ -43,7 +43,7 @@ public sealed class VehicleStandardInput : Behaviour
 
     protected override void Update()
     {
-        if (target != null && Input.GetKeyDown(resetVehicleKey)) m_doReset = true;
+        if (target != null && BoundKey.Down(Input, resetVehicleKey, DriveAction.Reset)) m_doReset = true;
     }
 
     protected override void FixedUpdate()

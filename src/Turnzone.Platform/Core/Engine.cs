@@ -49,6 +49,9 @@ public sealed class Engine : IDisposable
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
 
+    /// <summary>The single instances and run-wide state of this engine's game, one entry per type.</summary>
+    public ScopedTable Scoped { get; } = new();
+
     /// <summary>Extra fields of the run report, by name; the game adds its own (outcome, racers ...).</summary>
     public Dictionary<string, Func<object?>> ReportFields { get; } = new();
 

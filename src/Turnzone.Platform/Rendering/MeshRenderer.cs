@@ -45,4 +45,14 @@ public sealed class MeshRenderer : Component
 
     protected internal override void OnEnable() => RenderWorld.Of(Engine).Add(this);
     protected internal override void OnDisable() => RenderWorld.Of(Engine).Remove(this);
+
+    /// <summary>Gives an object a mesh filter with the mesh and a renderer drawing it with the material.</summary>
+    public static MeshRenderer Attach(SceneObject obj, Mesh mesh, Material material, bool blobShadow = false)
+    {
+        obj.AddComponent<MeshFilter>().Mesh = mesh;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Material = material;
+        renderer.CastsBlobShadow = blobShadow;
+        return renderer;
+    }
 }

@@ -17,8 +17,8 @@ public sealed class SceneManager
     internal SceneManager(Engine engine)
     {
         _engine = engine;
-        Persistent = new Scene(-1, "KeptAcrossLoads", live: true);
-        ActiveScene = new Scene(-1, "Empty", live: true);
+        Persistent = new Scene(engine, -1, "KeptAcrossLoads", live: true);
+        ActiveScene = new Scene(engine, -1, "Empty", live: true);
         CreationScene = ActiveScene;
     }
 
@@ -67,7 +67,7 @@ public sealed class SceneManager
         if (!_registry.TryGetValue(buildIndex, out var entry)) throw new ArgumentException($"No scene with build index {buildIndex}.");
         AbandonAsync();
         var load = new SceneLoad(buildIndex);
-        var scene = new Scene(buildIndex, entry.Name, live: false);
+        var scene = new Scene(_engine, buildIndex, entry.Name, live: false);
         // A plain builder does all its work in this call: its objects must go to the scene being built.
         CreationScene = scene;
         try
@@ -101,7 +101,7 @@ public sealed class SceneManager
         if (_pendingIndex is not int index) return;
         _pendingIndex = null;
         AbandonAsync();
-        var scene = new Scene(index, _registry[index].Name, live: false);
+        var scene = new Scene(_engine, index, _registry[index].Name, live: false);
         CreationScene = scene;
         try
         {

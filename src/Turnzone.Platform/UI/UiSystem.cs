@@ -50,7 +50,8 @@ public sealed class UiSystem : IFrameSystem
     {
         if (_canvases.Count > 0) return _canvases[0].WindowToCanvas(windowPixels);
         Vector2 r = Canvas.DefaultReferenceResolution;
-        float scale = WindowSize.X > 0f && WindowSize.Y > 0f ? MathF.Min(WindowSize.X / r.X, WindowSize.Y / r.Y) : 1f;
+        float scale = WindowSize.X > 0f && WindowSize.Y > 0f
+            ? MathF.Min(WindowSize.X / MathF.Min(r.X, Canvas.NarrowestWidth), WindowSize.Y / r.Y) : 1f;
         return windowPixels / scale;
     }
 
@@ -67,6 +68,9 @@ public sealed class UiSystem : IFrameSystem
         _hits.Build(_canvases);
         return _hits.HitTest(point);
     }
+
+    /// <summary>The topmost widget at a point among the widgets gathered at the start of this frame (no rebuild).</summary>
+    internal SceneObject? HitTestThisFrame(Vector2 point) => _hits.HitTest(point);
 
     void IFrameSystem.BeforeUpdate(Engine engine)
     {

@@ -8,7 +8,6 @@ using Turnzone.Tests.Race;
 namespace Turnzone.Tests.Chase;
 
 /// <summary>The chase of career level 12 in the gameplay scene: the getaway car, the arrow, the catch and the win.</summary>
-[Collection(RaceCollection.Name)]
 public class ChaseSceneTests
 {
     private static Engine Career(int level, bool autoplay = false) =>

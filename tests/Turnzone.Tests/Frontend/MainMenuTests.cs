@@ -29,14 +29,15 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Menu_start_resets_the_time_scale_and_takes_the_volume_from_the_sound_setting()
+    public void Menu_start_resets_the_time_scale_and_takes_the_effects_volume_from_the_sound_setting()
     {
         var engine = MenuFixture.New(("Sound", 0), ("PRIVACYPOLICEY", 1));
         engine.Clock.TimeScale = 0f;
         engine.Scenes.LoadNow(1);
         engine.Run(1);
         Assert.Equal(1f, engine.Clock.TimeScale);
-        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(0f, AudioSystem.Of(engine).EffectsVolume);
     }
 
     [Theory]

@@ -37,7 +37,7 @@ public class SplashTests
         {
             case "key": engine.Input.SetKey(Key.Space, true); break;
             case "mouse button": engine.Input.SetMouseButton(1, true); break;
-            default: engine.Input.PressGamepadButton(); break;
+            default: engine.Input.SetPadButton(PadButton.Y, true); break;
         }
         engine.Run(2);
         Assert.Equal(1, engine.Scenes.ActiveScene.BuildIndex);

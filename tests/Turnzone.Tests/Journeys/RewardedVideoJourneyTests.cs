@@ -18,7 +18,7 @@ public sealed class RewardedVideoJourneyTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Networks))]
-    public void EveryStarterPaysItsReward(string network, string shownLine)
+    public void Every_starter_pays_its_reward(string network, string shownLine)
     {
         // Adverts fill at once and last a second; without Zarvo adverts, AppLovin delivers.
         string zarvoFill = network == "zarvo" ? "1" : "0";

@@ -6,7 +6,6 @@ using Turnzone.Tests.Gameplay;
 
 namespace Turnzone.Tests.Race;
 
-[Collection(RaceCollection.Name)]
 public class Level0RaceTests
 {
     private static Engine Level0(bool autoplay = false)

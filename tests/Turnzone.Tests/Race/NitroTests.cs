@@ -6,7 +6,6 @@ using Turnzone.Tests.Physics;
 
 namespace Turnzone.Tests.Race;
 
-[Collection(RaceCollection.Name)]
 public class NitroTests
 {
     private sealed record Rig(Engine Engine, GameManager Driver, VehicleNitro1 Nitro, Rigidbody Body, Camera Camera, SceneObject Button);

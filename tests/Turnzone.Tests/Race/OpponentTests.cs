@@ -6,7 +6,6 @@ using Turnzone.Tests.Physics;
 
 namespace Turnzone.Tests.Race;
 
-[Collection(RaceCollection.Name)]
 public class OpponentTests
 {
     private static (Engine, TestCar) Opponent(float speed = 30f)

@@ -5,7 +5,6 @@ using Turnzone.Tests.Core;
 
 namespace Turnzone.Tests.Race;
 
-[Collection(RaceCollection.Name)]
 public class StandingsTests
 {
     private sealed class Field

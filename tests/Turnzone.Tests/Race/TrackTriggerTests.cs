@@ -6,7 +6,6 @@ using Turnzone.Tests.Physics;
 
 namespace Turnzone.Tests.Race;
 
-[Collection(RaceCollection.Name)]
 public class TrackTriggerTests
 {
     /// <summary>A kinematic "vehicle" carrying the given script, and a trigger volume with a tag ahead of it.</summary>

@@ -19,6 +19,7 @@ public static class GameplayPanels
 
         SceneObject prompts = UiKit.Canvas("Prompts", 20);
         d.Rateuspanel = BuildRateUs(prompts.Transform, d);
+        GameplayFocus.Add(d);
 
         SceneObject leaving = UiKit.Canvas("Leaving", 30);
         UiPanel dim = UiKit.Dimmer(leaving.Transform, "AdsCaller", new Color(0.02f, 0.03f, 0.06f, 0.92f));

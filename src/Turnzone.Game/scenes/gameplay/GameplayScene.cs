@@ -15,14 +15,15 @@ public static class GameplayScene
 
     public static void Build(Scene scene, GameSetupOptions options)
     {
-        SoundManager.Create();
-        AdsSetup.Ensure(Engine.Current);
+        SoundManager.Create(SoundNames.RaceMusic);
+        AdsSetup.Ensure(scene.Engine);
+        ControlBindings.Apply(scene.Engine);
         var driverObject = new SceneObject("GameManager");
         var d = driverObject.AddComponent<GameManager>();
-        bool touch = Engine.Current.App.Platform == DevicePlatform.Phone;
+        bool touch = scene.Engine.App.Platform == DevicePlatform.Phone;
 
         var world = new SceneObject("World");
-        PlaceChoice choice = PlaceChoice.FromStore(Engine.Current.Store);
+        PlaceChoice choice = PlaceChoice.FromStore(scene.Engine.Store);
         SetUpLooks(world.Transform, d, choice);
         PlacedLevel place = GameplayPlaces.Build(d, world.Transform, choice, CheckpointSound(world.Transform));
         BuildEnds(world.Transform, d, place.RoadWidth);
@@ -88,7 +89,7 @@ public static class GameplayScene
             new("Sky sunset", SkyLook.Sunset),
             new("Sky night", SkyLook.Night) { Tint = new Color(0.9f, 0.95f, 1f) },
         };
-        RenderSettings looks = RenderWorld.Of(Engine.Current).Settings;
+        RenderSettings looks = RenderWorld.Of(d.Engine).Settings;
         looks.Sky = d.skyboxes[0];
         looks.FogEnabled = true;
         looks.FogColor = new Color(0.72f, 0.8f, 0.9f);

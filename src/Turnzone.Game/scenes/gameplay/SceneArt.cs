@@ -3,19 +3,24 @@ using Turnzone.Platform;
 
 namespace Turnzone.Game;
 
-/// <summary>Small pieces of the gameplay scene's look: renderers, trees, arches and gantries, lamps.</summary>
+/// <summary>
+/// Small pieces of the gameplay scene's look for the race, its cars and side show: renderers, boxes, trees,
+/// arches and gantries, lamps, labels.
+/// </summary>
 public static class SceneArt
 {
     private static readonly Material Shared = new("Scenery");
 
     /// <summary>Draws a mesh on an object with the shared vertex-coloured material (or the one given).</summary>
-    public static MeshRenderer Render(SceneObject obj, Mesh mesh, Material? material = null, bool blobShadow = false)
+    public static MeshRenderer Render(SceneObject obj, Mesh mesh, Material? material = null, bool blobShadow = false) =>
+        MeshRenderer.Attach(obj, mesh, material ?? Shared, blobShadow);
+
+    /// <summary>A mesh of one coloured box.</summary>
+    public static Mesh Box(Vector3 center, Vector3 size, Color32 color, string name)
     {
-        obj.AddComponent<MeshFilter>().Mesh = mesh;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Material = material ?? Shared;
-        renderer.CastsBlobShadow = blobShadow;
-        return renderer;
+        var b = new MeshBuilder();
+        b.AddBox(center, size, color);
+        return b.Build(name);
     }
 
     public static Mesh TreeMesh(int variant)
@@ -69,7 +74,8 @@ public static class SceneArt
     }
 
     /// <summary>A 3D label in the world.</summary>
-    public static TextMesh3D Label(Transform parent, string name, string text, Vector3 localPosition, float size, Color color)
+    public static TextMesh3D Label(Transform parent, string name, string text, Vector3 localPosition, float size, Color color,
+        TextAlignment anchor = TextAlignment.MiddleCenter)
     {
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = localPosition;
@@ -78,7 +84,7 @@ public static class SceneArt
         label.CharacterSize = size;
         label.Color = color;
         label.Bold = true;
-        label.Anchor = TextAlignment.MiddleCenter;
+        label.Anchor = anchor;
         return label;
     }
 }

@@ -20,7 +20,7 @@ public static class MainPanelBuilder
         UiKit.Text(c, "Title", SplashScene.Title, UiKit.Top, new Vector2(0f, 22f), new Vector2(380f, 70f), 60f, bold: true);
         UiKit.Text(c, "Subtitle", SplashScene.Subtitle, UiKit.Top, new Vector2(0f, 86f), new Vector2(380f, 40f), 32f, bold: true,
             color: UiKit.Accent);
-        UiKit.Button(c, "Play", "PLAY", UiKit.Top, new Vector2(0f, 146f), new Vector2(344f, 86f), menu, nameof(MainMenu.Play),
+        UiButton play = UiKit.Button(c, "Play", "PLAY", UiKit.Top, new Vector2(0f, 146f), new Vector2(344f, 86f), menu, nameof(MainMenu.Play),
             fontSize: 44f);
         UiKit.Button(c, "Daily Reward", "DAILY REWARD", UiKit.Top, new Vector2(0f, 256f), Wide, menu, nameof(MainMenu.dailyreward),
             style: ButtonStyle.Secondary);
@@ -45,6 +45,7 @@ public static class MainPanelBuilder
         UiText hint = MenuWidgets.Note(root.Transform, "Hint", "Drag to look around the car", UiKit.BottomRight,
             new Vector2(-28f, -20f), new Vector2(420f, 32f), 20f, TextAlignment.MiddleRight);
         hint.RaycastTarget = false;
+        MenuWidgets.Focus(root, null, play);
         return new Parts(root, coins, badge, trophies);
     }
 }

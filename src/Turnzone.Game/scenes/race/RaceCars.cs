@@ -58,8 +58,8 @@ public static class RaceCars
     /// <summary>Gives a car its place in the standings and the label that shows it.</summary>
     public static InfoList Standing(SceneObject car)
     {
-        TextMesh3D label = RaceArt.Label(car.Transform, "Place Label", "", new Vector3(0f, LabelHeight, 0f), 0.7f,
-            new Color(1f, 0.92f, 0.25f));
+        TextMesh3D label = SceneArt.Label(car.Transform, "Place Label", "", new Vector3(0f, LabelHeight, 0f), 0.7f,
+            new Color(1f, 0.92f, 0.25f), TextAlignment.LowerCenter);
         return car.Add(new InfoList { textMesh = label });
     }
 
