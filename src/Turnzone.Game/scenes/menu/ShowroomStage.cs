@@ -46,7 +46,12 @@ public static class ShowroomStage
         {
             var slot = new SceneObject("Slot " + v, row.Transform);
             slot.Transform.LocalPosition = new Vector3(VehicleSelection.Spacing * v, 0f, 0f);
-            RoadSegmentBuilder.AddRenderer(new SceneObject("Plinth", slot.Transform), plinth);
+            var turntable = new SceneObject("Plinth", slot.Transform);
+            RoadSegmentBuilder.AddRenderer(turntable, plinth);
+            // The turntable's top is the ground the car's soft blob shadow lies on (the levels without sun shadows).
+            var top = turntable.AddComponent<BoxCollider>();
+            top.Size = new Vector3(5.6f, PlinthHeight - 0.02f, 5.6f);
+            top.Center = new Vector3(0f, (PlinthHeight - 0.02f) * 0.5f, 0f);
             var vehicle = new SceneObject("Vehicle " + v, slot.Transform);
             vehicle.Transform.LocalPosition = new Vector3(0f, PlinthHeight, 0f);
             vehicle.Transform.LocalRotation = Rot.Euler(0f, 150f, 0f);
