@@ -47,8 +47,10 @@ internal sealed class EdgeFilter : IDisposable
         Raylib.BeginShaderMode(_program.Shader);
         Raylib.SetShaderValue(_program.Shader, _texelLocation, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
         Rlgl.DisableColorBlend();
-        // A picture drawn into a texture is stored bottom row first: the negative height turns it upright.
-        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        // A picture drawn into a texture is stored bottom row first: the negative height turns it upright. The
+        // window's drawing units may differ from its pixels (a high-density display): cover it in its own units.
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, width, -height),
+            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Raylib.EndShaderMode();
