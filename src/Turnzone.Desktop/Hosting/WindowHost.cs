@@ -27,6 +27,7 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly WorldDrawer _world;
     private readonly UiDrawer _ui;
+    private readonly ModelViewDrawer _models;
     private readonly SoundBank _sound;
     private readonly AudioMirror _audio;
     private readonly WindowInput _input = new();
@@ -42,8 +43,11 @@ public sealed class WindowHost : IDisposable
         _windowMsaa = quality.Msaa4x;
         _fonts = FontSet.Load();
         _renderer = new SceneRenderer(quality, _fonts);
+        _renderer.PrepareShaders();
         _world = new WorldDrawer(_engine.Log, _fonts);
         _ui = new UiDrawer(_fonts);
+        _models = new ModelViewDrawer(_engine.Log, _fonts);
+        _ui.Models = _models;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         _sound = SoundBank.Open(_engine.Log.Debug);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -149,6 +153,7 @@ public sealed class WindowHost : IDisposable
     {
         var quality = QualityProfile.ForLevel(level);
         _renderer.Quality = quality;
+        _renderer.PrepareShaders();
         string note = quality.Msaa4x == _windowMsaa ? "" : $"; 4x anti-aliasing {(quality.Msaa4x ? "on" : "off")} applies at the next start";
         _engine.Log.Debug($"Quality {level}: shadows {(quality.ShadowMap ? "on" : "off")}, edge filter {(quality.EdgeFilter ? "on" : "off")}, draw distance {quality.DrawDistance:0} m{note}.");
     }
@@ -158,6 +163,7 @@ public sealed class WindowHost : IDisposable
         _engine.App.QualityLevelChanged -= OnQualityChanged;
         _sound.Dispose();
         _ui.Dispose();
+        _models.Dispose();
         _world.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();

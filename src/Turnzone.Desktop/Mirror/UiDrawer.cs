@@ -29,10 +29,14 @@ internal sealed class UiDrawer : IDisposable
 
     public UiDrawer(FontSet fonts) => _canvas = new UiCanvas(fonts);
 
+    /// <summary>Where 3D model views were rendered this frame (none drawn without it).</summary>
+    public ModelViewDrawer? Models { get; set; }
+
     public void Draw(UiSystem ui)
     {
         _frame++;
         ui.CollectDrawOrder(_graphics);
+        Models?.Prepare(_graphics);
         float scale = float.NaN;
         foreach (UiGraphic g in _graphics)
         {
@@ -84,6 +88,10 @@ internal sealed class UiDrawer : IDisposable
                 break;
             case UiText text:
                 DrawText(text, r, unit, aligned);
+                break;
+            case UiModelView view when Models != null && Models.TryGet(view, out Raylib_cs.Texture2D shot, out Raylib_cs.Rectangle source):
+                Raylib_cs.Raylib.DrawTexturePro(shot, source, new Raylib_cs.Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f,
+                    Colors.ToRgba(Color.White, Color.White).ToRaylib());
                 break;
         }
     }

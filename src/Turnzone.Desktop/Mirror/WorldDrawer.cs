@@ -260,7 +260,13 @@ internal sealed class WorldDrawer : IDisposable
     {
         if (_labelStyles.TryGetValue(label, out var cached) && cached.Color == label.Color && cached.Bold == label.Bold)
             return cached.Style;
-        var style = LabelStyle.Default with { Color = Colors.ToRgba(label.Color), Bold = label.Bold, MinPixelHeight = 10f };
+        // Labels over cars come and go with their car's place on screen rather than being cut at its edge, and
+        // shrink with distance between a readable least and a most that does not cover the view.
+        var style = LabelStyle.Default with
+        {
+            Color = Colors.ToRgba(label.Color), Bold = label.Bold, MinPixelHeight = 10f, WholeOnScreen = label.FaceCamera,
+            MaxPixelHeight = label.FaceCamera ? 44f : 0f,
+        };
         _labelStyles[label] = (label.Color, label.Bold, style);
         return style;
     }

@@ -71,26 +71,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lampsNearFirst = (a, b) => Vector3.DistanceSquared(a.Position, _camera.Position).CompareTo(Vector3.DistanceSquared(b.Position, _camera.Position));
     }
 
+    /// <summary>Can change between frames (MSAA only applies when the window is next opened).</summary>
+    public QualityProfile Quality { get; set; }
+
     /// <summary>
-    /// Can change between frames (MSAA only applies when the window is next opened). The surface programs the
-    /// level can use are compiled when it is set, so that no frame of play waits for a compile.
+    /// Compiles now every surface program the quality level can use, so that no frame of play waits for a compile
+    /// (otherwise each is compiled at its first draw). The window calls it at the start and when the level changes.
     /// </summary>
-    public QualityProfile Quality
+    public void PrepareShaders()
     {
-        get => _quality;
-        set
-        {
-            _quality = value;
-            LightModel lit = value.ShadowMap && value.ShadowMapSize > 0 ? LightModel.Shadowed
-                : value.PerPixelLight ? LightModel.PerPixel : LightModel.PerVertex;
-            _surfaces.Prepare(lit);
-            // Night or a sun too low for shadows draws the level's shadowless light.
-            if (lit == LightModel.Shadowed) _surfaces.Prepare(LightModel.PerPixel);
-            _surfaces.Prepare(LightModel.Unlit);
-        }
+        QualityProfile q = Quality;
+        LightModel lit = q.ShadowMap && q.ShadowMapSize > 0 ? LightModel.Shadowed
+            : q.PerPixelLight ? LightModel.PerPixel : LightModel.PerVertex;
+        _surfaces.Prepare(lit);
+        // Night, or a sun too low for shadows, draws the level's shadowless light.
+        if (lit == LightModel.Shadowed) _surfaces.Prepare(LightModel.PerPixel);
+        _surfaces.Prepare(LightModel.Unlit);
     }
 
-    private QualityProfile _quality = QualityProfile.Low;
 
     /// <summary>Sky look and matching light; change freely between frames.</summary>
     public SkyPalette Sky { get; set; } = SkyPalette.Day;
@@ -103,6 +101,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>When false no sky is drawn: the background is <see cref="Background"/> (fog then defaults to it).</summary>
     public bool DrawSky { get; set; } = true;
+
+    /// <summary>Alpha of the cleared background: 0 leaves the picture see-through round what is drawn (model views).</summary>
+    public float ClearAlpha { get; set; } = 1f;
 
     /// <summary>Clear colour behind the scene when <see cref="DrawSky"/> is off (linear RGB 0..1).</summary>
     public Vector3 Background { get; set; }
@@ -207,7 +208,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         bool filtered = Quality.EdgeFilter;
         if (filtered) _edgeFilter.Begin(width, height);
-        Raylib.ClearBackground(Rgba32.FromVector(new Vector4(_fogColor, 1f)).ToRaylib());
+        Raylib.ClearBackground(Rgba32.FromVector(new Vector4(_fogColor, ClearAlpha)).ToRaylib());
         _litModel = shadows ? LightModel.Shadowed : Quality.PerPixelLight ? LightModel.PerPixel : LightModel.PerVertex;
         _frame++;
         PackLamps();
@@ -254,7 +255,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         foreach (var run in _particleRuns)
             _billboards.DrawParticles(_particles, run.Start, run.Count, run.Blend, run.Texture, _camera, ParticleLight(sky), _fogAt);
-        _labels.Draw(_worldLabels, _camera, height);
+        _labels.Draw(_worldLabels, _camera, height, width);
 
         if (shadows)
         {

@@ -2,13 +2,15 @@ using Turnzone.Platform;
 
 namespace Turnzone.Game;
 
-/// <summary>The gameplay fields of the run report: how the level ended and the seconds its timer used.</summary>
+/// <summary>The gameplay fields of the run report: how the level ended, the seconds its timer used and the race clock's text.</summary>
 public static class GameplayReport
 {
     public static void Register(Engine engine)
     {
         engine.ReportFields["outcome"] = () => Live(engine)?.Outcome;
+        engine.ReportFields["outcomeReason"] = () => Live(engine)?.OutcomeReason;
         engine.ReportFields["timeUsed"] = () => Live(engine) is { } driver ? TimeUsed(driver) : null;
+        engine.ReportFields["clock"] = () => Live(engine)?.timerobj?.GetComponent<TimerCountDown>()?.timerText?.Text;
     }
 
     /// <summary>
@@ -20,6 +22,7 @@ public static class GameplayReport
         if (driver.DecidedTimeUsed is float decided) return Math.Round(decided, 2);
         TimerCountDown? timer = driver.timerobj?.GetComponent<TimerCountDown>();
         if (timer == null) return null;
+        if (!timer.Started) return 0;
         return Math.Round(driver.totalTime - Math.Max(0f, timer.totalTime), 2);
     }
 

@@ -7,7 +7,7 @@ namespace Turnzone.Game;
 /// Keeps the race's figures for the run report: for every car in the standings the moments its laps were done
 /// (seconds after the start, from the car's own lap count for opponents, from the standings for the player) and
 /// the longest stretch it spent off the road surfaces (straights and corner lanes) between the start and its last lap,
-/// and its finishing place: the order in which the cars ran their laps (cars done in the same frame in standings order).
+/// and its finishing place, as the standings give it (the order in which the cars ran their laps).
 /// </summary>
 public sealed class RaceMonitor : Behaviour
 {
@@ -37,7 +37,6 @@ public sealed class RaceMonitor : Behaviour
         public int? FinishPlace;
     }
 
-    private int _finishers;
     private int _frame;
 
     /// <summary>A car's road check runs on one frame in this many (1/30 s apart at 60 frames a second).</summary>
@@ -72,17 +71,17 @@ public sealed class RaceMonitor : Behaviour
             if (car == null || !car.IsActiveAndEnabled) continue;
             Record r = Of(car);
             int laps = r.Controller?.CurrentLap ?? car.lapNo;
-            while (r.LapsSeen < laps)
+            int totalLaps = GameManager.instance?.totalLaps ?? int.MaxValue;
+            // A finished car may drive on: the laps after the race are not its race's.
+            while (r.LapsSeen < laps && r.LapsSeen < totalLaps)
             {
                 r.LapsSeen++;
                 r.LapTimes.Add(Clock.Time - startTime);
             }
-            // Once a car has run its laps it has its finishing place and may roll or slide where it likes.
-            if (laps >= (GameManager.instance?.totalLaps ?? int.MaxValue))
-            {
-                r.FinishPlace ??= ++_finishers;
-                continue;
-            }
+            // Once a car has run its laps it has the finishing place the standings gave it (the place its label
+            // shows) and may drive on where it likes.
+            if (entry.finishPlace > 0) r.FinishPlace ??= entry.finishPlace;
+            if (r.FinishPlace != null || laps >= totalLaps) continue;
             // The road under a car is looked at on one frame in RoadCheckEvery (the cars take turns); the frames
             // between count as the check finds the car.
             r.SinceRoadCheck += dt;

@@ -3,8 +3,9 @@ using Turnzone.Platform;
 namespace Turnzone.Game;
 
 /// <summary>
-/// The standings as the run report lists them: one entry per car, by the place its label shows (live progress, so
-/// cars that keep driving after the race may pass one another), with the place each car finished in.
+/// The standings as the run report lists them: one entry per car, by the place its label shows (finished cars by
+/// the place they finished in, the others by live progress), with the place each car finished in and its speed
+/// (km/h, from its body's motion).
 /// </summary>
 public static class RaceReport
 {
@@ -30,13 +31,14 @@ public static class RaceReport
                 ["name"] = isPlayer ? "Player" : car.Object.Name,
                 ["player"] = isPlayer,
                 ["rank"] = car.rank,
-                ["lap"] = car.lapNo,
+                ["lap"] = Math.Min(car.lapNo, laps),
                 ["finished"] = car.lapNo >= laps,
                 ["finishPlace"] = record?.FinishPlace,
                 ["carLaps"] = ai?.CurrentLap,
                 ["lapTimes"] = record?.LapTimes.Select(t => MathF.Round(t, 2)).ToArray(),
                 ["longestOffTrack"] = record == null ? null : MathF.Round(record.LongestOffTrack, 2),
                 ["respawns"] = ai?.Respawns,
+                ["speed"] = car.GetComponent<Rigidbody>() is { } body ? MathF.Round(body.Velocity.Length() * 3.6f, 1) : null,
             });
         }
         return list;

@@ -139,6 +139,10 @@ public sealed class MainMenu : Behaviour
         SoundManager.Click();
     }
 
+    /// <summary>True when the store page of the maker's games is configured (the buttons that open it show only then).</summary>
+    public static bool HasMoreGamesLink(DeploymentSettings settings)
+        => !string.IsNullOrWhiteSpace(settings.GetString(SettingDefinitions.LinksMoreGames));
+
     public void MoreGame()
     {
         OpenLink(SettingDefinitions.LinksMoreGames, "more games");

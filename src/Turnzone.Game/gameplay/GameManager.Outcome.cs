@@ -11,6 +11,15 @@ public sealed partial class GameManager
 
     private static string Number(int value) => CoinFormat.Format(value);
 
+    /// <summary>Why the level ended (see <see cref="OutcomeReasons"/>); null while it runs.</summary>
+    public string? OutcomeReason { get; private set; }
+
+    /// <summary>Keeps the first reason given for the coming ending; one given after the level was decided is ignored.</summary>
+    public void NoteOutcomeReason(string reason)
+    {
+        if (Outcome == null) OutcomeReason ??= reason;
+    }
+
     /// <summary>Shows the finish camera, takes the controls away and completes the mission 1.5 s later.</summary>
     public void done()
     {
@@ -26,8 +35,10 @@ public sealed partial class GameManager
     {
         if (isGameOver) return;
         isGameOver = true;
+        if (!OutcomeReasons.IsWin(OutcomeReason)) OutcomeReason = OutcomeReasons.Finished;
         Outcome = "complete";
         NoteDecided();
+        KeepRaceResult();
         gameplayPanel?.SetActive(false);
 
         string key = "Mode" + Number(currentMode) + "LevelsUnlocked";
@@ -51,9 +62,10 @@ public sealed partial class GameManager
         SetVolume(true);
         CalculateGameTime();
         missionCompletePanel?.SetActive(true);
-        if (coinscollectreward != null) coinscollectreward.Text = Number(CollectCoins);
+        (int rings, int ringCoins) = RingsTaken();
+        if (coinscollectreward != null) coinscollectreward.Text = Number(rings);
 
-        int amount = levelreward + 100 * CollectCoins;
+        int amount = levelreward + ringCoins;
         doublereward = amount;
         StartRoutine(AddCoins(amount));
 
@@ -86,6 +98,7 @@ public sealed partial class GameManager
     {
         if (isGameOver) return;
         isGameOver = true;
+        if (OutcomeReason == null || OutcomeReasons.IsWin(OutcomeReason)) OutcomeReason = OutcomeReasons.TimeUp;
         Outcome = "fail";
         NoteDecided();
         gameplayPanel?.SetActive(false);
@@ -98,8 +111,9 @@ public sealed partial class GameManager
         SetVolume(true);
         missionFailPanel?.SetActive(true);
         CalculateGameTime();
-        if (levelfailcoin != null) levelfailcoin.Text = Number(CollectCoins);
-        StartRoutine(AddCoins1(100 * CollectCoins));
+        (int rings, int ringCoins) = RingsTaken();
+        if (levelfailcoin != null) levelfailcoin.Text = Number(rings);
+        StartRoutine(AddCoins1(ringCoins));
     }
 
     /// <summary>Crash ending: the blast effect (the vehicle's first child), the stunt camera, and a fail 3 s later.</summary>
@@ -107,6 +121,7 @@ public sealed partial class GameManager
     {
         Log.Debug("is ok bro");
         if (win) return;
+        NoteOutcomeReason(OutcomeReasons.Wrecked);
         gameover = true;
         gameplayPanel?.SetActive(false);
         if (vehicleObj != null && vehicleObj.Transform.ChildCount > 0) vehicleObj.Transform.GetChild(0).Object.SetActive(true);

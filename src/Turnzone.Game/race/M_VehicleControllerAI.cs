@@ -7,8 +7,8 @@ namespace Turnzone.Game;
 /// The controller of a computer-driven race opponent on the vehicle physics component. It drives at a constant
 /// half throttle, brakes for whatever its forward probe sees ahead (hurdles excepted), keeps off walls and other
 /// cars with its obstacle probes, takes the turns with the turn-zone assist, puts the car back just past its last
-/// checkpoint (where it drove out of it) once it has been slower than 5 for 3 seconds in all, counts checkpoints and laps and stops the car
-/// after the race's last lap. A hurdle hit above speed 50 spins it out.
+/// checkpoint (where it drove out of it) once it has been slower than 5 for 3 seconds in all, counts checkpoints and laps and,
+/// after the race's last lap, drives on round the course at <see cref="FinishedCruise"/>. A hurdle hit above speed 50 spins it out.
 /// </summary>
 /// <remarks>
 /// The forward probe is three parallel rays across the front (see <see cref="forwardProbeHalfWidth"/>), so that a car
@@ -39,6 +39,8 @@ public sealed class M_VehicleControllerAI : TurnZoneController
     public string grassUpper = "grassUpper";
 
     public const float ForwardProbeLength = 20f;
+    /// <summary>Top speed (km/h) of a car that has run the race's laps.</summary>
+    public const float FinishedCruise = 40f;
     /// <summary>The player's car is passed only while it is slower than this (km/h); otherwise it is followed.</summary>
     public const float PassPlayerBelow = 30f;
     /// <summary>Half the spread of the forward probe's rays: about half the car's width (scene data).</summary>
@@ -295,11 +297,10 @@ public sealed class M_VehicleControllerAI : TurnZoneController
         if (checkPointCounter != totalCheckPoints) return;
         checkPointCounter = 0;
         currentLap++;
+        // A finished car drives on round the course at a cruise: it leaves the line free for the cars still
+        // racing, keeps out of their way as before, and its speed stays its real one.
         if (currentLap >= (GameManager.instance?.totalLaps ?? int.MaxValue))
-        {
-            vehicleControl.Enabled = false;
-            vehicleControl.myRigidbody.Drag = 2f;
-        }
+            vehicleControl.carSetting.LimitForwardSpeed = MathF.Min(vehicleControl.carSetting.LimitForwardSpeed, FinishedCruise);
     }
 
     protected override void OnCollisionEnter(Collision collision)

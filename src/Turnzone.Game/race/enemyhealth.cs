@@ -56,6 +56,7 @@ public sealed class enemyhealth : Behaviour
     {
         GameManager? driver = GameManager.instance;
         if (driver == null) return;
+        driver.NoteOutcomeReason(OutcomeReasons.Caught);
         driver.MissionComplete();
         driver.win = true;
     }

@@ -83,6 +83,13 @@ public sealed class VehicleStandardInput : Behaviour
 
         ForwardAndReverse(target.m_speed, ref t, ref b);
 
+        if (driver != null && driver.HeldForStart)
+        {
+            t = 0f;
+            b = 1f;
+            h = 1f;
+        }
+
         target.steerInput = s;
         target.throttleInput = t;
         target.brakeInput = b;

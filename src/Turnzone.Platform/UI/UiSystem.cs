@@ -265,16 +265,34 @@ public sealed class UiSystem : IFrameSystem
         return rect != null && IsUnder(HitTest(rect.GetScreenRect().Center), widget.Object);
     }
 
-    /// <summary>The visible, interactable buttons, in hierarchy order of the canvases from the bottom up.</summary>
+    /// <summary>
+    /// The visible, interactable buttons that no modal overlay covers, in hierarchy order of the canvases from the
+    /// bottom up.
+    /// </summary>
     public List<UiButton> FindButtons()
     {
         var ordered = new List<Canvas>();
         UiHitList.OrderCanvases(_canvases, ordered);
+        _hits.Build(_canvases);
         var buttons = new List<UiButton>();
         foreach (Canvas c in ordered)
             foreach (UiButton b in c.Object.GetComponentsInChildren<UiButton>())
-                if (b.Interactable && IsVisible(b)) buttons.Add(b);
+                if (b.Interactable && IsVisible(b) && !_hits.IsBelowModal(b)) buttons.Add(b);
         return buttons;
+    }
+
+    /// <summary>The topmost modal overlay (<see cref="UiModal"/>) on show, or null.</summary>
+    public SceneObject? TopModal()
+    {
+        _hits.Build(_canvases);
+        return _hits.Modal;
+    }
+
+    /// <summary>True when a shown modal overlay (<see cref="UiModal"/>) covers the widget: it cannot be reached.</summary>
+    public bool IsBelowModal(UiSelectable widget)
+    {
+        _hits.Build(_canvases);
+        return _hits.IsBelowModal(widget);
     }
 
     /// <summary>

@@ -29,7 +29,11 @@ public sealed class ScriptCheckTests : IDisposable
         { "expect no pref Coins > 299", false },
         { "expect scene 1", true },
         { "expect scene 2", false },
-        { "expect button Play", true },
+        { "expect button privacypolicyaccept", true },
+        // The privacy notice of a first start covers the menu: its buttons cannot be reached.
+        { "expect button Play", false },
+        { "click Play", false },
+        { "expect no advert", true },
         { "expect no button NoSuchButton", true },
         { "expect pref Coins ~ 3", false },
         { "expect colour red", false },

@@ -77,15 +77,15 @@ public class ShowroomTests
         s.Previous();
         Assert.Equal((0, 0f, 1), (s.currentVehicle, s.pos.X, engine.TakeClicks()));
         for (int v = 1; v < VehicleCatalog.Count; v++) engine.Click(nameof(VehicleSelection.Next));
-        Assert.Equal(23, s.currentVehicle);
+        Assert.Equal(VehicleCatalog.Count - 1, s.currentVehicle);
         Assert.False(s.next.Shown());
         Assert.True(s.perivous.Shown());
         engine.TakeClicks();
         s.Next();
-        Assert.Equal((23, -460f, 1), (s.currentVehicle, s.pos.X, engine.TakeClicks()));
+        Assert.Equal((VehicleCatalog.Count - 1, -VehicleSelection.Spacing * (VehicleCatalog.Count - 1), 1), (s.currentVehicle, s.pos.X, engine.TakeClicks()));
         engine.Click(nameof(VehicleSelection.Previous));
         Assert.True(s.next.Shown());
-        for (int v = 22; v > 0; v--) engine.Click(nameof(VehicleSelection.Previous));
+        for (int v = VehicleCatalog.Count - 2; v > 0; v--) engine.Click(nameof(VehicleSelection.Previous));
         Assert.Equal(0, s.currentVehicle);
         Assert.False(s.perivous.Shown());
         Assert.True(s.next.Shown());

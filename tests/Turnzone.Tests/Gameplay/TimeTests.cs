@@ -27,7 +27,7 @@ public class TimeTests
     {
         using Engine engine = GameplayFixture.Start();
         GameManager d = GameplayFixture.Driver;
-        engine.RunSeconds(0.5f);
+        engine.RunToGo();
         GameplayFixture.Timer.totalTime = 0.3f;
         d.win = true;
         engine.RunSeconds(1f);
@@ -69,7 +69,8 @@ public class TimeTests
         Assert.False(d.vehicleObj!.ActiveSelf);
         Assert.Equal(0f, AudioSystem.Of(engine).ListenerVolume);
         d.Resume();
-        engine.RunSeconds(1.2f);
+        // The rest of the start lights (the race clock starts at "Go"), then a second and a bit of racing.
+        engine.RunSeconds(2.5f + 1.2f);
         Assert.True(d.Follow);
         Assert.True(GameplayFixture.Timer.totalTime < remaining - 1f);
         Assert.True(d.vehicleObj.ActiveSelf);

@@ -44,6 +44,7 @@ public class TrackTriggerTests
         Assert.Equal(fails, driver.isGameOver);
         Assert.Equal(fails, driver.gameover);
         Assert.Equal(fails, engine.Log.Lines.Any(l => l.Text == "aya"));
+        Assert.Equal(fails ? OutcomeReasons.EndOfRoad : null, driver.OutcomeReason);
     }
 
     [Fact]

@@ -94,6 +94,7 @@ public class StuntSceneTests
         Assert.Same(stunt.GetComponent<Camera>(), RenderWorld.Of(engine).MainCamera);
         engine.RunUntil(engine.Clock.TimeExact + 3.2);
         Assert.Equal("fail", d.Outcome);
+        Assert.Equal(OutcomeReasons.Wrecked, d.OutcomeReason);
         Assert.Empty(engine.Errors);
     }
 }

@@ -66,7 +66,7 @@ public static class FixtureScene
             VehicleModelBuilder.Build(info, slot.Transform);
             SceneArt.Label(slot.Transform, "Name", $"{i} {info.Name}", new Vector3(0f, 2.4f, 0f), 0.45f, Color.White);
         }
-        return ("Vehicle line-up", Vector3.Zero, perRow * Gap * 0.5f);
+        return ("Vehicle line-up", Vector3.Zero, perRow * Gap * 0.7f);
     }
 
     private static (string, Vector3, float) Track(SceneObject root, LoadedTrack track, string title)

@@ -32,10 +32,17 @@ public static class MainPanelBuilder
         badge.SetActive(false);
         UiKit.Button(c, "Settings", "SETTINGS", UiKit.Top, new Vector2(0f, 460f), Wide, menu, nameof(MainMenu.OpenSettings),
             style: ButtonStyle.Secondary);
-        UiKit.Button(c, "Rate Us", "RATE US", UiKit.TopLeft, new Vector2(28f, 538f), Half, menu, nameof(MainMenu.RateUs),
-            style: ButtonStyle.Ghost, fontSize: 22f);
-        UiKit.Button(c, "More Games", "MORE GAMES", UiKit.TopRight, new Vector2(-28f, 538f), Half, menu, nameof(MainMenu.MoreGame),
-            style: ButtonStyle.Ghost, fontSize: 22f);
+        // Without the store's address MORE GAMES would do nothing: it is left out and RATE US takes the whole row.
+        if (MainMenu.HasMoreGamesLink(menu.Engine.Settings))
+        {
+            UiKit.Button(c, "Rate Us", "RATE US", UiKit.TopLeft, new Vector2(28f, 538f), Half, menu, nameof(MainMenu.RateUs),
+                style: ButtonStyle.Ghost, fontSize: 22f);
+            UiKit.Button(c, "More Games", "MORE GAMES", UiKit.TopRight, new Vector2(-28f, 538f), Half, menu,
+                nameof(MainMenu.MoreGame), style: ButtonStyle.Ghost, fontSize: 22f);
+        }
+        else
+            UiKit.Button(c, "Rate Us", "RATE US", UiKit.Top, new Vector2(0f, 538f), new Vector2(Wide.X, Half.Y), menu,
+                nameof(MainMenu.RateUs), style: ButtonStyle.Ghost, fontSize: 22f);
         UiKit.Button(c, "Privacy", "PRIVACY", UiKit.TopLeft, new Vector2(28f, 600f), Half, menu, nameof(MainMenu.privacypolicybtn),
             style: ButtonStyle.Ghost, fontSize: 22f);
         UiKit.Button(c, "Exit", "EXIT", UiKit.TopRight, new Vector2(-28f, 600f), Half, menu, nameof(MainMenu.EXIT),

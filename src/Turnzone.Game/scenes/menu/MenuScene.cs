@@ -32,8 +32,10 @@ public static class MenuScene
         AchievementsManager achievements = AchievementsPanelBuilder.Build(c, achievementsSwitch, main.AchievementsBadge);
         IAPPanel store = StorePanelBuilder.Build(c);
         MoreGamesPage.Parts moreGames = MoreGamesPage.Build(c, scene.Engine.Settings, menu);
-        UiKit.Button(main.Root.Transform, "Other Games", "OUR OTHER GAMES", UiKit.BottomRight, new System.Numerics.Vector2(-28f, -70f),
-            new System.Numerics.Vector2(260f, 54f), moreGames.Panel, nameof(MoreGamesPanel.Show), style: ButtonStyle.Ghost, fontSize: 22f);
+        UiButton otherGames = UiKit.Button(main.Root.Transform, "Other Games", "OUR OTHER GAMES", UiKit.BottomRight,
+            new System.Numerics.Vector2(-28f, -70f), new System.Numerics.Vector2(260f, 54f), moreGames.Panel, nameof(MoreGamesPanel.Show),
+            style: ButtonStyle.Ghost, fontSize: 22f);
+        PromoButtonShown.Attach(moreGames.Handler, otherGames.Object);
         (SceneObject settings, Settings _) = SettingsPanelBuilder.Build(c, menu);
         (SceneObject calendar, DailyRewardCalendar _) = DailyRewardPanelBuilder.Build(c, calendarSwitch, click);
         SceneObject privacy = PrivacyPanelBuilder.Build(c, menu);

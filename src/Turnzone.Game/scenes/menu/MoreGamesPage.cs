@@ -15,7 +15,7 @@ public static class MoreGamesPage
     public sealed record Parts(SceneObject Page, MoreGamesPanel Panel, SelfCrossPromotionHandler Handler,
         UiImage Image, UiButton Play, UiButton Ok, UiButton Back);
 
-    /// <param name="menu">When given, the page also offers the store's list of all the maker's games.</param>
+    /// <param name="menu">When given (and its address is set), the page also offers the store's list of all the maker's games.</param>
     public static Parts Build(Transform canvas, DeploymentSettings settings, MainMenu? menu = null)
     {
         SceneObject page = UiKit.Fill(canvas, PageName);
@@ -39,7 +39,7 @@ public static class MoreGamesPage
         UiButton back = UiKit.Button(c, "Back", "BACK", UiKit.TopRight, new Vector2(-62f, 36f), new Vector2(100f, 44f),
             panel, nameof(MoreGamesPanel.Hide), style: ButtonStyle.Secondary, fontSize: 20f);
 
-        if (menu != null)
+        if (menu != null && MainMenu.HasMoreGamesLink(settings))
             UiKit.Button(c, "AllGames", "ALL OUR GAMES", UiKit.Bottom, new Vector2(0f, -32f), new Vector2(240f, 42f), menu,
                 nameof(MainMenu.MoreGame), style: ButtonStyle.Ghost, fontSize: 20f);
 

@@ -45,11 +45,12 @@ public static class MenuWidgets
         return (back, counter);
     }
 
-    /// <summary>A modal: a dimmer over everything and a centred card with a title and a close button.</summary>
+    /// <summary>A modal: a dimmer over everything (it takes every click) and a centred card with a title and a close button.</summary>
     public static (SceneObject Root, Transform Card, UiButton? Close) Modal(Transform parent, string name, string title, Vector2 size,
         Component? closeTarget, string? closeMethod)
     {
         UiPanel dim = UiKit.Dimmer(parent, name);
+        dim.Object.AddComponent<UiModal>();
         UiPanel card = UiKit.Panel(dim.Transform, "Card", UiKit.Center, Vector2.Zero, size, CardColor, 22f);
         card.BorderWidth = 2f;
         card.BorderColor = new Color(1f, 1f, 1f, 0.12f);

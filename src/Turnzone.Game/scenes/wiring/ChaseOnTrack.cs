@@ -45,7 +45,7 @@ public static class ChaseOnTrack
             carwheels = wheels,
             skidmarksName = driver.Engine.FindObjectOfType<Skidmarks1>()?.Object.Name ?? "SkidmarksManager(Clone)",
         });
-        var caught = enemy.Root.Add(new EnemyCatch { enemy = health });
+        var caught = enemy.Root.Add(new EnemyCatch { enemy = health, headStart = HeadStart });
 
         driver.aiVehicles = driver.aiVehicles.Append(enemy.Driver).ToArray();
         driver.followcheckpoint = enemy.Root;

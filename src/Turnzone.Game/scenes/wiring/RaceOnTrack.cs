@@ -29,6 +29,7 @@ public static class RaceOnTrack
 
         Transform root = new SceneObject("Race", built.Root.Transform).Transform;
         var standings = new SceneObject("Standings", root).AddComponent<PositionManager>();
+        standings.course = built.Course;
         standings.listOfCars.Add(new CarPos());
         int count = Math.Min(built.Track.Layout.Opponents, Math.Min(Field.Length, built.Grid.Count - 1));
         var opponents = new List<Behaviour?>();
