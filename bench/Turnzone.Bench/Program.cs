@@ -9,7 +9,8 @@ namespace Turnzone.Bench;
 /// <see cref="FrameTimes"/>); "--soak [MINUTES]" the managed heap over a long free-driving run (see
 /// <see cref="MemorySoak"/>); "--growth LEVEL FRAME" what one race frame leaves behind (see <see cref="GrowthProbe"/>);
 /// "--vehicles" every vehicle's measured figures and bars; "--sound" the live sounds' and the music's cost (see
-/// <see cref="SoundBench"/>); anything else goes to
+/// <see cref="SoundBench"/>); "--career [keys|autopilot] [LEVELS] [VEHICLES]" the career table of outcome, time,
+/// place and gaps (see <see cref="CareerTable"/>); anything else goes to
 /// BenchmarkDotNet's switcher (for example "--filter *Physics*").
 /// </summary>
 public static class Program
@@ -26,6 +27,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--frames") return FrameTimes.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--vehicles") return VehicleFiguresTable.Run(Console.Out);
         if (args.Length > 0 && args[0] == "--growth") return GrowthProbe.Run(args[1..], Console.Out);
+        if (args.Length > 0 && args[0] == "--career") return CareerTable.Run(args[1..], Console.Out);
         if (args.Length > 0 && args[0] == "--soak") return MemorySoak.Run(args[1..], Console.Out);
         if (args.Length > 0 && args[0] == "--sound") return SoundBench.Run(Console.Out);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

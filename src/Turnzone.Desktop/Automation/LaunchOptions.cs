@@ -30,6 +30,8 @@ public sealed class LaunchOptions
     public (int Width, int Height) WindowSize { get; private set; } = (1280, 720);
     public string? ExportSoundsFolder { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>"--autoplay keys": the keyboard player drives, not the autopilot.</summary>
+    public bool AutoplayKeys { get; private set; }
     /// <summary>Seed of the random player, when one plays.</summary>
     public int? MonkeySeed { get; private set; }
     public bool ShowHelp { get; private set; }
@@ -54,7 +56,8 @@ public sealed class LaunchOptions
           --frame-stats FILE     record every frame's time and managed bytes (window: unpaced) and write the figures as JSON
           --frame-stats-after S  start recording after S seconds of frame time (a mode reached by a script)
           --export-sounds DIR    write every synthesised sound as a WAV file into DIR and exit
-          --autoplay             let the autopilot drive the player's car
+          --autoplay [keys]      let the autopilot drive the player's car; "keys": a keyboard player (W/S/A/D only,
+                                 0.25 s reaction, presses of 0.1 s or longer) drives it instead
           --monkey SEED          a random player presses keys, clicks, drags and drives everywhere; checks each frame
           --help                 this text
         """;
@@ -90,7 +93,14 @@ public sealed class LaunchOptions
                 case "--quality": o.Quality = QualityLevel(arg, Value()); break;
                 case "--window": o.WindowSize = ParseSize(arg, Value()); break;
                 case "--export-sounds": o.ExportSoundsFolder = Value(); break;
-                case "--autoplay": o.Autoplay = true; break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    if (i + 1 < args.Count && args[i + 1] == "keys")
+                    {
+                        o.AutoplayKeys = true;
+                        i++;
+                    }
+                    break;
                 case "--monkey": o.MonkeySeed = Seed(arg, Value()); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new OptionsException($"Unknown option '{arg}'. Try --help.");

@@ -54,7 +54,7 @@ public sealed class GameSession : IDisposable
         if (options.Quality is int quality) app.QualityLevel = quality;
         app.Fullscreen = store.GetInt(GameSetup.FullscreenKey) == 1;
         var engine = new Engine(new EngineServices { Log = log, Store = store, App = app, Settings = settings });
-        GameSetup.Install(engine, new GameSetupOptions { Autoplay = options.Autoplay });
+        GameSetup.Install(engine, new GameSetupOptions { Autoplay = options.Autoplay, AutoplayKeys = options.AutoplayKeys });
         if (!engine.Scenes.Registry.ContainsKey(options.StartScene))
             throw new OptionsException($"--scene {options.StartScene}: no such scene (there are {engine.Scenes.Registry.Count}).");
         engine.Scenes.LoadNow(options.StartScene);

@@ -5,7 +5,7 @@ namespace Turnzone.Game;
 
 /// <summary>
 /// The controller of a computer-driven race opponent on the vehicle physics component. It drives at a constant
-/// half throttle, brakes for whatever its forward probe sees ahead (hurdles excepted), keeps off walls and other
+/// half throttle (lifting and braking in a turn while it is above its bend speed, when it has one), brakes for whatever its forward probe sees ahead (hurdles excepted), keeps off walls and other
 /// cars with its obstacle probes, takes the turns with the turn-zone assist, puts the car back just past its last
 /// checkpoint (where it drove out of it) once it has been slower than 5 for 3 seconds in all, counts checkpoints and laps and,
 /// after the race's last lap, drives on round the course at <see cref="FinishedCruise"/>. A hurdle hit above speed 50 spins it out.
@@ -46,6 +46,10 @@ public sealed class M_VehicleControllerAI : TurnZoneController
     /// <summary>Half the spread of the forward probe's rays: about half the car's width (scene data).</summary>
     public float forwardProbeHalfWidth = 0.85f;
     public const float SideProbeLength = 5f;
+    /// <summary>Speed (km/h) the car slows to in a turn zone: it lifts and brakes above it; 0 takes a bend at any speed (scene data).</summary>
+    public float bendSpeed;
+    /// <summary>How hard it brakes when it is above its bend speed in a turn.</summary>
+    public const float BendBrake = 0.5f;
     /// <summary>The lane hold steers LaneHoldSteer for every LaneHoldDegrees of heading error, at most LaneHoldSteer.</summary>
     public const float LaneHoldDegrees = 40f;
     public const float LaneHoldSteer = 0.5f;
@@ -95,8 +99,14 @@ public sealed class M_VehicleControllerAI : TurnZoneController
         ObstacleProbes();
         if (isInTrigger) ZoneEvaluation();
         vehicleControl.steer = steerInputUser + steerInputAI;
-        vehicleControl.accel = currentAccel;
+        bool slowing = bendSpeed > 0f && isInTrigger && tat != null && Speed > bendSpeed;
+        vehicleControl.accel = slowing ? 0f : currentAccel;
+        if (slowing) vehicleControl.accelBack = MathF.Max(vehicleControl.accelBack, BendBrake);
+        else if (_bendBraking && vehicleControl.accelBack == BendBrake) vehicleControl.accelBack = 0f;
+        _bendBraking = slowing;
     }
+
+    private bool _bendBraking;
 
     private void StuckRecovery()
     {

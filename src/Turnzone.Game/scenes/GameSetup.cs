@@ -7,6 +7,8 @@ public sealed class GameSetupOptions
 {
     /// <summary>The autopilot drives the player's car with the inputs a player has.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>With <see cref="Autoplay"/>: a keyboard player drives instead, with the driving keys only.</summary>
+    public bool AutoplayKeys { get; init; }
 }
 
 /// <summary>Installs the game into an engine: its systems and its scenes by build index.</summary>

@@ -12,6 +12,10 @@ public static class BoundKey
     public static bool Down(Input input, Key field, DriveAction action)
         => field == InputBindings.DefaultKey(action) ? input.GetActionDown(action) : input.GetKeyDown(field);
 
+    /// <summary>One of the action's keys (the bound one or the arrow key) is held; gamepad buttons do not count.</summary>
+    public static bool Pressed(Input input, DriveAction action)
+        => input.GetKey(input.Bindings.KeyOf(action)) || input.GetKey(InputBindings.SecondKey(action));
+
     public static bool Held(Input input, Key field, DriveAction action)
         => field == InputBindings.DefaultKey(action) ? input.GetAction(action) : input.GetKey(field);
 }

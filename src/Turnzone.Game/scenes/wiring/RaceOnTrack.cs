@@ -4,7 +4,7 @@ namespace Turnzone.Game;
 
 /// <summary>
 /// Gives a built place the race scripts: zone data on the turn zones, the lap checkpoint chain and the track's
-/// info for the driver, the hurdles' spin triggers, opponents on the grid behind the player with their place
+/// info for the driver, the hurdles' spin triggers, the layout's rivals (car and pace) on the grid behind the player with their place
 /// labels and the standings, the side show round a career race, and the scripts the player's vehicles carry (the
 /// coin script too on a coin run).
 /// </summary>
@@ -15,6 +15,11 @@ public static class RaceOnTrack
     {
         ("Rosa", 2, 82f), ("Kai", 3, 78f), ("Mara", 7, 74f),
     };
+
+    /// <summary>The rivals of a layout: its own list, or the standard field at the standard power without a bend speed.</summary>
+    public static IReadOnlyList<RivalPace> RivalsOf(TrackLayout layout) => layout.Rivals.Count > 0
+        ? layout.Rivals
+        : Field.Select(f => new RivalPace { Name = f.Name, Vehicle = f.Vehicle, TopSpeed = f.TopSpeed, Power = RaceCars.StandardPower }).ToArray();
 
     public static PositionManager Build(BuiltTrack built, GameManager driver, IReadOnlyList<SceneObject> playerVehicles, Transform? hud)
     {
@@ -31,13 +36,15 @@ public static class RaceOnTrack
         var standings = new SceneObject("Standings", root).AddComponent<PositionManager>();
         standings.course = built.Course;
         standings.listOfCars.Add(new CarPos());
-        int count = Math.Min(built.Track.Layout.Opponents, Math.Min(Field.Length, built.Grid.Count - 1));
+        IReadOnlyList<RivalPace> rivals = RivalsOf(built.Track.Layout);
+        int count = Math.Min(built.Track.Layout.Opponents, Math.Min(rivals.Count, built.Grid.Count - 1));
         var opponents = new List<Behaviour?>();
         for (int i = 0; i < count; i++)
         {
-            (string name, int vehicle, float top) = Field[i];
+            RivalPace rival = rivals[i];
             TrackPose slot = built.Grid[i + 1];
-            OpponentParts car = RaceCars.Opponent(root, name, VehicleCatalog.Get(vehicle), slot.Position, slot.Heading, top, waitForStart: true);
+            OpponentParts car = RaceCars.Opponent(root, rival.Name, VehicleCatalog.Get(rival.Vehicle), slot.Position, slot.Heading,
+                rival.TopSpeed, waitForStart: true, rival.Power, rival.BendSpeed);
             standings.listOfCars.Add(new CarPos { infoList = car.Info });
             opponents.Add(car.Driver);
         }

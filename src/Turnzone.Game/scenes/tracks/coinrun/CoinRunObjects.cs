@@ -154,7 +154,7 @@ public static class CoinRunObjects
         built.Add(VolumeTags.FinishLine, TriggerVolumes.Box(parent, "FinishLine", VolumeTags.FinishLine, box, TrackVolumes.TriggerHeight));
         Vector3 at = course.PointAt(s);
         Matrix4x4 m = Matrix4x4.CreateFromQuaternion(Rot.Euler(0f, course.HeadingAt(s), 0f)) * Matrix4x4.CreateTranslation(at);
-        Props.Arch(chunks.At(at), m, layout.RoadWidth + 2f * TrackDimensions.Kerb + 2f, new Color32(30, 30, 34), new Color32(245, 245, 245));
+        Props.Arch(chunks.At(at), m, TrackDimensions.ArchWidth(layout), new Color32(30, 30, 34), new Color32(245, 245, 245));
         float half = layout.RoadWidth * 0.5f;
         int squares = (int)MathF.Round(layout.RoadWidth);
         for (int row = 0; row < 2; row++)

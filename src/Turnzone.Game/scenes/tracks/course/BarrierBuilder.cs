@@ -6,7 +6,8 @@ namespace Turnzone.Game;
 /// <summary>
 /// Barriers round the outside of every turn, from a little before it to a little after it, in the place's style
 /// (tyre stacks, steel rails or concrete blocks), and low guard rails along both sides of the straights on the
-/// verges, with box colliders that keep cars on the course (an opponent's side probes see the rails when it
+/// verges, with box colliders that keep cars on the course; the ends of every run turn away from the road so that a
+/// car meets them at a slant (an opponent's side probes see the rails when it
 /// drifts out of its lane). The rails leave a gap where a reset pond lies beside the road.
 /// </summary>
 public static class BarrierBuilder
@@ -57,7 +58,10 @@ public static class BarrierBuilder
                 foreach (var (a, b) in pieces)
                 {
                     if (b - a < 4f) continue;
-                    made += Run(course, a, b, side * offset, BarrierKind.Armco, chunks, colliders, "Rail " + seg.Index);
+                    // The ends at a pond's gap stay straight (the way into the pond is meant to be open), and so do
+                    // the ends where a circuit's last straight runs on into its first.
+                    made += Run(course, a, b, side * offset, BarrierKind.Armco, chunks, colliders, "Rail " + seg.Index,
+                        flareStart: a == from && !(first && course.Closed), flareEnd: b == to && !(last && course.Closed));
                 }
             }
         }
@@ -77,17 +81,19 @@ public static class BarrierBuilder
 
     /// <summary>A barrier between two distances at a side offset; returns the colliders made.</summary>
     public static int Run(TrackCourse course, float from, float to, float side, BarrierKind kind, ChunkedMeshes chunks, Transform colliders,
-        string name)
+        string name, bool flareStart = true, bool flareEnd = true)
     {
         var points = new List<Vector3>();
-        for (float s = from; s < to; s += 1f) points.Add(course.PointAt(s, side));
-        points.Add(course.PointAt(to, side));
+        // Whole metres, so that the flare ends on a point and a collider can end there too.
+        int flare = (int)MathF.Min(FlareLength, MathF.Floor((to - from) / 3f));
+        float Out(float s) => side + Flare(s, flareStart ? from : float.NegativeInfinity, flareEnd ? to : float.PositiveInfinity, flare, side);
+        for (float s = from; s < to; s += 1f) points.Add(course.PointAt(s, Out(s)));
+        points.Add(course.PointAt(to, Out(to)));
         DrawAlong(points, kind, chunks);
         int made = 0;
-        const int step = 6;
-        for (int i = 0; i + 1 < points.Count; i += step)
+        foreach ((int i, int j) in Pieces(points.Count, flareStart ? flare : 0, flareEnd ? flare : 0))
         {
-            Vector3 a = points[i], b = points[Math.Min(i + step, points.Count - 1)];
+            Vector3 a = points[i], b = points[j];
             Vector3 d = b - a;
             float length = d.Length();
             if (length < 0.5f) continue;
@@ -98,6 +104,40 @@ public static class BarrierBuilder
             made++;
         }
         return made;
+    }
+
+    // The colliders' pieces as point index pairs: about 6 m each, with a piece of its own for each flared end, so
+    // that no box is bent across a flare's kink (its corner would stand out square to a car's path).
+    private static IEnumerable<(int, int)> Pieces(int count, int flareStart, int flareEnd)
+    {
+        const int step = 6;
+        int last = count - 1, i = 0;
+        if (flareStart > 0 && flareStart < last)
+        {
+            yield return (0, flareStart);
+            i = flareStart;
+        }
+        int straightEnd = flareEnd > 0 ? Math.Max(i, last - flareEnd) : last;
+        while (i < straightEnd)
+        {
+            int j = Math.Min(i + step, straightEnd);
+            yield return (i, j);
+            i = j;
+        }
+        if (i < last) yield return (i, last);
+    }
+
+    /// <summary>How far along the road a barrier's ends turn away from it, and the angle they turn by.</summary>
+    public const float FlareLength = 7f;
+    public const float FlareDegrees = 30f;
+
+    // A barrier's ends turn away from the road (straight, at FlareDegrees), so that a car running wide meets an end
+    // at a slant and glances off instead of stopping dead on a face square to its path.
+    private static float Flare(float s, float from, float to, float flare, float side)
+    {
+        if (flare <= 0f) return 0f;
+        float into = MathF.Max(flare - (s - from), flare - (to - s));
+        return into <= 0f ? 0f : MathF.Sign(side) * into * MathF.Tan(FlareDegrees * MathX.Deg2Rad);
     }
 
     // Cross-sections of the continuous kinds: a steel beam on posts, a concrete block narrowing to its top.

@@ -5,7 +5,8 @@ namespace Turnzone.Game;
 
 /// <summary>
 /// The challenge dressing of the even career levels: a challenge gantry over the start straight, cones along
-/// the edges of every straight and flag poles at the turns. It only decorates; nothing in it stops a car.
+/// the edges of every straight and flag poles at the turns. It only decorates: only the gantry's posts (beyond the
+/// guard rails) are solid.
 /// </summary>
 public static class ChallengeObjects
 {
@@ -17,7 +18,11 @@ public static class ChallengeObjects
         float gate = 45f;
         Vector3 at = course.PointAt(gate);
         Matrix4x4 m = Matrix4x4.CreateFromQuaternion(Rot.Euler(0f, course.HeadingAt(gate), 0f)) * Matrix4x4.CreateTranslation(at);
-        Props.Arch(chunks.At(at), m, built.Track.Layout.RoadWidth + 2f * TrackDimensions.Kerb + 2f, new Color32(30, 30, 34), new Color32(150, 40, 200));
+        float archWidth = TrackDimensions.ArchWidth(built.Track.Layout);
+        Props.Arch(chunks.At(at), m, archWidth, new Color32(30, 30, 34), new Color32(150, 40, 200));
+        var gantry = new SceneObject("Challenge Gantry", parent);
+        gantry.Transform.SetPositionAndRotation(at, Rot.Euler(0f, course.HeadingAt(gate), 0f));
+        Props.ArchPosts(gantry.Transform, archWidth);
         foreach (CourseSegment seg in course.Segments)
         {
             if (seg.IsTurn)

@@ -22,6 +22,14 @@ public static class TrackDimensions
     /// <summary>The tightest turn radius for a road width: the inner kerb still makes an arc.</summary>
     public static float MinRadius(float roadWidth) => roadWidth * 0.5f + Kerb + 3f;
 
+    /// <summary>
+    /// Width of an arch over the road: its posts stand a metre beyond the guard rails, out of the way of a car
+    /// that runs wide and of the chase camera behind it (a road without rails: a metre beyond the kerbs).
+    /// </summary>
+    public static float ArchWidth(TrackLayout layout) => 2f * (layout.Rails && layout.Verges
+        ? BarrierBuilder.RailOffset(layout.RoadWidth) + 1f
+        : layout.RoadWidth * 0.5f + Kerb + 1f);
+
     /// <summary>Distance of the corner barriers from the centre line.</summary>
     public static float BarrierOffset(float roadWidth) => roadWidth * 0.5f + Kerb + Verge + BarrierGap;
 }

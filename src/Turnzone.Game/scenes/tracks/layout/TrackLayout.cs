@@ -34,6 +34,8 @@ public sealed class TrackLayout
     [JsonPropertyName("levelsreward")] public int LevelsReward { get; set; }
     public int TotalLaps { get; set; } = 1;
     public int Opponents { get; set; }
+    /// <summary>The rivals' cars and pace by grid slot, one per opponent; empty: the standard field.</summary>
+    public List<RivalPace> Rivals { get; set; } = new();
     /// <summary>Career checkpoints of one lap, as distances; the start line ends every lap and is one more.</summary>
     public List<float> Checkpoints { get; set; } = new();
     /// <summary>The tagged volumes and objects along the course.</summary>
@@ -42,6 +44,19 @@ public sealed class TrackLayout
     public float Assist { get; set; } = 1f;
     /// <summary>Seed of the roadside dressing.</summary>
     public int Seed { get; set; } = 1;
+}
+
+/// <summary>
+/// A rival of a race and its pace: the car (vehicle number), the engine power in kW, the top speed and the speed
+/// it slows to in a bend, both km/h (0: it takes bends at the speed it has).
+/// </summary>
+public sealed class RivalPace
+{
+    public string Name { get; set; } = "";
+    public int Vehicle { get; set; }
+    public float Power { get; set; } = 110f;
+    public float TopSpeed { get; set; } = 80f;
+    public float BendSpeed { get; set; }
 }
 
 /// <summary>The start line of a layout.</summary>

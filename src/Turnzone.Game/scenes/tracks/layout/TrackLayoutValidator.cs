@@ -56,7 +56,24 @@ public static class TrackLayoutValidator
         if (!layout.Closed && layout.TotalLaps != 1) problems.Add("a point-to-point course has exactly 1 lap");
         if (layout.Opponents is < 0 or > 3) problems.Add($"{layout.Opponents} opponents: a race holds 0 to 3 beside the player");
         if (!(layout.Assist > 0f)) problems.Add("assist must be above 0");
+        CheckRivals(layout, problems);
         if (level is int l && layout.Sky != l % 3) problems.Add($"level {l} uses sky {l % 3}, not {layout.Sky}");
+    }
+
+    private static void CheckRivals(TrackLayout layout, List<string> problems)
+    {
+        if (layout.Rivals.Count == 0) return;
+        if (layout.Rivals.Count != layout.Opponents)
+            problems.Add($"{layout.Rivals.Count} rivals listed for {layout.Opponents} opponents");
+        foreach (RivalPace r in layout.Rivals)
+        {
+            string who = string.IsNullOrWhiteSpace(r.Name) ? "a rival" : $"rival \"{r.Name}\"";
+            if (string.IsNullOrWhiteSpace(r.Name)) problems.Add("a rival has no name");
+            if (r.Vehicle < 0 || r.Vehicle >= VehicleCatalog.Count) problems.Add($"{who}: vehicle {r.Vehicle} is not 0 to {VehicleCatalog.Count - 1}");
+            if (!(r.Power > 0f)) problems.Add($"{who}: power must be above 0");
+            if (!(r.TopSpeed > 0f)) problems.Add($"{who}: top speed must be above 0");
+            if (r.BendSpeed < 0f || r.BendSpeed > r.TopSpeed) problems.Add($"{who}: bend speed must be 0 to the top speed");
+        }
     }
 
     private static List<TrackPiece>? ParsePieces(TrackLayout layout, List<string> problems)

@@ -65,7 +65,7 @@ public static class TrackVolumes
         TrackCourse course = built.Course;
         TrackLayout layout = built.Track.Layout;
         var root = new SceneObject("Checkpoints", parent);
-        float archWidth = layout.RoadWidth + 2f * TrackDimensions.Kerb + 2f;
+        float archWidth = TrackDimensions.ArchWidth(layout);
         Mesh arch = PickupMeshes.Arch(archWidth, TrackColours.Orange, new Color32(255, 170, 40), "checkpoint arch");
         List<float> distances = built.Track.CareerCheckpointDistances();
         for (int i = 0; i < distances.Count; i++)
@@ -79,7 +79,11 @@ public static class TrackVolumes
             marker.Transform.Position = course.PointAt(s);
             marker.Transform.Rotation = Rot.Euler(0f, course.HeadingAt(s), 0f);
             // The finish is the start line under the start gantry: it needs no arch of its own.
-            if (!last) TriggerVolumes.Draw(marker, arch);
+            if (!last)
+            {
+                TriggerVolumes.Draw(marker, arch);
+                Props.ArchPosts(marker.Transform, archWidth);
+            }
             else Confetti(volume.Transform);
             built.CareerCheckpoints.Add(new CareerCheckpointVolume(volume, marker, distances[i], last));
             // Hidden until the one before is taken: its trigger is made now rather than in the middle of the race.
@@ -179,6 +183,6 @@ public static class TrackVolumes
     private static void Banner(Vector3 at, float heading, TrackLayout layout, Color32 colour, ChunkedMeshes chunks)
     {
         Matrix4x4 m = Matrix4x4.CreateFromQuaternion(Rot.Euler(0f, heading, 0f)) * Matrix4x4.CreateTranslation(at);
-        Props.Arch(chunks.At(at), m, layout.RoadWidth + 2f * TrackDimensions.Kerb + 2f, new Color32(70, 70, 76), colour);
+        Props.Arch(chunks.At(at), m, TrackDimensions.ArchWidth(layout), new Color32(70, 70, 76), colour);
     }
 }
