@@ -5,7 +5,7 @@ namespace Turnzone.Bench;
 /// <summary>
 /// Benchmarks. "--sim" runs the plain simulation measurements and prints them; "--skidmarks" the skid-mark rebuild
 /// figures; "--race [LEVEL] [SECONDS] [WARMUP]" a career race run headless (speed, bytes per frame, peak memory, see
-/// <see cref="RaceRun"/>); "--frames [SECONDS] [QUALITY ...]" times the demo scene's window frames under xvfb (see
+/// <see cref="RaceRun"/>); "--frames [SECONDS] [QUALITY ...]" times window frames (or counts headless frames' bytes) per scene and run (see
 /// <see cref="FrameTimes"/>); "--soak [MINUTES]" the managed heap over a long free-driving run (see
 /// <see cref="MemorySoak"/>); "--growth LEVEL FRAME" what one race frame leaves behind (see <see cref="GrowthProbe"/>);
 /// "--vehicles" every vehicle's measured figures and bars; "--sound" the live sounds' and the music's cost (see

@@ -14,6 +14,7 @@ public sealed class GameSession : IDisposable
     private readonly ScriptRunner? _script;
     private readonly MonkeyRunner? _monkey;
     private readonly MenuStartClock _menuClock = new();
+    private readonly RaceStartClock _raceClock = new();
     private Scene? _frameScene;
     private double _frameTime;
 
@@ -24,6 +25,7 @@ public sealed class GameSession : IDisposable
         _script = script;
         if (options.MonkeySeed is int seed) _monkey = new MonkeyRunner(seed);
         _menuClock.Register(engine);
+        _raceClock.Register(engine);
         engine.ReportFields[PeakMemory.ReportField] = static () => PeakMemory.Megabytes();
     }
 
@@ -97,13 +99,17 @@ public sealed class GameSession : IDisposable
         Engine.Frame(frameStep);
         _monkey?.AfterFrame(Engine);
         _frameTime += frameStep;
-        if (_options.Headless) _menuClock.Shown(Engine, _frameScene);
+        if (!_options.Headless) return;
+        _menuClock.Shown(Engine, _frameScene);
+        _raceClock.Shown(Engine, _frameScene);
     }
 
     /// <summary>The window has drawn the frame that the last step ran.</summary>
     public void FrameDrawn()
     {
-        if (_frameScene != null) _menuClock.Shown(Engine, _frameScene);
+        if (_frameScene == null) return;
+        _menuClock.Shown(Engine, _frameScene);
+        _raceClock.Shown(Engine, _frameScene);
     }
 
     /// <summary>Writes the report when asked for and gives the exit code: 3 when anything went wrong.</summary>

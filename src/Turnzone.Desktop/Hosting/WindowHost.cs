@@ -43,6 +43,7 @@ public sealed class WindowHost : IDisposable
         _windowMsaa = quality.Msaa4x;
         _fonts = FontSet.Load();
         _renderer = new SceneRenderer(quality, _fonts);
+        _renderer.PrepareShaders();
         _world = new WorldDrawer(_engine.Log, _fonts);
         _ui = new UiDrawer(_fonts);
         _models = new ModelViewDrawer(_engine.Log, _fonts);
@@ -52,7 +53,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _audio = new AudioMirror(_sound, _engine.Log);
         _timedShots = new Queue<(double, string)>(options.Screenshots.OrderBy(s => s.At));
-        _recorder = options.FrameStatsFile == null ? null : new FrameRecorder();
+        _recorder = options.FrameStatsFile == null ? null : new FrameRecorder { StartAt = options.FrameStatsAfter };
         _engine.App.QualityLevelChanged += OnQualityChanged;
     }
 
@@ -67,7 +68,7 @@ public sealed class WindowHost : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        session.Engine.Log.Debug($"Window {width}x{height}, quality {quality.Level}, anti-aliasing {(quality.Msaa4x ? "on" : "off")}.");
+        session.Engine.Log.Debug($"Window {width}x{height}, quality {quality.Level}, anti-aliasing {(quality.Msaa4x ? "4x" : quality.EdgeFilter ? "edge filter" : "off")}.");
         try
         {
             using var host = new WindowHost(session, options, quality);
@@ -115,7 +116,7 @@ public sealed class WindowHost : IDisposable
             _recorder?.Count("triangles", _renderer.Triangles);
             _recorder?.Count("meshes", _renderer.DrawnMeshes);
             _session.FrameDrawn();
-            _recorder?.EndFrame();
+            _recorder?.EndFrame(_session.FrameTime);
         }
         if (_recorder != null && _options.FrameStatsFile != null)
             _recorder.Write(_options.FrameStatsFile, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _renderer.Quality.Level,
@@ -173,8 +174,9 @@ public sealed class WindowHost : IDisposable
     {
         var quality = QualityProfile.ForLevel(level);
         _renderer.Quality = quality;
-        string note = quality.Msaa4x == _windowMsaa ? "" : $"; anti-aliasing {(quality.Msaa4x ? "on" : "off")} applies at the next start";
-        _engine.Log.Debug($"Quality {level}: shadows {(quality.ShadowMap ? "on" : "off")}, draw distance {quality.DrawDistance:0} m{note}.");
+        _renderer.PrepareShaders();
+        string note = quality.Msaa4x == _windowMsaa ? "" : $"; 4x anti-aliasing {(quality.Msaa4x ? "on" : "off")} applies at the next start";
+        _engine.Log.Debug($"Quality {level}: shadows {(quality.ShadowMap ? "on" : "off")}, edge filter {(quality.EdgeFilter ? "on" : "off")}, draw distance {quality.DrawDistance:0} m{note}.");
     }
 
     public void Dispose()

@@ -46,7 +46,7 @@ public sealed class MainMenu : Behaviour
         SetCoinsModeOpen(Store.GetInt("CoinsMode") == 1);
         CoinPurse.SettleOwed(Store, Log);
         coins = Store.GetInt("Coins");
-        SetText(coinsText, coins);
+        SetText(coinsText, coins, ref _coinsShown);
         if (!Store.HasKey("Sound")) Store.SetInt("Sound", 1);
         SoundSwitches.Apply(Engine);
         Store.SetInt("Sceneno", 1);
@@ -58,10 +58,13 @@ public sealed class MainMenu : Behaviour
     protected override void Update()
     {
         coins = Store.GetInt("Coins");
-        SetText(coinsText, coins);
-        SetText(coinsText1, coins);
-        SetText(coinstext1, coins);
+        SetText(coinsText, coins, ref _coinsShown);
+        SetText(coinsText1, coins, ref _coinsShown1);
+        SetText(coinstext1, coins, ref _coinsShown2);
     }
+
+    // The balance is shown every frame; its text is made again only when it changes.
+    private LabelText _coinsShown, _coinsShown1, _coinsShown2;
 
     public void Play()
     {
@@ -207,7 +210,7 @@ public sealed class MainMenu : Behaviour
     private void AddCoins(int amount)
     {
         coins = CoinPurse.Pay(Store, amount);
-        SetText(coinsText, coins);
+        SetText(coinsText, coins, ref _coinsShown);
     }
 
     private void SetCoinsModeOpen(bool open)
@@ -224,8 +227,8 @@ public sealed class MainMenu : Behaviour
         else App.OpenUrl(address);
     }
 
-    private static void SetText(UiText? text, int value)
+    private static void SetText(UiText? text, int value, ref LabelText shown)
     {
-        if (text != null) text.Text = CoinFormat.Format(value);
+        if (text != null) shown.Show(text, value, value, static c => CoinFormat.Format(c));
     }
 }

@@ -81,6 +81,9 @@ public sealed partial class Input
     public bool GetKeyUp(Key key) => _up[(int)key];
     public bool AnyKeyDown { get; private set; }
 
+    /// <summary>A key, a gamepad button or a mouse button went down this frame.</summary>
+    public bool AnyPressDown => AnyKeyDown || _buttonsDown[0] || _buttonsDown[1] || _buttonsDown[2];
+
     public bool GetPadButton(PadButton button) => _pad[(int)button];
     public bool GetPadButtonDown(PadButton button) => _padDown[(int)button];
 

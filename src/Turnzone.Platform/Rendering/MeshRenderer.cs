@@ -34,6 +34,9 @@ public sealed class MeshRenderer : Component
     /// <summary>The host draws a soft dark blob on the ground under this object.</summary>
     public bool CastsBlobShadow { get; set; }
 
+    /// <summary>False keeps this renderer out of the sun's shadows (a room's walls and lamps, which would only darken it).</summary>
+    public bool CastsShadows { get; set; } = true;
+
     /// <summary>The mesh of the filter on the same object.</summary>
     public Mesh? Mesh => Object.GetComponent<MeshFilter>()?.Mesh;
 

@@ -30,6 +30,9 @@ public sealed class SceneManager
     public IReadOnlyDictionary<int, (string Name, SceneBuilder Build)> Registry => _registry;
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>A scene load has been asked for and the new scene is not active yet.</summary>
+    public bool IsLoading => _async != null || _pendingIndex != null;
+
     public void Register(int buildIndex, string name, SceneBuilder build) => _registry[buildIndex] = (name, build);
 
     public void Register(int buildIndex, string name, Action<Scene> build)

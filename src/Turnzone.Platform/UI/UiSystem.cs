@@ -226,10 +226,13 @@ public sealed class UiSystem : IFrameSystem
     public void CollectDrawOrder(List<UiGraphic> into)
     {
         into.Clear();
-        var ordered = new List<Canvas>();
-        UiHitList.OrderCanvases(_canvases, ordered);
-        foreach (Canvas c in ordered) CollectGraphics(c.Object, into);
+        // Kept between frames: the window draws the widgets every frame.
+        UiHitList.OrderCanvases(_canvases, _drawOrder);
+        foreach (Canvas c in _drawOrder) CollectGraphics(c.Object, into);
+        _drawOrder.Clear();
     }
+
+    private readonly List<Canvas> _drawOrder = new();
 
     private static void CollectGraphics(SceneObject obj, List<UiGraphic> into)
     {
