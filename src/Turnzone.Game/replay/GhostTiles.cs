@@ -46,7 +46,7 @@ public sealed class GhostTiles : Behaviour
     {
         Store.SetInt(GhostRace.PreferenceKey, On ? 0 : 1);
         ShowLabel();
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     private void ShowLabel()
