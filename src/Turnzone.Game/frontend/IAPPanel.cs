@@ -66,6 +66,8 @@ public sealed class IAPPanel : Behaviour
     /// <summary>Pays the tier of the video last started.</summary>
     public void RewardUser()
     {
+        // A tier's count and its pay reach the file together.
+        using StoreBatch batch = Store.Batch();
         switch (currentReward)
         {
             case 1:

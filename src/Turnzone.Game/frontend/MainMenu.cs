@@ -164,6 +164,8 @@ public sealed class MainMenu : Behaviour
     /// <summary>Pays the prize of the day just claimed on the daily-reward calendar (1 to 7; others pay nothing).</summary>
     public void OnClaimPrizeDailyRewards(int day)
     {
+        // One transaction: every car of day 6, or the coins and the unlock of day 7, all or none.
+        using StoreBatch batch = Store.Batch();
         switch (day)
         {
             case 1:

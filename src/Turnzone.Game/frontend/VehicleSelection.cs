@@ -157,13 +157,17 @@ public sealed class VehicleSelection : Behaviour
             notEnoughCashPanel?.SetActive(true);
             return;
         }
-        Own(v);
-        coins -= prices[v];
-        Store.SetInt("Coins", coins);
+        // The price and the car change hands in one transaction.
+        using (Store.Batch())
+        {
+            Own(v);
+            coins -= prices[v];
+            Store.SetInt("Coins", coins);
+            if (v == 2 && Store.GetInt("Achievement2Claimed") == 0) Store.SetInt("Achievement2Available", 1);
+        }
         SetCoins();
         buyButton?.SetActive(false);
         selectButton?.SetActive(true);
-        if (v == 2 && Store.GetInt("Achievement2Claimed") == 0) Store.SetInt("Achievement2Available", 1);
     }
 
     /// <summary>A rewarded video for 500 coins.</summary>

@@ -66,6 +66,8 @@ public sealed partial class GameManager : Behaviour
     public int numOfiteration = 10;
     // Rewards being counted up and not paid yet.
     private int _unpaid;
+    // Set when the win recorded the level reward as owed, so its count-up does not owe it again.
+    private bool _rewardOwedAtWin;
     public float rate = 0.1f;
     public AudioSource? coinsSource;
     public int tempMoney;

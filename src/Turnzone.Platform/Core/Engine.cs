@@ -93,6 +93,7 @@ public sealed class Engine : IDisposable
         Routines.RunEndOfFramePhase();
         Lifecycle.EndFrame();
         Scenes.ApplyPending();
+        Store.RetryPending();
     }
 
     private void RunFixedSteps()

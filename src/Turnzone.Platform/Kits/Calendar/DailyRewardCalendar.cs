@@ -70,10 +70,14 @@ public sealed class DailyRewardCalendar : Behaviour
     {
         if (!CanClaim) return false;
         int day = NextDay;
-        Store.SetString(LastClaimDateKey, Today().ToString(DateFormat, CultureInfo.InvariantCulture));
-        Store.SetInt(LastClaimedDayKey, day);
-        Refresh();
-        if (ListenersByEngine.TryGetValue(Engine, out Listeners? listeners)) listeners.Claimed?.Invoke(day);
+        // The claimed date, the day and what the listeners pay for it reach the file in one transaction.
+        using (Store.Batch())
+        {
+            Store.SetString(LastClaimDateKey, Today().ToString(DateFormat, CultureInfo.InvariantCulture));
+            Store.SetInt(LastClaimedDayKey, day);
+            Refresh();
+            if (ListenersByEngine.TryGetValue(Engine, out Listeners? listeners)) listeners.Claimed?.Invoke(day);
+        }
         return true;
     }
 
