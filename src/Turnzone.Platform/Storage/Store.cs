@@ -20,6 +20,7 @@ public sealed class Store : IDisposable
 
     private const int SqliteOk = 0;
     private const int SqliteError = 1;
+    private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -444,6 +445,9 @@ public sealed class Store : IDisposable
         {
             connection.Open();
             SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, BusyTimeoutMs);
+            // SQLite quietly opens a file it may not write read-only; that is a file that cannot be written, not one to write to.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new SqliteException("attempt to write a readonly database", SqliteReadOnly);
             contentStage = true;
             RunScalar(connection, "PRAGMA journal_mode=WAL;");
             // In WAL mode NORMAL keeps every commit across a process crash; only a power cut may lose the last ones.
