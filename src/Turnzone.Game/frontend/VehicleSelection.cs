@@ -64,9 +64,9 @@ public sealed class VehicleSelection : Behaviour
     {
         if (_created) return;
         _created = true;
-        count = Store.GetInt("watchadcount");
+        count = StoredRange.Read(Store, Log, "watchadcount", 0, 4);
         if (Store.GetInt("Mode0LevelsUnlocked") <= 1) hand?.SetActive(true);
-        if (Store.GetInt("watchadcount") == 4) Store.SetInt("watchadcount", 0);
+        if (count == 4) Store.SetInt("watchadcount", 0);
         else
         {
             count++;

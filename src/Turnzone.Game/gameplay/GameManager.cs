@@ -119,7 +119,7 @@ public sealed partial class GameManager : Behaviour
 
         CollectCheckPoint = 0;
 
-        currentVehicle = Store.GetInt("CurrentVehicle");
+        currentVehicle = StoredRange.Read(Store, Log, "CurrentVehicle", 0, Math.Max(0, vehicles.Length - 1));
         vehicleObj = vehicles[currentVehicle];
         if (vsi != null) vsi.target = vc[currentVehicle];
         if (Chase is { } chase && vehicleObj != null)
@@ -128,7 +128,7 @@ public sealed partial class GameManager : Behaviour
             chase.targetFixedPosition = vehicleObj.Transform;
         }
 
-        int mode = Store.GetInt("Mode");
+        int mode = StoredRange.Mode(Store, Log);
         bool career = false;
         if (mode == 1) StartFreeDriving(mode);
         else if (Store.GetInt("CoinsMode") == 1 && mode == 2) StartCoinCollection();
@@ -176,7 +176,7 @@ public sealed partial class GameManager : Behaviour
 
     private void StartCareer()
     {
-        currentLevel = Store.GetInt("LevelNo") + 20 * currentMode;
+        currentLevel = StoredRange.LevelNo(Store, Log) + 20 * currentMode;
         totalTime = leveltime[currentLevel];
         levelreward = levelsreward[currentLevel];
         PlaceEnds(currentLevel);
