@@ -99,6 +99,9 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>True when the command line set how long the run lasts.</summary>
+    public bool HasOwnLimit => _options.Seconds != null || _options.Frames != null || _options.QuitAfter != null;
+
     /// <summary>True once a limit of the command line, the script or the game asks the run to end.</summary>
     public bool ShouldQuit(double realSeconds)
         => Engine.App.QuitRequested

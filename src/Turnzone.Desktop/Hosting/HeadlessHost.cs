@@ -4,13 +4,14 @@ namespace Turnzone.Desktop.Hosting;
 public static class HeadlessHost
 {
     public const float DefaultStep = 1f / 60f;
-    /// <summary>A run with no limit of its own stops after this much frame time.</summary>
+    /// <summary>A run with no limit of its own (no --seconds, --frames or --quit-after) stops after this much frame time.</summary>
     public const double DefaultLimitSeconds = 3600;
 
     public static void Run(GameSession session, float? step)
     {
         float dt = step ?? DefaultStep;
-        while (!session.ShouldQuit(session.FrameTime) && session.FrameTime < DefaultLimitSeconds)
+        double limit = session.HasOwnLimit ? double.PositiveInfinity : DefaultLimitSeconds;
+        while (!session.ShouldQuit(session.FrameTime) && session.FrameTime < limit)
             session.Step(dt);
     }
 }
