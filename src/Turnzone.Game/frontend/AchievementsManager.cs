@@ -17,7 +17,7 @@ public sealed class AchievementsManager : Behaviour
 
     protected override void OnEnable()
     {
-        Log.Debug(Store.GetInt("GameTime").ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Achievements: play time " + Store.GetInt("GameTime").ToString(CultureInfo.InvariantCulture) + " s");
         for (int i = 0; i < achievements.Length; i++)
         {
             Achievements a = achievements[i];

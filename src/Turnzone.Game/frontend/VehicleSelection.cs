@@ -104,7 +104,7 @@ public sealed class VehicleSelection : Behaviour
         if (currentVehicle >= vehicles.Length - 1) return;
         pos.X -= Spacing;
         currentVehicle++;
-        Log.Debug(currentVehicle.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Showroom: vehicle " + currentVehicle.ToString(CultureInfo.InvariantCulture));
         if (currentVehicle < vehicles.Length - 1) perivous?.SetActive(true);
         else next?.SetActive(false);
         ShowOwnership();
@@ -119,7 +119,7 @@ public sealed class VehicleSelection : Behaviour
         currentVehicle--;
         if (currentVehicle > 0) next?.SetActive(true);
         else perivous?.SetActive(false);
-        Log.Debug(currentVehicle.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Showroom: vehicle " + currentVehicle.ToString(CultureInfo.InvariantCulture));
         ShowOwnership();
     }
 

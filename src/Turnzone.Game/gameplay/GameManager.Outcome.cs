@@ -80,12 +80,12 @@ public sealed partial class GameManager
 
         rateuscounter += 1;
         Store.SetInt("RATEUSCONTER", Store.GetInt("RATEUSCONTER") + rateuscounter);
-        Log.Debug(Number(Store.GetInt("RATEUSCONTER")));
+        Log.Debug("Rate-us counter: " + Number(Store.GetInt("RATEUSCONTER")));
         if (Store.GetInt("RATEUSCONTER") >= 3 && Store.GetInt("Rate US") == 0)
         {
             Rateuspanel?.SetActive(true);
             rateuscounter = 0;
-            Log.Debug(Number(Store.GetInt("RATEUSCONTER")));
+            Log.Debug("Rate-us counter: " + Number(Store.GetInt("RATEUSCONTER")));
             Store.SetInt("RATEUSCONTER", 0);
         }
     }
