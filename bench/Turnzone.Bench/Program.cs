@@ -7,7 +7,8 @@ namespace Turnzone.Bench;
 /// figures; "--race [LEVEL] [SECONDS] [WARMUP]" a career race run headless (speed, bytes per frame, peak memory, see
 /// <see cref="RaceRun"/>); "--frames [SECONDS] [QUALITY ...]" times the demo scene's window frames under xvfb (see
 /// <see cref="FrameTimes"/>); "--soak [MINUTES]" the managed heap over a long free-driving run (see
-/// <see cref="MemorySoak"/>); "--growth LEVEL FRAME" what one race frame leaves behind (see <see cref="GrowthProbe"/>);
+/// <see cref="MemorySoak"/>); "--cycle [TRIPS] [window]" resident memory over round trips menu → free driving → pause →
+/// Home (see <see cref="SceneCycle"/>); "--growth LEVEL FRAME" what one race frame leaves behind (see <see cref="GrowthProbe"/>);
 /// "--vehicles" every vehicle's measured figures and bars; anything else goes to
 /// BenchmarkDotNet's switcher (for example "--filter *Physics*").
 /// </summary>
@@ -26,6 +27,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--vehicles") return VehicleFiguresTable.Run(Console.Out);
         if (args.Length > 0 && args[0] == "--growth") return GrowthProbe.Run(args[1..], Console.Out);
         if (args.Length > 0 && args[0] == "--soak") return MemorySoak.Run(args[1..], Console.Out);
+        if (args.Length > 0 && args[0] == "--cycle") return SceneCycle.Run(args[1..], Console.Out);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

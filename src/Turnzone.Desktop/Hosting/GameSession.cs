@@ -30,6 +30,7 @@ public sealed class GameSession : IDisposable
         if (options.MonkeySeed is int seed) _monkey = new MonkeyRunner(seed);
         _menuClock.Register(engine);
         engine.ReportFields[PeakMemory.ReportField] = static () => PeakMemory.Megabytes();
+        engine.ReportFields[PeakMemory.ResidentField] = static () => PeakMemory.ResidentMegabytes();
     }
 
     public Engine Engine { get; }
@@ -80,6 +81,7 @@ public sealed class GameSession : IDisposable
         if (options.Quality is int quality) app.QualityLevel = quality;
         var engine = new Engine(new EngineServices { Log = log, Store = store, App = app, Settings = settings });
         GameSetup.Install(engine, new GameSetupOptions { Autoplay = options.Autoplay });
+        SceneLoadCollector.Register(engine);
         if (!engine.Scenes.Registry.ContainsKey(options.StartScene))
             throw new OptionsException($"--scene {options.StartScene}: no such scene (there are {engine.Scenes.Registry.Count}).");
         engine.Scenes.LoadNow(options.StartScene);
