@@ -25,7 +25,7 @@ public sealed class Store : IDisposable
     private const int SqliteNotADatabase = 26;
 
     /// <summary>How long a write waits for another process's lock on the file before it is left pending.</summary>
-    public const int BusyTimeoutMs = 50;
+    public const int BusyTimeoutMs = 40;
 
     private readonly object _gate = new();
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
