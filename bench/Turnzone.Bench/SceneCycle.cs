@@ -89,7 +89,7 @@ public static class SceneCycle
             foreach (JsonElement snap in snapshots.EnumerateArray())
             {
                 JsonElement fields = snap.GetProperty("fields");
-                output.WriteLine($"{snap.GetProperty("name").GetString(),8}: resident {Field(fields, "residentMB"),6} MB, peak so far {Field(fields, "peakResidentMB"),6} MB");
+                output.WriteLine($"{snap.GetProperty("name").GetString(),8}: resident {Field(fields, "residentMB"),6} MB (managed heap {Field(fields, "managedMB"),4} MB), peak so far {Field(fields, "peakResidentMB"),6} MB");
             }
         }
         output.WriteLine($"peak resident: {Field(root, "peakResidentMB")} MB");

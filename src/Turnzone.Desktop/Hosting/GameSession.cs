@@ -21,6 +21,7 @@ public sealed class GameSession : IDisposable
     private double _frameTime;
 
     private DataFolderLock? _folderLock;
+    private readonly SceneLoadCollector _collector;
 
     private GameSession(LaunchOptions options, Engine engine, ScriptRunner? script)
     {
@@ -29,8 +30,10 @@ public sealed class GameSession : IDisposable
         _script = script;
         if (options.MonkeySeed is int seed) _monkey = new MonkeyRunner(seed);
         _menuClock.Register(engine);
+        _collector = SceneLoadCollector.Register(engine);
         engine.ReportFields[PeakMemory.ReportField] = static () => PeakMemory.Megabytes();
         engine.ReportFields[PeakMemory.ResidentField] = static () => PeakMemory.ResidentMegabytes();
+        engine.ReportFields[PeakMemory.ManagedField] = static () => Math.Round(GC.GetTotalMemory(false) / 1048576.0, 1);
     }
 
     public Engine Engine { get; }
@@ -81,7 +84,6 @@ public sealed class GameSession : IDisposable
         if (options.Quality is int quality) app.QualityLevel = quality;
         var engine = new Engine(new EngineServices { Log = log, Store = store, App = app, Settings = settings });
         GameSetup.Install(engine, new GameSetupOptions { Autoplay = options.Autoplay });
-        SceneLoadCollector.Register(engine);
         if (!engine.Scenes.Registry.ContainsKey(options.StartScene))
             throw new OptionsException($"--scene {options.StartScene}: no such scene (there are {engine.Scenes.Registry.Count}).");
         engine.Scenes.LoadNow(options.StartScene);
@@ -127,6 +129,7 @@ public sealed class GameSession : IDisposable
     /// <summary>The window has drawn the frame that the last step ran.</summary>
     public void FrameDrawn()
     {
+        _collector.FrameDrawn();
         if (_frameScene != null) _menuClock.Shown(Engine, _frameScene);
     }
 

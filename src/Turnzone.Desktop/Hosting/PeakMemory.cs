@@ -6,6 +6,8 @@ public static class PeakMemory
     public const string ReportField = "peakResidentMB";
     /// <summary>The report field of the resident memory now (VmRSS), to see where memory settles between peaks.</summary>
     public const string ResidentField = "residentMB";
+    /// <summary>The report field of the managed heap now (live and not yet collected), in MB.</summary>
+    public const string ManagedField = "managedMB";
 
     public static double? Megabytes() => Read("VmHWM:");
 
