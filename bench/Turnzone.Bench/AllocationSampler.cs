@@ -15,18 +15,18 @@ public sealed class AllocationSampler : EventListener
     public void Start() => _listening = true;
     public void Stop() => _listening = false;
 
-    protected override void OnEventSourceCreated(EventSource source)
+    protected override void OnEventSourceCreated(EventSource eventSource)
     {
-        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, GcKeyword);
+        if (eventSource.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(eventSource, EventLevel.Verbose, GcKeyword);
     }
 
-    protected override void OnEventWritten(EventWrittenEventArgs e)
+    protected override void OnEventWritten(EventWrittenEventArgs eventData)
     {
-        if (!_listening || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal)) return;
-        int index = e.PayloadNames?.IndexOf("TypeName") ?? -1;
-        int amount = e.PayloadNames?.IndexOf("AllocationAmount64") ?? -1;
-        string type = index >= 0 ? e.Payload?[index] as string ?? "?" : "?";
-        long bytes = amount >= 0 && e.Payload?[amount] is ulong b ? (long)b : 0;
+        if (!_listening || eventData.EventName == null || !eventData.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal)) return;
+        int index = eventData.PayloadNames?.IndexOf("TypeName") ?? -1;
+        int amount = eventData.PayloadNames?.IndexOf("AllocationAmount64") ?? -1;
+        string type = index >= 0 ? eventData.Payload?[index] as string ?? "?" : "?";
+        long bytes = amount >= 0 && eventData.Payload?[amount] is ulong b ? (long)b : 0;
         lock (_byType)
         {
             _byType.TryGetValue(type, out var seen);

@@ -6,18 +6,38 @@ using Turnzone.Game;
 namespace Turnzone.Bench;
 
 /// <summary>
-/// Window frame times in a 1280×720 window on a virtual display: runs the program under xvfb-run once per scene
-/// and quality level with its frame recorder on (unpaced frames) and prints median and 99th percentile, with the
-/// median split into game step, 3D drawing, widgets and presenting.
-/// Usage: <c>--frames [SECONDS] [QUALITY ...] [--scene demo|race|showroom|all] [--runs N]</c> (default 12 s, levels
-/// 0 1 2, the demo scene, one run). The race is career level 5 driven by the autopilot; the showroom is the menu with
-/// the car showroom opened by an input script. The level is also stored as the quality setting, so the menu keeps it.
-/// With several runs the one with the lowest median is shown: the rasteriser is software, and other work on the
-/// machine only ever makes frames slower. "cpu" is the processor time of all the program's threads per frame.
+/// Frame times and managed bytes per frame, one fresh program per run: in a 1280×720 window under xvfb-run (frames
+/// unpaced), or headless with <c>--headless</c> (bytes only: headless frames are not drawn).
+/// Usage: <c>--frames [SECONDS] [QUALITY ...] [--scene NAME|all|modes] [--runs N] [--headless]</c> (default 12 s,
+/// levels 0 1 2, the demo scene, one run). Each scene is reached the way a player reaches it and recorded only once
+/// it is steady (<see cref="Scenes"/>: the race after its start lights, the pause panel once open, the result panel
+/// after the finish), then for SECONDS more. Every run prints its own line (median, 99th percentile, the worst
+/// frame, frames slower than twice the median, processor time, the median's parts, bytes per frame) with the load
+/// average before it; with several runs a summary gives the lowest, the median and the highest of each figure over
+/// the runs, never only the best. The machine (processor, cores, memory) heads the output.
 /// </summary>
 public static class FrameTimes
 {
+    /// <param name="Arguments">The program's options that bring the scene up.</param>
+    /// <param name="Script">An input script to play, or empty.</param>
+    /// <param name="After">Frame time in seconds before recording starts.</param>
+    private sealed record SceneRun(string Arguments, string Script, double After);
+
+    private static readonly Dictionary<string, SceneRun> Scenes = new()
+    {
+        ["race"] = new("--scene 2 --set Mode=0 --set LevelNo=5 --autoplay", "", 9),
+        ["showroom"] = new("--scene 1 --set PRIVACYPOLICEY=1", "await Play\n+0.1 click Play\n", 3),
+        ["demo"] = new("--scene " + DemoScene.BuildIndex.ToString(CultureInfo.InvariantCulture), "", 1),
+        ["free"] = new("--scene 2 --set Mode=1 --autoplay", "", 9),
+        ["coins"] = new("--scene 2 --set Mode=2 --set CoinsMode=1 --autoplay", "", 9),
+        ["menu"] = new("--scene 1 --set PRIVACYPOLICEY=1", "", 3),
+        ["pause"] = new("--scene 2 --set Mode=0 --set LevelNo=5 --autoplay", "+10 tap Escape\n", 11),
+        // Career level 12 is won at about 41 s; its result panel then stays up.
+        ["result"] = new("--scene 2 --set Mode=0 --set LevelNo=12 --autoplay", "", 46),
+    };
+
     private static readonly string[] AllScenes = ["demo", "race", "showroom"];
+    private static readonly string[] Modes = ["race", "free", "coins", "menu", "showroom", "pause", "result"];
 
     public static int Run(string[] args)
     {
@@ -26,10 +46,10 @@ public static class FrameTimes
         int at = rest.IndexOf("--scene");
         if (at >= 0)
         {
-            if (at + 1 >= rest.Count) return Fail("--scene needs demo, race, showroom or all");
+            if (at + 1 >= rest.Count) return Fail("--scene needs " + string.Join(", ", Scenes.Keys) + ", all or modes");
             string name = rest[at + 1];
-            scenes = name == "all" ? AllScenes : [name];
-            if (!AllScenes.Contains(name) && name != "all") return Fail($"unknown scene '{name}'");
+            scenes = name == "all" ? AllScenes : name == "modes" ? Modes : [name];
+            if (!Scenes.ContainsKey(name) && name != "all" && name != "modes") return Fail($"unknown scene '{name}'");
             rest.RemoveRange(at, 2);
         }
         int runs = 1;
@@ -39,34 +59,39 @@ public static class FrameTimes
             if (at + 1 >= rest.Count || !int.TryParse(rest[at + 1], out runs) || runs < 1) return Fail("--runs needs a count of 1 or more");
             rest.RemoveRange(at, 2);
         }
+        bool headless = rest.Remove("--headless");
         double seconds = rest.Count > 0 ? double.Parse(rest[0], CultureInfo.InvariantCulture) : 12;
         int[] levels = rest.Count > 1 ? rest[1..].Select(int.Parse).ToArray() : [0, 1, 2];
         string program = Path.Combine(AppContext.BaseDirectory, "turnzone.dll");
         if (!File.Exists(program)) return Fail($"{program} is missing: build the bench project first.");
-        Console.WriteLine($"1280x720 under xvfb, {seconds:0} s a run ({Environment.ProcessorCount} cores{LoadNote()})");
-        Console.WriteLine("scene     quality  frames  median ms  p99 ms  fps(median)  cpu ms  step  world  widgets  present  draws  triangles");
+        Console.WriteLine($"{Machine()}; {(headless ? "headless" : "1280x720 window under xvfb")}, {seconds:0} s recorded a run, " +
+                          $"{runs} run(s) each, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
+        Console.WriteLine("scene     quality run  load  frames  median ms  p99 ms  worst ms  >2x  cpu ms  step  world  widgets  present  draws  triangles  B/frame  alloc frames");
         foreach (string scene in scenes)
             foreach (int level in levels)
             {
-                JsonElement? best = null;
-                for (int run = 0; run < runs; run++)
+                var results = new List<JsonElement>();
+                for (int run = 1; run <= runs; run++)
                 {
-                    JsonElement? r = Measure(program, scene, level, seconds);
+                    string load = LoadAverage();
+                    JsonElement? r = Measure(program, Scenes[scene], level, seconds, headless);
                     if (r == null) return Fail($"{scene} quality {level}: the program failed or wrote no figures");
-                    if (best == null || r.Value.GetProperty("medianMs").GetDouble() < best.Value.GetProperty("medianMs").GetDouble()) best = r;
+                    results.Add(r.Value);
+                    Print(scene, level, run.ToString(CultureInfo.InvariantCulture), load, r.Value);
                 }
-                Print(scene, level, best!.Value);
+                if (runs > 1) Summary(scene, level, results);
             }
+        Console.WriteLine($"load average at the end: {LoadAverage()}");
         return 0;
     }
 
-    private static JsonElement? Measure(string program, string scene, int level, double seconds)
+    private static JsonElement? Measure(string program, SceneRun scene, int level, double seconds, bool headless)
     {
         string folder = Directory.CreateTempSubdirectory("turnzone-bench-").FullName;
         try
         {
             string stats = Path.Combine(folder, "frames.json");
-            int code = RunProgram(program, folder, stats, scene, level, seconds);
+            int code = RunProgram(program, folder, stats, scene, level, seconds, headless);
             if (code != 0 || !File.Exists(stats)) return null;
             using var doc = JsonDocument.Parse(File.ReadAllText(stats));
             return doc.RootElement.Clone();
@@ -77,12 +102,26 @@ public static class FrameTimes
         }
     }
 
-    private static void Print(string scene, int level, JsonElement r)
+    private static void Print(string scene, int level, string run, string load, JsonElement r) =>
+        Console.WriteLine($"{scene,-9} {level,7} {run,3} {load,5}  {r.GetProperty("frames").GetInt32(),6}  {Part(r, "medianMs", "F2"),9}" +
+                          $"  {Part(r, "p99Ms"),6}  {Part(r, "worstMs"),8}  {Part(r, "slowFrames", "F0"),3}  {Part(r, "cpuMsPerFrame"),6}" +
+                          $"  {Part(r, "stepMs"),4}  {Part(r, "worldMs"),5}  {Part(r, "widgetsMs"),7}  {Part(r, "presentMs"),7}" +
+                          $"  {Part(r, "drawCalls", "F0"),5}  {Part(r, "triangles", "F0"),9}  {Part(r, "meanAllocatedBytes"),7}" +
+                          $"  {Part(r, "allocatingFrames", "F0"),12}");
+
+    /// <summary>Lowest / median / highest over the runs of the figures that decide a budget.</summary>
+    private static void Summary(string scene, int level, List<JsonElement> results)
     {
-        double median = r.GetProperty("medianMs").GetDouble(), p99 = r.GetProperty("p99Ms").GetDouble();
-        Console.WriteLine($"{scene,-9} {level,7}  {r.GetProperty("frames").GetInt32(),6}  {median,9:F2}  {p99,6:F2}  {1000 / median,11:F1}" +
-                          $"  {Part(r, "cpuMsPerFrame"),6}  {Part(r, "stepMs"),4}  {Part(r, "worldMs"),5}  {Part(r, "widgetsMs"),7}" +
-                          $"  {Part(r, "presentMs"),7}  {Part(r, "drawCalls", "F0"),5}  {Part(r, "triangles", "F0"),9}");
+        string Spread(string name)
+        {
+            var v = results.Where(r => r.TryGetProperty(name, out _)).Select(r => r.GetProperty(name).GetDouble()).Order().ToArray();
+            if (v.Length == 0) return "-";
+            double median = v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
+            return string.Create(CultureInfo.InvariantCulture, $"{v[0]:F2} / {median:F2} / {v[^1]:F2}");
+        }
+        Console.WriteLine($"{scene,-9} {level,7} over {results.Count} runs (lowest / median / highest): median {Spread("medianMs")} ms," +
+                          $" p99 {Spread("p99Ms")} ms, worst {Spread("worstMs")} ms, cpu {Spread("cpuMsPerFrame")} ms," +
+                          $" bytes per frame {Spread("meanAllocatedBytes")}");
     }
 
     private static int Fail(string message)
@@ -94,48 +133,57 @@ public static class FrameTimes
     private static string Part(JsonElement r, string name, string format = "F1") =>
         r.TryGetProperty(name, out JsonElement v) ? v.GetDouble().ToString(format, CultureInfo.InvariantCulture) : "-";
 
-    /// <summary>The machine's load average: the rasteriser is software, so other work on the machine shows in the figures.</summary>
-    private static string LoadNote()
+    /// <summary>The one-minute load average: the rasteriser is software, so other work on the machine shows in the figures.</summary>
+    private static string LoadAverage()
     {
         try
         {
-            return ", load average " + File.ReadAllText("/proc/loadavg").Split(' ')[0];
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
         }
         catch (IOException)
         {
-            return "";
+            return "?";
         }
     }
 
-    /// <summary>The program's options that bring up <paramref name="scene"/> (writing the showroom's script into the folder).</summary>
-    private static string[] SceneArguments(string scene, string folder)
+    /// <summary>The processor's name, its cores and the memory, as far as the system tells them.</summary>
+    private static string Machine()
     {
-        switch (scene)
+        string cpu = "processor unknown";
+        string memory = "";
+        try
         {
-            case "race":
-                return ["--scene", "2", "--set", "Mode=0", "--set", "LevelNo=5", "--autoplay"];
-            case "showroom":
-                string script = Path.Combine(folder, "showroom.script");
-                File.WriteAllText(script, "await Play\n+0.1 click Play\n");
-                return ["--scene", "1", "--set", "PRIVACYPOLICEY=1", "--script", script];
-            default:
-                return ["--scene", DemoScene.BuildIndex.ToString(CultureInfo.InvariantCulture)];
+            string? model = File.ReadLines("/proc/cpuinfo").FirstOrDefault(l => l.StartsWith("model name", StringComparison.Ordinal));
+            if (model != null) cpu = model[(model.IndexOf(':') + 1)..].Trim();
+            string? total = File.ReadLines("/proc/meminfo").FirstOrDefault(l => l.StartsWith("MemTotal", StringComparison.Ordinal));
+            if (total != null && long.TryParse(total.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], out long kb))
+                memory = string.Create(CultureInfo.InvariantCulture, $", {kb / 1048576.0:F0} GiB");
         }
+        catch (IOException)
+        {
+        }
+        return $"{cpu}, {Environment.ProcessorCount} cores{memory}, .NET {Environment.Version}";
     }
 
-    private static int RunProgram(string program, string folder, string stats, string scene, int level, double seconds)
+    private static int RunProgram(string program, string folder, string stats, SceneRun scene, int level, double seconds, bool headless)
     {
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in (string[])["-a", "-s", "-screen 0 1280x720x24", "dotnet", program, "--data-dir", folder])
-            start.ArgumentList.Add(a);
-        foreach (string a in SceneArguments(scene, folder)) start.ArgumentList.Add(a);
-        foreach (string a in new[]
-                 {
-                     "--quality", level.ToString(CultureInfo.InvariantCulture), "--set",
-                     "QualityLevel=" + level.ToString(CultureInfo.InvariantCulture), "--frame-stats", stats, "--quit-after",
-                     seconds.ToString(CultureInfo.InvariantCulture),
-                 })
-            start.ArgumentList.Add(a);
+        var start = new ProcessStartInfo(headless ? "dotnet" : "xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var args = new List<string>();
+        if (!headless) args.AddRange(["-a", "-s", "-screen 0 1280x720x24", "dotnet"]);
+        args.AddRange([program, "--data-dir", folder]);
+        if (headless) args.Add("--headless");
+        args.AddRange(scene.Arguments.Split(' '));
+        if (scene.Script.Length > 0)
+        {
+            string script = Path.Combine(folder, "steps.script");
+            File.WriteAllText(script, scene.Script);
+            args.AddRange(["--script", script]);
+        }
+        string q = level.ToString(CultureInfo.InvariantCulture);
+        string end = (scene.After + seconds).ToString(CultureInfo.InvariantCulture);
+        args.AddRange(["--quality", q, "--set", "QualityLevel=" + q, "--frame-stats", stats,
+            "--frame-stats-after", scene.After.ToString(CultureInfo.InvariantCulture), headless ? "--seconds" : "--quit-after", end]);
+        foreach (string a in args) start.ArgumentList.Add(a);
         using Process process = Process.Start(start)!;
         process.StandardOutput.ReadToEndAsync();
         process.StandardError.ReadToEndAsync();

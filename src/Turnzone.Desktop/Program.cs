@@ -40,7 +40,7 @@ public static class Program
         }
         using (session)
         {
-            if (options.Headless) HeadlessHost.Run(session, options.FrameStep);
+            if (options.Headless) HeadlessHost.Run(session, options.FrameStep, options.FrameStatsFile, options.FrameStatsAfter);
             else if (!WindowHost.Run(session, options)) return 3;
             return session.Finish();
         }

@@ -18,6 +18,8 @@ public static class ButtonList
                 : a.Method + " " + Convert.ToString(a.Argument, CultureInfo.InvariantCulture)));
             names.Add($"'{b.Object.Name}'" + (bound.Length > 0 ? $"[{bound}]" : ""));
         }
-        return names.Count == 0 ? "(none)" : string.Join("; ", names);
+        string list = names.Count == 0 ? "(none)" : string.Join("; ", names);
+        // Say what covers the rest, so a script that cannot find a button knows why.
+        return ui.TopModal() is { } modal ? list + $" (above the rest: '{modal.Name}')" : list;
     }
 }

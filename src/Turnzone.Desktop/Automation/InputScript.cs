@@ -9,7 +9,7 @@ namespace Turnzone.Desktop.Automation;
 public static class InputScript
 {
     private static readonly HashSet<string> Verbs = new(StringComparer.Ordinal)
-        { "key", "tap", "axis", "click", "tryclick", "await", "pointer", "screenshot", "quit", "wait", "expect", "snapshot", "buttons", "warp" };
+        { "key", "tap", "axis", "click", "tryclick", "await", "pointer", "screenshot", "quit", "wait", "expect", "snapshot", "buttons", "warp", "pad" };
 
     public static List<ScriptLine> Parse(string text)
     {

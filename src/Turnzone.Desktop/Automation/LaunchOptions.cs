@@ -23,11 +23,15 @@ public sealed class LaunchOptions
     public string? LogFile { get; private set; }
     public List<(double At, string File)> Screenshots { get; } = new();
     public string? FrameStatsFile { get; private set; }
+    /// <summary>Frame time in seconds before the frame recorder starts counting (0: after its own warm-up only).</summary>
+    public double FrameStatsAfter { get; private set; }
     public int? Quality { get; private set; }
     /// <summary>Size the window opens at (1280×720 unless given).</summary>
     public (int Width, int Height) WindowSize { get; private set; } = (1280, 720);
     public string? ExportSoundsFolder { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>"--autoplay keys": the keyboard player drives, not the autopilot.</summary>
+    public bool AutoplayKeys { get; private set; }
     /// <summary>Seed of the random player, when one plays.</summary>
     public int? MonkeySeed { get; private set; }
     public bool ShowHelp { get; private set; }
@@ -49,9 +53,11 @@ public sealed class LaunchOptions
           --screenshot-at T:FILE save a PNG of the window at T seconds; repeatable (window only)
           --window WxH           window size to open at (default 1280x720)
           --quality N            graphics quality 0, 1 or 2 to start with (default 2)
-          --frame-stats FILE     record every frame's time (window, unpaced) and write the figures as JSON
+          --frame-stats FILE     record every frame's time and managed bytes (window: unpaced) and write the figures as JSON
+          --frame-stats-after S  start recording after S seconds of frame time (a mode reached by a script)
           --export-sounds DIR    write every synthesised sound as a WAV file into DIR and exit
-          --autoplay             let the autopilot drive the player's car
+          --autoplay [keys]      let the autopilot drive the player's car; "keys": a keyboard player (W/S/A/D only,
+                                 0.25 s reaction, presses of 0.1 s or longer) drives it instead
           --monkey SEED          a random player presses keys, clicks, drags and drives everywhere; checks each frame
           --help                 this text
         """;
@@ -83,10 +89,18 @@ public sealed class LaunchOptions
                 case "--log": o.LogFile = Value(); break;
                 case "--screenshot-at": o.Screenshots.Add(ParseScreenshot(Value())); break;
                 case "--frame-stats": o.FrameStatsFile = Value(); break;
+                case "--frame-stats-after": o.FrameStatsAfter = PositiveFloat(arg, Value()); break;
                 case "--quality": o.Quality = QualityLevel(arg, Value()); break;
                 case "--window": o.WindowSize = ParseSize(arg, Value()); break;
                 case "--export-sounds": o.ExportSoundsFolder = Value(); break;
-                case "--autoplay": o.Autoplay = true; break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    if (i + 1 < args.Count && args[i + 1] == "keys")
+                    {
+                        o.AutoplayKeys = true;
+                        i++;
+                    }
+                    break;
                 case "--monkey": o.MonkeySeed = Seed(arg, Value()); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new OptionsException($"Unknown option '{arg}'. Try --help.");

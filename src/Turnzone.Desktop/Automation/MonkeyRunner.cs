@@ -150,6 +150,8 @@ public sealed class MonkeyRunner
     {
         Key key = Keys[_random.Next(Keys.Length)];
         if (_held.Any(h => h.Key == key)) return;
+        // Enter presses the focused button: never when that is one the monkey leaves alone.
+        if (key == Key.Enter && UiFocus.Of(engine).Focused is UiButton focused && Excluded.Any(op => focused.IsBoundTo(op))) return;
         engine.Input.SetKey(key, true);
         // Mostly a tap; sometimes held for a while.
         _held.Add((key, _time + (_random.NextDouble() < 0.7 ? 0.05 : 0.3 + _random.NextDouble() * 2)));

@@ -7,7 +7,7 @@ namespace Turnzone.Desktop.Automation;
 /// A condition a script waits for or checks: "scene N" (the active scene's build index), "pref KEY OP VALUE"
 /// (a stored setting compared with =, !=, &lt;, &lt;=, &gt; or &gt;=; a whole-number value compares as an integer,
 /// anything else as text, and a missing key is 0 or "") or "button OPERATION [ARG]" (a visible, interactable
-/// button as "click" finds it). A leading "no" turns the condition round.
+/// button as "click" finds it) or "advert" (a full-window advert shows). A leading "no" turns the condition round.
 /// </summary>
 public sealed class ScriptCondition
 {
@@ -29,7 +29,7 @@ public sealed class ScriptCondition
     public string Actual(Engine engine) => _actual(engine);
 
     /// <summary>True when the arguments start with a condition's keyword ("scene" or "pref").</summary>
-    public static bool Starts(string[] args) => args.Length > 0 && args[0] is "scene" or "pref" or "button" or "no";
+    public static bool Starts(string[] args) => args.Length > 0 && args[0] is "scene" or "pref" or "button" or "advert" or "no";
 
     public static ScriptCondition Parse(string[] args)
     {
@@ -45,6 +45,8 @@ public sealed class ScriptCondition
             return new ScriptCondition(text, e => ScriptRunner.FindButton(e, wanted) != null,
                 e => "buttons: " + ButtonList.Describe(e));
         }
+        if (args.Length == 1 && args[0] == "advert")
+            return new ScriptCondition(text, Advert, e => Advert(e) ? "an advert shows" : "no advert shows");
         if (args.Length == 2 && args[0] == "scene")
         {
             int index = int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n)
@@ -62,8 +64,10 @@ public sealed class ScriptCondition
                 return new ScriptCondition(text, e => Compare(e.Store.GetInt(key).CompareTo(number), op), actual);
             return new ScriptCondition(text, e => Compare(string.CompareOrdinal(e.Store.GetString(key), value), op), actual);
         }
-        throw new ScriptActionException("a condition is 'scene N', 'pref KEY OP VALUE' or 'button OPERATION [ARG]', maybe after 'no'");
+        throw new ScriptActionException("a condition is 'scene N', 'pref KEY OP VALUE', 'button OPERATION [ARG]' or 'advert', maybe after 'no'");
     }
+
+    private static bool Advert(Engine engine) => engine.GetSystem<AdNetworks>()?.Stage.IsShowing ?? false;
 
     private static string Describe(object value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 

@@ -15,6 +15,7 @@ public sealed class ScriptRunner
     private readonly List<string> _errors = new();
     private readonly List<ScriptSnapshot> _snapshots = new();
     private readonly List<Key> _releaseNextFrame = new();
+    private readonly List<PadButton> _padsNextFrame = new();
     private readonly List<Key> _releasedThisFrame = new();
     private readonly bool _headless;
     private int _next;
@@ -37,6 +38,8 @@ public sealed class ScriptRunner
     public void BeforeFrame(Engine engine, float step)
     {
         foreach (Key key in _releaseNextFrame) engine.Input.SetKey(key, false);
+        foreach (PadButton pad in _padsNextFrame) engine.Input.SetPadButton(pad, false);
+        _padsNextFrame.Clear();
         _releasedThisFrame.Clear();
         _releasedThisFrame.AddRange(_releaseNextFrame);
         _releaseNextFrame.Clear();
@@ -162,6 +165,20 @@ public sealed class ScriptRunner
                 engine.Input.SetKey(tapped, true);
                 _releaseNextFrame.Add(tapped);
                 break;
+            case "pad":
+                Need(a, 2);
+                PadButton pad = ParsePad(a[1]);
+                switch (a[0])
+                {
+                    case "down": engine.Input.SetPadButton(pad, true); break;
+                    case "up": engine.Input.SetPadButton(pad, false); break;
+                    case "tap":
+                        engine.Input.SetPadButton(pad, true);
+                        _padsNextFrame.Add(pad);
+                        break;
+                    default: throw new ScriptActionException($"'pad' takes down, up or tap, not '{a[0]}'");
+                }
+                break;
             case "axis":
                 Need(a, 2);
                 engine.Input.ForceAxis(a[0], Number(a[1]));
@@ -232,6 +249,21 @@ public sealed class ScriptRunner
     private static float Number(string text)
         => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v)
             ? v : throw new ScriptActionException($"'{text}' is not a number");
+
+    /// <summary>Gamepad buttons by name (case-insensitive): A, B, X, Y, LeftShoulder, DPadUp, Start ...; LB, RB, LT, RT too.</summary>
+    public static PadButton ParsePad(string name)
+    {
+        string n = name.ToLowerInvariant() switch
+        {
+            "lb" => "LeftShoulder",
+            "rb" => "RightShoulder",
+            "lt" => "LeftTrigger",
+            "rt" => "RightTrigger",
+            _ => name,
+        };
+        if (Enum.TryParse(n, ignoreCase: true, out PadButton b) && b != PadButton.None && Enum.IsDefined(b)) return b;
+        throw new ScriptActionException($"unknown gamepad button '{name}'");
+    }
 
     /// <summary>Key names as the enum has them (case-insensitive), plus digits and a few common aliases.</summary>
     public static Key ParseKey(string name)

@@ -13,6 +13,7 @@ namespace Turnzone.Desktop.Hosting;
 internal sealed class FrameRecorder
 {
     public const int WarmUpFrames = 60;
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly FrameStats _times = new();
     private readonly FrameStats _bytes = new();
@@ -24,6 +25,9 @@ internal sealed class FrameRecorder
     private int _frames;
     private TimeSpan _cpuAtStart;
     private readonly Stopwatch _wall = new();
+
+    /// <summary>Frames that end before this much frame time (seconds) are not recorded, nor counted in the warm-up.</summary>
+    public double StartAt { get; init; }
 
     public void BeginFrame()
     {
@@ -43,10 +47,12 @@ internal sealed class FrameRecorder
 
     public void Count(string name, double value) => _pending[name] = value;
 
-    public void EndFrame()
+    /// <param name="frameTime">The session's frame time at the frame's end (see <see cref="StartAt"/>).</param>
+    public void EndFrame(double frameTime)
     {
         double ms = _clock.Elapsed.TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        if (frameTime < StartAt) return;
         if (++_frames <= WarmUpFrames)
         {
             if (_frames == WarmUpFrames)
@@ -79,8 +85,14 @@ internal sealed class FrameRecorder
         {
             report["medianMs"] = Math.Round(_times.Median, 3);
             report["p99Ms"] = Math.Round(_times.P99, 3);
+            report["worstMs"] = Math.Round(_times.Max, 3);
+            // Frames slower than twice the median: the hitches a player feels.
+            report["slowFrames"] = _times.CountAbove(2 * _times.Median);
             report["medianAllocatedBytes"] = _bytes.Median;
             report["p99AllocatedBytes"] = _bytes.P99;
+            report["meanAllocatedBytes"] = Math.Round(_bytes.Mean, 2);
+            report["maxAllocatedBytes"] = _bytes.Max;
+            report["allocatingFrames"] = _bytes.CountAbove(0);
             foreach (var (name, stats) in _parts) report[name] = Math.Round(stats.Median, 3);
             // Processor time of all the program's threads (the software rasteriser's too) per frame: steadier
             // than wall time when other work shares the machine.
@@ -90,6 +102,6 @@ internal sealed class FrameRecorder
         }
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        File.WriteAllText(full, JsonSerializer.Serialize(report, Indented));
     }
 }

@@ -17,6 +17,7 @@ public sealed class GameSession : IDisposable
     private readonly ScriptRunner? _script;
     private readonly MonkeyRunner? _monkey;
     private readonly MenuStartClock _menuClock = new();
+    private readonly RaceStartClock _raceClock = new();
     private Scene? _frameScene;
     private double _frameTime;
 
@@ -30,6 +31,7 @@ public sealed class GameSession : IDisposable
         _script = script;
         if (options.MonkeySeed is int seed) _monkey = new MonkeyRunner(seed);
         _menuClock.Register(engine);
+        _raceClock.Register(engine);
         _collector = SceneLoadCollector.Register(engine);
         engine.ReportFields[PeakMemory.ReportField] = static () => PeakMemory.Megabytes();
         engine.ReportFields[PeakMemory.ResidentField] = static () => PeakMemory.ResidentMegabytes();
@@ -82,8 +84,9 @@ public sealed class GameSession : IDisposable
         var app = new AppServices(log, settings, folder.FullPath, options.Headless,
             touchControls: store.GetInt(GameSetup.TouchControlsKey) == 1);
         if (options.Quality is int quality) app.QualityLevel = quality;
+        app.Fullscreen = store.GetInt(GameSetup.FullscreenKey) == 1;
         var engine = new Engine(new EngineServices { Log = log, Store = store, App = app, Settings = settings });
-        GameSetup.Install(engine, new GameSetupOptions { Autoplay = options.Autoplay });
+        GameSetup.Install(engine, new GameSetupOptions { Autoplay = options.Autoplay, AutoplayKeys = options.AutoplayKeys });
         if (!engine.Scenes.Registry.ContainsKey(options.StartScene))
             throw new OptionsException($"--scene {options.StartScene}: no such scene (there are {engine.Scenes.Registry.Count}).");
         engine.Scenes.LoadNow(options.StartScene);
@@ -123,14 +126,18 @@ public sealed class GameSession : IDisposable
         Engine.Frame(frameStep);
         _monkey?.AfterFrame(Engine);
         _frameTime += frameStep;
-        if (_options.Headless) _menuClock.Shown(Engine, _frameScene);
+        if (!_options.Headless) return;
+        _menuClock.Shown(Engine, _frameScene);
+        _raceClock.Shown(Engine, _frameScene);
     }
 
     /// <summary>The window has drawn the frame that the last step ran.</summary>
     public void FrameDrawn()
     {
         _collector.FrameDrawn();
-        if (_frameScene != null) _menuClock.Shown(Engine, _frameScene);
+        if (_frameScene == null) return;
+        _menuClock.Shown(Engine, _frameScene);
+        _raceClock.Shown(Engine, _frameScene);
     }
 
     /// <summary>Writes the report when asked for and gives the exit code: 3 when anything went wrong.</summary>

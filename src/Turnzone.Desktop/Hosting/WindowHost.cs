@@ -27,6 +27,7 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly WorldDrawer _world;
     private readonly UiDrawer _ui;
+    private readonly ModelViewDrawer _models;
     private readonly SoundBank _sound;
     private readonly AudioMirror _audio;
     private readonly WindowInput _input = new();
@@ -42,14 +43,17 @@ public sealed class WindowHost : IDisposable
         _windowMsaa = quality.Msaa4x;
         _fonts = FontSet.Load();
         _renderer = new SceneRenderer(quality, _fonts);
+        _renderer.PrepareShaders();
         _world = new WorldDrawer(_engine.Log, _fonts);
         _ui = new UiDrawer(_fonts);
+        _models = new ModelViewDrawer(_engine.Log, _fonts);
+        _ui.Models = _models;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         _sound = SoundBank.Open(_engine.Log.Debug);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _audio = new AudioMirror(_sound, _engine.Log);
         _timedShots = new Queue<(double, string)>(options.Screenshots.OrderBy(s => s.At));
-        _recorder = options.FrameStatsFile == null ? null : new FrameRecorder();
+        _recorder = options.FrameStatsFile == null ? null : new FrameRecorder { StartAt = options.FrameStatsAfter };
         _engine.App.QualityLevelChanged += OnQualityChanged;
     }
 
@@ -64,7 +68,7 @@ public sealed class WindowHost : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        session.Engine.Log.Debug($"Window {width}x{height}, quality {quality.Level}, anti-aliasing {(quality.Msaa4x ? "on" : "off")}.");
+        session.Engine.Log.Debug($"Window {width}x{height}, quality {quality.Level}, anti-aliasing {(quality.Msaa4x ? "4x" : quality.EdgeFilter ? "edge filter" : "off")}.");
         try
         {
             using var host = new WindowHost(session, options, quality);
@@ -86,7 +90,8 @@ public sealed class WindowHost : IDisposable
             if (_session.ShouldQuit(real)) break;
             _recorder?.BeginFrame();
             Pace();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) _engine.App.Fullscreen = !_engine.App.Fullscreen;
+            if (_engine.App.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
 
             UiSystem ui = UiSystem.Of(_engine);
             ui.SetWindowSize(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
@@ -109,7 +114,7 @@ public sealed class WindowHost : IDisposable
             _recorder?.Count("triangles", _renderer.Triangles);
             _recorder?.Count("meshes", _renderer.DrawnMeshes);
             _session.FrameDrawn();
-            _recorder?.EndFrame();
+            _recorder?.EndFrame(_session.FrameTime);
         }
         if (_recorder != null && _options.FrameStatsFile != null)
             _recorder.Write(_options.FrameStatsFile, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _renderer.Quality.Level,
@@ -148,8 +153,9 @@ public sealed class WindowHost : IDisposable
     {
         var quality = QualityProfile.ForLevel(level);
         _renderer.Quality = quality;
-        string note = quality.Msaa4x == _windowMsaa ? "" : $"; anti-aliasing {(quality.Msaa4x ? "on" : "off")} applies at the next start";
-        _engine.Log.Debug($"Quality {level}: shadows {(quality.ShadowMap ? "on" : "off")}, draw distance {quality.DrawDistance:0} m{note}.");
+        _renderer.PrepareShaders();
+        string note = quality.Msaa4x == _windowMsaa ? "" : $"; 4x anti-aliasing {(quality.Msaa4x ? "on" : "off")} applies at the next start";
+        _engine.Log.Debug($"Quality {level}: shadows {(quality.ShadowMap ? "on" : "off")}, edge filter {(quality.EdgeFilter ? "on" : "off")}, draw distance {quality.DrawDistance:0} m{note}.");
     }
 
     public void Dispose()
@@ -157,6 +163,7 @@ public sealed class WindowHost : IDisposable
         _engine.App.QualityLevelChanged -= OnQualityChanged;
         _sound.Dispose();
         _ui.Dispose();
+        _models.Dispose();
         _world.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();

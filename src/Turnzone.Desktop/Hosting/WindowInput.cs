@@ -6,13 +6,23 @@ namespace Turnzone.Desktop.Hosting;
 
 /// <summary>
 /// Feeds the engine's input from the window before each frame: keys, the mouse as the pointer (in canvas
-/// reference pixels) with its left button as the single touch, the wheel, and the first gamepad's left stick
-/// and triggers. Keys and buttons are passed on when they change, and the pointer when the mouse moves, so an
+/// reference pixels) with its left button as the single touch, the wheel, and the first gamepad's left stick,
+/// triggers and buttons. Keys and buttons are passed on when they change, and the pointer when the mouse moves, so an
 /// input script playing at the same time keeps what it set.
 /// </summary>
 internal sealed class WindowInput
 {
     private const float TriggerRest = -1f;
+
+    private static readonly (PadButton Pad, GamepadButton Raylib)[] PadPairs =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp), (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
+        (PadButton.Back, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
+    ];
 
     private Vector2 _mouse = new(float.NaN);
     private bool _padConnected;
@@ -46,14 +56,24 @@ internal sealed class WindowInput
         bool connected = Raylib.IsGamepadAvailable(0);
         if (!connected)
         {
-            if (_padConnected) input.SetGamepad(Vector2.Zero, 0f, 0f);
+            if (_padConnected)
+            {
+                input.SetGamepad(Vector2.Zero, 0f, 0f);
+                foreach (var (pad, _) in PadPairs) input.SetPadButton(pad, false);
+                input.SetPadButton(PadButton.LeftTrigger, false);
+                input.SetPadButton(PadButton.RightTrigger, false);
+            }
             _padConnected = false;
             return;
         }
         _padConnected = true;
         // Stick y is down-positive on the device; the engine wants up-positive. Triggers rest at -1.
         var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        input.SetGamepad(stick, Trigger(GamepadAxis.RightTrigger), Trigger(GamepadAxis.LeftTrigger));
+        float right = Trigger(GamepadAxis.RightTrigger), left = Trigger(GamepadAxis.LeftTrigger);
+        input.SetGamepad(stick, right, left);
+        foreach (var (pad, raylib) in PadPairs) input.SetPadButton(pad, Raylib.IsGamepadButtonDown(0, raylib));
+        input.SetPadButton(PadButton.RightTrigger, right > 0.5f);
+        input.SetPadButton(PadButton.LeftTrigger, left > 0.5f);
     }
 
     private static float Trigger(GamepadAxis axis) => Math.Clamp((Raylib.GetGamepadAxisMovement(0, axis) - TriggerRest) * 0.5f, 0f, 1f);

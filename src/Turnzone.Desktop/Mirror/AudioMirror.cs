@@ -1,13 +1,17 @@
 using Turnzone.Desktop.Sound;
+using Turnzone.Game;
 using Turnzone.Platform;
 
 namespace Turnzone.Desktop.Mirror;
 
 /// <summary>
 /// Plays the engine's audio model on a sound output, once per frame. Clips name their synthesised sound
-/// (<see cref="SoundNames"/>): "engine", "siren" and "music" are loops, the rest are effects.
+/// (<see cref="SoundNames"/>): the engines, squeal, rolling, nitro and music are live sounds, "siren" a loop, the
+/// rest effects. A live sound follows the loudest enabled source of it that is playing and not paused (its volume,
+/// pitch and tone; an engine's class and a music piece by the clip's name). Everything but the music is scaled by
+/// the audio model's effects volume (the sound switch); the music by its source's volume alone (the music switch).
 /// A loop sounds while any enabled source of it is playing and not paused, at the loudest such source's volume
-/// and pitch (the engine hum follows the source's pitch for the revs); a new Play of that source restarts it.
+/// and pitch; a new Play of that source restarts it.
 /// An effect sounds once each time its source's play count moves on, at the source's volume and pitch, and
 /// the source's stop count moving on cuts it; queued one-shots sound at their own volume and the source's
 /// pitch. The listener volume is the master volume; pausing the listener holds the loops where they are and
@@ -33,7 +37,7 @@ internal sealed class AudioMirror
         public float Pitch;
     }
 
-    private static readonly SoundLoop[] Loops = Enum.GetValues<SoundLoop>();
+    private static readonly string[] Loops = GameClips.Loops.Keys.ToArray();
 
     private readonly ISoundOutput _output;
     private readonly Log _log;
@@ -42,6 +46,8 @@ internal sealed class AudioMirror
     private readonly List<OneShot> _shots = new();
     private readonly HashSet<string> _unknown = new();
     private readonly LoopWish[] _wishes = new LoopWish[Loops.Length];
+    private readonly LiveSounds _live = new();
+    private float _effects = 1f;
     private float _master = -1f;
     private bool _paused;
     private int _frame;
@@ -65,13 +71,16 @@ internal sealed class AudioMirror
             _paused = audio.Paused;
             _output.SetPaused(_paused);
         }
+        _effects = audio.EffectsVolume;
         Array.Clear(_wishes);
+        _live.Clear();
         IReadOnlyList<AudioSource> sources = audio.Sources;
         for (int i = 0; i < sources.Count; i++) Follow(sources[i]);
         ApplyLoops();
+        _output.SetLive(_live);
         audio.DrainOneShots(_shots);
         foreach (OneShot shot in _shots)
-            if (Effect(shot.Clip.Sound) is { } effect) _output.Play(effect, shot.Volume, shot.Source.Pitch);
+            if (Effect(shot.Clip.Sound) is { } effect) _output.Play(effect, shot.Volume * _effects, shot.Source.Pitch);
         _shots.Clear();
         if (_frame % ForgetAfterFrames == 0) ForgetGoneSources();
         else ForgetDestroyedSources();
@@ -93,10 +102,21 @@ internal sealed class AudioMirror
         AudioClip? clip = s.Clip;
         if (clip == null) return;
         float volume = s.Mute ? 0f : s.Volume;
-        if (Loop(clip.Sound) is { } loop)
+        if (SoundNames.IsMusic(clip.Sound))
+        {
+            if (Live(s) && (_live.Music == null || volume > _live.MusicVolume))
+            {
+                _live.Music = clip.Sound == SoundNames.RaceMusic ? MusicPiece.Race : MusicPiece.Menu;
+                _live.MusicVolume = volume;
+            }
+            return;
+        }
+        volume *= _effects;
+        if (FollowLive(s, clip.Sound, volume)) return;
+        if (LoopIndex(clip.Sound) is var loop and >= 0)
         {
             if (!s.IsPlaying || s.IsPaused || !s.IsActiveAndEnabled) return;
-            ref LoopWish wish = ref _wishes[(int)loop];
+            ref LoopWish wish = ref _wishes[loop];
             if (!wish.Wanted || volume > wish.Volume)
             {
                 wish.Volume = volume;
@@ -112,11 +132,54 @@ internal sealed class AudioMirror
         }
     }
 
+    private static bool Live(AudioSource s) => s.IsPlaying && !s.IsPaused && s.IsActiveAndEnabled;
+
+    // The live sounds: true when the sound is one of them (whether or not its source sounds now).
+    private bool FollowLive(AudioSource s, string sound, float volume)
+    {
+        if (SoundNames.IsEngine(sound))
+        {
+            if (Live(s) && (!_live.Engine.On || volume > _live.Engine.Volume))
+            {
+                _live.Engine = LiveVoice.Of(volume, s.Pitch, s.Tone);
+                _live.EngineClass = ClassOf(sound);
+            }
+            return true;
+        }
+        if (sound == SoundNames.Squeal) Louder(ref _live.Squeal, s, volume);
+        else if (sound == SoundNames.Nitro) Louder(ref _live.Nitro, s, volume);
+        else if (SoundNames.IsRolling(sound)) Louder(ref _live.Rolling[(int)SurfaceOf(sound)], s, volume);
+        else return false;
+        return true;
+    }
+
+    private static void Louder(ref LiveVoice voice, AudioSource s, float volume)
+    {
+        if (Live(s) && (!voice.On || volume > voice.Volume)) voice = LiveVoice.Of(volume, s.Pitch, s.Tone);
+    }
+
+    private static EngineClass ClassOf(string sound) => sound switch
+    {
+        SoundNames.EngineSport => EngineClass.Sport,
+        SoundNames.EngineMuscle => EngineClass.Muscle,
+        SoundNames.EngineHeavy => EngineClass.Heavy,
+        SoundNames.EngineExotic => EngineClass.Exotic,
+        _ => EngineClass.Compact,
+    };
+
+    private static RollSurface SurfaceOf(string sound) => sound switch
+    {
+        SoundNames.RollGrass => RollSurface.Grass,
+        SoundNames.RollGravel => RollSurface.Gravel,
+        _ => RollSurface.Asphalt,
+    };
+
     private void ApplyLoops()
     {
-        foreach (SoundLoop loop in Loops)
+        for (int i = 0; i < Loops.Length; i++)
         {
-            LoopWish wish = _wishes[(int)loop];
+            string loop = Loops[i];
+            LoopWish wish = _wishes[i];
             bool sounding = _output.IsLooping(loop);
             if (!wish.Wanted)
             {
@@ -154,27 +217,12 @@ internal sealed class AudioMirror
         _forget.Clear();
     }
 
-    private static SoundLoop? Loop(string sound) => sound switch
-    {
-        SoundNames.Engine => SoundLoop.Engine,
-        SoundNames.Siren => SoundLoop.Siren,
-        SoundNames.Music => SoundLoop.Music,
-        _ => null,
-    };
+    private static int LoopIndex(string sound) => Array.IndexOf(Loops, sound);
 
-    private SoundEffect? Effect(string sound)
+    private string? Effect(string sound)
     {
-        switch (sound)
-        {
-            case SoundNames.Click: return SoundEffect.ButtonClick;
-            case SoundNames.CoinPop: return SoundEffect.CoinPop;
-            case SoundNames.CoinPick: return SoundEffect.CoinPick;
-            case SoundNames.Bip: return SoundEffect.Bip;
-            case SoundNames.Beep: return SoundEffect.Beep;
-            case SoundNames.Crash: return SoundEffect.Crash;
-            case SoundNames.Whoosh: return SoundEffect.Whoosh;
-        }
-        if (Loop(sound) == null && _unknown.Add(sound)) _log.Debug($"Audio: no sound named '{sound}'; that clip stays silent.");
+        if (GameClips.Effects.ContainsKey(sound)) return sound;
+        if (LoopIndex(sound) < 0 && _unknown.Add(sound)) _log.Debug($"Audio: no sound named '{sound}'; that clip stays silent.");
         return null;
     }
 }

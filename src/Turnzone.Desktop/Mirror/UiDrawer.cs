@@ -9,7 +9,7 @@ namespace Turnzone.Desktop.Mirror;
 /// Draws the engine's widgets over the 3D frame, back to front as the widget system orders them, each canvas
 /// at its own scale. Panels are rounded rectangles with an optional border; the graphic a button tints takes
 /// its state colour (normal, hover, pressed, disabled) and, while the button can be pressed, a drop shadow, a
-/// soft top highlight and a white rim on hover. Images show their picture (or plain colour) with horizontal,
+/// soft top highlight and a white rim on hover; the button that holds the keyboard and gamepad focus gets a gold ring. Images show their picture (or plain colour) with horizontal,
 /// vertical and radial fills; a plain-colour image inside a rounded panel keeps the panel's rounding. Texts are
 /// laid out line by line in their rectangle by their alignment, snapped to whole pixels. Turned or mirrored
 /// widgets are drawn through a transform of their own space.
@@ -19,6 +19,9 @@ internal sealed class UiDrawer : IDisposable
     private const int ForgetAfterFrames = 3600;
     private const float LineHeight = 1.15f;
 
+    /// <summary>The ring round the button that holds the keyboard and gamepad focus.</summary>
+    private static readonly Rgba32 FocusRing = new(255, 214, 64, 255);
+
     private readonly UiCanvas _canvas;
     private readonly List<UiGraphic> _graphics = new();
     private readonly GpuCache<Texture2D, GpuTexture> _textures = new(new TextureFactory(repeat: false));
@@ -26,10 +29,14 @@ internal sealed class UiDrawer : IDisposable
 
     public UiDrawer(FontSet fonts) => _canvas = new UiCanvas(fonts);
 
+    /// <summary>Where 3D model views were rendered this frame (none drawn without it).</summary>
+    public ModelViewDrawer? Models { get; set; }
+
     public void Draw(UiSystem ui)
     {
         _frame++;
         ui.CollectDrawOrder(_graphics);
+        Models?.Prepare(_graphics);
         float scale = float.NaN;
         foreach (UiGraphic g in _graphics)
         {
@@ -82,6 +89,10 @@ internal sealed class UiDrawer : IDisposable
             case UiText text:
                 DrawText(text, r, unit, aligned);
                 break;
+            case UiModelView view when Models != null && Models.TryGet(view, out Raylib_cs.Texture2D shot, out Raylib_cs.Rectangle source):
+                Raylib_cs.Raylib.DrawTexturePro(shot, source, new Raylib_cs.Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f,
+                    Colors.ToRgba(Color.White, Color.White).ToRaylib());
+                break;
         }
     }
 
@@ -101,6 +112,12 @@ internal sealed class UiDrawer : IDisposable
             _canvas.RoundedRect(top.Inset(3f * unit), radius * 0.8f, new Rgba32(255, 255, 255, (byte)(pressed ? 12 : 36)));
             if (button.State == UiSelectionState.Hover)
                 _canvas.Panel(r, Rgba32.Transparent, radius, new Rgba32(255, 255, 255, 210), 3f * unit);
+        }
+        if (button is { HasFocus: true })
+        {
+            // A dark line inside the gold keeps the ring clear on light and on orange buttons alike.
+            _canvas.Panel(r.Inset(-3f * unit), Rgba32.Transparent, radius + 3f * unit, new Rgba32(20, 16, 8, 200), 2.5f * unit);
+            _canvas.Panel(r.Inset(-7f * unit), Rgba32.Transparent, radius + 7f * unit, FocusRing, 4.5f * unit);
         }
         if (panel.BorderWidth > 0f && panel.BorderColor.A > 0f)
             _canvas.Panel(r, Rgba32.Transparent, radius, Colors.ToRgba(panel.BorderColor), panel.BorderWidth * unit);

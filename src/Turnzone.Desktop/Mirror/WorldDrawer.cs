@@ -26,6 +26,7 @@ internal sealed class WorldDrawer : IDisposable
     private readonly SceneLighting _lighting = new();
     private readonly Dictionary<TextMesh3D, (Color Color, bool Bold, LabelStyle Style)> _labelStyles = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaycastHit> _hits = new();
+    private readonly List<MeshRenderer> _sceneRenderers = new();
     private readonly FontSet _fonts;
     private DrawParticle[] _puffs = new DrawParticle[256], _glows = new DrawParticle[256], _textured = new DrawParticle[64];
     private Scene? _scene;
@@ -61,6 +62,7 @@ internal sealed class WorldDrawer : IDisposable
             Transform eye = camera.Transform;
             var view = new RenderCamera(eye.Position, eye.Rotation, camera.FieldOfView, MathF.Max(0.01f, camera.NearClip),
                 MathF.Max(camera.NearClip + 0.1f, camera.FarClip));
+            renderer.ShadowDistance = camera.ShadowDistance;
             renderer.Begin(view);
             QueueLamps(world, renderer);
             QueueRenderers(world, renderer, engine.GetSystem<PhysicsWorld>());
@@ -69,8 +71,41 @@ internal sealed class WorldDrawer : IDisposable
             renderer.Render();
         }
 
-        if (sceneChanged) ReleaseBefore(_frame);
-        else if (_frame % ForgetAfterFrames == 0) ReleaseBefore(_frame - ForgetAfterFrames);
+        if (sceneChanged)
+        {
+            KeepSceneMeshes(engine);
+            ReleaseBefore(_frame);
+        }
+        else if (_frame % ForgetAfterFrames == 0)
+        {
+            KeepSceneMeshes(engine);
+            ReleaseBefore(_frame - ForgetAfterFrames);
+        }
+    }
+
+    /// <summary>
+    /// Uploads (or keeps) the mesh and material of every renderer in the scene, hidden ones included, so that
+    /// showing one later in play (a checkpoint, a wreck, a panel's model) does not upload it in the middle of a frame
+    /// of play, and a copy that is only hidden for a while is not released.
+    /// </summary>
+    private void KeepSceneMeshes(Engine engine)
+    {
+        Collect(engine.Scenes.ActiveScene);
+        Collect(engine.Scenes.Persistent);
+        foreach (MeshRenderer r in _sceneRenderers)
+        {
+            Mesh? mesh = r.Mesh;
+            if (mesh == null || mesh.IndexCount == 0) continue;
+            _meshes.Get(mesh, mesh.Version, _frame);
+            SurfaceOf(r.Material);
+        }
+        _sceneRenderers.Clear();
+    }
+
+    private void Collect(Scene scene)
+    {
+        IReadOnlyList<SceneObject> roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].CollectInChildren(_sceneRenderers, includeInactive: true);
     }
 
     private void ReleaseBefore(int frame)
@@ -92,7 +127,7 @@ internal sealed class WorldDrawer : IDisposable
             MirroredMesh gpu = _meshes.Get(mesh, mesh.Version, _frame);
             Material3D surface = SurfaceOf(r.Material);
             Matrix4x4 toWorld = r.Transform.LocalToWorld;
-            renderer.Draw(gpu.Gpu, toWorld, surface, gpu.CastsShadow);
+            renderer.Draw(gpu.Gpu, toWorld, surface, gpu.CastsShadow && r.CastsShadows);
             if (r.CastsBlobShadow) renderer.DrawBlobShadow(BlobUnder(r, mesh, toWorld, physics));
         }
     }
@@ -225,7 +260,13 @@ internal sealed class WorldDrawer : IDisposable
     {
         if (_labelStyles.TryGetValue(label, out var cached) && cached.Color == label.Color && cached.Bold == label.Bold)
             return cached.Style;
-        var style = LabelStyle.Default with { Color = Colors.ToRgba(label.Color), Bold = label.Bold, MinPixelHeight = 10f };
+        // Labels over cars come and go with their car's place on screen rather than being cut at its edge, and
+        // shrink with distance between a readable least and a most that does not cover the view.
+        var style = LabelStyle.Default with
+        {
+            Color = Colors.ToRgba(label.Color), Bold = label.Bold, MinPixelHeight = 10f, WholeOnScreen = label.FaceCamera,
+            MaxPixelHeight = label.FaceCamera ? 44f : 0f,
+        };
         _labelStyles[label] = (label.Color, label.Bold, style);
         return style;
     }

@@ -10,6 +10,15 @@ public sealed class FrameStats
     public void Add(double milliseconds) => _milliseconds.Add(milliseconds);
 
     public double Median => Percentile(50);
+
+    /// <summary>The slowest (largest) sample.</summary>
+    public double Max => _milliseconds.Count == 0 ? throw new InvalidOperationException("No frames recorded.") : _milliseconds.Max();
+
+    /// <summary>The mean of the samples.</summary>
+    public double Mean => _milliseconds.Count == 0 ? throw new InvalidOperationException("No frames recorded.") : _milliseconds.Average();
+
+    /// <summary>How many samples are above <paramref name="limit"/>.</summary>
+    public int CountAbove(double limit) => _milliseconds.Count(m => m > limit);
     public double P99 => Percentile(99);
 
     /// <summary>Nearest-rank percentile: the smallest sample with at least p % of samples at or below it.</summary>

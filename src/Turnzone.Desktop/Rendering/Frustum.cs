@@ -39,4 +39,19 @@ public readonly struct Frustum
         }
         return true;
     }
+
+    /// <summary>
+    /// False only when a sphere moved from <paramref name="from"/> to <paramref name="to"/> stays entirely outside
+    /// one of the planes all the way (a caster and the shadow it throws along the sun's rays).
+    /// </summary>
+    public bool IntersectsSwept(Vector3 from, Vector3 to, float radius)
+    {
+        foreach (Vector4 p in _planes)
+        {
+            var n = new Vector3(p.X, p.Y, p.Z);
+            float limit = -radius * n.Length();
+            if (Vector3.Dot(n, from) + p.W < limit && Vector3.Dot(n, to) + p.W < limit) return false;
+        }
+        return true;
+    }
 }

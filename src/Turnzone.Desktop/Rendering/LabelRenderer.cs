@@ -22,8 +22,16 @@ internal sealed class LabelRenderer : IDisposable
 
     public LabelRenderer(FontSet fonts) => _fonts = fonts;
 
-    public void Draw(List<WorldLabel> labels, in RenderCamera camera, int viewportHeight)
+    private float _halfTanX, _halfTanY;
+
+    /// <summary>
+    /// Draws the labels; with the viewport's width given, a camera-facing label of a style that wants to be seen
+    /// whole is left out when any of it would fall outside the view.
+    /// </summary>
+    public void Draw(List<WorldLabel> labels, in RenderCamera camera, int viewportHeight, int viewportWidth = 0)
     {
+        _halfTanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        _halfTanX = viewportWidth > 0 && viewportHeight > 0 ? _halfTanY * viewportWidth / viewportHeight : 0f;
         if (labels.Count == 0) return;
         _order.Clear();
         foreach (var l in labels)
@@ -47,6 +55,19 @@ internal sealed class LabelRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// A camera-facing block of text (world size) centred at a point, with its backing's margin, lies wholly within
+    /// a view whose half-angles have the given tangents; depth is the point's distance along the view.
+    /// </summary>
+    internal static bool WholeInView(Vector3 position, Vector2 block, float height, in RenderCamera camera, float depth,
+        float halfTanX, float halfTanY)
+    {
+        Vector3 offset = position - camera.Position;
+        float across = MathF.Abs(Vector3.Dot(offset, camera.Right)) + block.X * 0.5f + height * 0.45f;
+        float along = MathF.Abs(Vector3.Dot(offset, camera.Up)) + block.Y * 0.5f + height * 0.18f;
+        return across <= depth * halfTanX && along <= depth * halfTanY;
+    }
+
     private static readonly Comparison<(float Depth, WorldLabel Label)> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     private void DrawPass(bool onTop, in RenderCamera camera, float pixelsPerUnitAtOne)
@@ -61,8 +82,11 @@ internal sealed class LabelRenderer : IDisposable
     {
         var style = label.Style;
         float height = MathF.Max(label.Height, style.MinPixelHeight / pixelsPerUnit);
+        if (style.MaxPixelHeight > 0f) height = MathF.Min(height, style.MaxPixelHeight / pixelsPerUnit);
         var font = _fonts.Pick(style.Bold, height * pixelsPerUnit);
         var block = GlyphRun.Layout(font, label.Text, height, _glyphs);
+        if (style.WholeOnScreen && label.Right == Vector3.Zero && _halfTanX > 0f
+            && !WholeInView(label.Position, block, height, camera, depth, _halfTanX, _halfTanY)) return;
         var right = label.Right == Vector3.Zero ? camera.Right : label.Right;
         var up = label.Up == Vector3.Zero ? camera.Up : label.Up;
         var origin = label.Position - right * (block.X * 0.5f) + up * (block.Y * 0.5f);

@@ -58,7 +58,7 @@ internal static class MeshChunker
     public static List<MeshChunk> Split(int vertexCount, ReadOnlySpan<int> triangles, int maxVertices = MaxVerticesPerChunk)
     {
         if (triangles.Length % 3 != 0) throw new ArgumentException("Triangle list length must be a multiple of 3.");
-        if (maxVertices < 3) throw new ArgumentOutOfRangeException(nameof(maxVertices));
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxVertices, 3);
         foreach (int i in triangles)
             if ((uint)i >= (uint)vertexCount)
                 throw new ArgumentOutOfRangeException(nameof(triangles), $"Index {i} is outside 0..{vertexCount - 1}.");

@@ -18,6 +18,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyRenderer _sky = new();
     private readonly BillboardRenderer _billboards = new();
     private readonly MeshSubmitter _submitter = new();
+    private readonly EdgeFilter _edgeFilter = new();
 
     /// <summary>
     /// The opaque pass is handed to the driver each time this many more triangles were sent, so that a software
@@ -27,7 +28,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private const long FlushTriangles = 4000;
     private readonly LabelRenderer _labels;
-    private readonly Material _depthMaterial;
     private LightModel _litModel = LightModel.PerPixel;
     private int _frame;
     private SkyPalette _frameSky = SkyPalette.Day;
@@ -50,6 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int _lampCount;
 
     private ShadowMapTarget? _shadowMap;
+    private float _shadowRadius;
     private Frustum _frustum;
     private Matrix4x4 _viewProjection;
     private RenderCamera _camera;
@@ -64,7 +65,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         Quality = quality;
         _labels = new LabelRenderer(fonts);
-        _depthMaterial = NewMaterial(_depth);
         _fogAt = FogAt;
         _farToNear = (a, b) => Vector3.DistanceSquared(b.Centre, _camera.Position).CompareTo(Vector3.DistanceSquared(a.Centre, _camera.Position));
         _nearToFar = (a, b) => _farToNear(b, a);
@@ -73,6 +73,22 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Can change between frames (MSAA only applies when the window is next opened).</summary>
     public QualityProfile Quality { get; set; }
+
+    /// <summary>
+    /// Compiles now every surface program the quality level can use, so that no frame of play waits for a compile
+    /// (otherwise each is compiled at its first draw). The window calls it at the start and when the level changes.
+    /// </summary>
+    public void PrepareShaders()
+    {
+        QualityProfile q = Quality;
+        LightModel lit = q.ShadowMap && q.ShadowMapSize > 0 ? LightModel.Shadowed
+            : q.PerPixelLight ? LightModel.PerPixel : LightModel.PerVertex;
+        _surfaces.Prepare(lit);
+        // Night, or a sun too low for shadows, draws the level's shadowless light.
+        if (lit == LightModel.Shadowed) _surfaces.Prepare(LightModel.PerPixel);
+        _surfaces.Prepare(LightModel.Unlit);
+    }
+
 
     /// <summary>Sky look and matching light; change freely between frames.</summary>
     public SkyPalette Sky { get; set; } = SkyPalette.Day;
@@ -86,8 +102,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>When false no sky is drawn: the background is <see cref="Background"/> (fog then defaults to it).</summary>
     public bool DrawSky { get; set; } = true;
 
+    /// <summary>Alpha of the cleared background: 0 leaves the picture see-through round what is drawn (model views).</summary>
+    public float ClearAlpha { get; set; } = 1f;
+
     /// <summary>Clear colour behind the scene when <see cref="DrawSky"/> is off (linear RGB 0..1).</summary>
     public Vector3 Background { get; set; }
+
+    /// <summary>The view's own shadow reach in metres when shorter than the quality level's (0: the level's).</summary>
+    public float ShadowDistance { get; set; }
 
     /// <summary>Meshes drawn last frame after culling (for diagnostics).</summary>
     public int DrawnMeshes { get; private set; }
@@ -167,7 +189,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Triangles = 0;
         bool shadows = Quality.ShadowMap && Quality.ShadowMapSize > 0 && toSun.Y > 0.02f;
         Matrix4x4 lightViewProjection = Matrix4x4.Identity;
-        Vector3 shadowCentre = _camera.Position + _camera.Forward * (Quality.ShadowDistance * 0.6f);
+        _shadowRadius = ShadowDistance > 0f ? MathF.Min(ShadowDistance, Quality.ShadowDistance) : Quality.ShadowDistance;
+        // The map's square sits ahead of the eye, where most of what the view shows within its reach lies.
+        Vector3 shadowCentre = _camera.Position + _camera.Forward * (_shadowRadius * 0.6f);
         if (shadows)
         {
             if (_shadowMap == null || _shadowMap.Size != Quality.ShadowMapSize)
@@ -175,12 +199,16 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _shadowMap?.Dispose();
                 _shadowMap = new ShadowMapTarget(Quality.ShadowMapSize);
             }
-            shadowCentre.Y = _camera.Position.Y - 2f;
-            lightViewProjection = LightFrustum.ViewProjection(toSun, shadowCentre, Quality.ShadowDistance, _shadowMap.Size);
-            RenderShadowMap(lightViewProjection, shadowCentre);
+            shadowCentre.Y = _camera.Position.Y - MathF.Min(2f, _shadowRadius * 0.2f);
+            lightViewProjection = LightFrustum.ViewProjection(toSun, shadowCentre, _shadowRadius, _shadowMap.Size);
+            var reach = new Frustum(view * (_camera with { Far = MathF.Min(_far, _shadowRadius * 1.7f) }).ProjectionMatrix((float)width / height));
+            var casters = new ShadowCasters(lightViewProjection, _shadowRadius, reach, toSun, _camera.Position.Y - MathF.Max(4f, _shadowRadius * 0.5f));
+            RenderShadowMap(lightViewProjection, casters);
         }
 
-        Raylib.ClearBackground(Rgba32.FromVector(new Vector4(_fogColor, 1f)).ToRaylib());
+        bool filtered = Quality.EdgeFilter;
+        if (filtered) _edgeFilter.Begin(width, height);
+        Raylib.ClearBackground(Rgba32.FromVector(new Vector4(_fogColor, ClearAlpha)).ToRaylib());
         _litModel = shadows ? LightModel.Shadowed : Quality.PerPixelLight ? LightModel.PerPixel : LightModel.PerVertex;
         _frame++;
         PackLamps();
@@ -227,7 +255,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         foreach (var run in _particleRuns)
             _billboards.DrawParticles(_particles, run.Start, run.Count, run.Blend, run.Texture, _camera, ParticleLight(sky), _fogAt);
-        _labels.Draw(_worldLabels, _camera, height);
+        _labels.Draw(_worldLabels, _camera, height, width);
 
         if (shadows)
         {
@@ -236,13 +264,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
         View3D.End();
+        if (filtered) _edgeFilter.End();
     }
 
     public void Dispose()
     {
         _shadowMap?.Dispose();
-        // The shaders are owned by their programs; only the maps array belongs to a material.
-        Raylib.MemFree(_depthMaterial.Maps);
+        _edgeFilter.Dispose();
         _surfaces.Dispose();
         _depth.Dispose();
         _sky.Dispose();
@@ -277,32 +305,47 @@ public sealed unsafe class SceneRenderer : IDisposable
         return x >= 1f ? 1f : 1f - MathF.Exp(-4.5f * x * x);
     }
 
-    private void RenderShadowMap(in Matrix4x4 lightViewProjection, Vector3 centre)
+    /// <summary>
+    /// The sun's depth map: only the casters whose shadow can fall in view (<see cref="ShadowCasters"/>), each
+    /// ground square of a wide mesh tested on its own, drawn with the lean submitter.
+    /// </summary>
+    private void RenderShadowMap(in Matrix4x4 lightViewProjection, in ShadowCasters casters)
     {
         Raylib.BeginTextureMode(_shadowMap!.Target);
         Raylib.ClearBackground(Color.White);
         // The light matrix already holds view × projection; hand it to raylib as the projection.
         View3D.Begin(Matrix4x4.Identity, lightViewProjection);
         Rlgl.SetCullFace(0);
-        float reach = Quality.ShadowDistance * 1.5f;
+        _submitter.Begin(lightViewProjection);
+        _submitter.Use(_depth.Shader);
+        uint blank = Rlgl.GetTextureIdDefault();
         foreach (var d in _opaque)
         {
-            if (!d.CastsShadow || Vector3.Distance(d.Centre, centre) - d.Radius > reach) continue;
-            if (d.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
+            if (!d.CastsShadow || !casters.Casts(d.Centre, d.Radius)) continue;
             var chunks = d.Mesh.Chunks;
             var bounds = d.Mesh.ChunkBounds;
-            var world = GlMatrices.ToRaylib(d.World);
+            bool objectSet = false;
             for (int c = 0; c < chunks.Length; c++)
             {
+                if (chunks[c].TriangleCount == 0) continue;
                 if (chunks.Length > 1)
                 {
                     var (at, radius) = WorldBounds(d, bounds[c]);
-                    if (Vector3.Distance(at, centre) - radius > reach) continue;
+                    if (!casters.Casts(at, radius)) continue;
                 }
-                Submit(chunks[c], _depthMaterial, world);
+                if (!objectSet)
+                {
+                    _submitter.Object(d.World, Vector4.One, blank);
+                    if (d.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
+                    objectSet = true;
+                }
+                if (!_submitter.Draw(chunks[c])) continue;
+                DrawCalls++;
+                Triangles += chunks[c].TriangleCount;
             }
-            if (d.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
+            if (objectSet && d.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
         }
+        _submitter.End();
         Rlgl.SetCullFace(1);
         View3D.End();
         Raylib.EndTextureMode();
@@ -350,7 +393,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         s.Set("lightViewProj", _frameLightViewProjection);
         s.Set("shadowTexel", 1f / _shadowMap!.Size);
         s.Set("shadowCentre", _frameShadowCentre);
-        s.Set("shadowRadius", MathF.Max(1f, Quality.ShadowDistance));
+        s.Set("shadowRadius", MathF.Max(1f, _shadowRadius));
     }
 
     private void DrawMesh(in MeshDraw d)
@@ -388,22 +431,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawnMeshes++;
-    }
-
-    private void Submit(in Raylib_cs.Mesh chunk, Material material, in Matrix4x4 world)
-    {
-        Raylib.DrawMesh(chunk, material, world);
-        DrawCalls++;
-        Triangles += chunk.TriangleCount;
-    }
-
-    private static Texture2D DefaultTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-
-    private static Material NewMaterial(ShaderProgram program)
-    {
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = program.Shader;
-        return material;
     }
 
     private readonly record struct MeshDraw(GpuMesh Mesh, Matrix4x4 World, Material3D Material, Vector3 Centre, float Radius,

@@ -57,8 +57,10 @@ internal static class ShaderSources
         """;
 
     /// <summary>TEXTURED samples the surface's texture; without it the surface is its colours alone.</summary>
-    public static string LitFragment(bool shadows, bool vertexLight = false, bool textured = true, int lamps = 0) =>
-        Header(("SHADOWS", shadows), ("VERTEX_LIGHT", vertexLight), ("TEXTURED", textured)) + (vertexLight ? "" : Lamps(lamps)) + LitFragmentBody;
+    /// <summary>SHADOW_COMPARE reads the shadow map through a comparing sampler (one filtered read, smooth edges).</summary>
+    public static string LitFragment(bool shadows, bool vertexLight = false, bool textured = true, int lamps = 0, bool shadowCompare = false) =>
+        Header(("SHADOWS", shadows), ("VERTEX_LIGHT", vertexLight), ("TEXTURED", textured), ("SHADOW_COMPARE", shadows && shadowCompare))
+        + (vertexLight ? "" : Lamps(lamps)) + LitFragmentBody;
 
     public static string UnlitVertex => Header(("UNLIT", true)) + LitVertexBody;
 
@@ -167,7 +169,11 @@ internal static class ShaderSources
         #endif
         #if defined(SHADOWS)
         in vec4 fragLightSpace;
+        #if defined(SHADOW_COMPARE)
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform float shadowTexel;
         uniform vec3 shadowCentre;
         uniform float shadowRadius;
@@ -181,6 +187,11 @@ internal static class ShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, sunDirection), 0.0, 1.0);
             float bias = 0.0008 + 0.0025 * slope;
+        #if defined(SHADOW_COMPARE)
+            // One compared, filtered read blends four texels' answers: the edge is a ramp one texel wide instead of
+            // a step, at the cost of four plain reads (the nine-read grid below cost nine and still showed steps).
+            float lit = texture(shadowMap, vec3(p.xy, p.z - bias));
+        #else
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
             for (int y = -1; y <= 1; y++)
@@ -189,6 +200,7 @@ internal static class ShaderSources
                 lit += (p.z - bias > d) ? 0.0 : 1.0;
             }
             lit /= 9.0;
+        #endif
             float edge = smoothstep(0.8, 1.0, length(fragPosition.xz - shadowCentre.xz) / shadowRadius);
             return mix(lit, 1.0, edge);
         }

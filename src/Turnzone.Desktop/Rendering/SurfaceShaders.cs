@@ -48,6 +48,17 @@ internal sealed class SurfaceShaders : IDisposable
         return _programs[key] ??= Compile(model, textured, lamps);
     }
 
+    /// <summary>Compiles every program of a light model now (textured or not, each number of lamps).</summary>
+    public void Prepare(LightModel model)
+    {
+        int lamps = model == LightModel.Unlit ? 0 : LocalLight.MaxPerFrame;
+        for (int n = 0; n <= lamps; n++)
+        {
+            Get(model, textured: false, n);
+            Get(model, textured: true, n);
+        }
+    }
+
     private static Program Compile(LightModel model, bool textured, int lamps)
     {
         string vertex = model == LightModel.Unlit
@@ -55,7 +66,7 @@ internal sealed class SurfaceShaders : IDisposable
             : ShaderSources.LitVertex(model == LightModel.Shadowed, model == LightModel.PerVertex, lamps, textured);
         string fragment = model == LightModel.Unlit
             ? ShaderSources.UnlitFragment(textured)
-            : ShaderSources.LitFragment(model == LightModel.Shadowed, model == LightModel.PerVertex, textured, lamps);
+            : ShaderSources.LitFragment(model == LightModel.Shadowed, model == LightModel.PerVertex, textured, lamps, DepthCompare.Available);
         var shader = new ShaderProgram(vertex, fragment);
         if (model == LightModel.Shadowed) shader.Set("shadowMap", ShadowSlot);
         var material = Raylib.LoadMaterialDefault();

@@ -18,6 +18,10 @@ public sealed record LabelStyle
     public bool AlwaysOnTop { get; init; }
     /// <summary>Far labels grow so their text never gets shorter than this many pixels (0 = true size).</summary>
     public float MinPixelHeight { get; init; } = 14f;
+    /// <summary>Near labels shrink so their text is never taller than this many pixels (0 = true size).</summary>
+    public float MaxPixelHeight { get; init; }
+    /// <summary>A camera-facing label shows only when all of it is on screen (never cut at an edge).</summary>
+    public bool WholeOnScreen { get; init; }
 
     public static readonly LabelStyle Default = new();
     public static readonly LabelStyle Plate = new() { Backing = new(20, 24, 34, 190), Outline = 0f };

@@ -77,6 +77,24 @@ public static class EffectClips
         return new PcmClip("crash", SampleRate, ToPcm16(s, 0.85), false);
     }
 
+    /// <summary>A light knock of body panels: a short dull thud with a hollow ring and a tick of plastic.</summary>
+    public static PcmClip Knock()
+    {
+        const double length = 0.3;
+        var s = new double[Samples(length)];
+        var noise = new Noise(43);
+        var dull = new LowPass();
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = (double)i / SampleRate;
+            double thud = Sine(90 * t + 2.0 * (1 - Math.Exp(-t / 0.02))) * AttackDecay(t, 0.001, 0.05);
+            double hollow = (Sine(420 * t) * 0.6 + Sine(655 * t) * 0.4) * Math.Exp(-t / 0.06);
+            double tick = dull.Next(noise.Next(), 3500) * AttackDecay(t, 0.0005, 0.012);
+            s[i] = (thud * 0.9 + hollow * 0.35 + tick * 1.4) * Gate(t, length, 0.01);
+        }
+        return new PcmClip("knock", SampleRate, ToPcm16(s, 0.8), false);
+    }
+
     /// <summary>Air rushing past: filtered noise whose brightness swells and falls.</summary>
     public static PcmClip Whoosh()
     {

@@ -8,26 +8,6 @@ namespace Turnzone.Desktop.Sound;
 /// </summary>
 public static class LoopClips
 {
-    /// <summary>
-    /// Engine hum at idle revs (a 60 Hz firing tone with harmonics). The host raises its pitch with the
-    /// revs (about 0.7 at idle to 2.2 at the limiter) and its volume with the throttle.
-    /// </summary>
-    public static PcmClip EngineHum()
-    {
-        var s = new double[SampleRate]; // exactly one second: whole cycles for every integer frequency
-        double[] harmonics = [1.0, 0.55, 0.38, 0.22, 0.12, 0.08];
-        for (int i = 0; i < s.Length; i++)
-        {
-            double t = (double)i / SampleRate;
-            double tone = 0;
-            for (int h = 0; h < harmonics.Length; h++) tone += harmonics[h] * Sine(60 * (h + 1) * t + 0.13 * h);
-            double firing = 0.75 + 0.25 * Sine(30 * t);
-            double rasp = Pulse(120 * t, 0.3) * 0.08;
-            s[i] = Math.Tanh(1.4 * (tone * firing + rasp));
-        }
-        return new PcmClip("engine", SampleRate, ToPcm16(s, 0.8), true);
-    }
-
     /// <summary>A two-second police wail sweeping 450..1150 Hz and back.</summary>
     public static PcmClip PoliceSiren()
     {

@@ -22,7 +22,8 @@ internal static partial class QuietStandardError
         {
             saved = Dup(StandardError);
             sink = Open("/dev/null", WriteOnly);
-            if (saved >= 0 && sink >= 0) Dup2(sink, StandardError);
+            // A failed redirect only means the library's start-up lines still reach standard error.
+            if (saved >= 0 && sink >= 0) _ = Dup2(sink, StandardError);
             action();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -33,10 +34,10 @@ internal static partial class QuietStandardError
         {
             if (saved >= 0)
             {
-                Dup2(saved, StandardError);
-                Close(saved);
+                _ = Dup2(saved, StandardError);
+                _ = Close(saved);
             }
-            if (sink >= 0) Close(sink);
+            if (sink >= 0) _ = Close(sink);
         }
     }
 

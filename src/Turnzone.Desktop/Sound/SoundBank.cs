@@ -13,11 +13,15 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
 {
     private const int VoicesPerEffect = 3;
 
-    private readonly Dictionary<SoundEffect, Raylib_cs.Sound[]> _effects = new();
-    private readonly Dictionary<SoundEffect, int> _nextVoice = new();
-    private readonly Dictionary<SoundLoop, (Music Music, IntPtr Data)> _loops = new();
-    private readonly HashSet<SoundLoop> _playing = [];
+    private readonly Dictionary<string, Raylib_cs.Sound[]> _effects = new();
+    private readonly Dictionary<string, int> _nextVoice = new();
+    private readonly Dictionary<string, (Music Music, IntPtr Data)> _loops = new();
+    private readonly HashSet<string> _playing = [];
     private readonly bool _ownsDevice;
+    private LiveMixer? _live;
+    private AudioStream _liveStream;
+    private Action<string> _log = _ => { };
+    private bool _failureLogged;
 
     private SoundBank(bool enabled, bool ownsDevice)
     {
@@ -42,9 +46,11 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
             log("Audio: no sound device available; the game runs silent.");
             return new SoundBank(false, false);
         }
-        var bank = new SoundBank(true, owns);
-        foreach (var effect in Enum.GetValues<SoundEffect>()) bank.LoadEffect(effect, GameClips.For(effect));
-        foreach (var loop in Enum.GetValues<SoundLoop>()) bank.LoadLoop(loop, GameClips.For(loop));
+        var bank = new SoundBank(true, owns) { _log = log };
+        foreach (var (name, make) in GameClips.Effects) bank.LoadEffect(name, make());
+        foreach (var (name, make) in GameClips.Loops) bank.LoadLoop(name, make());
+        // A new seed each run: every start of the game opens with different music.
+        bank.OpenLive(new LiveMixer(Environment.TickCount & 0x7fff));
         return bank;
     }
 
@@ -61,7 +67,7 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
         if (Enabled) Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
     }
 
-    public void Play(SoundEffect effect, float volume = 1f, float pitch = 1f)
+    public void Play(string effect, float volume = 1f, float pitch = 1f)
     {
         if (!Enabled || !_effects.TryGetValue(effect, out var voices)) return;
         int v = _nextVoice[effect];
@@ -73,7 +79,7 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
     }
 
     /// <summary>Cuts every voice of an effect.</summary>
-    public void Stop(SoundEffect effect)
+    public void Stop(string effect)
     {
         if (!Enabled || !_effects.TryGetValue(effect, out var voices)) return;
         foreach (var voice in voices) Raylib.StopSound(voice);
@@ -88,58 +94,54 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
             if (paused) Raylib.PauseMusicStream(_loops[loop].Music);
             else Raylib.ResumeMusicStream(_loops[loop].Music);
         }
+        PauseLive(paused);
     }
 
-    public void StartLoop(SoundLoop loop, float volume = 1f, float pitch = 1f)
+    public void StartLoop(string loop, float volume = 1f, float pitch = 1f)
     {
         if (!Enabled || !_loops.TryGetValue(loop, out var entry)) return;
         SetLoop(loop, volume, pitch);
         if (_playing.Add(loop)) Raylib.PlayMusicStream(entry.Music);
     }
 
-    public void StopLoop(SoundLoop loop)
+    public void StopLoop(string loop)
     {
         if (!Enabled || !_loops.TryGetValue(loop, out var entry) || !_playing.Remove(loop)) return;
         Raylib.StopMusicStream(entry.Music);
     }
 
-    public bool IsLooping(SoundLoop loop) => _playing.Contains(loop);
+    public bool IsLooping(string loop) => _playing.Contains(loop);
 
     /// <summary>Changes a loop's volume (0..1) and pitch (1 = as made); call as often as every frame.</summary>
-    public void SetLoop(SoundLoop loop, float volume, float pitch)
+    public void SetLoop(string loop, float volume, float pitch)
     {
         if (!Enabled || !_loops.TryGetValue(loop, out var entry)) return;
         Raylib.SetMusicVolume(entry.Music, Math.Clamp(volume, 0f, 1f));
         Raylib.SetMusicPitch(entry.Music, Math.Max(0.05f, pitch));
     }
 
-    /// <summary>
-    /// Drives the engine loop from the revs (0 = idle, 1 = limiter) and throttle (0..1).
-    /// </summary>
-    public void SetEngine(float revs, float throttle)
+    /// <summary>Hands the continuous sounds' wish to the live mixer.</summary>
+    public void SetLive(LiveSounds sounds)
     {
-        var (volume, pitch) = EngineVoice(revs, throttle);
-        SetLoop(SoundLoop.Engine, volume, pitch);
-    }
-
-    /// <summary>Volume and pitch of the engine loop for given revs and throttle (both clamped to 0..1).</summary>
-    public static (float Volume, float Pitch) EngineVoice(float revs, float throttle)
-    {
-        revs = Math.Clamp(revs, 0f, 1f);
-        throttle = Math.Clamp(throttle, 0f, 1f);
-        return (0.35f + 0.25f * revs + 0.3f * throttle, 0.7f + 1.5f * revs);
+        if (Enabled) _live?.Set(sounds);
     }
 
     /// <summary>Keeps playing loops fed; call once per frame.</summary>
     public void Update()
     {
         if (!Enabled) return;
+        if (!_failureLogged && LiveCallback.Failure is { } failure)
+        {
+            _failureLogged = true;
+            _log("Audio: the live sounds failed (" + failure + "); they stay silent.");
+        }
         foreach (var loop in _playing) Raylib.UpdateMusicStream(_loops[loop].Music);
     }
 
     public void Dispose()
     {
         if (!Enabled) return;
+        CloseLive();
         foreach (var voices in _effects.Values)
         {
             for (int i = 1; i < voices.Length; i++) Raylib.UnloadSoundAlias(voices[i]);
@@ -156,7 +158,35 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
         if (_ownsDevice) Raylib.CloseAudioDevice();
     }
 
-    private void LoadEffect(SoundEffect effect, PcmClip clip)
+    // The live sounds play through one stream that the audio thread fills by calling back into the mixer.
+    private void OpenLive(LiveMixer mixer)
+    {
+        _live = mixer;
+        LiveCallback.Mixer = mixer;
+        _liveStream = Raylib.LoadAudioStream((uint)Synth.SampleRate, 32, 1);
+        Raylib.SetAudioStreamCallback(_liveStream, &LiveCallback.Fill);
+        Raylib.PlayAudioStream(_liveStream);
+    }
+
+    private void CloseLive()
+    {
+        if (_live == null) return;
+        Raylib.StopAudioStream(_liveStream);
+        Raylib.UnloadAudioStream(_liveStream);
+        LiveCallback.Mixer = null;
+        _live.Dispose();
+        _live = null;
+    }
+
+    /// <summary>While the live stream sounds it holds on (and lets go of) the pause as the loops do.</summary>
+    private void PauseLive(bool paused)
+    {
+        if (_live == null) return;
+        if (paused) Raylib.PauseAudioStream(_liveStream);
+        else Raylib.ResumeAudioStream(_liveStream);
+    }
+
+    private void LoadEffect(string effect, PcmClip clip)
     {
         fixed (short* samples = clip.Samples)
         {
@@ -173,7 +203,7 @@ public sealed unsafe class SoundBank : ISoundOutput, IDisposable
         }
     }
 
-    private void LoadLoop(SoundLoop loop, PcmClip clip)
+    private void LoadLoop(string loop, PcmClip clip)
     {
         // The stream decodes from this buffer while it plays, so it lives until Dispose.
         var wav = WavEncoder.Encode(clip);

@@ -1,31 +1,30 @@
+using Turnzone.Game;
+
 namespace Turnzone.Desktop.Sound;
 
-/// <summary>One-shot sounds of the game.</summary>
-public enum SoundEffect { ButtonClick, CoinPop, CoinPick, Bip, Beep, Crash, Whoosh }
-
-/// <summary>Sounds that loop until stopped.</summary>
-public enum SoundLoop { Engine, Siren, Music }
-
-/// <summary>Every clip of the game, synthesised on demand.</summary>
+/// <summary>
+/// Every clip the program makes once, by the game's name for it: adding a one-shot or a loop is one row here
+/// and its name in <see cref="SoundNames"/>. (The engine, tyres, nitro and music are live: see
+/// <see cref="LiveMixer"/>.)
+/// </summary>
 public static class GameClips
 {
-    public static PcmClip For(SoundEffect effect) => effect switch
+    /// <summary>One-shot sounds.</summary>
+    public static readonly IReadOnlyDictionary<string, Func<PcmClip>> Effects = new Dictionary<string, Func<PcmClip>>
     {
-        SoundEffect.ButtonClick => EffectClips.ButtonClick(),
-        SoundEffect.CoinPop => EffectClips.CoinPop(),
-        SoundEffect.CoinPick => EffectClips.CoinPick(),
-        SoundEffect.Bip => EffectClips.Bip(),
-        SoundEffect.Beep => EffectClips.Beep(),
-        SoundEffect.Crash => EffectClips.Crash(),
-        SoundEffect.Whoosh => EffectClips.Whoosh(),
-        _ => throw new ArgumentOutOfRangeException(nameof(effect), effect, null),
+        [SoundNames.Click] = EffectClips.ButtonClick,
+        [SoundNames.CoinPop] = EffectClips.CoinPop,
+        [SoundNames.CoinPick] = EffectClips.CoinPick,
+        [SoundNames.Bip] = EffectClips.Bip,
+        [SoundNames.Beep] = EffectClips.Beep,
+        [SoundNames.Crash] = EffectClips.Crash,
+        [SoundNames.Whoosh] = EffectClips.Whoosh,
+        [SoundNames.Knock] = EffectClips.Knock,
     };
 
-    public static PcmClip For(SoundLoop loop) => loop switch
+    /// <summary>Sounds made once that loop until stopped.</summary>
+    public static readonly IReadOnlyDictionary<string, Func<PcmClip>> Loops = new Dictionary<string, Func<PcmClip>>
     {
-        SoundLoop.Engine => LoopClips.EngineHum(),
-        SoundLoop.Siren => LoopClips.PoliceSiren(),
-        SoundLoop.Music => MusicLoop.Create(),
-        _ => throw new ArgumentOutOfRangeException(nameof(loop), loop, null),
+        [SoundNames.Siren] = LoopClips.PoliceSiren,
     };
 }

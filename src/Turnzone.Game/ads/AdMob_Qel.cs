@@ -8,7 +8,7 @@ namespace Turnzone.Game;
 /// </summary>
 public sealed class AdMob_Qel : Behaviour
 {
-    private static AdMobState State => PerEngine<AdMobState>.Current;
+    private static AdMobState State => Engine.Current.Scoped.Get<AdMobState>();
     private static IAdMobNetwork Network => AdNetworks.Of(Engine.Current).AdMob;
 
     /// <summary>The test device added to every request (a deployment setting).</summary>

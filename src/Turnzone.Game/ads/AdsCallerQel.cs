@@ -6,7 +6,8 @@ namespace Turnzone.Game;
 /// An ad caller: placed on a panel, it runs its placement's interstitial rules each time the panel becomes
 /// active — after the master switch, the device's reachability and a ping. The game-end placement walks the
 /// remote priority order from slot <see cref="count"/>: a slot whose network has an advert shows it and
-/// resets count to 0; a slot without one moves on to the next; a slot without a network stops there.
+/// resets count to 0; a slot without one moves on to the next; a slot without a network stops there. An answer
+/// that arrives after the panel was closed or destroyed does nothing.
 /// </summary>
 public sealed class AdsCallerQel : Behaviour
 {
@@ -37,6 +38,9 @@ public sealed class AdsCallerQel : Behaviour
 
     private void InternetResponce(bool resp, HostPing ping)
     {
+        // The answer comes frames later: a panel closed meanwhile (Resume, Home) must not show an advert or
+        // stop the clock for a pause panel that is gone.
+        if (IsDestroyed || !IsActiveAndEnabled) return;
         if (resp) AdsCall();
         else AdmobInterstitail();
     }

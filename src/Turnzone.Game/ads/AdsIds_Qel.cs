@@ -19,7 +19,7 @@ public sealed class AdsIds_Qel : Behaviour
     public string applovinSdkKey = "";
     public string zarvoAdsId = "";
 
-    private static AdSwitches Switches => PerEngine<AdSwitches>.Current;
+    private static AdSwitches Switches => Engine.Current.Scoped.Get<AdSwitches>();
 
     public static bool CB_Promotion { get => Switches.CB_Promotion; set => Switches.CB_Promotion = value; }
     public static bool AdsOn { get => Switches.AdsOn; set => Switches.AdsOn = value; }
@@ -73,7 +73,7 @@ public sealed class AdsIds_Qel : Behaviour
     {
         Engine engine = Engine.Current;
         RemoteSettings remote = RemoteSettings.Of(engine);
-        AdSwitches s = PerEngine<AdSwitches>.Of(engine);
+        AdSwitches s = engine.Scoped.Get<AdSwitches>();
         s.AdsOn = remote.GetBool("AdsOn", true);
         s.StaticAds = remote.GetBool("StaticAds", true);
         s.BannerView = remote.GetBool("BannerView", true);

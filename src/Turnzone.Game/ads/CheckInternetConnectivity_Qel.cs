@@ -25,8 +25,8 @@ public sealed class CheckInternetConnectivity_Qel : Behaviour
 
     public static CheckInternetConnectivity_Qel? _instance
     {
-        get => PerEngine<Registration>.Current.instance;
-        private set => PerEngine<Registration>.Current.instance = value;
+        get => Engine.Current.Scoped.Get<Registration>().instance;
+        private set => Engine.Current.Scoped.Get<Registration>().instance = value;
     }
 
     protected override void Awake()

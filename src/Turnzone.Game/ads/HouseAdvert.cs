@@ -17,13 +17,12 @@ internal static class HouseAdvert
 
     private static string FillVehicle(Transform card, VehicleInfo info)
     {
-        var paint = new Color(info.Paint.R / 255f, info.Paint.G / 255f, info.Paint.B / 255f);
         UiKit.Text(card, "Kicker", "NEW IN THE SHOWROOM", UiKit.Top, new Vector2(0f, 52f), new Vector2(760f, 40f),
             24f, TextAlignment.MiddleCenter, true, UiKit.Accent);
         UiKit.Text(card, "Headline", info.Name, UiKit.Top, new Vector2(0f, 110f), new Vector2(760f, 70f), 56f,
             TextAlignment.MiddleCenter, true);
-        Silhouette(card, paint);
-        string price = info.Price == 0 ? "Free to drive" : $"{info.Price} coins";
+        Showcase(card, info);
+        string price = info.Price == 0 ? "Free to drive" : CoinFormat.Format(info.Price) + " coins";
         UiKit.Text(card, "Details", $"{Capitalised(info.Style)} · {price}", UiKit.Bottom, new Vector2(0f, -106f),
             new Vector2(760f, 40f), 28f, TextAlignment.MiddleCenter, false, UiKit.MutedText);
         UiKit.Text(card, "Tagline", "Drive it today in Turnzone Racer", UiKit.Bottom, new Vector2(0f, -60f),
@@ -44,27 +43,33 @@ internal static class HouseAdvert
         return app.Title;
     }
 
-    /// <summary>A side view of a car drawn with rounded panels in its paint.</summary>
-    private static void Silhouette(Transform card, Color paint)
+    /// <summary>
+    /// The car itself, built as in the showroom and drawn by the 3D renderer inside the card, turning slowly.
+    /// Its model stays inactive under the card, so the world never draws it and it goes with the advert.
+    /// </summary>
+    private static void Showcase(Transform card, VehicleInfo info)
     {
-        SceneObject car = UiKit.Node(card, "Car", UiKit.Center, new Vector2(0f, 0f), new Vector2(460f, 170f));
-        Transform t = car.Transform;
-        var shade = new Color(paint.R * 0.75f, paint.G * 0.75f, paint.B * 0.75f);
-        Part(UiKit.Panel(t, "Cabin", UiKit.Center, new Vector2(-20f, -40f), new Vector2(230f, 70f), shade, 30f));
-        Part(UiKit.Panel(t, "Window", UiKit.Center, new Vector2(-20f, -38f), new Vector2(190f, 46f),
-            new Color(0.55f, 0.72f, 0.88f, 0.9f), 20f));
-        Part(UiKit.Panel(t, "Body", UiKit.Center, new Vector2(0f, 20f), new Vector2(440f, 80f), paint, 28f));
-        Part(UiKit.Panel(t, "LampFront", UiKit.Center, new Vector2(200f, 8f), new Vector2(26f, 18f), UiKit.CoinGold, 8f));
-        foreach (float x in new[] { -130f, 130f })
+        var model = new SceneObject("Car Model", card);
+        model.SetActive(false);
+        VehicleModelBuilder.Build(info, model.Transform);
+        SceneObject view = UiKit.Node(card, "Car", UiKit.Center, new Vector2(0f, 2f), new Vector2(700f, 186f));
+        view.Add(new UiModelView
         {
-            Part(UiKit.Panel(t, "Tyre", UiKit.Center, new Vector2(x, 62f), new Vector2(84f, 84f),
-                new Color(0.08f, 0.08f, 0.1f), 42f));
-            Part(UiKit.Panel(t, "Hub", UiKit.Center, new Vector2(x, 62f), new Vector2(38f, 38f),
-                new Color(0.7f, 0.72f, 0.76f), 19f));
-        }
+            Model = model,
+            Color = card.Object.GetComponent<UiPanel>()?.Color ?? UiKit.PanelLight,
+            ViewFrom = new Vector3(1f, 0.28f, 0.7f),
+            SpinDegreesPerSecond = 24f,
+            Fill = 1.9f,
+        });
     }
 
-    private static void Part(UiPanel panel) => panel.RaycastTarget = false;
+    // The vehicle table's body styles as a reader writes them.
+    private static readonly Dictionary<string, string> StyleNames = new(StringComparer.Ordinal)
+    {
+        ["suv"] = "SUV", ["gt"] = "GT", ["hothatch"] = "Hot hatch", ["offroad"] = "Off-roader", ["stockcar"] = "Stock car",
+    };
 
-    private static string Capitalised(string word) => word.Length == 0 ? word : char.ToUpperInvariant(word[0]) + word[1..];
+    private static string Capitalised(string word)
+        => StyleNames.TryGetValue(word, out string? name) ? name
+            : word.Length == 0 ? word : char.ToUpperInvariant(word[0]) + word[1..];
 }

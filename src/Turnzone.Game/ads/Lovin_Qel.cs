@@ -20,8 +20,8 @@ public sealed class Lovin_Qel : Behaviour
     /// <summary>The SDK key handed over by the identifiers object; never logged.</summary>
     public static string SdkKey
     {
-        get => PerEngine<Key>.Current.value;
-        set => PerEngine<Key>.Current.value = value ?? "";
+        get => Engine.Current.Scoped.Get<Key>().value;
+        set => Engine.Current.Scoped.Get<Key>().value = value ?? "";
     }
 
     private IAppLovinNetwork Network => AdNetworks.Of(Engine).AppLovin;

@@ -20,7 +20,7 @@ public static class RewardClaim
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(pay);
-        Pending p = PerEngine<Pending>.Current;
+        Pending p = Engine.Current.Scoped.Get<Pending>();
         p.owner = owner;
         p.pay = pay;
     }
@@ -28,7 +28,7 @@ public static class RewardClaim
     /// <summary>No starter of its own (the ad facade's buttons): the stored flags choose the handler.</summary>
     public static void Release()
     {
-        Pending p = PerEngine<Pending>.Current;
+        Pending p = Engine.Current.Scoped.Get<Pending>();
         p.owner = null;
         p.pay = null;
     }
@@ -39,7 +39,7 @@ public static class RewardClaim
     /// </summary>
     internal static bool TryPayClaimant(Engine engine)
     {
-        Pending p = PerEngine<Pending>.Of(engine);
+        Pending p = engine.Scoped.Get<Pending>();
         if (p.owner is not { } owner || p.pay is not { } pay) return false;
         p.owner = null;
         p.pay = null;

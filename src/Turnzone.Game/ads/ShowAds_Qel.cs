@@ -20,8 +20,8 @@ public sealed class ShowAds_Qel : Behaviour
     /// <summary>The first facade created (while it lives).</summary>
     public static ShowAds_Qel? Instance
     {
-        get => PerEngine<Registration>.Current.instance;
-        private set => PerEngine<Registration>.Current.instance = value;
+        get => Engine.Current.Scoped.Get<Registration>().instance;
+        private set => Engine.Current.Scoped.Get<Registration>().instance = value;
     }
 
     private AdNetworks Networks => AdNetworks.Of(Engine);

@@ -1,4 +1,3 @@
-#pragma warning disable CS8981 // the scene data names this script in lower case
 using Turnzone.Platform;
 
 namespace Turnzone.Game;

@@ -8,7 +8,9 @@ namespace Turnzone.Game;
 /// nose for the first seconds of a level, until the gameplay driver raises Follow). Orbit: the pointer turns it and
 /// the scroll wheel zooms. Fixed: leaves the camera alone. The camera button or the C key switches between chase
 /// and orbit. All of it runs after the frame's updates. The chase state starts afresh whenever the target
-/// changes, so a target given after the camera woke up does not read as a jump from the world origin.
+/// changes, so a target given after the camera woke up does not read as a jump from the world origin. The chase
+/// view keeps clear of the scenery (see <see cref="CameraClearance"/>): it draws in front of a wall, a building or
+/// a bank between the car and itself.
 /// </summary>
 public sealed class CamerFollow : Behaviour
 {
@@ -30,6 +32,11 @@ public sealed class CamerFollow : Behaviour
     private float m_orbitX;
     private float m_orbitY;
     private float m_orbitDistance;
+    private readonly CameraClearance _clearance = new();
+    // The chase view's own height before the clearance drew the camera in, and where the camera was put: while the
+    // camera stays there, the height blend goes on from the chase height (NaN, or a camera moved by others: its own).
+    private float _chaseHeight = float.NaN;
+    private Vector3 _placed;
 
     /// <summary>The heading (degrees) the chase view turns towards.</summary>
     public float SmoothTargetAngle => m_smoothTargetAngle;
@@ -51,6 +58,8 @@ public sealed class CamerFollow : Behaviour
     public void ResetCamera()
     {
         m_chaseTarget = target;
+        _clearance.Reset();
+        _chaseHeight = float.NaN;
         if (target == null) return;
         m_smoothLastPos = target.Position;
         m_smoothVelocity = target.Forward * 2f;
@@ -59,7 +68,7 @@ public sealed class CamerFollow : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Input.GetKeyDown(changeCameraKey)) CameraButtonClicked();
+        if (BoundKey.Down(Input, changeCameraKey, DriveAction.Camera)) CameraButtonClicked();
         if (mode != m_prevMode)
         {
             ResetCamera();
@@ -92,12 +101,17 @@ public sealed class CamerFollow : Behaviour
         if (GameManager.instance is not { Follow: true }) m_smoothTargetAngle = target.EulerAngles.Y;
 
         float yaw = MathX.LerpAngle(m_transform.EulerAngles.Y, m_smoothTargetAngle, s.rotationDamping * dt);
-        float y = MathX.Lerp(m_transform.Position.Y, position.Y + s.height, s.heightDamping * dt);
+        float from = float.IsNaN(_chaseHeight) || m_transform.Position != _placed ? m_transform.Position.Y : _chaseHeight;
+        float y = MathX.Lerp(from, position.Y + s.height, s.heightDamping * dt);
+        _chaseHeight = y;
         float rad = yaw * MathX.Deg2Rad;
         Vector3 camera = position - new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * s.distance;
         camera.Y = y;
-        m_transform.Position = camera;
-        m_transform.LookAt(position + new Vector3(0f, s.height * s.viewHeightRatio, 0f), Vec.Up);
+        Vector3 look = position + new Vector3(0f, s.height * s.viewHeightRatio, 0f);
+        // Never inside the scenery nor behind it: in front of whatever stands between the car and the camera.
+        m_transform.Position = _clearance.Clear(PhysicsWorld.Of(Engine), look, camera, dt);
+        _placed = m_transform.Position;
+        m_transform.LookAt(look, Vec.Up);
     }
 
     private void OrbitStep()

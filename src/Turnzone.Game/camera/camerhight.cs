@@ -3,7 +3,6 @@ using Turnzone.Platform;
 
 namespace Turnzone.Game;
 
-#pragma warning disable CS8981 // the name is the one the scene data binds to
 
 /// <summary>
 /// On the player's vehicle: reacts to the volumes along the track by their tag. "Enter" and "Exit" retune the follow

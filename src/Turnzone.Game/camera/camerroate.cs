@@ -3,7 +3,6 @@ using Turnzone.Platform;
 
 namespace Turnzone.Game;
 
-#pragma warning disable CS8981 // the name is the one the scene data binds to
 
 /// <summary>
 /// The stunt camera: circles <see cref="Player"/> about the world vertical axis through its position, 30 degrees a

@@ -3,7 +3,6 @@ using Turnzone.Platform;
 
 namespace Turnzone.Game;
 
-#pragma warning disable CS8981 // the name is the one the scene data binds to
 
 /// <summary>Spins its object on the spot: 2 degrees a frame about its own vertical axis.</summary>
 public sealed class carrotate : Behaviour

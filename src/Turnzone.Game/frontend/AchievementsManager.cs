@@ -43,7 +43,7 @@ public sealed class AchievementsManager : Behaviour
     public void ClaimAchievement(int i)
     {
         SoundManager.Click();
-        if (i < 0 || i >= achievements.Length) return;
+        if (i < 0 || i >= achievements.Length || !IsClaimable(i)) return;
         Achievements a = achievements[i];
         int coins;
         // Claimed and paid in one transaction.
@@ -63,4 +63,8 @@ public sealed class AchievementsManager : Behaviour
             if (menu.coinsText != null) menu.coinsText.Text = CoinFormat.Format(coins);
         }
     }
+
+    /// <summary>Met and not yet paid: the only state a claim pays in (a button bound to it may still be pressed).</summary>
+    public bool IsClaimable(int i)
+        => Store.GetInt("Achievement" + i + "Claimed") == 0 && Store.GetInt("Achievement" + i + "Available") == 1;
 }

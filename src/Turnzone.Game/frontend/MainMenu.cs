@@ -46,9 +46,9 @@ public sealed class MainMenu : Behaviour
         SetCoinsModeOpen(Store.GetInt("CoinsMode") == 1);
         CoinPurse.SettleOwed(Store, Log);
         coins = Store.GetInt("Coins");
-        SetText(coinsText, coins);
+        SetText(coinsText, coins, ref _coinsShown);
         if (!Store.HasKey("Sound")) Store.SetInt("Sound", 1);
-        AudioListener.Volume = Store.GetInt("Sound");
+        SoundSwitches.Apply(Engine);
         Store.SetInt("Sceneno", 1);
         Store.SetInt("watchad", 0);
         Store.SetInt("watchadvehicle", 0);
@@ -58,10 +58,13 @@ public sealed class MainMenu : Behaviour
     protected override void Update()
     {
         coins = Store.GetInt("Coins");
-        SetText(coinsText, coins);
-        SetText(coinsText1, coins);
-        SetText(coinstext1, coins);
+        SetText(coinsText, coins, ref _coinsShown);
+        SetText(coinsText1, coins, ref _coinsShown1);
+        SetText(coinstext1, coins, ref _coinsShown2);
     }
+
+    // The balance is shown every frame; its text is made again only when it changes.
+    private LabelText _coinsShown, _coinsShown1, _coinsShown2;
 
     public void Play()
     {
@@ -136,6 +139,10 @@ public sealed class MainMenu : Behaviour
         SoundManager.Click();
     }
 
+    /// <summary>True when the store page of the maker's games is configured (the buttons that open it show only then).</summary>
+    public static bool HasMoreGamesLink(DeploymentSettings settings)
+        => !string.IsNullOrWhiteSpace(settings.GetString(SettingDefinitions.LinksMoreGames));
+
     public void MoreGame()
     {
         OpenLink(SettingDefinitions.LinksMoreGames, "more games");
@@ -205,7 +212,7 @@ public sealed class MainMenu : Behaviour
     private void AddCoins(int amount)
     {
         coins = CoinPurse.Pay(Store, amount);
-        SetText(coinsText, coins);
+        SetText(coinsText, coins, ref _coinsShown);
     }
 
     private void SetCoinsModeOpen(bool open)
@@ -222,8 +229,8 @@ public sealed class MainMenu : Behaviour
         else App.OpenUrl(address);
     }
 
-    private static void SetText(UiText? text, int value)
+    private static void SetText(UiText? text, int value, ref LabelText shown)
     {
-        if (text != null) text.Text = CoinFormat.Format(value);
+        if (text != null) shown.Show(text, value, value, static c => CoinFormat.Format(c));
     }
 }

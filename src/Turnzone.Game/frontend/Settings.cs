@@ -5,7 +5,8 @@ namespace Turnzone.Game;
 
 /// <summary>
 /// The settings panel: graphics quality (a selector with arrows over three labels, or three direct buttons),
-/// sound and music switches. Choices are stored and applied at once; both switches set the one master volume.
+/// sound and music switches. Choices are stored and applied at once; the sound switch governs every sound but the
+/// music and the music switch the music alone.
 /// </summary>
 public sealed class Settings : Behaviour
 {
@@ -111,7 +112,7 @@ public sealed class Settings : Behaviour
     public void SetMediumQuality() => ChooseQuality(1);
     public void SetHighQuality() => ChooseQuality(2);
 
-    /// <summary>Sound switch: 1 on, 0 off. Sets the master volume.</summary>
+    /// <summary>Sound switch: 1 on, 0 off. Every sound but the music follows it at once.</summary>
     public void SetSound(int sound)
     {
         SoundManager.Click();
@@ -119,10 +120,10 @@ public sealed class Settings : Behaviour
         bool on = Store.GetInt("Sound") != 0;
         soundon?.SetActive(on);
         soundoff?.SetActive(!on);
-        AudioListener.Volume = sound;
+        SoundSwitches.Apply(Engine);
     }
 
-    /// <summary>Music switch: 1 on, 0 off. Sets the same master volume as the sound switch.</summary>
+    /// <summary>Music switch: 1 on, 0 off. The music follows it at once.</summary>
     public void SetMusic(int sound)
     {
         SoundManager.Click();
@@ -130,7 +131,7 @@ public sealed class Settings : Behaviour
         bool on = Store.GetInt("MUSIC") != 0;
         musicon?.SetActive(on);
         musicoff?.SetActive(!on);
-        AudioListener.Volume = sound;
+        SoundSwitches.Apply(Engine);
     }
 
     /// <summary>Hides the panel (no click).</summary>

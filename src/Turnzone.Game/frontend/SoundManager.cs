@@ -5,11 +5,15 @@ namespace Turnzone.Game;
 /// <summary>
 /// The sound player: one instance that survives scene loads, with a music source, an effects source and the
 /// front end's clips. A second one (from the next scene's data) removes itself so the first keeps playing.
-/// The instance belongs to the engine of this thread, so engines side by side (tests) each keep their own.
+/// The instance is kept by the engine of this thread, so engines side by side (tests) each keep their own.
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
-    [ThreadStatic] public static SoundManager? instance;
+    public static SoundManager? instance
+    {
+        get => Platform.Engine.HasCurrent ? Platform.Engine.Current.Scoped.Find<SoundManager>() : null;
+        set => Platform.Engine.Current.Scoped.Set(value);
+    }
 
     public AudioSource? musicSource;
     public AudioSource? effectsSource;
@@ -21,18 +25,19 @@ public sealed class SoundManager : Behaviour
 
     protected override void Awake()
     {
-        if (IsLive(instance) && instance != this && instance!.Engine == Engine)
+        SoundManager? kept = Engine.Scoped.Find<SoundManager>();
+        if (IsLive(kept) && kept != this)
         {
             Destroy(Object);
             return;
         }
-        instance = this;
+        Engine.Scoped.Set(this);
         Engine.KeepAcrossLoads(Object);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Engine.Scoped.Find<SoundManager>() == this) Engine.Scoped.Set<SoundManager>(null);
     }
 
     /// <summary>Plays a clip once on the effects source.</summary>
@@ -48,25 +53,39 @@ public sealed class SoundManager : Behaviour
         if (musicSource != null) musicSource.Volume = volume;
     }
 
+    /// <summary>Switches the music to a piece (a name from <see cref="SoundNames"/>), unless it already plays.</summary>
+    public void PlayMusic(string piece)
+    {
+        if (musicSource == null) return;
+        if (musicSource.Clip?.Sound != piece) musicSource.Clip = MusicClip(piece);
+        if (!musicSource.IsPlaying) musicSource.Play();
+    }
+
+    private static AudioClip MusicClip(string piece) => new(piece, 3600f, piece);
+
     /// <summary>Plays the button click through the instance, if there is one.</summary>
     public static void Click()
     {
-        if (IsLive(instance) && Platform.Engine.HasCurrent && instance!.Engine == Platform.Engine.Current)
-            instance.PlayOneShotClip(instance.buttonClickClip);
+        SoundManager? player = instance;
+        if (IsLive(player)) player!.PlayOneShotClip(player.buttonClickClip);
     }
 
     private static bool IsLive(SoundManager? manager) => manager != null && !manager.IsDestroyed;
 
-    /// <summary>Builds the sound player's object with its two sources and the synthesised clips.</summary>
-    public static SoundManager Create()
+    /// <summary>
+    /// Builds the sound player's object with its two sources and the synthesised clips, and a cue that asks the
+    /// sound player that lives on (this one, or the one kept from the scene before) for the scene's music piece.
+    /// </summary>
+    public static SoundManager Create(string piece = SoundNames.MenuMusic)
     {
+        new SceneObject("Music Cue").Add(new MusicCue { piece = piece });
         var obj = new SceneObject("SoundManager");
         var music = obj.AddComponent<AudioSource>();
-        // The music loops from the start; the music setting turns its volume up or down.
+        // The music plays from the start; the music switch turns its volume up or down, at once.
         music.PlayOnAwake = true;
         music.Loop = true;
-        music.Volume = Engine.Current.Store.GetInt("MUSIC") == 1 ? 1f : 0f;
-        music.Clip = new AudioClip(SoundNames.Music, 16f);
+        music.Volume = Engine.Current.Store.GetInt(SoundSwitches.MusicKey) != 0 ? 1f : 0f;
+        music.Clip = MusicClip(piece);
         var effects = new SceneObject("Effects", obj.Transform).AddComponent<AudioSource>();
         effects.PlayOnAwake = false;
         var manager = obj.Add(new SoundManager

@@ -85,6 +85,8 @@ public sealed class VehicleSelection : Behaviour
         Store.SetInt("carselectionpanel", 1);
         for (int v = 0; v < vehiclesUnlocked.Length; v++) vehiclesUnlocked[v] = Store.GetInt("Vehicle" + v) != 0;
         if (vehiclesUnlocked.Length > 0) vehiclesUnlocked[0] = true;
+        // Ownership may have changed while the showroom was hidden (a daily prize): the buttons follow it.
+        ShowOwnership();
     }
 
     protected override void Update()
@@ -152,6 +154,13 @@ public sealed class VehicleSelection : Behaviour
         coins = Store.GetInt("Coins");
         int v = currentVehicle;
         if (v < 0 || v >= prices.Length) return;
+        if (IsOwned(v) || Store.GetInt("Vehicle" + v) != 0)
+        {
+            // Already owned (say by a prize since the showroom last looked): nothing to pay.
+            Own(v);
+            ShowOwnership();
+            return;
+        }
         if (coins < prices[v])
         {
             notEnoughCashPanel?.SetActive(true);
@@ -166,8 +175,7 @@ public sealed class VehicleSelection : Behaviour
             if (v == 2 && Store.GetInt("Achievement2Claimed") == 0) Store.SetInt("Achievement2Available", 1);
         }
         SetCoins();
-        buyButton?.SetActive(false);
-        selectButton?.SetActive(true);
+        ShowOwnership();
     }
 
     /// <summary>A rewarded video for 500 coins.</summary>
@@ -220,6 +228,8 @@ public sealed class VehicleSelection : Behaviour
         }
         watchvideopanelpanel?.SetActive(false);
         Selectionpanel?.SetActive(true);
+        // Back on vehicle 0: its buttons, not the offered car's.
+        ShowOwnership();
     }
 
     public void Back()
@@ -253,6 +263,7 @@ public sealed class VehicleSelection : Behaviour
     public void BuyVehicleWatchVideoad()
     {
         Own(currentVehicle);
+        ShowOwnership();
         extra.ElementAtOrDefault(0)?.SetActive(true);
         extra.ElementAtOrDefault(1)?.SetActive(true);
         watchvideoadunlock?.SetActive(false);

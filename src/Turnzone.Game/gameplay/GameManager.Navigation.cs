@@ -24,7 +24,7 @@ public sealed partial class GameManager
         pausePanel?.SetActive(false);
         gameplayPanel?.SetActive(true);
         vehicleObj?.SetActive(true);
-        SetVolume(SoundOrMusicOn());
+        SetVolume(true);
         Sounds.Click(Engine);
     }
 
@@ -87,6 +87,8 @@ public sealed partial class GameManager
     {
         CarDrive? drive = vehicleObj?.GetComponent<CarDrive>();
         if (drive != null && drive.m_speed < 15f) drive.ResetVehicle();
+        // A car stuck against the scenery goes back onto the road.
+        FindObjectOfType<StuckHint>()?.ResetPressed();
     }
 
     /// <summary>Back to the level's start marker (the reset zones call this).</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Reflection;
 using Turnzone.Platform;
 
 namespace Turnzone.Game;
@@ -11,6 +10,15 @@ public sealed partial class GameManager
     public const string RewardedPlacement = "rewardedVideo";
 
     private static string Number(int value) => CoinFormat.Format(value);
+
+    /// <summary>Why the level ended (see <see cref="OutcomeReasons"/>); null while it runs.</summary>
+    public string? OutcomeReason { get; private set; }
+
+    /// <summary>Keeps the first reason given for the coming ending; one given after the level was decided is ignored.</summary>
+    public void NoteOutcomeReason(string reason)
+    {
+        if (Outcome == null) OutcomeReason ??= reason;
+    }
 
     /// <summary>Shows the finish camera, takes the controls away and completes the mission 1.5 s later.</summary>
     public void done()
@@ -27,8 +35,10 @@ public sealed partial class GameManager
     {
         if (isGameOver) return;
         isGameOver = true;
+        if (!OutcomeReasons.IsWin(OutcomeReason)) OutcomeReason = OutcomeReasons.Finished;
         Outcome = "complete";
         NoteDecided();
+        KeepRaceResult();
         gameplayPanel?.SetActive(false);
 
         // The next level's unlock and the reward, owed until its count-up pays it, reach the file together:
@@ -57,12 +67,13 @@ public sealed partial class GameManager
         yield return waitHalfSec;
         yield return waitHalfSec;
         if (rewardtex != null) rewardtex.Text = Number(levelreward);
-        SetVolume(Store.GetInt("Sound") == 1);
+        SetVolume(true);
         CalculateGameTime();
         missionCompletePanel?.SetActive(true);
-        if (coinscollectreward != null) coinscollectreward.Text = Number(CollectCoins);
+        (int rings, int ringCoins) = RingsTaken();
+        if (coinscollectreward != null) coinscollectreward.Text = Number(rings);
 
-        int amount = levelreward + 100 * CollectCoins;
+        int amount = levelreward + ringCoins;
         doublereward = amount;
         StartRoutine(AddCoins(amount));
 
@@ -95,6 +106,7 @@ public sealed partial class GameManager
     {
         if (isGameOver) return;
         isGameOver = true;
+        if (OutcomeReason == null || OutcomeReasons.IsWin(OutcomeReason)) OutcomeReason = OutcomeReasons.TimeUp;
         Outcome = "fail";
         NoteDecided();
         gameplayPanel?.SetActive(false);
@@ -104,11 +116,12 @@ public sealed partial class GameManager
     private IEnumerator FailSequence()
     {
         yield return new WaitSeconds(1f);
-        SetVolume(SoundOrMusicOn());
+        SetVolume(true);
         missionFailPanel?.SetActive(true);
         CalculateGameTime();
-        if (levelfailcoin != null) levelfailcoin.Text = Number(CollectCoins);
-        StartRoutine(AddCoins1(100 * CollectCoins));
+        (int rings, int ringCoins) = RingsTaken();
+        if (levelfailcoin != null) levelfailcoin.Text = Number(rings);
+        StartRoutine(AddCoins1(ringCoins));
     }
 
     /// <summary>Crash ending: the blast effect (the vehicle's first child), the stunt camera, and a fail 3 s later.</summary>
@@ -116,6 +129,7 @@ public sealed partial class GameManager
     {
         Log.Debug("is ok bro");
         if (win) return;
+        NoteOutcomeReason(OutcomeReasons.Wrecked);
         gameover = true;
         gameplayPanel?.SetActive(false);
         if (vehicleObj != null && vehicleObj.Transform.ChildCount > 0) vehicleObj.Transform.GetChild(0).Object.SetActive(true);
@@ -127,14 +141,10 @@ public sealed partial class GameManager
         Invoke(nameof(MissionFail), 3f);
     }
 
-    // The stunt camera's script circles whatever its public Player transform names.
+    // The stunt camera's script circles whatever its Player transform names.
     private static void GiveStuntCameraPlayer(SceneObject stuntCamera, Transform? player)
     {
-        foreach (Component c in stuntCamera.Components)
-        {
-            FieldInfo? field = c.GetType().GetField("Player", BindingFlags.Public | BindingFlags.Instance);
-            if (field != null && field.FieldType == typeof(Transform)) field.SetValue(c, player);
-        }
+        if (stuntCamera.GetComponent<camerroate>() is { } circling) circling.Player = player;
     }
 
     /// <summary>Counts the level's coins up on the complete panel and pays the level reward.</summary>

@@ -11,9 +11,19 @@ public sealed partial class GameManager
     private static readonly Color GreenOff = new(0f, 0.2f, 0f, 1f);
     private static readonly Color GreenOn = new(0f, 1f, 0f, 1f);
 
+    /// <summary>
+    /// The start countdown is running: the player's car is held on the grid until "Go", whatever it is driven
+    /// with (keys, gamepad, touch pedals, the autopilot or a car's own controls).
+    /// </summary>
+    public bool HeldForStart { get; private set; }
+
+    /// <summary>True from the first light to "Go": the level timer waits, so the race clock starts at "Go".</summary>
+    public bool StartLightsOn => HeldForStart;
+
     /// <summary>3, 2, 1, Go with the start lights; Go shows the controls and wakes the computer-driven cars.</summary>
     public IEnumerator LightsAnim()
     {
+        HeldForStart = true;
         lightsMatRed?.SetColor(Material.MainColorProperty, RedOn);
         lightsMatGreen?.SetColor(Material.MainColorProperty, GreenOff);
         Count("3");
@@ -29,6 +39,7 @@ public sealed partial class GameManager
         player?.PlayOneShotClip(player.beepClip);
         yield return new WaitSeconds(0.5f);
         Count("Go");
+        HeldForStart = false;
         lightsMatRed?.SetColor(Material.MainColorProperty, RedOff);
         lightsMatGreen?.SetColor(Material.MainColorProperty, GreenOn);
         gameplayPanel?.SetActive(true);
@@ -36,6 +47,30 @@ public sealed partial class GameManager
             if (ai != null) ai.Enabled = true;
         yield return new WaitSeconds(1.5f);
         countText?.Object.SetActive(false);
+    }
+
+    private System.Numerics.Vector3? _gridSpot;
+
+    // Whatever reaches the car during the countdown, it stays on its grid spot (settling and falling are left to
+    // gravity): its place on the ground is put back and its travel on the ground taken away every physics step.
+    protected override void FixedUpdate()
+    {
+        if (!HeldForStart || vehicleObj?.GetComponent<Rigidbody>() is not { IsKinematic: false } body)
+        {
+            _gridSpot = null;
+            return;
+        }
+        Transform car = body.Transform;
+        System.Numerics.Vector3 at = car.Position;
+        // Held every step, the car creeps millimetres at most: a longer way is a reset or a warp, and the car is
+        // held where it was put.
+        if (_gridSpot is not { } held || System.Numerics.Vector3.Distance(held, at) > 1f) _gridSpot = at;
+        System.Numerics.Vector3 spot = _gridSpot.Value;
+        if (at.X != spot.X || at.Z != spot.Z) car.Position = new System.Numerics.Vector3(spot.X, at.Y, spot.Z);
+        System.Numerics.Vector3 v = body.Velocity;
+        body.Velocity = new System.Numerics.Vector3(0f, v.Y, 0f);
+        System.Numerics.Vector3 spin = body.AngularVelocity;
+        body.AngularVelocity = new System.Numerics.Vector3(spin.X, 0f, spin.Z);
     }
 
     private void Count(string text)

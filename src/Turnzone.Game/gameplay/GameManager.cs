@@ -13,16 +13,14 @@ namespace Turnzone.Game;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    [ThreadStatic] private static GameManager? _instance;
-
     /// <summary>
-    /// The driver of the gameplay scene, set when its scene starts and kept afterwards. It belongs to the engine of
-    /// this thread: a driver left behind by another engine (tests run many) reads as none.
+    /// The driver of the gameplay scene, set when its scene starts and kept afterwards, by the engine of this
+    /// thread (engines side by side each have their own).
     /// </summary>
     public static GameManager? instance
     {
-        get => _instance != null && Engine.HasCurrent && _instance.Object?.Engine == Engine.Current ? _instance : null;
-        set => _instance = value;
+        get => Engine.HasCurrent ? Engine.Current.Scoped.Find<GameManager>() : null;
+        set => Engine.Current.Scoped.Set(value);
     }
 
     public const int ExtraLevelIndex = 20;
@@ -106,10 +104,10 @@ public sealed partial class GameManager : Behaviour
         GameoverOnce = false;
         win = false;
         gameover = false;
-        instance = this;
+        Engine.Scoped.Set(this);
 
         Store.SetInt("gameplay", 1);
-        SetVolume(Store.GetInt("Sound") == 1);
+        SetVolume(true);
         CoinPurse.SettleOwed(Store, Log);
         ShowCoins();
 
@@ -226,9 +224,12 @@ public sealed partial class GameManager : Behaviour
         if (maincam?.GetComponent<Camera>() is { } camera) camera.FarClip = distance;
     }
 
-    private void SetVolume(bool on) => AudioSystem.Of(Engine).ListenerVolume = on ? 1f : 0f;
-
-    private bool SoundOrMusicOn() => Store.GetInt("Sound") == 1 || Store.GetInt("MUSIC") == 1;
+    // Audible or hushed (pause); when audible, the sound and music switches each apply to their own sounds.
+    private void SetVolume(bool audible)
+    {
+        AudioSystem.Of(Engine).ListenerVolume = audible ? 1f : 0f;
+        SoundSwitches.Apply(Engine);
+    }
 
     private LabelText _coinsShown;
 

@@ -2,13 +2,13 @@ using Turnzone.Platform;
 
 namespace Turnzone.Game;
 
-/// <summary>Reaches the sound player of this engine's game (none when another engine's player is the instance).</summary>
+/// <summary>Reaches the sound player of an engine's game.</summary>
 internal static class Sounds
 {
     public static SoundManager? Of(Engine engine)
     {
-        SoundManager? player = SoundManager.instance;
-        return player != null && !player.IsDestroyed && player.Object.Engine == engine ? player : null;
+        SoundManager? player = engine.Scoped.Find<SoundManager>();
+        return player != null && !player.IsDestroyed ? player : null;
     }
 
     /// <summary>Plays the button click once.</summary>

@@ -5,7 +5,7 @@ namespace Turnzone.Game;
 
 /// <summary>
 /// The level timer: copies the level's limit from the gameplay driver when it starts, counts it down in scaled
-/// time (so it stands still while paused), shows the remaining time as mm:ss and the time used as "N Sec", and
+/// time (so it stands still while paused, and waits for the start lights' "Go"), shows the remaining time as mm:ss and the time used as "N Sec", and
 /// when the time is up marks the level over and fails it unless it was already won.
 /// </summary>
 public sealed class TimerCountDown : Behaviour
@@ -18,9 +18,13 @@ public sealed class TimerCountDown : Behaviour
     public int endtime;
     public bool timeOut;
 
+    /// <summary>The limit has been copied (the scene has started; one loaded under an advert waits for it).</summary>
+    public bool Started { get; private set; }
+
     protected override void Start()
     {
         if (GameManager.instance is { } driver) totalTime = driver.totalTime;
+        Started = true;
         // Every text the clock will show, made now rather than once a second during the race.
         int seconds = Math.Clamp((int)MathF.Ceiling(totalTime), 0, MaxPreparedSeconds) + 1;
         _clockTexts = new string[seconds];
@@ -44,6 +48,12 @@ public sealed class TimerCountDown : Behaviour
     protected override void Update()
     {
         GameManager? driver = GameManager.instance;
+        if (driver is { StartLightsOn: true } && totalTime > 0f)
+        {
+            // The race clock starts at "Go": until then it shows the whole limit (a limit of 0 still ends at once).
+            UpdateLevelTimer(MathF.Max(totalTime, 0f));
+            return;
+        }
         if (totalTime > 0f)
         {
             totalTime -= Clock.DeltaTime;
@@ -55,7 +65,9 @@ public sealed class TimerCountDown : Behaviour
             timeOut = true;
             if (driver == null) return;
             driver.gameover = true;
-            if (!driver.win) driver.MissionFail();
+            if (driver.win) return;
+            driver.NoteOutcomeReason(OutcomeReasons.TimeUp);
+            driver.MissionFail();
         }
     }
 

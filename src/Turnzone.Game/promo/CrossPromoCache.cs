@@ -36,6 +36,18 @@ public sealed class CrossPromoCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
+    /// <summary>Deletes the descriptor and every icon file (a damaged cache).</summary>
+    public void DeleteAll()
+    {
+        try
+        {
+            File.Delete(DescriptorPath);
+            if (!Directory.Exists(Folder)) return;
+            foreach (string icon in Directory.GetFiles(Folder, "SelfCrossPromo_*.png")) File.Delete(icon);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     private static T? Read<T>(Func<T> read) where T : class
     {
         try

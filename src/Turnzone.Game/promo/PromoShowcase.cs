@@ -9,7 +9,7 @@ public sealed class PromoShowcase
 
     private readonly List<App> _apps = new();
 
-    public static PromoShowcase Of(Engine engine) => PerEngine<PromoShowcase>.Of(engine);
+    public static PromoShowcase Of(Engine engine) => engine.Scoped.Get<PromoShowcase>();
 
     public IReadOnlyList<App> Apps => _apps;
 

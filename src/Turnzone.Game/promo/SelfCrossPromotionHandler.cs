@@ -8,7 +8,7 @@ namespace Turnzone.Game;
 /// and makes its two buttons open that app's store page. The catalogue and its icons are cached in the data
 /// folder; a newer catalogue (higher version) replaces the cache, looked for at most once per run.
 /// The buttons always open the app on show (a later catalogue replaces, not adds to, their action); an icon
-/// that is missing shows a placeholder.
+/// that is missing shows a placeholder. A cached catalogue that does not parse is deleted and downloaded afresh.
 /// </summary>
 public sealed class SelfCrossPromotionHandler : Behaviour
 {
@@ -36,14 +36,17 @@ public sealed class SelfCrossPromotionHandler : Behaviour
     private Action? _playAction, _okAction;
     private Texture2D? _placeholder;
 
+    /// <summary>True once a catalogue has given an app to show (its store identifier is known).</summary>
+    public bool HasApp => !string.IsNullOrEmpty(id);
+
     /// <summary>True while the handler is still loading, checking or showing.</summary>
     public bool IsWorking { get; private set; }
 
     /// <summary>The catalogue check has been started in this run.</summary>
     public static bool _updatesChecked
     {
-        get => PerEngine<RunFlags>.Current.updatesChecked;
-        set => PerEngine<RunFlags>.Current.updatesChecked = value;
+        get => Engine.Current.Scoped.Get<RunFlags>().updatesChecked;
+        set => Engine.Current.Scoped.Get<RunFlags>().updatesChecked = value;
     }
 
     public CrossPromoCache Cache => _cache;
@@ -52,13 +55,30 @@ public sealed class SelfCrossPromotionHandler : Behaviour
 
     protected override void Start()
     {
-        if (_cache.HasDescriptor)
-        {
-            _currentDesc = Parse(_cache.ReadDescriptor());
+        if (_cache.HasDescriptor && LoadCached())
             StartRoutine(Working(Display(false)));
-        }
         else StartRoutine(Working(CheckForUpdates()));
         if (logOn) Log.Debug("SelfCrossPromo: data path: " + _cache.DescriptorPath);
+    }
+
+    /// <summary>
+    /// Reads the cached catalogue into <see cref="_currentDesc"/>. A cache that does not parse would keep the page
+    /// empty for good (it is never checked again while it is there), so it is deleted, with its icons, in one log
+    /// line, and false sends the start to a fresh download.
+    /// </summary>
+    private bool LoadCached()
+    {
+        string? text = _cache.ReadDescriptor();
+        var problems = new List<string>();
+        _currentDesc = CrossPromoParser.Parse(text, problems);
+        if (_currentDesc != null)
+        {
+            if (problems.Count > 0) Log.Error("SelfCrossPromo: " + string.Join("; ", problems));
+            return true;
+        }
+        _cache.DeleteAll();
+        Log.Error("SelfCrossPromo: cached descriptor damaged, deleted " + _cache.DescriptorPath);
+        return false;
     }
 
     private CrossPromoDescriptor? Parse(string? text, string failure = "SelfCrossPromo: Json parse error")

@@ -8,4 +8,6 @@ public sealed class CarPos
     public int triggerCount;
     public float distanceToNextTrigger;
     public float progress;
+    /// <summary>The place the car finished in (1 first); 0 while it races.</summary>
+    public int finishPlace;
 }

@@ -4,7 +4,8 @@ using Turnzone.Platform;
 namespace Turnzone.Game;
 
 /// <summary>
-/// A car's place in the standings: follows the lap checkpoint chain, counts checkpoints and laps, measures the
+/// A car's place in the standings: follows the lap checkpoint chain (only the checkpoint it is due at counts),
+/// counts checkpoints and laps, measures the
 /// distance to the next checkpoint and carries the place label, hidden for the first 5 seconds and again once
 /// the car has run the race's laps.
 /// </summary>
@@ -41,11 +42,12 @@ public sealed class InfoList : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.Object.CompareTag(LapCheckPoint) || nextLapTrigger == null) return;
-        bool expected = other.Transform == nextLapTrigger;
+        // Only the checkpoint the car is due at counts: one it enters again (put back at the start by a reset
+        // zone, or reversing through one) would count the lap before the car has driven it.
+        if (!other.Object.CompareTag(LapCheckPoint) || nextLapTrigger == null || other.Transform != nextLapTrigger) return;
         triggerCount++;
         nextLapTrigger = other.Object.GetComponent<LapTriggerScript>()?.nextTrigger?.Transform;
-        if (expected && triggerCount == totalCheckPoints)
+        if (triggerCount == totalCheckPoints)
         {
             lapNo++;
             triggerCount = 0;

@@ -5,10 +5,10 @@ namespace Turnzone.Game;
 
 /// <summary>
 /// The controller of a computer-driven race opponent on the vehicle physics component. It drives at a constant
-/// half throttle, brakes for whatever its forward probe sees ahead (hurdles excepted), keeps off walls and other
+/// half throttle (lifting and braking in a turn while it is above its bend speed, when it has one), brakes for whatever its forward probe sees ahead (hurdles excepted), keeps off walls and other
 /// cars with its obstacle probes, takes the turns with the turn-zone assist, puts the car back just past its last
-/// checkpoint (where it drove out of it) once it has been slower than 5 for 3 seconds in all, counts checkpoints and laps and stops the car
-/// after the race's last lap. A hurdle hit above speed 50 spins it out.
+/// checkpoint (where it drove out of it) once it has been slower than 5 for 3 seconds in all, counts checkpoints and laps and,
+/// after the race's last lap, drives on round the course at <see cref="FinishedCruise"/>. A hurdle hit above speed 50 spins it out.
 /// </summary>
 /// <remarks>
 /// The forward probe is three parallel rays across the front (see <see cref="forwardProbeHalfWidth"/>), so that a car
@@ -39,11 +39,17 @@ public sealed class M_VehicleControllerAI : TurnZoneController
     public string grassUpper = "grassUpper";
 
     public const float ForwardProbeLength = 20f;
+    /// <summary>Top speed (km/h) of a car that has run the race's laps.</summary>
+    public const float FinishedCruise = 40f;
     /// <summary>The player's car is passed only while it is slower than this (km/h); otherwise it is followed.</summary>
     public const float PassPlayerBelow = 30f;
     /// <summary>Half the spread of the forward probe's rays: about half the car's width (scene data).</summary>
     public float forwardProbeHalfWidth = 0.85f;
     public const float SideProbeLength = 5f;
+    /// <summary>Speed (km/h) the car slows to in a turn zone: it lifts and brakes above it; 0 takes a bend at any speed (scene data).</summary>
+    public float bendSpeed;
+    /// <summary>How hard it brakes when it is above its bend speed in a turn.</summary>
+    public const float BendBrake = 0.5f;
     /// <summary>The lane hold steers LaneHoldSteer for every LaneHoldDegrees of heading error, at most LaneHoldSteer.</summary>
     public const float LaneHoldDegrees = 40f;
     public const float LaneHoldSteer = 0.5f;
@@ -93,8 +99,14 @@ public sealed class M_VehicleControllerAI : TurnZoneController
         ObstacleProbes();
         if (isInTrigger) ZoneEvaluation();
         vehicleControl.steer = steerInputUser + steerInputAI;
-        vehicleControl.accel = currentAccel;
+        bool slowing = bendSpeed > 0f && isInTrigger && tat != null && Speed > bendSpeed;
+        vehicleControl.accel = slowing ? 0f : currentAccel;
+        if (slowing) vehicleControl.accelBack = MathF.Max(vehicleControl.accelBack, BendBrake);
+        else if (_bendBraking && vehicleControl.accelBack == BendBrake) vehicleControl.accelBack = 0f;
+        _bendBraking = slowing;
     }
+
+    private bool _bendBraking;
 
     private void StuckRecovery()
     {
@@ -295,11 +307,10 @@ public sealed class M_VehicleControllerAI : TurnZoneController
         if (checkPointCounter != totalCheckPoints) return;
         checkPointCounter = 0;
         currentLap++;
+        // A finished car drives on round the course at a cruise: it leaves the line free for the cars still
+        // racing, keeps out of their way as before, and its speed stays its real one.
         if (currentLap >= (GameManager.instance?.totalLaps ?? int.MaxValue))
-        {
-            vehicleControl.Enabled = false;
-            vehicleControl.myRigidbody.Drag = 2f;
-        }
+            vehicleControl.carSetting.LimitForwardSpeed = MathF.Min(vehicleControl.carSetting.LimitForwardSpeed, FinishedCruise);
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -2,7 +2,6 @@ using Turnzone.Platform;
 
 namespace Turnzone.Game;
 
-#pragma warning disable CS8981 // the name is the one the scene data binds to
 
 /// <summary>
 /// Gives a vehicle its water and ramp behaviour. Every physics step in water: the splash shows, the skid-mark

@@ -10,6 +10,7 @@ public sealed class ending : Behaviour
         if (!other.Object.CompareTag("EndPoint") || Store.GetInt("Mode") != 1) return;
         GameManager? driver = GameManager.instance;
         if (driver == null) return;
+        driver.NoteOutcomeReason(OutcomeReasons.EndOfRoad);
         driver.MissionFail();
         driver.gameover = true;
         Log.Debug("aya");

@@ -2,7 +2,6 @@ using Turnzone.Platform;
 
 namespace Turnzone.Game;
 
-#pragma warning disable CS8981 // the name is the one the scene data binds to
 
 /// <summary>
 /// On an enemy vehicle: a splash while it drives through water faster than 5 (only while the level is neither won
@@ -57,6 +56,7 @@ public sealed class enemyhealth : Behaviour
     {
         GameManager? driver = GameManager.instance;
         if (driver == null) return;
+        driver.NoteOutcomeReason(OutcomeReasons.Caught);
         driver.MissionComplete();
         driver.win = true;
     }

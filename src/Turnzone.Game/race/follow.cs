@@ -2,7 +2,6 @@ using Turnzone.Platform;
 
 namespace Turnzone.Game;
 
-#pragma warning disable CS8981 // the name is the one the scene data binds to
 
 /// <summary>A direction arrow: each frame its forward axis points at the gameplay driver's <c>followcheckpoint</c>.</summary>
 public sealed class follow : Behaviour

@@ -108,6 +108,7 @@ public sealed class moneyadd : Behaviour
                 chase.target = null;
                 chase.targetFixedPosition = null;
             }
+            driver.NoteOutcomeReason(OutcomeReasons.Barrier);
             driver.gameover = true;
             Tally.Hurdle = true;
             Invoke(nameof(ok), FailDelay);

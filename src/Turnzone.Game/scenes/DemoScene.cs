@@ -56,12 +56,9 @@ public static class DemoScene
     private static MeshRenderer Static(SceneObject root, string name, Mesh mesh, float gloss = 0f)
     {
         var obj = new SceneObject(name, root.Transform);
-        obj.AddComponent<MeshFilter>().Mesh = mesh;
         var material = new Material(name);
         if (gloss > 0f) material.SetFloat("_Glossiness", gloss);
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Material = material;
-        return renderer;
+        return MeshRenderer.Attach(obj, mesh, material);
     }
 
     private static void Signpost(SceneObject root)

@@ -7,6 +7,8 @@ public sealed class GameSetupOptions
 {
     /// <summary>The autopilot drives the player's car with the inputs a player has.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>With <see cref="Autoplay"/>: a keyboard player drives instead, with the driving keys only.</summary>
+    public bool AutoplayKeys { get; init; }
 }
 
 /// <summary>Installs the game into an engine: its systems and its scenes by build index.</summary>
@@ -14,6 +16,8 @@ public static class GameSetup
 {
     /// <summary>Stored flag: 1 when the on-screen pedals and wheel drive the car (the game's phone paths).</summary>
     public const string TouchControlsKey = "TouchControls";
+    /// <summary>Stored flag: 1 when the window fills the screen (the settings switch; F11 changes it for the run).</summary>
+    public const string FullscreenKey = "Fullscreen";
     /// <summary>The stored graphics quality (0 low, 1 medium, 2 high) that the menu applies when it opens.</summary>
     public const string QualityLevelKey = "QualityLevel";
 
@@ -27,8 +31,11 @@ public static class GameSetup
         engine.Scenes.Register(GameplayScene.BuildIndex, GameplayScene.Name, scene => GameplayScene.Build(scene, options));
         // The drawing demo stays reachable with --scene 9 (benchmarks and checks of the window host).
         engine.Scenes.Register(DemoScene.BuildIndex, "Demo", DemoScene.Build);
+        // The fixture browser (--scene 10): every vehicle in a line-up, then each track, for looking at content.
+        engine.Scenes.Register(FixtureScene.BuildIndex, "Fixtures", FixtureScene.Build);
         GameplayReport.Register(engine);
         RaceReport.Register(engine);
         CoinRunReport.Register(engine);
+        SoundReport.Register(engine);
     }
 }

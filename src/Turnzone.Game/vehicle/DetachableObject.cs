@@ -24,6 +24,7 @@ public sealed class DetachableObject : Behaviour
         GameManager? d = Driver;
         if (d == null || d.GameoverOnce) return;
         d.GameoverOnce = true;
+        d.NoteOutcomeReason(OutcomeReasons.CarBroken);
         d.gameplayPanel?.SetActive(false);
         d.gameover = true;
         Invoke(nameof(wait), 2f);

@@ -7,7 +7,7 @@ namespace Turnzone.Game;
 /// The camera of a car on the vehicle physics component and the hub of its driving controls: the on-screen buttons
 /// call its operations, which go to the car's <see cref="M_VehicleController"/> (steering, pedals) or straight to the
 /// component (hand-brake, boost, nitro power). Each frame it refreshes the HUD, widens the field of view with speed
-/// and places the camera behind the car (damped) or at one of the car's fixed view points. G resets the car, R
+/// and places the camera behind the car (damped) or at one of the car's fixed view points. G or Enter resets the car, R
 /// reloads the scene, E switches the light bar, C cycles the views.
 /// </summary>
 public sealed class VehicleCamera : Behaviour
@@ -45,7 +45,8 @@ public sealed class VehicleCamera : Behaviour
         if (target == null) return;
         carScript = target.Object.GetComponent<CarPhysics>();
         if (carScript == null) return;
-        if (Input.GetKeyDown(Key.G)) RestCar();
+        // The reset key (Enter unless rebound) resets this car as it resets every other; G is its own key.
+        if (Input.GetKeyDown(Key.G) || Input.GetActionDown(DriveAction.Reset)) RestCar();
         if (Input.GetKeyDown(Key.R)) Restart();
         if (Input.GetKeyDown(Key.E)) PoliceLightSwitch();
         if (restTime != 0f) restTime = MathX.MoveTowards(restTime, 0f, Clock.DeltaTime);

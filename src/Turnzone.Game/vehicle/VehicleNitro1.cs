@@ -4,10 +4,11 @@ using Turnzone.Platform;
 namespace Turnzone.Game;
 
 /// <summary>
-/// Nitro on the player's car: while the nitro button (the N key away from the phone) is held it pushes the car
-/// forward, drains the HUD bar, widens the main camera's view and shows the afterburners. A nitro pickup (tag
-/// "Nitor") fills the bar and shows the button; in free driving the bar refills by itself once it has been below
-/// full for 3 seconds. In career an empty bar ends the boost and hides the button.
+/// Nitro on the player's car: while the nitro button (with a touch or the mouse; the N key too away from the
+/// phone) is held it pushes the car forward, drains the HUD bar, widens the main camera's view and shows the
+/// afterburners. A nitro pickup (tag "Nitor") fills the bar and shows the button; in free driving the bar refills
+/// by itself once it has been below full for 3 seconds. An empty bar ends the boost on every path (in career it
+/// hides the button too); the countdown before "Go" gives none.
 /// </summary>
 public sealed class VehicleNitro1 : Behaviour
 {
@@ -65,7 +66,7 @@ public sealed class VehicleNitro1 : Behaviour
                 Driver?.nosbtn?.SetActive(false);
             }
         }
-        else if (mode == Mode.Impulse && Input.GetKeyDown(key))
+        else if (mode == Mode.Impulse && BoundKey.Down(Input, key, DriveAction.Nitro))
         {
             NitroClicked = true;
             Push(ForceMode.VelocityChange);
@@ -75,35 +76,28 @@ public sealed class VehicleNitro1 : Behaviour
     protected override void FixedUpdate()
     {
         float dt = Clock.DeltaTime;
-        if (OnPhone)
+        bool belowFull = BarFill < 1f;
+        if (CurrentMode == 1 && belowFull) nitroresttime += dt;
+        else nitroresttime = 0f;
+        if (belowFull && CurrentMode == 1 && nitroresttime >= 3f) Drain(-dt * 5f);
+        // The on-screen button (by touch or by mouse) and, away from the phone, the key; no boost from an empty
+        // bar, nor before the start.
+        bool held = OnPhone ? NitroClicked : BoundKey.Held(Input, key, DriveAction.Nitro) || ButtonHeld;
+        if (held && (BarFill <= 0.01f || Driver is { HeldForStart: true })) held = false;
+        if (mode == Mode.Acceleration && held)
         {
-            bool belowFull = BarFill < 1f;
-            if (CurrentMode == 1 && belowFull) nitroresttime += dt;
-            else nitroresttime = 0f;
-            if (belowFull && CurrentMode == 1 && nitroresttime >= 3f) Drain(-dt * 5f);
-            if (mode == Mode.Acceleration && NitroClicked)
-            {
-                Drain(dt * 0.175f);
-                NitroButtonClickedDown1();
-                Push(ForceMode.Acceleration);
-            }
-            if (NitroClicked) return;
+            Drain(dt * 0.175f);
+            isNitro = true;
+            NitroButtonClickedDown1();
+            Push(ForceMode.Acceleration);
         }
-        else
-        {
-            bool held = Input.GetKey(key);
-            if (mode == Mode.Acceleration && held)
-            {
-                Drain(dt * 0.175f);
-                isNitro = true;
-                NitroButtonClickedDown1();
-                Push(ForceMode.Acceleration);
-            }
-            if (held) return;
-        }
+        if (held) return;
         isNitro = false;
         NitroButtonClickedUp1();
     }
+
+    // The HUD's NITRO button is held down with the mouse (or a touch) away from the phone.
+    private static bool ButtonHeld => Driver?.vsi?.nitor ?? false;
 
     public void NitroButtonClickedDown1()
     {

@@ -43,7 +43,7 @@ public sealed class VehicleStandardInput : Behaviour
 
     protected override void Update()
     {
-        if (target != null && Input.GetKeyDown(resetVehicleKey)) m_doReset = true;
+        if (target != null && BoundKey.Down(Input, resetVehicleKey, DriveAction.Reset)) m_doReset = true;
     }
 
     protected override void FixedUpdate()
@@ -82,6 +82,13 @@ public sealed class VehicleStandardInput : Behaviour
         }
 
         ForwardAndReverse(target.m_speed, ref t, ref b);
+
+        if (driver != null && driver.HeldForStart)
+        {
+            t = 0f;
+            b = 1f;
+            h = 1f;
+        }
 
         target.steerInput = s;
         target.throttleInput = t;

@@ -11,6 +11,7 @@ public sealed class AudioSource : Component
 {
     private float _volume = 1f;
     private float _pitch = 1f;
+    private float _tone;
     internal int StartFrame = -1;
 
     public AudioClip? Clip { get; set; }
@@ -29,6 +30,16 @@ public sealed class AudioSource : Component
     {
         get => _pitch;
         set => _pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.01f, 3f);
+    }
+
+    /// <summary>
+    /// How hard a synthesised loop is driven, 0..1: an engine's load, a tyre's slide, a boost's thrust. The host
+    /// shapes the timbre by it (brighter and rougher towards 1); sounds made of a fixed clip ignore it.
+    /// </summary>
+    public float Tone
+    {
+        get => _tone;
+        set => _tone = float.IsNaN(value) ? 0f : MathX.Clamp01(value);
     }
 
     public bool IsPlaying { get; private set; }

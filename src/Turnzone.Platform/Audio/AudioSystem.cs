@@ -14,6 +14,7 @@ public sealed class AudioSystem : IFrameSystem
     private readonly List<AudioSource> _sources = new();
     private readonly List<OneShot> _oneShots = new();
     private float _listenerVolume = 1f;
+    private float _effectsVolume = 1f;
 
     /// <summary>The audio model of an engine, made and added to its frame the first time it is asked for.</summary>
     public static AudioSystem Of(Engine engine) => engine.GetSystem<AudioSystem>() ?? engine.AddSystem(new AudioSystem());
@@ -22,6 +23,16 @@ public sealed class AudioSystem : IFrameSystem
     {
         get => _listenerVolume;
         set => _listenerVolume = float.IsNaN(value) ? 0f : MathX.Clamp01(value);
+    }
+
+    /// <summary>
+    /// The volume of every sound but the music, 0..1 (the sound switch); the music keeps its own source volume
+    /// (the music switch), so the two switches stay independent. The listener volume applies on top of both.
+    /// </summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = float.IsNaN(value) ? 0f : MathX.Clamp01(value);
     }
 
     /// <summary>Holds every source where it is; the host pauses its voices.</summary>

@@ -39,6 +39,9 @@ public sealed class Clock
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>Set while the app's focus is away (<see cref="AppFocus"/>): game time stands still, the scale is kept.</summary>
+    internal bool FocusHeld { get; set; }
+
     internal double FixedAccumulator;
 
     internal void BeginFrame(float realStep)
@@ -48,7 +51,7 @@ public sealed class Clock
         FrameCount++;
         UnscaledDeltaTime = realStep;
         UnscaledTime += realStep;
-        _frameDelta = realStep * _timeScale;
+        _frameDelta = FocusHeld ? 0f : realStep * _timeScale;
         TimeExact += _frameDelta;
         FixedAccumulator += _frameDelta;
     }

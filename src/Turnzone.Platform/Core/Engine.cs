@@ -7,7 +7,8 @@ namespace Turnzone.Platform;
 /// One engine belongs to the thread that made it current (<see cref="Current"/>), so tests can run many at once.
 /// Frame order: start-up of new behaviours, fixed steps (fixed updates, physics, contacts, fixed-step routines),
 /// pointer events on widgets, updates, routines, delayed calls, animation and IK, late updates, end-of-frame
-/// routines, destruction, then any scene load asked for.
+/// routines, destruction, then any scene load asked for. While the app's <see cref="Focus"/> is away (a full-window
+/// advert) a frame runs only input, the systems' hooks (widgets, adverts, audio), destruction and scene loads.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -31,6 +32,7 @@ public sealed class Engine : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
         Input = new Input();
+        Focus = new AppFocus(this);
         MakeCurrent();
     }
 
@@ -48,6 +50,11 @@ public sealed class Engine : IDisposable
     public Lifecycle Lifecycle { get; }
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
+    /// <summary>Whether the game has the app's focus; a full-window advert holds it away and the game waits.</summary>
+    public AppFocus Focus { get; }
+
+    /// <summary>The single instances and run-wide state of this engine's game, one entry per type.</summary>
+    public ScopedTable Scoped { get; } = new();
 
     /// <summary>Extra fields of the run report, by name; the game adds its own (outcome, racers ...).</summary>
     public Dictionary<string, Func<object?>> ReportFields { get; } = new();
@@ -77,8 +84,15 @@ public sealed class Engine : IDisposable
     public void Frame(float realStep)
     {
         MakeCurrent();
+        // Taken once, so a frame in which the focus comes back still runs as a frame away.
+        bool away = Focus.IsLost;
         Clock.BeginFrame(realStep);
         Input.BeginFrame(Clock.UnscaledDeltaTime);
+        if (away)
+        {
+            FrameAway();
+            return;
+        }
         Lifecycle.RunStarts();
         RunFixedSteps();
         foreach (IFrameSystem s in _systems) s.BeforeUpdate(this);
@@ -94,6 +108,16 @@ public sealed class Engine : IDisposable
         Lifecycle.EndFrame();
         Scenes.ApplyPending();
         Store.RetryPending();
+    }
+
+    /// <summary>A frame while the focus is away: only the systems (widgets, adverts, audio), destruction and scene loads.</summary>
+    private void FrameAway()
+    {
+        foreach (IFrameSystem s in _systems) s.BeforeUpdate(this);
+        foreach (IFrameSystem s in _systems) s.AfterUpdate(this);
+        foreach (IFrameSystem s in _systems) s.AfterLateUpdate(this);
+        Lifecycle.EndFrame();
+        Scenes.ApplyPending();
     }
 
     private void RunFixedSteps()

@@ -48,7 +48,7 @@ public static class MethodCache
 
     private static Action<object> MakeCaller<T>(MethodInfo m) where T : class
     {
-        var call = (Action<T>)m.CreateDelegate(typeof(Action<T>));
+        var call = m.CreateDelegate<Action<T>>();
         return target => call((T)target);
     }
 

@@ -13,11 +13,15 @@ public sealed class Input
     private const float AxisRate = 3f;
     private const float StickDeadZone = 0.15f;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
 
     private readonly bool[] _raw = new bool[KeyCount];
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
+    private readonly bool[] _rawPad = new bool[PadCount];
+    private readonly bool[] _pad = new bool[PadCount];
+    private readonly bool[] _padDown = new bool[PadCount];
     private readonly bool[] _rawButtons = new bool[3];
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _buttonsDown = new bool[3];
@@ -31,6 +35,9 @@ public sealed class Input
     private Vector2 _stick;
     private float _throttleTrigger, _brakeTrigger;
     private bool _touchActive;
+
+    /// <summary>The keys and gamepad buttons of the driving actions (the axes below follow them).</summary>
+    public InputBindings Bindings { get; } = new();
 
     // ---- Fed by the host ----
 
@@ -47,6 +54,9 @@ public sealed class Input
         _brakeTrigger = leftTrigger;
     }
 
+    /// <summary>A gamepad button held or let go (the triggers are also fed as buttons by their pull).</summary>
+    public void SetPadButton(PadButton button, bool held) => _rawPad[(int)button] = held;
+
     /// <summary>Holds an axis at a value until cleared with null (scripts and the autopilot).</summary>
     public void ForceAxis(string name, float? value)
     {
@@ -57,6 +67,7 @@ public sealed class Input
     public void ReleaseAll()
     {
         Array.Clear(_raw);
+        Array.Clear(_rawPad);
         Array.Clear(_rawButtons);
         _forcedAxes.Clear();
         _stick = Vector2.Zero;
@@ -69,6 +80,26 @@ public sealed class Input
     public bool GetKeyDown(Key key) => _down[(int)key];
     public bool GetKeyUp(Key key) => _up[(int)key];
     public bool AnyKeyDown { get; private set; }
+
+    /// <summary>A key, a gamepad button or a mouse button went down this frame.</summary>
+    public bool AnyPressDown => AnyKeyDown || _buttonsDown[0] || _buttonsDown[1] || _buttonsDown[2];
+
+    public bool GetPadButton(PadButton button) => _pad[(int)button];
+    public bool GetPadButtonDown(PadButton button) => _padDown[(int)button];
+
+    /// <summary>The gamepad's left stick as fed (x right, y up), without the dead zone.</summary>
+    public Vector2 LeftStick => _stick;
+
+    /// <summary>Enter or gamepad A went down this frame (and no widget took it first).</summary>
+    public bool SubmitDown => GetKeyDown(Key.Enter) || GetPadButtonDown(PadButton.A);
+
+    /// <summary>Escape or gamepad B went down this frame (and no widget took it first).</summary>
+    public bool CancelDown => GetKeyDown(Key.Escape) || GetPadButtonDown(PadButton.B);
+
+    /// <summary>Marks a press of this frame as used, so scripts that read it later in the frame do not see it.</summary>
+    public void Consume(Key key) => _down[(int)key] = false;
+
+    public void Consume(PadButton button) => _padDown[(int)button] = false;
 
     public bool GetMouseButton(int button) => button is >= 0 and < 3 && _buttons[button];
     public bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && _buttonsDown[button];
@@ -91,11 +122,11 @@ public sealed class Input
         if (_forcedAxes.TryGetValue(name, out float forced)) return forced;
         return name switch
         {
-            "Horizontal" => Combine(_horizontal, StickValue(_stick.X)),
-            "Vertical" => Combine(_vertical, TriggerOrStick()),
+            "Horizontal" => Combine(_horizontal, PadOrStick(DriveAction.Right, DriveAction.Left, _stick.X)),
+            "Vertical" => Combine(_vertical, PadOrStick(DriveAction.Gas, DriveAction.Brake, _stick.Y)),
             "Fire2" => _held[(int)Key.LeftAlt] ? 1f : 0f,
             "Fire3" => _held[(int)Key.LeftShift] ? 1f : 0f,
-            "Jump" => _held[(int)Key.Space] ? 1f : 0f,
+            "Jump" => MathF.Max(ActionKeyHeld(DriveAction.HandBrake) ? 1f : 0f, PadValue(Bindings.PadOf(DriveAction.HandBrake))),
             "Mouse X" => PointerDelta.X * 0.1f,
             "Mouse Y" => -PointerDelta.Y * 0.1f,
             "Mouse ScrollWheel" => Scroll,
@@ -109,13 +140,21 @@ public sealed class Input
         if (_forcedAxes.TryGetValue(name, out float forced)) return forced;
         return name switch
         {
-            "Horizontal" => Combine(KeyTarget(Key.D, Key.Right, Key.A, Key.Left), StickValue(_stick.X)),
-            "Vertical" => Combine(KeyTarget(Key.W, Key.Up, Key.S, Key.Down), TriggerOrStick()),
+            "Horizontal" => Combine(ActionTarget(DriveAction.Right, DriveAction.Left), PadOrStick(DriveAction.Right, DriveAction.Left, _stick.X)),
+            "Vertical" => Combine(ActionTarget(DriveAction.Gas, DriveAction.Brake), PadOrStick(DriveAction.Gas, DriveAction.Brake, _stick.Y)),
             _ => GetAxis(name),
         };
     }
 
     public bool GetButton(string name) => GetAxisRaw(name) != 0f;
+
+    /// <summary>The action's key or gamepad button went down this frame.</summary>
+    public bool GetActionDown(DriveAction action)
+        => GetKeyDown(Bindings.KeyOf(action)) || GetKeyDown(InputBindings.SecondKey(action)) || GetPadButtonDown(Bindings.PadOf(action));
+
+    /// <summary>The action's key or gamepad button is held.</summary>
+    public bool GetAction(DriveAction action)
+        => ActionKeyHeld(action) || PadValue(Bindings.PadOf(action)) > 0.5f;
 
     // ---- Engine ----
 
@@ -130,6 +169,12 @@ public sealed class Input
             _held[i] = now;
             AnyKeyDown |= _down[i];
         }
+        for (int i = 0; i < PadCount; i++)
+        {
+            _padDown[i] = _rawPad[i] && !_pad[i];
+            _pad[i] = _rawPad[i];
+            AnyKeyDown |= _padDown[i];
+        }
         for (int i = 0; i < 3; i++)
         {
             bool now = _rawButtons[i];
@@ -142,8 +187,8 @@ public sealed class Input
         PointerPosition = _rawPointer;
         Scroll = _rawScroll;
         _rawScroll = 0f;
-        _horizontal = Ease(_horizontal, KeyTarget(Key.D, Key.Right, Key.A, Key.Left), realStep);
-        _vertical = Ease(_vertical, KeyTarget(Key.W, Key.Up, Key.S, Key.Down), realStep);
+        _horizontal = Ease(_horizontal, ActionTarget(DriveAction.Right, DriveAction.Left), realStep);
+        _vertical = Ease(_vertical, ActionTarget(DriveAction.Gas, DriveAction.Brake), realStep);
         UpdateMouseTouch();
     }
 
@@ -167,13 +212,28 @@ public sealed class Input
         }
     }
 
-    private float KeyTarget(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
+    private float ActionTarget(DriveAction positive, DriveAction negative)
     {
         float target = 0f;
-        if (_raw[(int)positive] || _raw[(int)positiveAlt]) target += 1f;
-        if (_raw[(int)negative] || _raw[(int)negativeAlt]) target -= 1f;
+        if (RawKeyHeld(positive)) target += 1f;
+        if (RawKeyHeld(negative)) target -= 1f;
         return target;
     }
+
+    private bool RawKeyHeld(DriveAction action)
+        => _raw[(int)Bindings.KeyOf(action)] || _raw[(int)InputBindings.SecondKey(action)];
+
+    private bool ActionKeyHeld(DriveAction action)
+        => _held[(int)Bindings.KeyOf(action)] || _held[(int)InputBindings.SecondKey(action)];
+
+    /// <summary>A trigger by how far it is pulled, any other gamepad button 1 or 0.</summary>
+    private float PadValue(PadButton button) => button switch
+    {
+        PadButton.None => 0f,
+        PadButton.RightTrigger => _throttleTrigger,
+        PadButton.LeftTrigger => _brakeTrigger,
+        _ => _pad[(int)button] ? 1f : 0f,
+    };
 
     private static float Ease(float current, float target, float step)
     {
@@ -183,10 +243,11 @@ public sealed class Input
 
     private static float StickValue(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
 
-    private float TriggerOrStick()
+    /// <summary>The bound gamepad buttons (triggers by their pull) when pressed, else the stick.</summary>
+    private float PadOrStick(DriveAction positive, DriveAction negative, float stick)
     {
-        float triggers = _throttleTrigger - _brakeTrigger;
-        return MathF.Abs(triggers) > 0.05f ? Math.Clamp(triggers, -1f, 1f) : StickValue(_stick.Y);
+        float buttons = PadValue(Bindings.PadOf(positive)) - PadValue(Bindings.PadOf(negative));
+        return MathF.Abs(buttons) > 0.05f ? Math.Clamp(buttons, -1f, 1f) : StickValue(stick);
     }
 
     private static float Combine(float keys, float pad) => keys != 0f ? keys : pad;

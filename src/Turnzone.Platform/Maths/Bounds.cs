@@ -51,5 +51,7 @@ public struct Bounds : IEquatable<Bounds>
     public readonly bool Equals(Bounds other) => Center == other.Center && Size == other.Size;
     public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);
     public override readonly int GetHashCode() => HashCode.Combine(Center, Size);
+    public static bool operator ==(Bounds a, Bounds b) => a.Equals(b);
+    public static bool operator !=(Bounds a, Bounds b) => !a.Equals(b);
     public override readonly string ToString() => $"Bounds(center {Center}, size {Size})";
 }

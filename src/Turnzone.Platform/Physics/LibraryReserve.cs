@@ -9,8 +9,8 @@ namespace Turnzone.Platform;
 /// Gives the physics library's own lists and pools room up front, when the world and its bodies are made, so that
 /// a race makes no garbage when something happens for the first time well into it (a body's first contact, two
 /// cars touching, a car landing on something new, an island of bodies splitting). The library has no setting for
-/// these sizes, so they are reached by name; a name the library no longer has is skipped (the race then only
-/// allocates as before). Only capacities change, and pools get fresh, unused objects of the kind they hold: the
+/// these sizes, so they are reached by name; a name the library no longer has is skipped and named once in the log
+/// (the race then only allocates as before; a test checks every name against the pinned version). Only capacities change, and pools get fresh, unused objects of the kind they hold: the
 /// simulation is the same.
 /// </summary>
 internal static class LibraryReserve
@@ -22,20 +22,62 @@ internal static class LibraryReserve
     private const int DynamicContacts = 32, StaticContacts = 8, Connections = 8;
     private const int Arbiters = 128, Islands = 16, ListRoom = 256;
 
-    private static readonly FieldInfo? BodyContacts = typeof(RigidBody).GetField("InternalContacts", Instance);
-    private static readonly FieldInfo? BodyConnections = typeof(RigidBody).GetField("InternalConnections", Instance);
-    private static readonly FieldInfo? BodyConstraints = typeof(RigidBody).GetField("InternalConstraints", Instance);
-    private static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Instance);
-    private static readonly FieldInfo? IslandPool = typeof(World).GetField("islandPool", Instance);
-    private static readonly FieldInfo? ArbiterTable = typeof(World).GetField("arbiters", Instance);
-    private static readonly FieldInfo? IslandBodies = typeof(Island).GetField("InternalBodies", Instance);
+    // Every member of the library reached by name, in one table, so that a test can check that each one resolves
+    // under the pinned version and a start with another version says in the log which ones it lacks.
+    private static readonly FieldInfo? BodyContacts = Field(typeof(RigidBody), "InternalContacts");
+    private static readonly FieldInfo? BodyConnections = Field(typeof(RigidBody), "InternalConnections");
+    private static readonly FieldInfo? BodyConstraints = Field(typeof(RigidBody), "InternalConstraints");
+    private static readonly FieldInfo? ArbiterPool = Field(typeof(World), "arbiterPool");
+    private static readonly FieldInfo? IslandPool = Field(typeof(World), "islandPool");
+    private static readonly FieldInfo? ArbiterTable = Field(typeof(World), "arbiters");
+    private static readonly FieldInfo? IslandBodies = Field(typeof(Island), "InternalBodies");
+    private static readonly FieldInfo? ArbiterShards = ArbiterTable is null ? null : Field(ArbiterTable.FieldType, "dictionaries");
 
-    // Lists of the world the step fills (the deterministic solver's sorted lists among them).
-    private static readonly string[] WorldLists =
-    {
+    // Lists of the world the step fills (the deterministic solver's sorted lists among them) and its sets.
+    private static readonly FieldInfo?[] WorldLists = Fields(typeof(World),
         "ccdBodies", "ccdShapes", "ccdQueries", "ccdContacts", "islandRanges", "sortedContacts", "sortedSmallConstraints",
-        "sortedConstraints", "dispatchArbiters", "retiredArbiters",
-    };
+        "sortedConstraints", "dispatchArbiters", "retiredArbiters", "ccdBodySet", "ccdPairs", "handleToIsland",
+        "inactivateIslands");
+
+    // Per-thread queues of contacts and constraints put off to later, made on their first use.
+    private static readonly FieldInfo?[] DeferredQueues = Fields(typeof(World),
+        "deferredContacts", "deferredConstraints", "deferredSmallConstraints");
+
+    // Types whose per-thread search lists (splitting an island, walking its tree) are made ahead.
+    private static readonly string[] SearchListOwners = { "Jitter2.Collision.IslandHelper", "Jitter2.Collision.DynamicTree" };
+
+    private static List<string>? _missing;
+    private static int _missingLogged;
+
+    /// <summary>The library members this class reaches by name that the loaded library does not have.</summary>
+    public static IReadOnlyList<string> MissingNames()
+    {
+        var missing = new List<string>(_missing ?? new List<string>());
+        foreach (string name in SearchListOwners)
+            if (typeof(World).Assembly.GetType(name) == null) missing.Add(name);
+        return missing;
+    }
+
+    /// <summary>
+    /// Says once per process, in one log line, which reserved sizes the loaded library no longer offers: a race
+    /// then makes garbage where it made none, which a silent skip would hide.
+    /// </summary>
+    public static void ReportMissing(Log log)
+    {
+        IReadOnlyList<string> missing = MissingNames();
+        if (missing.Count == 0 || Interlocked.Exchange(ref _missingLogged, 1) == 1) return;
+        log.Debug("Physics: this version of the physics library lacks " + string.Join(", ", missing) +
+                  "; those lists size themselves (frames may make garbage).");
+    }
+
+    private static FieldInfo? Field(Type owner, string name)
+    {
+        FieldInfo? field = owner.GetField(name, Instance);
+        if (field == null) (_missing ??= new List<string>()).Add(owner.Name + "." + name);
+        return field;
+    }
+
+    private static FieldInfo?[] Fields(Type owner, params string[] names) => Array.ConvertAll(names, n => Field(owner, n));
 
     [ThreadStatic] private static bool _threadReserved;
 
@@ -44,12 +86,7 @@ internal static class LibraryReserve
     {
         Try(() =>
         {
-            foreach (string name in WorldLists)
-                if (typeof(World).GetField(name, Instance)?.GetValue(world) is { } list) SetCapacity(list, ListRoom);
-            SetCapacity(typeof(World).GetField("ccdBodySet", Instance)?.GetValue(world), ListRoom);
-            SetCapacity(typeof(World).GetField("ccdPairs", Instance)?.GetValue(world), ListRoom);
-            SetCapacity(typeof(World).GetField("handleToIsland", Instance)?.GetValue(world), ListRoom);
-            SetCapacity(typeof(World).GetField("inactivateIslands", Instance)?.GetValue(world), ListRoom);
+            foreach (FieldInfo? list in WorldLists) SetCapacity(list?.GetValue(world), ListRoom);
             if (ArbiterPool?.GetValue(world) is Stack<Arbiter> arbiters)
             {
                 arbiters.EnsureCapacity(Arbiters * 2);
@@ -65,12 +102,10 @@ internal static class LibraryReserve
                     islands.Push(island);
                 }
             }
-            // Per-thread queues of contacts and constraints put off to later, made on their first use.
-            foreach (string name in new[] { "deferredContacts", "deferredConstraints", "deferredSmallConstraints" })
-                if (typeof(World).GetField(name, Instance)?.GetValue(world) is ThreadLocal<Queue<int>> local)
-                    local.Value?.EnsureCapacity(ListRoom);
+            foreach (FieldInfo? queue in DeferredQueues)
+                if (queue?.GetValue(world) is ThreadLocal<Queue<int>> local) local.Value?.EnsureCapacity(ListRoom);
             // The contact table is split in shards, each a dictionary made empty.
-            if (ArbiterTable?.GetValue(world) is { } table && table.GetType().GetField("dictionaries", Instance)?.GetValue(table) is Array shards)
+            if (ArbiterTable?.GetValue(world) is { } table && ArbiterShards?.GetValue(table) is Array shards)
                 foreach (object? shard in shards) SetCapacity(shard, StaticContacts);
         });
         if (_threadReserved) return;
@@ -89,7 +124,7 @@ internal static class LibraryReserve
         // Per-thread search lists the library makes on first use (splitting an island, walking its tree).
         Try(() =>
         {
-            foreach (string name in new[] { "Jitter2.Collision.IslandHelper", "Jitter2.Collision.DynamicTree" })
+            foreach (string name in SearchListOwners)
             {
                 Type? owner = typeof(World).Assembly.GetType(name);
                 if (owner == null) continue;

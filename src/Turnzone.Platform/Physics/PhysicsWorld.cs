@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         InitQueries();
         WarmNarrowPhase();
         LibraryReserve.World(_world);
+        LibraryReserve.ReportMissing(engine.Log);
     }
 
     [ThreadStatic] private static bool _narrowPhaseWarm;

@@ -18,6 +18,11 @@ public sealed class Camera : Component
     /// <summary>Cameras of higher depth win the main-camera choice.</summary>
     public float Depth { get; set; }
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+    /// <summary>
+    /// How far from the eye sun shadows reach, in metres, when this view needs less than the quality level's own
+    /// reach (a close view of one object gets sharper shadows from the same map); 0 keeps the level's.
+    /// </summary>
+    public float ShadowDistance { get; set; }
 
     /// <summary>The main camera of the engine of this thread, or null.</summary>
     public static Camera? Main => Engine.HasCurrent ? RenderWorld.Of(Engine.Current).MainCamera : null;

@@ -34,6 +34,9 @@ public sealed class MeshRenderer : Component
     /// <summary>The host draws a soft dark blob on the ground under this object.</summary>
     public bool CastsBlobShadow { get; set; }
 
+    /// <summary>False keeps this renderer out of the sun's shadows (a room's walls and lamps, which would only darken it).</summary>
+    public bool CastsShadows { get; set; } = true;
+
     /// <summary>The mesh of the filter on the same object.</summary>
     public Mesh? Mesh => Object.GetComponent<MeshFilter>()?.Mesh;
 
@@ -42,4 +45,14 @@ public sealed class MeshRenderer : Component
 
     protected internal override void OnEnable() => RenderWorld.Of(Engine).Add(this);
     protected internal override void OnDisable() => RenderWorld.Of(Engine).Remove(this);
+
+    /// <summary>Gives an object a mesh filter with the mesh and a renderer drawing it with the material.</summary>
+    public static MeshRenderer Attach(SceneObject obj, Mesh mesh, Material material, bool blobShadow = false)
+    {
+        obj.AddComponent<MeshFilter>().Mesh = mesh;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Material = material;
+        renderer.CastsBlobShadow = blobShadow;
+        return renderer;
+    }
 }

@@ -5,13 +5,16 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
 
-    internal Scene(int buildIndex, string name, bool live)
+    internal Scene(Engine engine, int buildIndex, string name, bool live)
     {
+        Engine = engine;
         BuildIndex = buildIndex;
         Name = name;
         IsLive = live;
     }
 
+    /// <summary>The engine the scene is built in: builders reach the store, settings and systems through it.</summary>
+    public Engine Engine { get; }
     public int BuildIndex { get; }
     public string Name { get; }
     /// <summary>False while an asynchronous load is still building it, and after it is unloaded.</summary>

@@ -17,8 +17,8 @@ public sealed class SceneManager
     internal SceneManager(Engine engine)
     {
         _engine = engine;
-        Persistent = new Scene(-1, "KeptAcrossLoads", live: true);
-        ActiveScene = new Scene(-1, "Empty", live: true);
+        Persistent = new Scene(engine, -1, "KeptAcrossLoads", live: true);
+        ActiveScene = new Scene(engine, -1, "Empty", live: true);
         CreationScene = ActiveScene;
     }
 
@@ -29,6 +29,9 @@ public sealed class SceneManager
     public Scene CreationScene { get; private set; }
     public IReadOnlyDictionary<int, (string Name, SceneBuilder Build)> Registry => _registry;
     public event Action<Scene>? SceneLoaded;
+
+    /// <summary>A scene load has been asked for and the new scene is not active yet.</summary>
+    public bool IsLoading => _async != null || _pendingIndex != null;
 
     public void Register(int buildIndex, string name, SceneBuilder build) => _registry[buildIndex] = (name, build);
 
@@ -64,7 +67,7 @@ public sealed class SceneManager
         if (!_registry.TryGetValue(buildIndex, out var entry)) throw new ArgumentException($"No scene with build index {buildIndex}.");
         AbandonAsync();
         var load = new SceneLoad(buildIndex);
-        var scene = new Scene(buildIndex, entry.Name, live: false);
+        var scene = new Scene(_engine, buildIndex, entry.Name, live: false);
         // A plain builder does all its work in this call: its objects must go to the scene being built.
         CreationScene = scene;
         try
@@ -98,7 +101,7 @@ public sealed class SceneManager
         if (_pendingIndex is not int index) return;
         _pendingIndex = null;
         AbandonAsync();
-        var scene = new Scene(index, _registry[index].Name, live: false);
+        var scene = new Scene(_engine, index, _registry[index].Name, live: false);
         CreationScene = scene;
         try
         {

@@ -15,6 +15,7 @@ public static class SettingDefinitions
     public const string RemoteSettingsUrl = "remote.settingsUrl";
     public const string RemoteSettingsFile = "remote.settingsFile";
     public const string AdsAdvertSeconds = "ads.advertSeconds";
+    public const string AdsInterstitialGapSeconds = "ads.interstitialGapSeconds";
     public const string AdsZarvoGameId = "ads.zarvo.gameId";
     public const string AdsAppLovinSdkKey = "ads.appLovin.sdkKey";
     public const string AdsChartboostAppId = "ads.chartboost.appId";
@@ -47,6 +48,8 @@ public static class SettingDefinitions
             "Local JSON file of remote switches, read in place of fetching them (relative: in the data folder)."),
         SettingDefinition.Double(AdsAdvertSeconds, 5.0,
             "Countdown of a full-window advert in seconds (0.5 to 60); a rewarded video pays once it has run out."),
+        SettingDefinition.Double(AdsInterstitialGapSeconds, 30.0,
+            "Least real seconds from the end of one advert to the next interstitial (0 to 600); an earlier one fails."),
         SettingDefinition.String(AdsZarvoGameId, "", "Zarvo network game identifier."),
         SettingDefinition.String(AdsAppLovinSdkKey, "", "AppLovin SDK key (never logged)."),
         SettingDefinition.String(AdsChartboostAppId, "", "Chartboost app identifier."),

@@ -7,12 +7,15 @@ namespace Turnzone.Platform;
 /// <see cref="Size"/> reference pixels (1280 × 720 until the host gives the window size), origin at the top left,
 /// y down, the same space as <see cref="Input.PointerPosition"/>. The host multiplies by <see cref="ScaleFactor"/>
 /// to get window pixels. Scale rule (<see cref="ScaleMode"/>): FitInside (default) takes the smaller of the width
-/// and height ratios of window to reference, so the reference area always fits and the canvas grows along the
-/// longer side; MatchHeight takes the height ratio. Canvases of higher <see cref="SortOrder"/> draw on top.
+/// and height ratios of window to reference, the width measured against <see cref="NarrowestWidth"/> (layouts keep
+/// their edge-anchored parts within that width), so a 4:3 window gets text a seventh larger than by the full
+/// reference width and the canvas grows along the longer side; MatchHeight takes the height ratio. Canvases of higher <see cref="SortOrder"/> draw on top.
 /// </summary>
 public sealed class Canvas : Component
 {
     public static readonly Vector2 DefaultReferenceResolution = new(1280f, 720f);
+    /// <summary>The narrowest canvas, in reference pixels, that FitInside gives: everything laid out fits in it.</summary>
+    public const float NarrowestWidth = 1120f;
 
     private Vector2 _windowSize;
     private Vector2 _referenceResolution = DefaultReferenceResolution;
@@ -46,7 +49,8 @@ public sealed class Canvas : Component
             Size = ReferenceResolution;
             return;
         }
-        float byWidth = windowPixels.X / ReferenceResolution.X, byHeight = windowPixels.Y / ReferenceResolution.Y;
+        float byWidth = windowPixels.X / MathF.Min(ReferenceResolution.X, NarrowestWidth);
+        float byHeight = windowPixels.Y / ReferenceResolution.Y;
         ScaleFactor = ScaleMode == CanvasScaleMode.MatchHeight ? byHeight : MathF.Min(byWidth, byHeight);
         Size = windowPixels / ScaleFactor;
     }

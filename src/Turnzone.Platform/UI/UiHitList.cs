@@ -5,7 +5,8 @@ namespace Turnzone.Platform;
 /// <summary>
 /// The widgets that catch the pointer this frame, bottom to top: canvases by sort order (then the order they were
 /// enabled), and within a canvas in hierarchy order, so children sit above their parent and later siblings above
-/// earlier ones. Also gathers every selectable on a shown canvas.
+/// earlier ones. Also gathers every selectable on a shown canvas. A shown <see cref="UiModal"/> cuts the list:
+/// what comes before it can no longer be hit, and a point that hits nothing after it lands on the modal itself.
 /// </summary>
 internal sealed class UiHitList
 {
@@ -13,12 +14,24 @@ internal sealed class UiHitList
     private readonly List<UiSelectable> _selectables = new();
     private readonly List<Canvas> _ordered = new();
 
+    // The topmost shown modal, and where it cut the targets and the selectables.
+    private SceneObject? _modal;
+    private int _modalTargets, _modalSelectables;
+
     public List<UiSelectable> Selectables => _selectables;
+
+    /// <summary>The topmost shown modal overlay of the last build, or null.</summary>
+    public SceneObject? Modal => _modal;
+
+    /// <summary>True when a shown modal overlay lies above the selectable (or it is not on a shown canvas).</summary>
+    public bool IsBelowModal(UiSelectable s) => _modal != null && _selectables.IndexOf(s) < _modalSelectables;
 
     public void Build(IReadOnlyList<Canvas> canvases)
     {
         _targets.Clear();
         _selectables.Clear();
+        _modal = null;
+        _modalTargets = _modalSelectables = 0;
         OrderCanvases(canvases, _ordered);
         foreach (Canvas canvas in _ordered) Walk(canvas.Object);
     }
@@ -59,6 +72,12 @@ internal sealed class UiHitList
             }
             else if ((role & UiRoles.Handler) != 0 && !handler && c.IsActiveAndEnabled) handler = true;
             if ((role & UiRoles.Selectable) != 0 && c.IsActiveAndEnabled) _selectables.Add((UiSelectable)c);
+            if ((role & UiRoles.Modal) != 0 && c.IsActiveAndEnabled)
+            {
+                _modal = obj;
+                _modalTargets = _targets.Count;
+                _modalSelectables = _selectables.Count;
+            }
         }
         if (rect != null && (catches || (!hasGraphic && handler))) _targets.Add(rect);
         ListView<Transform> children = obj.Transform.Children;
@@ -71,11 +90,11 @@ internal sealed class UiHitList
     /// <summary>The topmost widget under the point, or null.</summary>
     public SceneObject? HitTest(Vector2 point)
     {
-        for (int i = _targets.Count - 1; i >= 0; i--)
+        for (int i = _targets.Count - 1; i >= _modalTargets; i--)
         {
             UiRect r = _targets[i];
             if (!r.IsDestroyed && r.Object.ActiveInHierarchy && r.Contains(point)) return r.Object;
         }
-        return null;
+        return _modal;
     }
 }

@@ -6,7 +6,7 @@ namespace Turnzone.Platform;
 /// </summary>
 internal static class UiRoles
 {
-    public const int Known = 1, Rect = 2, Graphic = 4, Handler = 8, Selectable = 16, Canvas = 32;
+    public const int Known = 1, Rect = 2, Graphic = 4, Handler = 8, Selectable = 16, Canvas = 32, Modal = 64;
 
     public static int Of(Component c)
     {
@@ -18,6 +18,7 @@ internal static class UiRoles
         if (UiHitList.IsHandler(c)) role |= Handler;
         if (c is UiSelectable) role |= Selectable;
         if (c is Canvas) role |= Canvas;
+        if (c is UiModal) role |= Modal;
         c.UiRole = (byte)role;
         return role;
     }

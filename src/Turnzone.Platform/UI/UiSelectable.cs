@@ -11,6 +11,8 @@ public abstract class UiSelectable : Component
 
     public bool Interactable { get; set; } = true;
     public UiSelectionState State { get; internal set; }
+    /// <summary>Holds the keyboard and gamepad focus (set by <see cref="UiFocus"/>); the host rings it.</summary>
+    public bool HasFocus { get; internal set; }
 
     public Color NormalColor { get; set; } = Color.White;
     public Color HoverColor { get; set; } = new(0.96f, 0.96f, 0.96f);

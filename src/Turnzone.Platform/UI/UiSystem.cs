@@ -50,7 +50,8 @@ public sealed class UiSystem : IFrameSystem
     {
         if (_canvases.Count > 0) return _canvases[0].WindowToCanvas(windowPixels);
         Vector2 r = Canvas.DefaultReferenceResolution;
-        float scale = WindowSize.X > 0f && WindowSize.Y > 0f ? MathF.Min(WindowSize.X / r.X, WindowSize.Y / r.Y) : 1f;
+        float scale = WindowSize.X > 0f && WindowSize.Y > 0f
+            ? MathF.Min(WindowSize.X / MathF.Min(r.X, Canvas.NarrowestWidth), WindowSize.Y / r.Y) : 1f;
         return windowPixels / scale;
     }
 
@@ -67,6 +68,9 @@ public sealed class UiSystem : IFrameSystem
         _hits.Build(_canvases);
         return _hits.HitTest(point);
     }
+
+    /// <summary>The topmost widget at a point among the widgets gathered at the start of this frame (no rebuild).</summary>
+    internal SceneObject? HitTestThisFrame(Vector2 point) => _hits.HitTest(point);
 
     void IFrameSystem.BeforeUpdate(Engine engine)
     {
@@ -222,10 +226,13 @@ public sealed class UiSystem : IFrameSystem
     public void CollectDrawOrder(List<UiGraphic> into)
     {
         into.Clear();
-        var ordered = new List<Canvas>();
-        UiHitList.OrderCanvases(_canvases, ordered);
-        foreach (Canvas c in ordered) CollectGraphics(c.Object, into);
+        // Kept between frames: the window draws the widgets every frame.
+        UiHitList.OrderCanvases(_canvases, _drawOrder);
+        foreach (Canvas c in _drawOrder) CollectGraphics(c.Object, into);
+        _drawOrder.Clear();
     }
+
+    private readonly List<Canvas> _drawOrder = new();
 
     private static void CollectGraphics(SceneObject obj, List<UiGraphic> into)
     {
@@ -258,16 +265,34 @@ public sealed class UiSystem : IFrameSystem
         return rect != null && IsUnder(HitTest(rect.GetScreenRect().Center), widget.Object);
     }
 
-    /// <summary>The visible, interactable buttons, in hierarchy order of the canvases from the bottom up.</summary>
+    /// <summary>
+    /// The visible, interactable buttons that no modal overlay covers, in hierarchy order of the canvases from the
+    /// bottom up.
+    /// </summary>
     public List<UiButton> FindButtons()
     {
         var ordered = new List<Canvas>();
         UiHitList.OrderCanvases(_canvases, ordered);
+        _hits.Build(_canvases);
         var buttons = new List<UiButton>();
         foreach (Canvas c in ordered)
             foreach (UiButton b in c.Object.GetComponentsInChildren<UiButton>())
-                if (b.Interactable && IsVisible(b)) buttons.Add(b);
+                if (b.Interactable && IsVisible(b) && !_hits.IsBelowModal(b)) buttons.Add(b);
         return buttons;
+    }
+
+    /// <summary>The topmost modal overlay (<see cref="UiModal"/>) on show, or null.</summary>
+    public SceneObject? TopModal()
+    {
+        _hits.Build(_canvases);
+        return _hits.Modal;
+    }
+
+    /// <summary>True when a shown modal overlay (<see cref="UiModal"/>) covers the widget: it cannot be reached.</summary>
+    public bool IsBelowModal(UiSelectable widget)
+    {
+        _hits.Build(_canvases);
+        return _hits.IsBelowModal(widget);
     }
 
     /// <summary>

@@ -49,11 +49,13 @@ public sealed class AdvertOverlayTests : IDisposable
         Assert.True(canvas.GetComponent<Canvas>()!.SortOrder >= AdvertOverlay.SortOrder);
         Assert.Contains("Ad · Zarvo", Texts(canvas));
         Assert.Contains("Reward in 2 s", Texts(canvas));
+        // Closing now gives up the reward.
+        Assert.Contains("SKIP", Texts(canvas));
 
         _engine.Scenes.Load(2);
         _engine.Run((int)(watch * 60));
         Assert.NotNull(Canvas);
-        if (expected == ShowResult.Finished) Assert.Contains("Reward earned", Texts(Canvas!));
+        if (expected == ShowResult.Finished) Assert.Contains("Reward earned|CLOSE", Texts(Canvas!));
         Assert.True(CloseButton.Click());
         _engine.Run(2);
 
@@ -70,5 +72,30 @@ public sealed class AdvertOverlayTests : IDisposable
         string headline = ((AdvertOverlay)_networks.Stage.Presenter!).Headline!;
         Assert.Contains(VehicleCatalog.All, v => v.Name == headline);
         Assert.Contains(headline, Texts(Canvas!));
+        // The car itself, for the 3D renderer to draw in the card; its model never joins the world.
+        UiModelView view = Assert.Single(Canvas!.GetComponentsInChildren<UiModelView>());
+        Assert.False(view.Model!.ActiveInHierarchy);
+        Assert.NotEmpty(view.Model.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        Assert.DoesNotContain(RenderWorld.Of(_engine).Renderers, r => r.Transform.IsChildOf(view.Model.Transform));
+    }
+
+    [Fact]
+    public void House_advert_prices_group_their_thousands_as_every_price_does()
+    {
+        SceneObject card = new("Card");
+        card.AddComponent<UiRect>();
+        int priced = 0;
+        for (int v = 0; v < VehicleCatalog.Count; v++)
+        {
+            VehicleInfo info = VehicleCatalog.Get(v);
+            if (info.Price < 1000) continue;
+            foreach (Transform child in card.Transform.Children.ToArray()) _engine.DestroyImmediate(child.Object);
+            // No promoted apps: the seed picks the vehicle of that index.
+            HouseAdvert.Fill(card.Transform, v, new PromoShowcase());
+            string details = card.Transform.Find("Details")!.Object.GetComponent<UiText>()!.Text;
+            Assert.Matches(@"· \d{1,3}(,\d{3})+ coins$", details);
+            priced++;
+        }
+        Assert.True(priced > 0);
     }
 }

@@ -87,4 +87,33 @@ public sealed class GameplayAdsTests : IDisposable
         Assert.Equal("Zarvo Interstitial", Assert.Single(_networks.Stage.History));
         Assert.Equal(0f, _engine.Clock.TimeScale);
     }
+
+    // The probe answers frames after the panel showed; by then the player may have left the panel.
+    [Theory]
+    [InlineData("Resume", 2)]
+    [InlineData("Home", 1)]
+    public void A_probe_answer_for_a_panel_that_is_gone_shows_nothing_and_leaves_the_clock_alone(string leave, int scene)
+    {
+        var pings = new List<HostPing>();
+        CheckInternetConnectivity_Qel._instance!.pingFactory = _ =>
+        {
+            HostPing ping = HostPing.Manual();
+            pings.Add(ping);
+            return ping;
+        };
+        _engine.RunSeconds(2.5f);
+        if (leave == "Resume") Driver.Pause();
+        else CompleteLevel();
+        _engine.Run(1);
+
+        if (leave == "Resume") Driver.Resume();
+        else Driver.Home();
+        _engine.Run(3);
+        Assert.Single(pings).Finish(20);
+        _engine.Run(3);
+
+        Assert.Empty(_networks.Stage.History);
+        Assert.Equal(1f, _engine.Clock.TimeScale);
+        Assert.Equal(scene, _engine.Scenes.ActiveScene.BuildIndex);
+    }
 }

@@ -11,11 +11,7 @@ public class HeadlessRunTests : IDisposable
 
     private JsonElement RunAndRead(int expectedExit, params string[] extra)
     {
-        string report = Path.Combine(_dir, "r.json");
-        var args = new List<string> { "--headless", "--data-dir", _dir, "--report", report };
-        args.AddRange(extra);
-        Assert.Equal(expectedExit, Program.Main(args.ToArray()));
-        return JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        return ProgramRun.Expecting(expectedExit, _dir, extra);
     }
 
     [Fact]

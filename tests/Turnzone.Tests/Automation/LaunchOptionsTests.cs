@@ -23,6 +23,18 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData(new[] { "--autoplay" }, true, false)]
+    [InlineData(new[] { "--autoplay", "keys" }, true, true)]
+    [InlineData(new[] { "--autoplay", "--headless" }, true, false)]
+    [InlineData(new[] { "--headless" }, false, false)]
+    public void Autoplay_takes_keys_as_its_optional_driver(string[] args, bool autoplay, bool keys)
+    {
+        LaunchOptions o = LaunchOptions.Parse(args);
+        Assert.Equal((autoplay, keys), (o.Autoplay, o.AutoplayKeys));
+        Assert.Equal(args.Contains("--headless"), o.Headless);
+    }
+
+    [Theory]
     [InlineData("--no-such-option")]
     [InlineData("--scene", "two")]
     [InlineData("--scene")]

@@ -12,13 +12,10 @@ public sealed class ScriptCheckTests : IDisposable
 
     private (int Exit, JsonElement Report) Run(string script, params string[] extra)
     {
-        string report = Path.Combine(_dir, "r.json"), file = Path.Combine(_dir, "s.txt");
+        string file = Path.Combine(_dir, "s.txt");
         File.WriteAllText(file, script);
-        var args = new List<string> { "--headless", "--data-dir", _dir, "--report", report, "--script", file, "--seconds", "20",
-            "--scene", "1", "--set", "Coins=300", "--set", "Name=abc" };
-        args.AddRange(extra);
-        int exit = Program.Main(args.ToArray());
-        return (exit, JsonDocument.Parse(File.ReadAllText(report)).RootElement);
+        return ProgramRun.Headless(_dir, new[] { "--script", file, "--seconds", "20", "--scene", "1", "--set", "Coins=300",
+            "--set", "Name=abc" }.Concat(extra));
     }
 
     public static TheoryData<string, bool> Checks => new()
@@ -32,7 +29,11 @@ public sealed class ScriptCheckTests : IDisposable
         { "expect no pref Coins > 299", false },
         { "expect scene 1", true },
         { "expect scene 2", false },
-        { "expect button Play", true },
+        { "expect button privacypolicyaccept", true },
+        // The privacy notice of a first start covers the menu: its buttons cannot be reached.
+        { "expect button Play", false },
+        { "click Play", false },
+        { "expect no advert", true },
         { "expect no button NoSuchButton", true },
         { "expect pref Coins ~ 3", false },
         { "expect colour red", false },
@@ -42,7 +43,7 @@ public sealed class ScriptCheckTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Checks))]
-    public void AFailedCheckIsAnErrorAndExitCode3(string line, bool passes)
+    public void A_failed_check_is_an_error_and_exit_code_3(string line, bool passes)
     {
         (int exit, JsonElement r) = Run("+0.5 " + line + "\n+0.1 quit\n");
         Assert.Equal(passes ? 0 : 3, exit);
@@ -51,7 +52,7 @@ public sealed class ScriptCheckTests : IDisposable
     }
 
     [Fact]
-    public void AwaitOnAConditionWaitsForItAndGivesUpAtItsLimit()
+    public void Await_on_a_condition_waits_for_it_and_gives_up_at_its_limit()
     {
         (int exit, JsonElement r) = Run("""
             await pref Coins > 300 within 2

@@ -8,7 +8,6 @@ using Turnzone.Tests.Race;
 namespace Turnzone.Tests.Chase;
 
 /// <summary>The chase of career level 12 in the gameplay scene: the getaway car, the arrow, the catch and the win.</summary>
-[Collection(RaceCollection.Name)]
 public class ChaseSceneTests
 {
     private static Engine Career(int level, bool autoplay = false) =>
@@ -59,10 +58,35 @@ public class ChaseSceneTests
 
         engine.RunUntil(caughtAt + 2.1);
         Assert.Equal("complete", d.Outcome);
+        Assert.Equal(OutcomeReasons.Caught, d.OutcomeReason);
         Assert.True(d.win);
         Assert.True(d.CollectCheckPoint < d.totalcheckpoint);
         engine.RunUntil(caughtAt + 10.1);
         Assert.True(enemy.IsDestroyed);
         Assert.Empty(engine.Errors);
+    }
+
+    [Fact]
+    public void A_player_who_never_moves_catches_nobody_when_the_getaway_car_laps_into_it_and_fails_on_time()
+    {
+        Engine engine = Career(ChaseOnTrack.Level);
+        GameManager d = GameplayFixture.Driver;
+        SceneObject enemy = engine.Find("Getaway")!;
+        var health = enemy.GetComponent<enemyhealth>()!;
+        Vector3 grid = d.vehicleObj!.Transform.Position;
+        float closest = float.MaxValue;
+
+        Assert.True(engine.RunUntil(() =>
+        {
+            if (!enemy.IsDestroyed) closest = MathF.Min(closest, Vector3.Distance(enemy.Transform.Position, d.vehicleObj.Transform.Position));
+            return d.Outcome != null;
+        }, d.totalTime + 10f));
+
+        // The getaway car did come round to the standing car, and that is no catch.
+        Assert.True(closest < 8f, $"the getaway car came no nearer than {closest:0.0} m");
+        Assert.False(health.IsDead);
+        Assert.Equal("fail", d.Outcome);
+        Assert.Equal(OutcomeReasons.TimeUp, d.OutcomeReason);
+        Assert.True(Vector3.Distance(grid, d.vehicleObj.Transform.Position) < 3f);
     }
 }

@@ -7,7 +7,6 @@ using Turnzone.Tests.Race;
 namespace Turnzone.Tests.Chase;
 
 /// <summary>The chase scripts on their own: water and ramps, the enemy's splash, its burn-out and the arrow.</summary>
-[Collection(RaceCollection.Name)]
 public class ChaseTests
 {
     private sealed record WaterRig(Engine Engine, GameManager Driver, TestCar Car, chaseenemy Water, SceneObject[] Wheels,
@@ -35,7 +34,7 @@ public class ChaseTests
         }
         var splash = new SceneObject(engine, "Splash", car.Root.Transform, active: false);
         var water = car.Root.Add(new chaseenemy { watersplash = splash, carwheels = wheels });
-        BoxCollider volume = Turnzone.Tests.Physics.PhysicsFixture.StaticBox(engine, "Ford", new Vector3(0f, 0.5f, 30f), new Vector3(10f, 3f, 10f), trigger: true);
+        BoxCollider volume = PhysicsFixture.StaticBox(engine, "Ford", new Vector3(0f, 0.5f, 30f), new Vector3(10f, 3f, 10f), trigger: true);
         volume.Object.Tag = volumeTag;
         engine.Steps(1);
         void Place(float z)
@@ -117,7 +116,7 @@ public class ChaseTests
         var fire = new SceneObject(engine, "Fire", car.Root.Transform, active: false);
         var splash = new SceneObject(engine, "Splash", car.Root.Transform, active: false);
         var health = car.Root.Add(new enemyhealth { fireparticles = fire, watersplash = splash });
-        BoxCollider water = Turnzone.Tests.Physics.PhysicsFixture.StaticBox(engine, "Ford", new Vector3(0f, 0.5f, 30f), new Vector3(10f, 3f, 10f), trigger: true);
+        BoxCollider water = PhysicsFixture.StaticBox(engine, "Ford", new Vector3(0f, 0.5f, 30f), new Vector3(10f, 3f, 10f), trigger: true);
         water.Object.Tag = "water";
         engine.Steps(1);
         void InWater(float speed)

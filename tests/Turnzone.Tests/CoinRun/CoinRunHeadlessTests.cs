@@ -15,14 +15,8 @@ public class CoinRunHeadlessTests : IDisposable
 
     private JsonElement Run(int coinsMode, int seconds)
     {
-        string report = Path.Combine(_dir, $"coins-mode-{coinsMode}.json");
-        string[] args =
-        {
-            "--headless", "--autoplay", "--scene", "2", "--set", "Mode=2", "--set", $"CoinsMode={coinsMode}",
-            "--seconds", seconds.ToString(), "--data-dir", Path.Combine(_dir, $"data-{coinsMode}"), "--report", report,
-        };
-        Assert.Equal(0, Program.Main(args));
-        return JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        return ProgramRun.Expecting(0, Path.Combine(_dir, $"data-{coinsMode}"), "--autoplay", "--scene", "2",
+            "--set", "Mode=2", "--set", $"CoinsMode={coinsMode}", "--seconds", seconds.ToString());
     }
 
     [Fact]

@@ -7,7 +7,6 @@ using Turnzone.Tests.Race;
 namespace Turnzone.Tests.CoinRun;
 
 /// <summary>The coin run as the gameplay scene builds it: its scripts wired onto the map, and its hazards on the real car.</summary>
-[Collection(RaceCollection.Name)]
 public class CoinRunSceneTests
 {
     private static Engine CoinRun(int mode = 2, int coinsMode = 1) => GameplayFixture.Start(s =>
@@ -52,7 +51,7 @@ public class CoinRunSceneTests
         Assert.Equal(4, coins.randomtextp.Length);
         Assert.All(coins.randomtextp, t => Assert.False(t!.ActiveSelf));
         Assert.NotNull(d.maincam!.GetComponent<AudioSource>()!.Clip);
-        Assert.Empty(engine.Lifecycle.Objects.Where(o => o.GetComponent<checkpoint>() != null));
+        Assert.DoesNotContain(engine.Lifecycle.Objects, o => o.GetComponent<checkpoint>() != null);
 
         List<SceneObject> walls = engine.FindAllWithTag(VolumeTags.Wall);
         Assert.NotEmpty(walls);

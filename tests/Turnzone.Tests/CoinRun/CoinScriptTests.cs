@@ -6,7 +6,6 @@ using Turnzone.Tests.Race;
 namespace Turnzone.Tests.CoinRun;
 
 /// <summary>The coin script on the player's car: what each pickup pays and counts, the ball lockout, the hazards and the finish.</summary>
-[Collection(RaceCollection.Name)]
 public class CoinScriptTests
 {
     [Theory]

@@ -1,5 +1,6 @@
 using Turnzone.Desktop.Mirror;
 using Turnzone.Desktop.Sound;
+using Turnzone.Game;
 using Turnzone.Platform;
 using Turnzone.Tests.Core;
 
@@ -10,25 +11,27 @@ public class AudioMirrorTests
     /// <summary>Records what the host asked of the sound device, one line per call.</summary>
     private sealed class Recorder : ISoundOutput
     {
-        private readonly HashSet<SoundLoop> _loops = new();
+        private readonly HashSet<string> _loops = new();
         public readonly List<string> Calls = new();
 
         public void SetMasterVolume(float volume) => Calls.Add($"master {volume:0.##}");
-        public void Play(SoundEffect effect, float volume, float pitch) => Calls.Add($"play {effect} {volume:0.##} {pitch:0.##}");
-        public void Stop(SoundEffect effect) => Calls.Add($"stop {effect}");
-        public void StartLoop(SoundLoop loop, float volume, float pitch)
+        public void Play(string effect, float volume, float pitch) => Calls.Add($"play {effect} {volume:0.##} {pitch:0.##}");
+        public void Stop(string effect) => Calls.Add($"stop {effect}");
+        public void StartLoop(string loop, float volume, float pitch)
         {
             _loops.Add(loop);
             Calls.Add($"start {loop} {volume:0.##} {pitch:0.##}");
         }
-        public void StopLoop(SoundLoop loop)
+        public void StopLoop(string loop)
         {
             _loops.Remove(loop);
             Calls.Add($"end {loop}");
         }
-        public void SetLoop(SoundLoop loop, float volume, float pitch) => Calls.Add($"set {loop} {volume:0.##} {pitch:0.##}");
-        public bool IsLooping(SoundLoop loop) => _loops.Contains(loop);
+        public void SetLoop(string loop, float volume, float pitch) => Calls.Add($"set {loop} {volume:0.##} {pitch:0.##}");
+        public bool IsLooping(string loop) => _loops.Contains(loop);
         public void SetPaused(bool paused) => Calls.Add(paused ? "pause" : "resume");
+        public readonly LiveSounds Live = new();
+        public void SetLive(LiveSounds sounds) => sounds.CopyTo(Live);
         public void Update() { }
 
         public List<string> Take()
@@ -84,20 +87,49 @@ public class AudioMirrorTests
         return new WeakReference(crash.Object);
     }
 
-    [Fact]
-    public void The_engine_hum_loops_while_its_source_plays_and_follows_the_source_pitch()
+    [Theory]
+    [InlineData(SoundNames.Engine, EngineClass.Compact)]
+    [InlineData(SoundNames.EngineSport, EngineClass.Sport)]
+    [InlineData(SoundNames.EngineMuscle, EngineClass.Muscle)]
+    [InlineData(SoundNames.EngineHeavy, EngineClass.Heavy)]
+    [InlineData(SoundNames.EngineExotic, EngineClass.Exotic)]
+    public void An_engine_sounds_live_while_its_source_plays_with_the_source_revs_load_and_class(string sound, EngineClass engineClass)
     {
-        AudioSource hum = Source(SoundNames.Engine, loop: true, volume: 0.5f);
-        hum.Pitch = 1.25f;
-        hum.Play();
-        Assert.Equal(["start Engine 0.5 1.25"], Frame());
-        hum.Pitch = 1.8f;
-        Assert.Equal(["set Engine 0.5 1.8"], Frame());
-        hum.Play();
-        Assert.Equal(["end Engine", "start Engine 0.5 1.8"], Frame());
-        hum.Stop();
-        Assert.Equal(["end Engine"], Frame());
+        AudioSource engine = Source(sound, loop: true, volume: 0.5f);
+        engine.Pitch = 1.25f;
+        engine.Tone = 0.8f;
+        engine.Play();
         Assert.Empty(Frame());
+        Assert.Equal((true, 0.5f, 1.25f, 0.8f, engineClass),
+            (_out.Live.Engine.On, _out.Live.Engine.Volume, _out.Live.Engine.Pitch, _out.Live.Engine.Tone, _out.Live.EngineClass));
+        engine.Pitch = 2.1f;
+        AudioSystem.Of(_engine).EffectsVolume = 0.5f;
+        Frame();
+        Assert.Equal((2.1f, 0.25f), (_out.Live.Engine.Pitch, _out.Live.Engine.Volume));
+        engine.Stop();
+        Frame();
+        Assert.False(_out.Live.Engine.On);
+    }
+
+    [Theory]
+    [InlineData(SoundNames.Squeal)]
+    [InlineData(SoundNames.Nitro)]
+    [InlineData(SoundNames.RollAsphalt)]
+    [InlineData(SoundNames.RollGrass)]
+    [InlineData(SoundNames.RollGravel)]
+    public void Tyre_and_nitro_sounds_are_live_and_follow_only_their_own_source(string sound)
+    {
+        AudioSource source = Source(sound, loop: true, volume: 0.7f);
+        source.Tone = 0.4f;
+        source.Play();
+        Frame();
+        LiveVoice[] voices = [_out.Live.Squeal, _out.Live.Nitro, .. _out.Live.Rolling];
+        int expected = sound switch
+        {
+            SoundNames.Squeal => 0, SoundNames.Nitro => 1, SoundNames.RollAsphalt => 2, SoundNames.RollGrass => 3, _ => 4,
+        };
+        for (int i = 0; i < voices.Length; i++) Assert.Equal(i == expected, voices[i].On);
+        Assert.Equal((0.7f, 0.4f), (voices[expected].Volume, voices[expected].Tone));
     }
 
     [Fact]
@@ -108,9 +140,9 @@ public class AudioMirrorTests
         far.Pitch = 0.7f;
         far.Play();
         near.Play();
-        Assert.Equal(["start Siren 0.9 1.1"], Frame());
+        Assert.Equal(["start siren 0.9 1.1"], Frame());
         near.Mute = true;
-        Assert.Equal(["set Siren 0.2 0.7"], Frame());
+        Assert.Equal(["set siren 0.2 0.7"], Frame());
     }
 
     [Fact]
@@ -118,26 +150,26 @@ public class AudioMirrorTests
     {
         AudioSource crash = Source(SoundNames.Crash, volume: 0.6f);
         crash.Play();
-        Assert.Equal(["play Crash 0.6 1"], Frame());
+        Assert.Equal(["play crash 0.6 1"], Frame());
         Assert.Empty(Frame());
         crash.Play();
         crash.Stop();
-        Assert.Equal(["stop Crash"], Frame());
+        Assert.Equal(["stop crash"], Frame());
     }
 
     [Fact]
     public void One_shots_sound_at_their_own_volume_even_while_the_listener_is_paused()
     {
         AudioSource ui = Source(SoundNames.Click, volume: 0.8f);
-        AudioSource music = Source(SoundNames.Music, loop: true);
+        AudioSource siren = Source(SoundNames.Siren, loop: true);
         AudioSystem audio = AudioSystem.Of(_engine);
         audio.Paused = true;
         audio.ListenerVolume = 0.3f;
-        music.Play();
+        siren.Play();
         ui.PlayOneShot(ui.Clip, 0.5f);
-        Assert.Equal(["master 0.3", "pause", "play ButtonClick 0.4 1"], Frame());
+        Assert.Equal(["master 0.3", "pause", "play click 0.4 1"], Frame());
         audio.Paused = false;
-        Assert.Equal(["resume", "start Music 1 1"], Frame());
+        Assert.Equal(["resume", "start siren 1 1"], Frame());
     }
 
     [Fact]

@@ -47,4 +47,25 @@ public class CullingTests
         Assert.Equal(pa.X, pb.X, 5);
         Assert.Equal(pa.Y, pb.Y, 5);
     }
+
+    // The eye 2 m up looking along +z, the sun high on the +x side (shadows fall toward −x), the map's square 40 m
+    // round a point 24 m ahead, as the renderer sets them up.
+    [Theory]
+    [InlineData(0f, 0.5f, 20f, 2f, true)]      // a car ahead
+    [InlineData(0f, 0.5f, -12f, 2f, false)]    // inside the square but behind the eye, its shadow too
+    [InlineData(0f, 0.5f, 70f, 2f, false)]     // ahead but beyond the square
+    [InlineData(36f, 10f, 20f, 8f, true)]      // a tower out of view whose shadow falls into it
+    [InlineData(-36f, 10f, 20f, 8f, false)]    // the same tower on the side its shadow leaves the view
+    public void Shadow_casters_are_those_whose_shadow_can_fall_in_view(float x, float y, float z, float radius, bool casts)
+    {
+        var eye = new RenderCamera(new Vector3(0f, 2f, 0f), Quaternion.Identity, 60f, 0.3f, 900f);
+        var toSun = Vector3.Normalize(new Vector3(0.5f, 0.8f, 0f));
+        const float reach = 40f;
+        var centre = new Vector3(0f, 0f, reach * 0.6f);
+        var light = LightFrustum.ViewProjection(toSun, centre, reach, 1024);
+        var view = new Frustum(eye.ViewMatrix() * (eye with { Far = reach * 1.7f }).ProjectionMatrix(16f / 9f));
+        var casters = new ShadowCasters(light, reach, view, toSun, eye.Position.Y - reach * 0.5f);
+
+        Assert.Equal(casts, casters.Casts(new Vector3(x, y, z), radius));
+    }
 }

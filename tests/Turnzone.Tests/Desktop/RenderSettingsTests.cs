@@ -15,11 +15,13 @@ public class RenderSettingsTests
     public void Quality_levels_clamp(int asked, int level) => Assert.Equal(level, QualityProfile.ForLevel(asked).Level);
 
     [Fact]
-    public void Only_the_top_level_pays_for_msaa_and_the_shadow_map_and_draw_distance_grows()
+    public void Only_the_top_level_pays_for_smoothed_edges_and_the_shadow_map_and_draw_distance_grows()
     {
         var (low, mid, high) = (QualityProfile.ForLevel(0), QualityProfile.ForLevel(1), QualityProfile.ForLevel(2));
-        Assert.False(low.Msaa4x || low.ShadowMap || mid.Msaa4x);
-        Assert.True(high.Msaa4x && high.ShadowMap && high.ShadowMapSize > 0);
+        Assert.False(low.EdgeFilter || low.ShadowMap || mid.EdgeFilter || mid.ShadowMap);
+        Assert.True(high.EdgeFilter && high.ShadowMap && high.ShadowMapSize > 0);
+        // Multisampling needs the window made again; the edge filter applies from the next frame.
+        Assert.False(low.Msaa4x || mid.Msaa4x || high.Msaa4x);
         Assert.True(low.DrawDistance < mid.DrawDistance && mid.DrawDistance < high.DrawDistance);
     }
 

@@ -1,3 +1,4 @@
+using Turnzone.Game;
 using System.Buffers.Binary;
 using Turnzone.Desktop.Sound;
 
@@ -8,13 +9,13 @@ public class SoundClipTests
     public static TheoryData<string, double, double> Clips => new()
     {
         // name, shortest and longest sensible length in seconds
-        { "ButtonClick", 0.02, 0.1 }, { "CoinPop", 0.08, 0.3 }, { "CoinPick", 0.2, 0.6 }, { "Bip", 0.1, 0.3 },
-        { "Beep", 0.3, 0.9 }, { "Crash", 0.5, 1.5 }, { "Whoosh", 0.3, 1.0 },
-        { "Engine", 0.5, 4 }, { "Siren", 1, 4 }, { "Music", 8, 16 },
+        { SoundNames.Click, 0.02, 0.1 }, { SoundNames.CoinPop, 0.08, 0.3 }, { SoundNames.CoinPick, 0.2, 0.6 }, { SoundNames.Bip, 0.1, 0.3 },
+        { SoundNames.Beep, 0.3, 0.9 }, { SoundNames.Crash, 0.5, 1.5 }, { SoundNames.Whoosh, 0.3, 1.0 }, { SoundNames.Knock, 0.1, 0.5 },
+        { SoundNames.Siren, 1, 4 },
     };
 
     private static PcmClip Make(string name) =>
-        Enum.TryParse<SoundEffect>(name, out var e) ? GameClips.For(e) : GameClips.For(Enum.Parse<SoundLoop>(name));
+        GameClips.Effects.TryGetValue(name, out var make) ? make() : GameClips.Loops[name]();
 
     [Theory]
     [MemberData(nameof(Clips))]
@@ -30,13 +31,14 @@ public class SoundClipTests
     }
 
     [Theory]
-    [InlineData("ButtonClick")]
-    [InlineData("CoinPop")]
-    [InlineData("CoinPick")]
-    [InlineData("Bip")]
-    [InlineData("Beep")]
-    [InlineData("Crash")]
-    [InlineData("Whoosh")]
+    [InlineData(SoundNames.Click)]
+    [InlineData(SoundNames.CoinPop)]
+    [InlineData(SoundNames.CoinPick)]
+    [InlineData(SoundNames.Bip)]
+    [InlineData(SoundNames.Beep)]
+    [InlineData(SoundNames.Crash)]
+    [InlineData(SoundNames.Whoosh)]
+    [InlineData(SoundNames.Knock)]
     public void One_shots_start_and_end_near_silence_so_they_do_not_click(string name)
     {
         var clip = Make(name);
@@ -48,9 +50,7 @@ public class SoundClipTests
     // Played end to end, a loop must not jump at the seam: the curvature across the seam is no worse
     // than the worst curvature inside the clip.
     [Theory]
-    [InlineData("Engine")]
-    [InlineData("Siren")]
-    [InlineData("Music")]
+    [InlineData(SoundNames.Siren)]
     public void Loops_join_seamlessly(string name)
     {
         var clip = Make(name);
@@ -84,31 +84,19 @@ public class SoundClipTests
     }
 
     [Fact]
-    public void Engine_pitch_rises_with_revs_and_volume_with_throttle()
-    {
-        var idle = SoundBank.EngineVoice(0f, 0f);
-        var high = SoundBank.EngineVoice(1f, 0f);
-        var floored = SoundBank.EngineVoice(1f, 1f);
-        Assert.True(high.Pitch > idle.Pitch * 2.5f);
-        Assert.True(floored.Volume > high.Volume);
-        Assert.Equal(SoundBank.EngineVoice(1f, 1f), SoundBank.EngineVoice(7f, 3f)); // clamped
-        Assert.InRange(floored.Volume, 0f, 1f);
-    }
-
-    [Fact]
     public void A_bank_without_a_device_is_silent_and_logs_once()
     {
         var lines = new List<string>();
         using var bank = SoundBank.Open(lines.Add);
-        bank.Play(SoundEffect.CoinPick);
-        bank.StartLoop(SoundLoop.Engine);
-        bank.SetEngine(0.5f, 0.5f);
+        bank.Play(SoundNames.CoinPick);
+        bank.StartLoop(SoundNames.Siren);
+        bank.SetLive(new LiveSounds { Engine = LiveVoice.Of(0.5f, 1f, 0.5f) });
         bank.Update();
-        bank.StopLoop(SoundLoop.Engine);
+        bank.StopLoop(SoundNames.Siren);
         if (!bank.Enabled)
         {
             Assert.Single(lines);
-            Assert.False(bank.IsLooping(SoundLoop.Engine));
+            Assert.False(bank.IsLooping(SoundNames.Siren));
         }
         else Assert.Empty(lines);
     }

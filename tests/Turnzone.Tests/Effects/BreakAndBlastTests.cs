@@ -57,6 +57,7 @@ public class BreakAndBlastTests
         Assert.NotEqual("fail", driver.Outcome); // the fail comes 2 s after the first break
         engine.RunSeconds(0.4f);
         Assert.Equal(won ? "complete" : "fail", driver.Outcome); // the win stands
+        if (!won) Assert.Equal(OutcomeReasons.CarBroken, driver.OutcomeReason);
     }
 
     [Fact]

@@ -9,18 +9,9 @@ internal static class HeadlessRun
     /// <summary>Runs with the data folder and extra options; the exit code must be 0.</summary>
     public static JsonElement Run(string dataDir, params string[] extra)
     {
-        string report = Path.Combine(Path.GetTempPath(), "turnzone-report-" + Guid.NewGuid().ToString("N") + ".json");
-        try
-        {
-            var args = new List<string> { "--headless", "--data-dir", dataDir, "--report", report, "--frames", "5" };
-            args.AddRange(extra);
-            Assert.Equal(0, Program.Main(args.ToArray()));
-            return JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone();
-        }
-        finally
-        {
-            File.Delete(report);
-        }
+        (int exit, JsonElement report) = ProgramRun.Headless(dataDir, new[] { "--frames", "5" }.Concat(extra));
+        Assert.Equal(0, exit);
+        return report;
     }
 
     /// <summary>Every log line of the run, oldest first.</summary>

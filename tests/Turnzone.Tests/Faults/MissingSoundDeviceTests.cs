@@ -1,3 +1,4 @@
+using Turnzone.Game;
 using Turnzone.Desktop.Mirror;
 using Turnzone.Desktop.Sound;
 using Turnzone.Platform;
@@ -40,11 +41,12 @@ public sealed class MissingSoundDeviceTests : IDisposable
             _engine.Frame(EngineFixture.Step);
             mirror.Update(AudioSystem.Of(_engine));
         }
-        bank.SetEngine(0.7f, 1f);
-        bank.Stop(SoundEffect.CoinPick);
+        var live = new LiveSounds { Engine = LiveVoice.Of(1f, 1.5f, 1f), Music = MusicPiece.Race, MusicVolume = 1f };
+        bank.SetLive(live);
+        bank.Stop(SoundNames.CoinPick);
 
         Assert.False(bank.Enabled);
-        Assert.False(bank.IsLooping(SoundLoop.Engine));
+        Assert.False(bank.IsLooping(SoundNames.Siren));
         Assert.Equal("Audio: no sound device available; the game runs silent.", Assert.Single(lines));
         Assert.Empty(_engine.Errors);
     }

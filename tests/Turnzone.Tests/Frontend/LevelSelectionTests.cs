@@ -94,4 +94,38 @@ public class LevelSelectionTests
         Assert.False(levels.Object.ActiveSelf);
         Assert.False(engine.Get<MainMenu>().modePanel.Shown());
     }
+
+    [Fact]
+    public void Tiles_show_the_track_name_and_the_stars_place_and_time_kept_for_each_level()
+    {
+        (Engine engine, LevelSelection levels) = Open(("Mode0LevelsUnlocked", 3), ("BestPlace0", 1), ("BestTimeMs0", 83_456),
+            ("BestPlace1", 3), ("BestPlace2", 2), ("BestTimeMs2", 61_000));
+        LevelTileRecords records = engine.Get<LevelTileRecords>();
+        Assert.Equal(new[] { "1ST  1:23.4", "3RD", "2ND  1:01.0", "NOT RACED" }, records.recordTexts.Take(4).Select(t => t!.Text));
+        int Lit(int level) => records.stars[level].Count(s => s!.Color == LevelTileRecords.StarLit);
+        Assert.Equal(new[] { 3, 1, 2, 0 }, Enumerable.Range(0, 4).Select(Lit));
+        UiText name = levels.levelButtons[4].Transform.GetChild(0).Find("Name")!.Object.GetComponent<UiText>()!;
+        Assert.Equal(TrackCatalog.Career(4).Layout.Name.ToUpperInvariant(), name.Text);
+        Assert.True(levels.levelButtons[4].Transform.GetChild(1).Object.ActiveSelf);
+        engine.Store.SetInt("BestPlace3", 1);
+        engine.Click(nameof(LevelSelection.Back));
+        engine.Click(nameof(VehicleSelection.Continue));
+        engine.Click(nameof(MainMenu.SelectMode), 0);
+        Assert.Equal(3, Lit(3));
+    }
+
+    [Fact]
+    public void A_track_picture_is_drawn_once_per_course_with_road_on_its_ground()
+    {
+        LoadedTrack track = TrackCatalog.Career(7);
+        Texture2D picture = TrackPicture.For(track, 96, 40);
+        Assert.Same(picture, TrackPicture.For(track, 96, 40));
+        var ground = TrackPicture.Ground(track.Layout.Surface);
+        int road = 0;
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+                if (picture.GetPixel(x, y) != ground) road++;
+        Assert.InRange(road, picture.Width * picture.Height / 20, picture.Width * picture.Height / 2);
+        Assert.Equal(ground, picture.GetPixel(0, 0));
+    }
 }

@@ -29,14 +29,15 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Menu_start_resets_the_time_scale_and_takes_the_volume_from_the_sound_setting()
+    public void Menu_start_resets_the_time_scale_and_takes_the_effects_volume_from_the_sound_setting()
     {
         var engine = MenuFixture.New(("Sound", 0), ("PRIVACYPOLICEY", 1));
         engine.Clock.TimeScale = 0f;
         engine.Scenes.LoadNow(1);
         engine.Run(1);
         Assert.Equal(1f, engine.Clock.TimeScale);
-        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(0f, AudioSystem.Of(engine).EffectsVolume);
     }
 
     [Theory]
@@ -59,8 +60,8 @@ public class MainMenuTests
         Assert.Equal(vehicle3, engine.Int("Vehicle3"));
         Assert.Equal(coinsMode, engine.Int("CoinsMode"));
         Assert.Equal(career, engine.Int("Mode0LevelsUnlocked"));
-        int owned = Enumerable.Range(0, 24).Count(v => engine.Int("Vehicle" + v) == 1);
-        Assert.Equal(day == 6 ? 24 : vehicle3, owned);
+        int owned = Enumerable.Range(0, VehicleCatalog.Count).Count(v => engine.Int("Vehicle" + v) == 1);
+        Assert.Equal(day == 6 ? VehicleCatalog.Count : vehicle3, owned);
         if (coins > 0) Assert.Equal(CoinFormat.Format(100 + coins), menu.coinsText!.Text);
     }
 
@@ -124,7 +125,9 @@ public class MainMenuTests
     {
         Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1));
         engine.Click(nameof(MainMenu.RateUs));
-        engine.Click(nameof(MainMenu.MoreGame));
+        // Without its address the more-games button is not shown; called all the same, it only logs.
+        Assert.False(engine.CanClick(nameof(MainMenu.MoreGame)));
+        engine.FindObjectOfType<MainMenu>()!.MoreGame();
         engine.Click(nameof(MainMenu.privacypolicybtn));
         Assert.Equal(new[] { "market://details?id=" + engine.App.PackageIdentifier }, engine.App.OpenedUrls);
         Assert.Contains(engine.Log.Lines, l => l.Text.Contains(SettingDefinitions.LinksMoreGames));

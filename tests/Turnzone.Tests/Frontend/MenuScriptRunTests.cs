@@ -49,6 +49,7 @@ public class MenuScriptRunTests : IDisposable
         // The run ends in the gameplay scene, which has taken over "Sceneno" from the menu.
         Assert.Equal(2, r.GetProperty("scene").GetInt32());
         Assert.Equal(2, Pref("Sceneno"));
-        Assert.InRange(r.GetProperty("seconds").GetDouble(), 7.0, 12.0);
+        // Game time: it stands still while an advert shows on the way.
+        Assert.InRange(r.GetProperty("seconds").GetDouble(), 6.0, 12.0);
     }
 }

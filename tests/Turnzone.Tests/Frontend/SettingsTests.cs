@@ -84,17 +84,17 @@ public class SettingsTests
     }
 
     [Theory]
-    [InlineData(1, 0, "SetMusic", 0, 0f)]
-    [InlineData(0, 0, "SetMusic", 1, 1f)]
-    [InlineData(1, 1, "SetSound", 0, 0f)]
-    [InlineData(0, 0, "SetSound", 1, 1f)]
-    public void Both_switches_set_the_one_master_volume(int sound, int music, string press, int argument, float volume)
+    [InlineData(1, 0, "SetMusic", 0)]
+    [InlineData(0, 0, "SetMusic", 1)]
+    [InlineData(1, 1, "SetSound", 0)]
+    [InlineData(0, 0, "SetSound", 1)]
+    public void Each_switch_is_stored_and_shown_and_leaves_the_master_volume_alone(int sound, int music, string press, int argument)
     {
         (Engine engine, Settings s) = Open(("Sound", sound), ("MUSIC", music));
         engine.TakeClicks();
         engine.Click(press, argument);
         Assert.Equal(1, engine.TakeClicks());
-        Assert.Equal(volume, AudioListener.Volume);
+        Assert.Equal(1f, AudioListener.Volume);
         string key = press == "SetMusic" ? "MUSIC" : "Sound";
         Assert.Equal(argument, engine.Int(key));
         (SceneObject on, SceneObject off) = press == "SetMusic" ? (s.musicon!, s.musicoff!) : (s.soundon!, s.soundoff!);

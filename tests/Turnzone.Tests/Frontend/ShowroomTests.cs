@@ -77,15 +77,15 @@ public class ShowroomTests
         s.Previous();
         Assert.Equal((0, 0f, 1), (s.currentVehicle, s.pos.X, engine.TakeClicks()));
         for (int v = 1; v < VehicleCatalog.Count; v++) engine.Click(nameof(VehicleSelection.Next));
-        Assert.Equal(23, s.currentVehicle);
+        Assert.Equal(VehicleCatalog.Count - 1, s.currentVehicle);
         Assert.False(s.next.Shown());
         Assert.True(s.perivous.Shown());
         engine.TakeClicks();
         s.Next();
-        Assert.Equal((23, -460f, 1), (s.currentVehicle, s.pos.X, engine.TakeClicks()));
+        Assert.Equal((VehicleCatalog.Count - 1, -VehicleSelection.Spacing * (VehicleCatalog.Count - 1), 1), (s.currentVehicle, s.pos.X, engine.TakeClicks()));
         engine.Click(nameof(VehicleSelection.Previous));
         Assert.True(s.next.Shown());
-        for (int v = 22; v > 0; v--) engine.Click(nameof(VehicleSelection.Previous));
+        for (int v = VehicleCatalog.Count - 2; v > 0; v--) engine.Click(nameof(VehicleSelection.Previous));
         Assert.Equal(0, s.currentVehicle);
         Assert.False(s.perivous.Shown());
         Assert.True(s.next.Shown());
@@ -119,12 +119,43 @@ public class ShowroomTests
         Assert.True(s.IsOwned(1));
         Assert.True(s.selectButton.Shown());
         Assert.False(s.buyButton.Shown());
-        Assert.True(s.carlock.Shown());
+        Assert.False(s.carlock.Shown());
         Assert.Equal("0", s.coinsText!.Text);
         engine.Click(nameof(VehicleSelection.Continue));
         Assert.Equal(1, engine.Int("CurrentVehicle"));
         Assert.Equal(1, engine.Int("carselectionpanel"));
         Assert.True(engine.Get<MainMenu>().modePanel.Shown());
+    }
+
+    [Theory]
+    [InlineData(2, 3)]   // day 2: car 3
+    [InlineData(6, 5)]   // day 6: every car
+    public void A_car_won_by_a_daily_prize_while_away_shows_as_owned_on_return_and_costs_nothing(int day, int vehicle)
+    {
+        (Engine engine, VehicleSelection s) = Open(("Coins", 1_000_000));
+        for (int v = 0; v < vehicle; v++) engine.Click(nameof(VehicleSelection.Next));
+        Assert.True(s.buyButton.Shown());
+        engine.Click(nameof(VehicleSelection.Back));
+        engine.Get<MainMenu>().OnClaimPrizeDailyRewards(day);
+        int coins = engine.Int("Coins");
+        engine.Click(nameof(MainMenu.Play));
+        Assert.Equal(vehicle, s.currentVehicle);
+        Assert.True(s.selectButton.Shown());
+        Assert.False(s.buyButton.Shown() || s.carlock.Shown());
+        s.BuyVehicle();
+        Assert.Equal(coins, engine.Int("Coins"));
+        Assert.True(s.selectButton.Shown());
+    }
+
+    [Fact]
+    public void Buying_a_car_the_store_already_owns_charges_nothing()
+    {
+        (Engine engine, VehicleSelection s) = Open(("Coins", 1_000_000));
+        engine.Click(nameof(VehicleSelection.Next));
+        engine.Store.SetInt("Vehicle1", 1);
+        s.BuyVehicle();
+        Assert.Equal(1_000_000, engine.Int("Coins"));
+        Assert.True(s.IsOwned(1));
     }
 
     [Fact]
@@ -212,6 +243,8 @@ public class ShowroomTests
         Assert.Equal((0, 0f), (s.currentVehicle, s.pos.X));
         Assert.True(s.Selectionpanel.Shown());
         Assert.False(s.watchvideopanelpanel.Shown());
+        Assert.True(s.selectButton.Shown());
+        Assert.False(s.buyButton.Shown() || s.carlock.Shown());
 
         (Engine again, VehicleSelection earned) = Open(("watchadcount", 3), ("Mode0LevelsUnlocked", 1));
         earned.BuyVehicleWatchVideoad();

@@ -20,6 +20,33 @@ public class SplashTests
         Assert.Equal(1, engine.Scenes.ActiveScene.BuildIndex);
     }
 
+    [Theory]
+    [InlineData("key")]
+    [InlineData("mouse button")]
+    [InlineData("gamepad button")]
+    public void Any_press_skips_the_splash_and_loads_the_menu_at_once(string press)
+    {
+        var engine = new Engine();
+        int menuLoads = 0;
+        engine.Scenes.Register(0, "Splash", _ => new SceneObject("Switch").Add(new SceneSwitch_Qel { time = 4 }));
+        engine.Scenes.Register(1, "Menu", _ => menuLoads++);
+        engine.Scenes.LoadNow(0);
+        engine.RunUntil(0.5);
+        Assert.Equal(0, engine.Scenes.ActiveScene.BuildIndex);
+        switch (press)
+        {
+            case "key": engine.Input.SetKey(Key.Space, true); break;
+            case "mouse button": engine.Input.SetMouseButton(1, true); break;
+            default: engine.Input.SetPadButton(PadButton.Y, true); break;
+        }
+        engine.Run(2);
+        Assert.Equal(1, engine.Scenes.ActiveScene.BuildIndex);
+        // The timed switch is called off: the menu is not loaded a second time when the splash's time is up.
+        engine.Input.ReleaseAll();
+        engine.RunUntil(5);
+        Assert.Equal(1, menuLoads);
+    }
+
     /// <summary>Two bare road transforms, volumes across the car's way at the given z, and a car driving +z at 20 m/s.</summary>
     private static (Engine Engine, Transform Path1, Transform Path2) Course(params (string Name, float Z)[] volumes)
     {

@@ -39,4 +39,11 @@ internal static class GameplayFixture
     }
 
     public static void RunSeconds(this Engine engine, float seconds) => engine.Run((int)MathF.Round(seconds * 60f));
+
+    /// <summary>Runs the start lights to "Go", when the race clock starts.</summary>
+    public static void RunToGo(this Engine engine)
+    {
+        engine.Run(1);
+        Assert.True(engine.RunUntil(() => !Driver.StartLightsOn, 8f));
+    }
 }

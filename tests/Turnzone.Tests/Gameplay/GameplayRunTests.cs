@@ -13,15 +13,8 @@ public class GameplayRunTests : IDisposable
 
     private JsonElement Run(params string[] extra)
     {
-        string report = Path.Combine(_dir, "r.json");
-        var args = new List<string>
-        {
-            "--headless", "--data-dir", _dir, "--report", report, "--scene", "2", "--set", "Mode=0", "--set", "LevelNo=0",
-            "--set", "Coins=250", "--seconds", "240",
-        };
-        args.AddRange(extra);
-        Assert.Equal(0, Program.Main(args.ToArray()));
-        return JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        string[] level = { "--scene", "2", "--set", "Mode=0", "--set", "LevelNo=0", "--set", "Coins=250", "--seconds", "240" };
+        return ProgramRun.Expecting(0, _dir, level.Concat(extra).ToArray());
     }
 
     [Fact]

@@ -31,10 +31,12 @@ public class HudPresentationTests
     public void Race_line_banner_and_the_players_place_label_show_only_with_rivals(int mode, int coinsMode, bool race)
     {
         using Engine engine = Level(mode, coinsMode);
-        // The banner shows with the HUD once the lights turn green.
+        // The objective card shows once "Go" has gone, then the banner, with the race line.
         engine.RunSeconds(7f);
-        Assert.Equal(race, engine.Find("RaceBanner") != null);
+        Assert.NotNull(engine.Find("Objective"));
+        Assert.Single(engine.Find("Objective")!.GetComponentsInChildren<UiText>(), t => t.Object.ActiveInHierarchy && t.Text.Length > 10);
         engine.RunSeconds(6f);
+        Assert.Equal(race, engine.Find("RaceBanner") != null);
         Assert.Equal(race, engine.Find("RaceLine") != null);
         // The coin run may take the label away altogether; either way it must not show without rivals.
         SceneObject? label = GameplayFixture.Driver.vehicleObj!.GetComponent<InfoList>()!.textMesh?.Object;
@@ -42,6 +44,43 @@ public class HudPresentationTests
         // The standings still run: the player has a place either way.
         Assert.True(GameplayFixture.Driver.vehicleObj!.GetComponent<InfoList>()!.rank > 0);
         Assert.Empty(engine.Errors);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    public void Go_the_objective_card_and_the_race_banner_never_show_at_the_same_time(int mode, int coinsMode)
+    {
+        using Engine engine = Level(mode, coinsMode);
+        var seen = new HashSet<string>();
+        for (int frame = 0; frame < 20 * 60; frame++)
+        {
+            engine.Frame(EngineFixture.Step);
+            string[] showing = new[] { "Count", "Objective", "RaceBanner" }.Where(n => engine.Find(n) is { ActiveInHierarchy: true } o
+                && (n != "Count" || o.GetComponent<UiText>()!.Text == "Go")).ToArray();
+            Assert.True(showing.Length <= 1, $"at {engine.Clock.Time:0.00} s: {string.Join(" + ", showing)}");
+            seen.UnionWith(showing);
+        }
+        Assert.Contains("Count", seen);
+        Assert.Contains("Objective", seen);
+    }
+
+    [Fact]
+    public void The_pad_boost_lamp_shows_only_while_a_boost_pad_holds_its_button()
+    {
+        using Engine engine = Level(0, 0);
+        engine.RunSeconds(7f);
+        SceneObject lamp = engine.Find("Pad Nitro")!;
+        var button = lamp.GetComponent<NitroHoldButton>()!;
+        UiGraphic[] looks = { lamp.GetComponent<UiImage>()!, lamp.Transform.Find("Label")!.Object.GetComponent<UiText>()! };
+        Assert.All(looks, g => Assert.False(g.Enabled));
+        button.pressing = true;
+        engine.RunSeconds(0.05f);
+        Assert.All(looks, g => Assert.True(g.Enabled));
+        button.pressing = false;
+        engine.RunSeconds(0.05f);
+        Assert.All(looks, g => Assert.False(g.Enabled));
     }
 
     [Fact]
@@ -68,6 +107,8 @@ public class HudPresentationTests
         ui.FindButton(nameof(GameManager.Pause))!.Click();
         engine.RunSeconds(0.5f);
         Assert.Null(engine.Find("Keys"));
+        // The pause placement may bring an advert first; the game waits under it.
+        Assert.True(engine.RunUntil(() => !AdNetworks.Of(engine).Stage.IsShowing, 10f));
         ui.FindButton(nameof(KeyCard.Show))!.Click();
         engine.RunSeconds(1f);
         Assert.NotNull(engine.Find("Keys"));

@@ -27,7 +27,7 @@ public class TimeTests
     {
         using Engine engine = GameplayFixture.Start();
         GameManager d = GameplayFixture.Driver;
-        engine.RunSeconds(0.5f);
+        engine.RunToGo();
         GameplayFixture.Timer.totalTime = 0.3f;
         d.win = true;
         engine.RunSeconds(1f);
@@ -69,23 +69,25 @@ public class TimeTests
         Assert.False(d.vehicleObj!.ActiveSelf);
         Assert.Equal(0f, AudioSystem.Of(engine).ListenerVolume);
         d.Resume();
-        engine.RunSeconds(1.2f);
+        // The rest of the start lights (the race clock starts at "Go"), then a second and a bit of racing.
+        engine.RunSeconds(2.5f + 1.2f);
         Assert.True(d.Follow);
         Assert.True(GameplayFixture.Timer.totalTime < remaining - 1f);
         Assert.True(d.vehicleObj.ActiveSelf);
     }
 
     [Theory]
-    [InlineData(0, 1, 1f)]
-    [InlineData(1, 0, 1f)]
-    [InlineData(0, 0, 0f)]
-    public void Resume_turns_the_sound_on_when_either_sound_or_music_is_on(int sound, int music, float volume)
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    [InlineData(0, 0)]
+    public void Resume_makes_the_game_audible_again_with_effects_as_the_sound_switch_has_them(int sound, int music)
     {
         using Engine engine = GameplayFixture.Start(s => { s.SetInt("Sound", sound); s.SetInt("MUSIC", music); });
-        Assert.Equal(sound == 1 ? 1f : 0f, AudioSystem.Of(engine).ListenerVolume);
+        Assert.Equal((1f, (float)sound), (AudioSystem.Of(engine).ListenerVolume, AudioSystem.Of(engine).EffectsVolume));
         GameplayFixture.Driver.Pause();
+        Assert.Equal(0f, AudioSystem.Of(engine).ListenerVolume);
         GameplayFixture.Driver.Resume();
-        Assert.Equal(volume, AudioSystem.Of(engine).ListenerVolume);
+        Assert.Equal((1f, (float)sound), (AudioSystem.Of(engine).ListenerVolume, AudioSystem.Of(engine).EffectsVolume));
     }
 
     [Fact]

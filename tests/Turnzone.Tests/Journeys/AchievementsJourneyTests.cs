@@ -8,7 +8,7 @@ public sealed class AchievementsJourneyTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void AchievementsEarnedInPlayAreClaimedOnceForTheirCoins()
+    public void Achievements_earned_in_play_are_claimed_once_for_their_coins()
     {
         // 590 seconds of earlier play: the level passes the ten-minute mark.
         JourneyReport r = _run.Play("achievements.txt", "--autoplay", "--set", "GameTime=590");

@@ -14,7 +14,7 @@ public sealed class CoinBalanceLimitTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void RewardsClaimedOnAFullPurseKeepItFull()
+    public void Rewards_claimed_on_a_full_purse_keep_it_full()
     {
         JourneyReport r = _run.Play("rich-claims.txt", "--set", "Coins=2147483000", "--set", "Achievement0Available=1");
         r.At("day 1 claimed").Expect(("Coins", int.MaxValue), ("DailyRewardLastDay", 1));
@@ -33,7 +33,7 @@ public sealed class CoinBalanceLimitTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Payments))]
-    public void APaymentAddsToTheStoredBalanceWithoutWrapping(int balance, int amount, int expected)
+    public void A_payment_adds_to_the_stored_balance_without_wrapping(int balance, int amount, int expected)
     {
         var store = new Store();
         store.SetInt("Coins", balance);

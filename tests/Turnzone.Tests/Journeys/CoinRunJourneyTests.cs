@@ -8,7 +8,7 @@ public sealed class CoinRunJourneyTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void TheCoinRunIsDrivenToItsFinishAndItsCoinsAreKept()
+    public void The_coin_run_is_driven_to_its_finish_and_its_coins_are_kept()
     {
         JourneyReport r = _run.Play("coin-run.txt", "--autoplay", "--set", "CoinsMode=1");
 

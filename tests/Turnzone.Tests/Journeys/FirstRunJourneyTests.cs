@@ -8,7 +8,7 @@ public sealed class FirstRunJourneyTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void SplashPrivacyDailyRewardShowroomLevelZeroNextAndHome()
+    public void Splash_privacy_daily_reward_showroom_level_zero_next_and_home()
     {
         JourneyReport r = _run.Play("first-run.txt", "--autoplay");
 

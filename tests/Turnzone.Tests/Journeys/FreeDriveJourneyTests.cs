@@ -8,7 +8,7 @@ public sealed class FreeDriveJourneyTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void FreeDrivingEndsAtItsEndPointAndGoesHome()
+    public void Free_driving_ends_at_its_end_point_and_goes_home()
     {
         JourneyReport r = _run.Play("free-drive.txt");
 

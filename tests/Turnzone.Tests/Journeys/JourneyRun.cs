@@ -18,12 +18,9 @@ public sealed class JourneyRun : IDisposable
 
     public JourneyReport PlayExpecting(int exitCode, string script, params string[] extra)
     {
-        string report = Path.Combine(DataDir, "report-" + Guid.NewGuid().ToString("N") + ".json");
-        var args = new List<string> { "--headless", "--data-dir", DataDir, "--report", report, "--seconds", "900",
-            "--script", ScriptPath(script) };
-        args.AddRange(extra);
-        int exit = Program.Main(args.ToArray());
-        var result = new JourneyReport(JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone());
+        (int exit, JsonElement report) = ProgramRun.Headless(DataDir,
+            new[] { "--seconds", "900", "--script", ScriptPath(script) }.Concat(extra));
+        var result = new JourneyReport(report);
         Assert.True(exit == exitCode, $"exit code {exit}, expected {exitCode}; errors: {string.Join(" | ", result.Errors)}");
         return result;
     }
@@ -83,6 +80,9 @@ public sealed class Prefs(JsonElement prefs, string where, int scene = -1, JsonE
     /// <summary>The graphics quality and master volume in force when the snapshot was taken.</summary>
     public int Quality => snapshot.GetProperty("quality").GetInt32();
     public float Volume => snapshot.GetProperty("volume").GetSingle();
+    /// <summary>The volume of every sound but the music (the sound switch), and the music's (the music switch).</summary>
+    public float EffectsVolume => snapshot.GetProperty("fields").GetProperty("audio").GetProperty("effects").GetSingle();
+    public float MusicVolume => snapshot.GetProperty("fields").GetProperty("audio").GetProperty("music").GetSingle();
     public string Where { get; } = where;
 
     public bool Has(string key) => prefs.TryGetProperty(key, out _);

@@ -21,7 +21,7 @@ public sealed class KillDuringPlayTests : IDisposable
     }
 
     [Fact]
-    public async Task CoinsPaidBeforeAKillInTheMiddleOfPlaySurviveIt()
+    public async Task Coins_paid_before_a_kill_in_the_middle_of_play_survive_it()
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {

@@ -14,7 +14,7 @@ public sealed class LeaveDuringCountUpTests : IDisposable
     [InlineData("Home")]
     [InlineData("Restart")]
     [InlineData("Next")]
-    public void LeavingWhileTheDoubleRewardCountsUpStillPaysIt(string leave)
+    public void Leaving_while_the_double_reward_counts_up_still_pays_it(string leave)
     {
         string script = Path.Combine(_run.DataDir, "leave.txt");
         File.WriteAllText(script, $"""

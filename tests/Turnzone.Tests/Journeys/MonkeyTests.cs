@@ -23,7 +23,7 @@ public sealed class MonkeyTests : IDisposable
     }
 
     [Fact]
-    public void TwentyMinutesOfRandomPlayReachEveryPlaceAndLeaveTheStoreIntact()
+    public void Twenty_minutes_of_random_play_reach_every_place_and_leave_the_store_intact()
     {
         // Coin collection is open, as the day-4 reward would leave it; a frame step of 1/20 s keeps the run short.
         (int exit, JsonElement r) = Run("--monkey", "7", "--set", "CoinsMode=1", "--seconds", "1200", "--dt", "0.05");
@@ -68,7 +68,7 @@ public sealed class MonkeyTests : IDisposable
     }
 
     [Fact]
-    public void NegativeCoinsAreAViolationAndExitCode3()
+    public void Negative_coins_are_a_violation_and_exit_code_3()
     {
         (int exit, JsonElement r) = Run("--monkey", "1", "--set", "Coins=-5", "--frames", "3");
         Assert.Equal(3, exit);
@@ -85,7 +85,7 @@ public sealed class MonkeyTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadPositions))]
-    public void AnObjectAtABadPositionIsAViolation(string expected, float x)
+    public void An_object_at_a_bad_position_is_a_violation(string expected, float x)
     {
         using var engine = new Engine();
         var watch = new MonkeyWatch();

@@ -1,3 +1,5 @@
+using Turnzone.Game;
+
 namespace Turnzone.Tests.Journeys;
 
 /// <summary>
@@ -18,7 +20,7 @@ public sealed class RewardedVideoJourneyTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Networks))]
-    public void EveryStarterPaysItsReward(string network, string shownLine)
+    public void Every_starter_pays_its_reward(string network, string shownLine)
     {
         // Adverts fill at once and last a second; without Zarvo adverts, AppLovin delivers.
         string zarvoFill = network == "zarvo" ? "1" : "0";
@@ -36,7 +38,7 @@ public sealed class RewardedVideoJourneyTests : IDisposable
         // The offer is the first vehicle of the offer list not owned yet; its video makes it owned.
         Prefs offer = r.At("showroom offer");
         offer.Expect(("Coins", 500), ("watchadvehicle", 1), ("watchad", 0));
-        Assert.Contains(Enumerable.Range(1, 23), v => offer.Int("Vehicle" + v) == 1);
+        Assert.Contains(Enumerable.Range(1, VehicleCatalog.Count - 1), v => offer.Int("Vehicle" + v) == 1);
         r.At("showroom coins").Expect(("Coins", 1000), ("watchad", 1));
         r.At("level won").Expect(("Coins", 1500), ("Sceneno", 2));
         r.At("level free coins").Expect(("Coins", 2000));

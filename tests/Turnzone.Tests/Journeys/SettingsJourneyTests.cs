@@ -8,7 +8,7 @@ public sealed class SettingsJourneyTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void SettingsChangedInTheMenuSurviveARestart()
+    public void Settings_changed_in_the_menu_survive_a_restart()
     {
         JourneyReport first = _run.Play("settings-change.txt");
         first.At("defaults").Expect(("QualityLevel", 2), ("Sound", 1));
@@ -18,15 +18,17 @@ public sealed class SettingsJourneyTests : IDisposable
         first.At("music off").Expect(("QualityLevel", 0), ("Sound", 0), ("MUSIC", 0));
         Assert.True(first.At("music off").Has("MUSIC"));
         Assert.Equal(0, first.At("quality low").Quality);
-        Assert.Equal(0f, first.At("sound off").Volume);
+        // Each switch silences its own sounds only; the master volume stays up for the other.
+        Assert.Equal((1f, 0f), (first.At("sound off").Volume, first.At("sound off").EffectsVolume));
+        Assert.Equal((0f, 0f), (first.At("sound off").MusicVolume, first.At("music off").MusicVolume));
 
         JourneyReport second = _run.Play("settings-after-restart.txt");
         foreach (string at in new[] { "menu", "settings open" })
         {
             second.At(at).Expect(("QualityLevel", 0), ("Sound", 0), ("MUSIC", 0));
-            // Not only stored: the quality and the master volume in force are the chosen ones.
+            // Not only stored: the quality and the volumes in force are the chosen ones.
             Assert.Equal(0, second.At(at).Quality);
-            Assert.Equal(0f, second.At(at).Volume);
+            Assert.Equal((0f, 0f), (second.At(at).EffectsVolume, second.At(at).MusicVolume));
         }
     }
 }

@@ -36,6 +36,27 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.Equal(3, PromoShowcase.Of(_promo.Engine).Apps.Count);
     }
 
+    [Theory]
+    [InlineData("{\"Version\": 2, \"AppsList-Android\": [")]
+    [InlineData("")]
+    [InlineData("not json at all")]
+    public void A_damaged_cached_catalogue_is_deleted_and_downloaded_afresh(string damaged)
+    {
+        Directory.CreateDirectory(_promo.Folder.Path);
+        File.WriteAllText(_promo.Cache.DescriptorPath, damaged);
+        File.WriteAllBytes(_promo.Cache.IconPath(5), PromoFixture.Icon(99));
+        string text = _promo.ServeCatalogue(version: 1, apps: 2);
+
+        _promo.StartMenu();
+
+        Assert.Single(_promo.Log.Lines, l => l.Text.StartsWith("SelfCrossPromo: cached descriptor damaged", StringComparison.Ordinal));
+        Assert.False(_promo.Logged("SelfCrossPromo: Json parse error"));
+        Assert.Equal(text, File.ReadAllText(_promo.Cache.DescriptorPath));
+        Assert.False(File.Exists(_promo.Cache.IconPath(5)));
+        Assert.Equal("com.maker.game0", _promo.Handler.id);
+        Assert.Equal(2, PromoShowcase.Of(_promo.Engine).Apps.Count);
+    }
+
     [Fact]
     public void An_equal_version_writes_nothing_and_downloads_no_icon()
     {

@@ -11,19 +11,23 @@ public sealed class MoreGamesMenuTests : IDisposable
 {
     private readonly ScratchFolder _folder = new();
     private readonly LocalHttpServer _server = new();
-    private readonly Engine _engine;
+    private Engine _engine = null!;
 
-    public MoreGamesMenuTests()
+    /// <summary>The menu with the catalogue and the store's address set, or with nothing configured.</summary>
+    private void StartMenu(bool configured)
     {
         string text = PromoFixture.Catalogue(4, 1).Replace("\"ICON0\"", "\"" + _server.Url("/icon0.png") + "\"");
         _server.Serve("/catalogue.json", text);
         _server.Serve("/icon0.png", PromoFixture.Icon(77));
         var log = new Log(echo: TextWriter.Null);
-        string json = JsonSerializer.Serialize(new Dictionary<string, string>
-        {
-            [SettingDefinitions.PromoCatalogueUrl] = _server.Url("/catalogue.json"),
-            [SettingDefinitions.LinksStoreDetails] = PromoFixture.StorePrefix,
-        });
+        string json = JsonSerializer.Serialize(configured
+            ? new Dictionary<string, string>
+            {
+                [SettingDefinitions.PromoCatalogueUrl] = _server.Url("/catalogue.json"),
+                [SettingDefinitions.LinksStoreDetails] = PromoFixture.StorePrefix,
+                [SettingDefinitions.LinksMoreGames] = "https://127.0.0.1/store/apps/dev?id=maker",
+            }
+            : new Dictionary<string, string>());
         DeploymentSettings settings = DeploymentSettings.Parse(json, "test", log);
         _engine = new Engine(new EngineServices
         {
@@ -35,15 +39,7 @@ public sealed class MoreGamesMenuTests : IDisposable
         _engine.Scenes.LoadNow(1);
     }
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        _server.Dispose();
-        _folder.Dispose();
-    }
-
-    [Fact]
-    public void The_catalogue_loads_behind_the_closed_page_which_then_offers_the_app()
+    private SelfCrossPromotionHandler Settle()
     {
         SelfCrossPromotionHandler handler = _engine.FindObjectOfType<SelfCrossPromotionHandler>()!;
         var until = DateTime.UtcNow.AddSeconds(15);
@@ -52,6 +48,23 @@ public sealed class MoreGamesMenuTests : IDisposable
             _engine.Run(1);
             Thread.Sleep(1);
         } while (handler.IsWorking && DateTime.UtcNow < until);
+        _engine.Run(1);
+        return handler;
+    }
+
+    public void Dispose()
+    {
+        _engine?.Dispose();
+        _server.Dispose();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void The_catalogue_loads_behind_the_closed_page_which_then_offers_the_app()
+    {
+        StartMenu(configured: true);
+        Assert.False(_engine.CanClick(nameof(MoreGamesPanel.Show)));
+        SelfCrossPromotionHandler handler = Settle();
 
         SceneObject page = handler.PromoImage!.Object.Transform.Parent!.Parent!.Object;
         Assert.False(page.ActiveInHierarchy);
@@ -65,5 +78,18 @@ public sealed class MoreGamesMenuTests : IDisposable
         Assert.True(_engine.CanClick(nameof(MainMenu.MoreGame)));
         _engine.Click(nameof(MoreGamesPanel.Hide));
         Assert.False(page.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void With_nothing_configured_the_menu_offers_no_button_that_would_do_nothing()
+    {
+        StartMenu(configured: false);
+        Settle();
+
+        Assert.False(_engine.CanClick(nameof(MainMenu.MoreGame)));
+        Assert.False(_engine.CanClick(nameof(MoreGamesPanel.Show)));
+        Assert.True(_engine.CanClick(nameof(MainMenu.Play)));
+        Assert.False(_engine.Find("More Games")?.ActiveInHierarchy ?? false);
+        Assert.False(_engine.Find("Other Games")?.ActiveInHierarchy ?? false);
     }
 }

@@ -5,7 +5,6 @@ using Turnzone.Tests.Core;
 
 namespace Turnzone.Tests.Race;
 
-[Collection(RaceCollection.Name)]
 public class DrivingControlsTests
 {
     private sealed record Rig(Engine Engine, TestCar Car, VehicleCamera View, Camera Camera, UiText Speed, UiText Nitro, UiImage Bar);

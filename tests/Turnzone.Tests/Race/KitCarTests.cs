@@ -6,7 +6,6 @@ using Turnzone.Tests.Physics;
 
 namespace Turnzone.Tests.Race;
 
-[Collection(RaceCollection.Name)]
 public class KitCarTests
 {
     /// <summary>A real first-kit car on a flat floor, body model first.</summary>

@@ -6,7 +6,6 @@ using Turnzone.Tests.Gameplay;
 
 namespace Turnzone.Tests.Race;
 
-[Collection(RaceCollection.Name)]
 public class Level0RaceTests
 {
     private static Engine Level0(bool autoplay = false)
@@ -32,7 +31,7 @@ public class Level0RaceTests
         foreach (M_VehicleControllerAI o in opponents)
         {
             Assert.Equal(Layout0.TotalLaps, o.CurrentLap);
-            Assert.False(o.GetComponent<CarPhysics>()!.Enabled);
+            Assert.True(o.GetComponent<CarPhysics>()!.Enabled);
             RaceMonitor.Record record = monitor.Of(o.GetComponent<InfoList>()!);
             Assert.True(record.LongestOffTrack < 3f, $"{o.Name} off the road for {record.LongestOffTrack} s");
             Assert.Equal(Layout0.TotalLaps, record.LapTimes.Count);
@@ -45,9 +44,36 @@ public class Level0RaceTests
         Assert.All(racers.Where(r => !(bool)r["player"]!), r => Assert.True((bool)r["finished"]!));
         // Finishing places follow the moments the opponents ran their laps; the standing player has none.
         Assert.Null(racers.Single(r => (bool)r["player"]!)["finishPlace"]);
+        Assert.All(racers.Where(r => r["finishPlace"] != null), r => Assert.Equal(r["finishPlace"], r["rank"]));
         List<Dictionary<string, object?>> byTime = racers.Where(r => !(bool)r["player"]!)
             .OrderBy(r => ((float[])r["lapTimes"]!)[^1]).ToList();
         Assert.Equal(Enumerable.Range(1, opponents.Length), byTime.Select(r => (int)r["finishPlace"]!));
+        Assert.Empty(engine.Errors);
+    }
+
+    [Fact]
+    public void Finished_opponents_drive_on_at_a_cruise_off_the_finish_line_apart_and_report_their_real_speed()
+    {
+        Engine engine = Level0();
+        M_VehicleControllerAI[] opponents = engine.FindObjectsOfType<M_VehicleControllerAI>().ToArray();
+        Assert.True(engine.RunUntil(() => opponents.All(o => o.CurrentLap >= Layout0.TotalLaps), 160f));
+        engine.RunSeconds(8f);
+        Vector3 finish = GameplayFixture.Driver.endPointObj!.Position;
+
+        var racers = Assert.IsAssignableFrom<IEnumerable<object>>(engine.ReportFields["racers"]()).Cast<Dictionary<string, object?>>().ToList();
+        foreach (M_VehicleControllerAI o in opponents)
+        {
+            CarPhysics physics = o.GetComponent<CarPhysics>()!;
+            float real = o.GetComponent<Rigidbody>()!.Velocity.Length() * 3.6f;
+            Assert.True(physics.Enabled);
+            Assert.InRange(real, 15f, M_VehicleControllerAI.FinishedCruise + 5f);
+            Assert.Equal(real, physics.speed, 0.5f);
+            Assert.Equal(MathF.Round(real, 1), (float)racers.Single(r => (string)r["name"]! == o.Name)["speed"]!, 0.5f);
+            float fromLine = Vector3.Distance(finish, o.Transform.Position);
+            Assert.True(fromLine > 20f, $"{o.Name} is {fromLine:0.0} m from the finish line");
+            foreach (M_VehicleControllerAI other in opponents.Where(x => x != o))
+                Assert.True(Vector3.Distance(o.Transform.Position, other.Transform.Position) > 2.5f, $"{o.Name} overlaps {other.Name}");
+        }
         Assert.Empty(engine.Errors);
     }
 

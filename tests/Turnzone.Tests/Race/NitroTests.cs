@@ -6,7 +6,6 @@ using Turnzone.Tests.Physics;
 
 namespace Turnzone.Tests.Race;
 
-[Collection(RaceCollection.Name)]
 public class NitroTests
 {
     private sealed record Rig(Engine Engine, GameManager Driver, VehicleNitro1 Nitro, Rigidbody Body, Camera Camera, SceneObject Button);
@@ -94,6 +93,25 @@ public class NitroTests
         Assert.Equal(1f - 50 * 0.02f * 0.175f, rig.Driver.Nosbar!.FillAmount, 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_career_an_empty_bar_ends_a_held_boost_on_every_path(bool phone)
+    {
+        Rig rig = Build(phone, currentMode: 0);
+        rig.Driver.Nosbar!.FillAmount = 0.1f;
+        if (phone) VehicleNitro1.NitroClicked = true;
+        else rig.Engine.Input.SetKey(Key.N, true);
+        // 0.1 of the bar lasts 0.1 / 0.175 s, under 30 steps.
+        rig.Engine.Steps(40);
+        Assert.InRange(rig.Driver.Nosbar.FillAmount, 0f, 0.0101f);
+        Assert.False(rig.Nitro.isNitro);
+        Assert.False(rig.Nitro.Car1AfterBurner1!.ActiveSelf);
+        float speed = rig.Body.Velocity.Z;
+        rig.Engine.Steps(50);
+        Assert.Equal(speed, rig.Body.Velocity.Z, 2);
+    }
+
     [Fact]
     public void Impulse_mode_adds_the_push_to_the_speed_every_frame_the_button_is_held()
     {
@@ -164,5 +182,27 @@ public class NitroTests
         engine.RunUntil(engine.Clock.TimeExact + 0.3);
         Assert.False(hold.pressing);
         Assert.Equal(1f, driver.Nosbar.FillAmount);
+    }
+
+    [Fact]
+    public void The_hud_nitro_button_boosts_while_the_mouse_holds_it_down_without_touch_controls()
+    {
+        using Engine engine = Turnzone.Tests.Gameplay.GameplayFixture.Start(s => s.SetInt("Mode", 1));
+        GameManager d = Turnzone.Tests.Gameplay.GameplayFixture.Driver;
+        Turnzone.Tests.Gameplay.GameplayFixture.RunSeconds(engine, 6f);
+        VehicleNitro1 nitro = d.vehicleObj!.GetComponent<VehicleNitro1>()!;
+        Assert.True(d.nosbtn!.ActiveInHierarchy);
+        float full = d.Nosbar!.FillAmount;
+
+        engine.Input.SetPointer(d.nosbtn.GetComponent<UiRect>()!.GetScreenRect().Center);
+        engine.Input.SetMouseButton(0, true);
+        Turnzone.Tests.Gameplay.GameplayFixture.RunSeconds(engine, 1f);
+        Assert.True(nitro.isNitro);
+        Assert.True(d.Nosbar.FillAmount < full - 0.1f, $"bar {d.Nosbar.FillAmount}");
+        Assert.True(d.vehicleObj.GetComponent<Rigidbody>()!.Velocity.Length() > 5f);
+
+        engine.Input.SetMouseButton(0, false);
+        Turnzone.Tests.Gameplay.GameplayFixture.RunSeconds(engine, 0.2f);
+        Assert.False(nitro.isNitro);
     }
 }

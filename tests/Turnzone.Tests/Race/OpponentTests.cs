@@ -6,7 +6,6 @@ using Turnzone.Tests.Physics;
 
 namespace Turnzone.Tests.Race;
 
-[Collection(RaceCollection.Name)]
 public class OpponentTests
 {
     private static (Engine, TestCar) Opponent(float speed = 30f)
@@ -197,7 +196,7 @@ public class OpponentTests
     }
 
     [Fact]
-    public void Laps_count_from_minus_one_and_the_last_lap_switches_the_car_off()
+    public void Laps_count_from_minus_one_and_after_the_last_lap_the_car_cruises_on()
     {
         Engine engine = RaceFixture.New();
         GameManager driver = RaceFixture.Driver(engine, totalLaps: 2);
@@ -236,8 +235,9 @@ public class OpponentTests
         Pass(2);
         Pass(0);
         Assert.Equal(2, ai.currentLap);
-        Assert.False(car.Physics.Enabled);
-        Assert.Equal(2f, car.Physics.myRigidbody.Drag);
+        // Done: it drives on at a cruise rather than stopping on the line.
+        Assert.True(car.Physics.Enabled);
+        Assert.Equal(M_VehicleControllerAI.FinishedCruise, car.Physics.carSetting.LimitForwardSpeed);
     }
 
     [Fact]

@@ -10,7 +10,6 @@ namespace Turnzone.Tests.Race;
 /// The side show round a career race: the police course car runs its laps on the driving line without ever
 /// touching a racer, the marshal cars tour beside the track, and the trackside camera turns to follow the player.
 /// </summary>
-[Collection(RaceCollection.Name)]
 public class RaceSideShowTests
 {
     private static Engine Career(int level) =>

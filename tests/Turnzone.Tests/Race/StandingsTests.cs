@@ -5,7 +5,6 @@ using Turnzone.Tests.Core;
 
 namespace Turnzone.Tests.Race;
 
-[Collection(RaceCollection.Name)]
 public class StandingsTests
 {
     private sealed class Field
@@ -63,20 +62,44 @@ public class StandingsTests
     }
 
     [Fact]
-    public void Re_entering_a_checkpoint_counts_again_and_expects_its_successor()
+    public void Re_entering_a_checkpoint_does_not_count_and_the_car_stays_due_at_its_successor()
     {
         Field f = Race(1);
         InfoList car = f.Cars[0];
         Enter(f, car, 0);
         Enter(f, car, 0);
-        Assert.Equal(2, car.triggerCount);
+        Assert.Equal(1, car.triggerCount);
         Assert.Same(f.Checkpoints[1].Transform, car.nextLapTrigger);
-        // A third entry passes the lap's count: no lap is counted any more, progress still grows.
-        Enter(f, car, 0);
         Enter(f, car, 1);
         Enter(f, car, 2);
+        Assert.Equal(1, car.lapNo);
+        Assert.Equal(0, car.triggerCount);
+    }
+
+    [Fact]
+    public void A_reset_zone_back_to_the_start_does_not_let_the_checkpoints_driven_again_count_a_lap_early()
+    {
+        Field f = Race(1);
+        InfoList car = f.Cars[0];
+        // The car is the player's: a reset pond puts it back on the start marker at the origin.
+        GameManager.instance!.vehicleObj = car.Object;
+        car.Object.AddComponent<reset>();
+        BoxCollider pond = PhysicsFixture.StaticBox(f.Engine, "Pond", new Vector3(40f, 0.5f, 30f),
+            new Vector3(6f, 3f, 6f), trigger: true);
+        pond.Object.Tag = "Reset";
+        Enter(f, car, 0);
+        Enter(f, car, 1);
+        car.Transform.Position = new Vector3(40f, 0.5f, 30f);
+        f.Engine.Steps(1);
+        Assert.Equal(new Vector3(0f, 0f, 0f), car.Transform.Position);
+
+        // Driven from the start again: checkpoints 0 and 1 were taken already, the lap is done only at 2.
+        Enter(f, car, 0);
+        Enter(f, car, 1);
         Assert.Equal(0, car.lapNo);
-        Assert.Equal(5, car.triggerCount);
+        Assert.Equal(2, car.triggerCount);
+        Enter(f, car, 2);
+        Assert.Equal(1, car.lapNo);
     }
 
     [Fact]
@@ -94,7 +117,7 @@ public class StandingsTests
     }
 
     [Fact]
-    public void Order_is_laps_then_checkpoints_then_nearness_and_labels_follow_a_frame_later()
+    public void Order_is_laps_then_checkpoints_then_nearness_and_labels_and_places_come_with_it()
     {
         Field f = Race(4);
         InfoList a = f.Cars[0], b = f.Cars[1], c = f.Cars[2], d = f.Cars[3];
@@ -105,12 +128,10 @@ public class StandingsTests
         Enter(f, c, 0);
         // a and b on the same count: the nearer to checkpoint 2 leads.
         b.Transform.Position = new Vector3(b.Transform.Position.X, 0.5f, 50f);
-        // The standings run before the cars measure their distances: the new order shows one frame later
-        // and its labels one frame after that.
+        // The standings run before the cars measure their distances: the new order shows one frame later, and
+        // the labels and places with it.
         f.Engine.Run(2);
         Assert.Equal(new[] { b, a, c, d }, f.Manager.listOfCars.Select(p => p.infoList));
-        Assert.Equal("2nd", b.textMesh!.Text);
-        f.Engine.Run(1);
         Assert.Equal(new[] { "1st", "2nd", "3rd", "4th" }, new[] { b, a, c, d }.Select(x => x.textMesh!.Text));
         Assert.Equal(new[] { 1, 2, 3, 4 }, new[] { b, a, c, d }.Select(x => x.rank));
         Assert.Equal(b.lapNo * 100000 + b.triggerCount * 2500 - b.distanceToNextTrigger, f.Manager.listOfCars[0].progress, 2);
@@ -128,5 +149,46 @@ public class StandingsTests
         Assert.Equal(new[] { f.Cars[2], f.Cars[1], f.Cars[0] }, f.Manager.listOfCars.Select(p => p.infoList));
         Assert.Equal("1st", f.Cars[2].textMesh!.Text);
         Assert.Equal("3rd", f.Cars[0].textMesh!.Text);
+    }
+
+    [Fact]
+    public void Finished_cars_keep_their_finishing_place_ahead_of_every_racing_car_whatever_they_drive_afterwards()
+    {
+        Field f = Race(3, checkpoints: 2, laps: 1);
+        InfoList a = f.Cars[0], b = f.Cars[1], c = f.Cars[2];
+        Enter(f, b, 0);
+        Enter(f, b, 1);
+        Enter(f, a, 0);
+        Enter(f, a, 1);
+        Enter(f, c, 0);
+        // b finished first and a second; a drives on into the next lap, c is still racing.
+        Enter(f, a, 0);
+        f.Engine.Run(2);
+        Assert.Equal(new[] { b, a, c }, f.Manager.listOfCars.Select(p => p.infoList));
+        Assert.Equal(new[] { 1, 2, 0 }, f.Manager.listOfCars.Select(p => p.finishPlace));
+        Assert.Equal(new[] { 1, 2, 3 }, new[] { b, a, c }.Select(x => x.rank));
+    }
+
+    [Fact]
+    public void Two_cars_a_hand_apart_do_not_swap_places_until_one_leads_by_the_pass_margin()
+    {
+        Field f = Race(2);
+        InfoList a = f.Cars[0], b = f.Cars[1];
+        void At(InfoList car, float z) => car.Transform.Position = new Vector3(car.Transform.Position.X, 0.5f, z);
+        At(a, 5f);
+        At(b, 4f);
+        f.Engine.Run(3);
+        Assert.Equal(1, a.rank);
+        // Side by side, now one, now the other a few centimetres nearer the checkpoint: no swap.
+        for (int i = 0; i < 20; i++)
+        {
+            At(b, i % 2 == 0 ? 5.3f : 4.8f);
+            f.Engine.Run(1);
+            Assert.Equal(1, a.rank);
+        }
+        At(b, 5f + PositionManager.PassMargin + 0.5f);
+        f.Engine.Run(3);
+        Assert.Equal(1, b.rank);
+        Assert.Equal("1st", b.textMesh!.Text);
     }
 }

@@ -6,7 +6,6 @@ using Turnzone.Tests.Physics;
 
 namespace Turnzone.Tests.Race;
 
-[Collection(RaceCollection.Name)]
 public class TrackTriggerTests
 {
     /// <summary>A kinematic "vehicle" carrying the given script, and a trigger volume with a tag ahead of it.</summary>
@@ -45,6 +44,7 @@ public class TrackTriggerTests
         Assert.Equal(fails, driver.isGameOver);
         Assert.Equal(fails, driver.gameover);
         Assert.Equal(fails, engine.Log.Lines.Any(l => l.Text == "aya"));
+        Assert.Equal(fails ? OutcomeReasons.EndOfRoad : null, driver.OutcomeReason);
     }
 
     [Fact]

@@ -6,7 +6,6 @@ using Turnzone.Tests.Physics;
 
 namespace Turnzone.Tests.Race;
 
-[Collection(RaceCollection.Name)]
 public class TurnZoneTests
 {
     [Theory]
@@ -112,7 +111,7 @@ public class TurnZoneTests
         RaceFixture.Driver(engine);
         TestCar car = RaceFixture.Car(engine, limit: 100f);
         var zone = RaceFixture.Zone(engine, new Vector3(0f, 0.5f, 20f), new Vector3(10f, 4f, 10f), target: 270f, left: true, steerAmount: -1.5f);
-        Physics.PhysicsFixture.StaticBox(engine, "Plain", new Vector3(0f, 0.5f, 22f), new Vector3(10f, 4f, 2f), trigger: true);
+        PhysicsFixture.StaticBox(engine, "Plain", new Vector3(0f, 0.5f, 22f), new Vector3(10f, 4f, 2f), trigger: true);
         car.Physics.speed = 40f;
         engine.Steps(1);
         car.Place(new Vector3(0f, 0.5f, 16.5f), 0f);

@@ -35,7 +35,7 @@ public sealed class AppServicesTests : IDisposable
     [InlineData("market:details", false)]
     [InlineData("http://", false)]
     [InlineData("127.0.0.1/more", false)]
-    public void OnlyHttpHttpsAndMarketAddressesAreOpened(string url, bool accepted)
+    public void Only_http_https_and_market_addresses_are_opened(string url, bool accepted)
     {
         var services = Make(headless: true);
 
@@ -56,7 +56,7 @@ public sealed class AppServicesTests : IDisposable
     }
 
     [Fact]
-    public void WithAWindowTheAddressGoesToTheSystemOpenerAsOneArgument()
+    public void With_a_window_the_address_goes_to_the_system_opener_as_one_argument()
     {
         var services = Make(headless: false);
 
@@ -74,7 +74,7 @@ public sealed class AppServicesTests : IDisposable
     }
 
     [Fact]
-    public void AMissingOpenerIsLoggedNotThrown()
+    public void A_missing_opener_is_logged_not_thrown()
     {
         var services = Make(headless: false, launch: _ => throw new Win32Exception(2, "No such file or directory"));
 
@@ -84,7 +84,7 @@ public sealed class AppServicesTests : IDisposable
     }
 
     [Fact]
-    public void QualityIsClampedAndAChangeIsAnnouncedOnce()
+    public void Quality_is_clamped_and_a_change_is_announced_once()
     {
         var services = Make(headless: true);
         var announced = new List<int>();
@@ -100,7 +100,7 @@ public sealed class AppServicesTests : IDisposable
     }
 
     [Fact]
-    public void PackageIdPlatformAndScreenshotQueueFollowTheirSources()
+    public void Package_id_platform_and_screenshot_queue_follow_their_sources()
     {
         var settings = DeploymentSettings.Parse("""{ "app.packageId": "com.turnzone.test" }""", "t.json", _log);
         var services = new AppServices(_log, settings, "/data", headless: true, touchControls: true);

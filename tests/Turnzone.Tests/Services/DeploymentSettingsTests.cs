@@ -24,7 +24,7 @@ public sealed class DeploymentSettingsTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAFileEverySettingReadsItsDefaultAndNoneNamesAnOutsideHost()
+    public void Without_a_file_every_setting_reads_its_default_and_none_names_an_outside_host()
     {
         var settings = DeploymentSettings.Load(null, _folder.Path, _log);
 
@@ -45,7 +45,7 @@ public sealed class DeploymentSettingsTests : IDisposable
     }
 
     [Fact]
-    public void AnExplicitFileWinsOverTheDataFolderFile()
+    public void An_explicit_file_wins_over_the_data_folder_file()
     {
         File.WriteAllText(_folder.File("settings.json"), """{ "app.packageId": "from.data.folder" }""");
         Assert.Equal("from.data.folder",
@@ -68,7 +68,7 @@ public sealed class DeploymentSettingsTests : IDisposable
     }
 
     [Fact]
-    public void UnknownKeysAreLoggedOnceEachAndIgnored()
+    public void Unknown_keys_are_logged_once_each_and_ignored()
     {
         var settings = DeploymentSettings.Parse(
             """{ "links.moregames": "x", "net.pingHost": "127.0.0.1", "ads.extra": { "nested": 1 } }""",
@@ -89,7 +89,7 @@ public sealed class DeploymentSettingsTests : IDisposable
     [InlineData("d", "3", 3.0)]
     [InlineData("d", "0.25", 0.25)]
     [InlineData("b", "false", false)]
-    public void AValueOfTheRightKindIsRead(string key, string json, object expected)
+    public void A_value_of_the_right_kind_is_read(string key, string json, object expected)
     {
         var settings = DeploymentSettings.Parse($$"""{ "{{key}}": {{json}} }""", "kinds.json", _log, EveryKind);
         Assert.Equal(expected, settings.Snapshot()[key]);
@@ -135,7 +135,7 @@ public sealed class DeploymentSettingsTests : IDisposable
     }
 
     [Fact]
-    public void AMissingExplicitFileIsRefusedAndAnUnreadableOneIsReported()
+    public void A_missing_explicit_file_is_refused_and_an_unreadable_one_is_reported()
     {
         string missing = _folder.File("missing.json");
         Assert.Contains(missing,

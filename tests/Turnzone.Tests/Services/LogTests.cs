@@ -6,7 +6,7 @@ namespace Turnzone.Tests.Services;
 public sealed class LogTests
 {
     [Fact]
-    public void LinesFromManyThreadsAreKeptRaisedEchoedAndFiledWhole()
+    public void Lines_from_many_threads_are_kept_raised_echoed_and_filed_whole()
     {
         using var scratch = new ScratchFolder();
         var echo = new StringWriter();
@@ -31,7 +31,7 @@ public sealed class LogTests
     }
 
     [Fact]
-    public void AnUnwritableFileFallsBackToStderrOnce()
+    public void An_unwritable_file_falls_back_to_stderr_once()
     {
         using var scratch = new ScratchFolder();
         Directory.CreateDirectory(scratch.File("taken"));

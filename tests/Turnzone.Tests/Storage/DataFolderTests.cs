@@ -11,7 +11,7 @@ public sealed class DataFolderTests
     [InlineData(null, "", "/home/p", "/home/p/.local/share/turnzone")]
     [InlineData(null, "relative/xdg", "/home/p", "/home/p/.local/share/turnzone")]
     [InlineData(null, null, "/home/p", "/home/p/.local/share/turnzone")]
-    public void ThePathComesFromTheFlagThenXdgThenHome(string? flag, string? xdg, string home, string expected)
+    public void The_path_comes_from_the_flag_then_xdg_then_home(string? flag, string? xdg, string home, string expected)
     {
         if (OperatingSystem.IsWindows())
             return;
@@ -20,7 +20,7 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void ResolveCreatesTheFolderOrSaysWhyItCannot()
+    public void Resolve_creates_the_folder_or_says_why_it_cannot()
     {
         using var scratch = new ScratchFolder();
         string wanted = scratch.File("a/b/turnzone");

@@ -17,7 +17,7 @@ public sealed class StoreFailureTests : IDisposable
     }
 
     [Fact]
-    public async Task AWriteSurvivesTheProcessBeingKilledRightAfterIt()
+    public async Task A_write_survives_the_process_being_killed_right_after_it()
     {
         string probe = Path.Combine(AppContext.BaseDirectory, "Turnzone.StoreCrashProbe.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -61,7 +61,7 @@ public sealed class StoreFailureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsMovedAsideAndTheStoreStartsFresh(string damage)
+    public void A_damaged_file_is_moved_aside_and_the_store_starts_fresh(string damage)
     {
         string path = _folder.File("prefs.db");
         byte[] bad = MakeDamagedFile(damage, path);
@@ -121,7 +121,7 @@ public sealed class StoreFailureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnwritableLayouts))]
-    public void AnUnwritableFolderLeavesAWorkingStoreInMemory(string layout)
+    public void An_unwritable_folder_leaves_a_working_store_in_memory(string layout)
     {
         // Tests run as root, so permissions cannot stop a write: put things in the way instead.
         string folder = _folder.File("data");

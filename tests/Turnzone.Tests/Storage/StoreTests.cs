@@ -37,7 +37,7 @@ public sealed class StoreTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TwoIntegersWrittenTogetherAreBothKeptAndLaterWritesStillStick(bool persistent)
+    public void Two_integers_written_together_are_both_kept_and_later_writes_still_stick(bool persistent)
         => OnEachStore(persistent,
             s =>
             {
@@ -56,7 +56,7 @@ public sealed class StoreTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void WritesAreReadBackWithTheirKind(bool persistent)
+    public void Writes_are_read_back_with_their_kind(bool persistent)
     {
         OnEachStore(persistent,
             store =>
@@ -91,7 +91,7 @@ public sealed class StoreTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AKeyHoldsOneValueAndDeletesStick(bool persistent)
+    public void A_key_holds_one_value_and_deletes_stick(bool persistent)
     {
         OnEachStore(persistent,
             store =>
@@ -119,7 +119,7 @@ public sealed class StoreTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void MissingKeysReadTheDefaultAndKeysAreCaseSensitive(bool persistent)
+    public void Missing_keys_read_the_default_and_keys_are_case_sensitive(bool persistent)
     {
         OnEachStore(persistent,
             store =>
@@ -141,7 +141,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void ClosedStoreRefusesWritesButStillAnswersReads()
+    public void Closed_store_refuses_writes_but_still_answers_reads()
     {
         var store = Open();
         store.SetInt("Coins", 9);

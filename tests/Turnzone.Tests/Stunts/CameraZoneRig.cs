@@ -68,7 +68,7 @@ internal sealed class CameraZoneRig
     {
         float z = _nextVolumeZ;
         _nextVolumeZ += 20f;
-        BoxCollider box = Turnzone.Tests.Physics.PhysicsFixture.StaticBox(Engine, tag + " volume", new Vector3(0f, 0f, z), new Vector3(6f, 4f, 2f), trigger: true);
+        BoxCollider box = PhysicsFixture.StaticBox(Engine, tag + " volume", new Vector3(0f, 0f, z), new Vector3(6f, 4f, 2f), trigger: true);
         box.Object.Tag = tag;
         return () =>
         {

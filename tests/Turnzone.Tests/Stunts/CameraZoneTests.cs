@@ -7,7 +7,6 @@ using Turnzone.Tests.Race;
 namespace Turnzone.Tests.Stunts;
 
 /// <summary>The follow camera's damping zones and the stunt camera's circling.</summary>
-[Collection(RaceCollection.Name)]
 public class CameraZoneTests
 {
     [Theory]

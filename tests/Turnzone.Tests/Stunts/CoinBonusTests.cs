@@ -6,7 +6,6 @@ using Turnzone.Tests.Race;
 namespace Turnzone.Tests.Stunts;
 
 /// <summary>The "100Coins" bonus: paid at most once in its 10-second window, the nitro button locked meanwhile.</summary>
-[Collection(RaceCollection.Name)]
 public class CoinBonusTests
 {
     [Fact]

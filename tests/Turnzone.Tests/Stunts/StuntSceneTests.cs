@@ -10,7 +10,6 @@ namespace Turnzone.Tests.Stunts;
 /// The gameplay scene's stunt camera and zones: the camera registered and shown over the follow camera during a
 /// stunt, the zones on the tracks that list them, and the slow zones and the crash ending sharing the camera.
 /// </summary>
-[Collection(RaceCollection.Name)]
 public class StuntSceneTests
 {
     private static Engine Career(int level) =>
@@ -95,6 +94,7 @@ public class StuntSceneTests
         Assert.Same(stunt.GetComponent<Camera>(), RenderWorld.Of(engine).MainCamera);
         engine.RunUntil(engine.Clock.TimeExact + 3.2);
         Assert.Equal("fail", d.Outcome);
+        Assert.Equal(OutcomeReasons.Wrecked, d.OutcomeReason);
         Assert.Empty(engine.Errors);
     }
 }

@@ -7,7 +7,6 @@ using Turnzone.Tests.Race;
 namespace Turnzone.Tests.Stunts;
 
 /// <summary>The "Move" stunt: each career level's field of view, rotation, drag and throw, the slowed time and its end.</summary>
-[Collection(RaceCollection.Name)]
 public class StuntTests
 {
     public static TheoryData<int> Levels()

@@ -40,19 +40,14 @@ public class CareerCertificationTests : IDisposable
     private List<string> Certify(int level)
     {
         var problems = new List<string>();
-        string report = Path.Combine(_dir, $"level-{level}.json");
         string data = Path.Combine(_dir, $"data-{level}");
         TrackLayout layout = TrackCatalog.Career(level).Layout;
         float limit = layout.LevelTime;
-        string[] args =
+        (int exit, JsonElement r) = ProgramRun.Headless(data, new[]
         {
-            "--headless", "--autoplay", "--scene", "2", "--set", "Mode=0", "--set", $"LevelNo={level}",
-            "--seconds", ((int)limit + 10).ToString(), "--data-dir", data, "--report", report,
-        };
-
-        int exit = Program.Main(args);
+            "--autoplay", "--scene", "2", "--set", "Mode=0", "--set", $"LevelNo={level}", "--seconds", ((int)limit + 10).ToString(),
+        });
         if (exit != 0) return new List<string> { $"exit code {exit}" };
-        JsonElement r = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
 
         string? outcome = r.GetProperty("outcome").GetString();
         if (outcome != "complete") problems.Add($"outcome {outcome ?? "null"}");

@@ -10,7 +10,6 @@ namespace Turnzone.Tests.Tracks;
 /// The town's traffic in free driving: every route gets its cars, spread round it; they drive their routes at town
 /// speed without leaving them, and they stop behind a standing car ahead and move off once it is gone.
 /// </summary>
-[Collection(RaceCollection.Name)]
 public class TownTrafficTests
 {
     private static Engine Town() => GameplayFixture.Start(s => s.SetInt("Mode", 1));

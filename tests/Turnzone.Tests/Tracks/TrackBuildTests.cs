@@ -144,6 +144,36 @@ public class TrackBuildTests
         float pondSide = MathF.Sign(pond.Offset);
         Assert.Equal(float.PositiveInfinity, Wall(pond.At, pondSide));
         Assert.InRange(Wall(pond.At, -pondSide), rail - 1f, rail + 1f);
-        Assert.InRange(Wall(pond.At - 40f, pondSide), rail - 1f, rail + 1f);
+        // Before the gap, past the rail's first metres (which turn away from the road).
+        Assert.InRange(Wall(pond.At - 32f, pondSide), rail - 1f, rail + 1f);
+    }
+
+    // A car that runs wide out of a turn, onto the line of the straight's guard rail or beyond it, and drives on
+    // parallel to the road meets the rail's first metres. They must stand at a slant to its path, so that it glances
+    // off (a face square to its path stops it dead: the car sat there at 0 km/h with the gas held).
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(1, 2.5f)]
+    [InlineData(6, 0.3f)]
+    [InlineData(10, 1.5f)]
+    public void A_car_running_wide_out_of_a_turn_meets_the_guard_rail_at_a_slant(int level, float beyondRail)
+    {
+        var (_, physics, built) = Build(level);
+        TrackCourse course = built.Course;
+        float rail = BarrierBuilder.RailOffset(built.Track.Layout.RoadWidth);
+        int checkedEnds = 0;
+        foreach (CourseSegment turn in course.Turns)
+        {
+            if (turn.End + 40f > course.Length) continue;
+            // The outside of the turn is the side the car is carried to.
+            float side = turn.IsLeft ? 1f : -1f;
+            Vector3 from = course.PointAt(turn.End + 1f, side * (rail + beyondRail)) + new Vector3(0f, 0.6f, 0f);
+            if (!physics.Raycast(from, course.ForwardAt(turn.End + 1f), 30f, out RaycastHit hit)) continue;
+            checkedEnds++;
+            // The face's angle to the car's path: 90 degrees is square on.
+            float facing = 90f - MathF.Acos(MathF.Abs(Vector3.Dot(Vector3.Normalize(hit.Normal with { Y = 0f }), course.ForwardAt(turn.End + 1f)))) * MathX.Rad2Deg;
+            Assert.True(facing < 35f, $"turn {turn.Index}: {hit.Collider.Object.Name} at {course.Project(hit.Point) - turn.End:F1} m past the turn stands at {facing:F0} degrees to the car's path");
+        }
+        Assert.True(checkedEnds > 0, "no rail end in the way on this level");
     }
 }

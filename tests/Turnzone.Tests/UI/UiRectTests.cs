@@ -76,7 +76,9 @@ public class UiRectTests
     [InlineData(CanvasScaleMode.FitInside, 1280, 720, 1, 1280, 720)]
     [InlineData(CanvasScaleMode.FitInside, 2560, 1440, 2, 1280, 720)]
     [InlineData(CanvasScaleMode.FitInside, 1920, 720, 1, 1920, 720)]
-    [InlineData(CanvasScaleMode.FitInside, 640, 720, 0.5f, 1280, 1440)]
+    [InlineData(CanvasScaleMode.FitInside, 560, 720, 0.5f, 1120, 1440)]
+    [InlineData(CanvasScaleMode.FitInside, 800, 600, 0.7142857f, 1120, 840)]   // 4:3: by the narrowest width
+    [InlineData(CanvasScaleMode.FitInside, 1024, 768, 0.9142857f, 1120, 840)]
     [InlineData(CanvasScaleMode.MatchHeight, 640, 720, 1, 640, 720)]
     [InlineData(CanvasScaleMode.MatchHeight, 3840, 1080, 1.5f, 2560, 720)]
     public void Window_size_sets_scale_and_canvas_size(CanvasScaleMode mode, float w, float h, float scale, float cw, float ch)

@@ -8,21 +8,21 @@ public class VehicleTableTests
     private static float Score(VehicleInfo v) => (v.Race + v.Brake + v.Handling) / 3f;
 
     [Fact]
-    public void The_built_in_table_lists_24_distinct_vehicles_in_order_with_prices_following_performance()
+    public void The_built_in_table_lists_its_distinct_vehicles_in_order_with_prices_following_performance()
     {
         var all = VehicleCatalog.All;
         Assert.Equal(VehicleCatalog.Count, all.Count);
-        Assert.Equal(Enumerable.Range(0, 24), all.Select(v => v.Index));
-        Assert.Equal(24, all.Select(v => v.Name.ToLowerInvariant()).Distinct().Count());
-        Assert.Equal(24, all.Select(v => v.Paint).Distinct().Count());
-        Assert.Equal(24, all.Select(v => (v.Length, v.Width, v.Height)).Distinct().Count());
+        Assert.Equal(Enumerable.Range(0, VehicleCatalog.Count), all.Select(v => v.Index));
+        Assert.Equal(VehicleCatalog.Count, all.Select(v => v.Name.ToLowerInvariant()).Distinct().Count());
+        Assert.Equal(VehicleCatalog.Count, all.Select(v => v.Paint).Distinct().Count());
+        Assert.Equal(VehicleCatalog.Count, all.Select(v => (v.Length, v.Width, v.Height)).Distinct().Count());
         Assert.Subset(all.Select(v => v.Style).ToHashSet(), new HashSet<string> { "hatchback", "police", "pickup", "van", "taxi", "offroad", "sports" });
 
         Assert.Equal(0, all[0].Price);
         Assert.Equal(all.Min(v => v.TopSpeedKmh), all[0].TopSpeedKmh);
         // Prices follow the measured bars: in price order, no car performs worse than a cheaper one.
         var byPrice = all.OrderBy(v => v.Price).ToList();
-        Assert.Equal(24, all.Select(v => v.Price).Distinct().Count());
+        Assert.Equal(VehicleCatalog.Count, all.Select(v => v.Price).Distinct().Count());
         for (int i = 1; i < byPrice.Count; i++)
             Assert.True(Score(byPrice[i]) >= Score(byPrice[i - 1]) - 1e-4f,
                 $"{byPrice[i].Name} performs worse than the cheaper {byPrice[i - 1].Name}");
@@ -30,7 +30,7 @@ public class VehicleTableTests
 
     public static TheoryData<string, Action<JsonObject>, string> BadTables() => new()
     {
-        { "missing vehicle", t => Vehicles(t).RemoveAt(23), "expected 24 vehicles, found 23" },
+        { "missing vehicle", t => Vehicles(t).RemoveAt(VehicleCatalog.Count - 1), $"expected {VehicleCatalog.Count} vehicles, found {VehicleCatalog.Count - 1}" },
         { "out of order", t => Vehicles(t)[5]!["index"] = 6, "vehicle 5 (\"Hailwell\"): has index 6" },
         { "negative wheel", t => Vehicles(t)[3]!["wheelRadius"] = -0.3, "vehicle 3 (\"Tessel\"): wheelRadius must be positive, was -0.3" },
         { "zero length", t => Vehicles(t)[0]!["length"] = 0, "length must be positive" },

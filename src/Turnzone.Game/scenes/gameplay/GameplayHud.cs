@@ -149,13 +149,6 @@ public static class GameplayHud
         trigger.AddAction(UiPointerEvent.PointerUp, input, method, 0);
     }
 
-    /// <summary>Drive-kit keys: the lines of the key card for the usual cars.</summary>
-    public static readonly string[] DriveKeyLines =
-    {
-        "W / UP  gas        S / DOWN  brake, reverse",
-        "A D / LEFT RIGHT  steer    SPACE  hand-brake",
-        "C  camera    ENTER  reset car    ESC  pause",
-    };
 
     /// <summary>The police car's keys: its own boost, nitro, lights and views.</summary>
     public static readonly string[] KitCarKeyLines =
@@ -171,15 +164,17 @@ public static class GameplayHud
     private static KeyCard BuildKeyCard(SceneObject hud)
     {
         SceneObject canvas = UiKit.Canvas("Key Card", 11);
-        int rows = DriveKeyLines.Length + 1;
+        // The usual cars' lines follow the player's bindings (put in force when the scene was built).
+        string[] driveLines = ControlBindings.KeyCardLines(hud.Engine.Input.Bindings);
+        int rows = driveLines.Length + 1;
         UiPanel strip = UiKit.Panel(canvas.Transform, "Keys", UiKit.BottomLeft, new Vector2(20f, -20f),
             new Vector2(416f, 14f + rows * KeyLine + 6f));
         strip.RaycastTarget = false;
-        SceneObject drive = KeyLines(strip.Transform, "Drive Keys", DriveKeyLines);
+        SceneObject drive = KeyLines(strip.Transform, "Drive Keys", driveLines);
         SceneObject kitCar = KeyLines(strip.Transform, "Police Car Keys", KitCarKeyLines);
         kitCar.SetActive(false);
         UiKit.Text(strip.Transform, "Keys Toggle", "F1 / H  show or hide these keys", UiKit.TopLeft,
-            new Vector2(16f, 12f + DriveKeyLines.Length * KeyLine), new Vector2(392f, 28f), 16f, TextAlignment.MiddleLeft,
+            new Vector2(16f, 12f + driveLines.Length * KeyLine), new Vector2(392f, 28f), 16f, TextAlignment.MiddleLeft,
             color: UiKit.Accent);
         strip.Object.SetActive(false);
         return canvas.Add(new KeyCard { card = strip.Object, driveKeys = drive, kitCarKeys = kitCar, hud = hud });

@@ -17,11 +17,15 @@ public static class GameplayPanels
         d.missionCompletePanel = BuildComplete(canvas.Transform, d);
         d.missionFailPanel = BuildFail(canvas.Transform, d);
 
+        BuildFinishPlace(canvas.Transform);
+
         SceneObject prompts = UiKit.Canvas("Prompts", 20);
         d.Rateuspanel = BuildRateUs(prompts.Transform, d);
+        GameplayFocus.Add(d);
 
         SceneObject leaving = UiKit.Canvas("Leaving", 30);
         UiPanel dim = UiKit.Dimmer(leaving.Transform, "AdsCaller", new Color(0.02f, 0.03f, 0.06f, 0.92f));
+        dim.Object.AddComponent<UiModal>();
         UiKit.Label(dim.Transform, "Loading...", 40f);
         dim.Object.SetActive(false);
         // Leaving a finished level runs the level-end interstitial placement.
@@ -33,6 +37,8 @@ public static class GameplayPanels
         bool opaque = false)
     {
         UiPanel dim = UiKit.Dimmer(parent, name, opaque ? new Color(0f, 0f, 0f, 0.7f) : null);
+        // Every panel and prompt takes all the clicks while it shows: nothing of the HUD under it reacts.
+        dim.Object.AddComponent<UiModal>();
         dim.Object.SetActive(false);
         Color tone = opaque ? new Color(UiKit.PanelColor.R, UiKit.PanelColor.G, UiKit.PanelColor.B, 1f) : UiKit.PanelColor;
         UiPanel card = UiKit.Panel(dim.Transform, "Card", UiKit.Center, Vector2.Zero, size, tone, 22f);
@@ -64,12 +70,16 @@ public static class GameplayPanels
 
     private static SceneObject BuildComplete(Transform parent, GameManager d)
     {
-        (UiPanel card, Transform root) = Card(parent, "CompletePanel", "LEVEL COMPLETE", new Vector2(640f, 470f), UiKit.CoinGold);
+        (UiPanel card, Transform root) = Card(parent, "CompletePanel", "LEVEL COMPLETE", new Vector2(640f, 560f), UiKit.CoinGold);
         Transform c = card.Transform;
-        d.rewardtex = Row(c, "Level reward", 100f);
-        d.coinscollectreward = Row(c, "Rings collected", 150f);
-        UiKit.Text(c, "TotalLabel", "TOTAL", UiKit.Top, new Vector2(0f, 205f), new Vector2(300f, 30f), 22f, color: UiKit.MutedText);
-        d.totallevelsreward = UiKit.Text(c, "Total", "0", UiKit.Top, new Vector2(0f, 232f), new Vector2(400f, 70f), 60f, bold: true,
+        ResultPanelDetails details = ResultDetails(c, root.Object);
+        d.rewardtex = Row(c, "Level reward", 190f);
+        d.coinscollectreward = Row(c, "Rings collected", 240f);
+        details.ringRow = RowParts(c, "Rings collected");
+        details.rowsAbove = RowParts(c, "Level reward");
+        details.closeUp = 25f;
+        UiKit.Text(c, "TotalLabel", "TOTAL", UiKit.Top, new Vector2(0f, 295f), new Vector2(300f, 30f), 22f, color: UiKit.MutedText);
+        d.totallevelsreward = UiKit.Text(c, "Total", "0", UiKit.Top, new Vector2(0f, 322f), new Vector2(400f, 70f), 60f, bold: true,
             color: UiKit.CoinGold);
 
         var buttons = new SceneObject?[5];
@@ -83,7 +93,7 @@ public static class GameplayPanels
             nameof(GameManager.DoubleReward), style: ButtonStyle.Success, fontSize: 24f).Object;
         buttons[3] = UiKit.Button(c, "Next", "NEXT", UiKit.Bottom, new Vector2(165f, -30f), new Vector2(200f, 62f), d,
             nameof(GameManager.Next), fontSize: 26f).Object;
-        buttons[4] = UiKit.Button(c, "FreeCoins", "+500 COINS", UiKit.Top, new Vector2(222f, 244f), new Vector2(150f, 46f), d,
+        buttons[4] = UiKit.Button(c, "FreeCoins", "+500 COINS", UiKit.Top, new Vector2(222f, 334f), new Vector2(150f, 46f), d,
             nameof(GameManager.BuyCoinPack1), style: ButtonStyle.Secondary, fontSize: 18f).Object;
         foreach (SceneObject? b in buttons) b?.SetActive(false);
         d.button = buttons;
@@ -94,10 +104,15 @@ public static class GameplayPanels
     {
         (UiPanel card, Transform root) = Card(parent, "FailPanel", "MISSION FAILED", new Vector2(600f, 420f), new Color(1f, 0.4f, 0.35f));
         Transform c = card.Transform;
-        UiKit.Text(c, "Hint", "Take every checkpoint before the clock runs out.", UiKit.Top, new Vector2(0f, 86f),
-            new Vector2(540f, 30f), 20f, color: UiKit.MutedText);
+        UiText reason = UiKit.Text(c, "Hint", "Take every checkpoint before the clock runs out.", UiKit.Top, new Vector2(0f, 86f),
+            new Vector2(540f, 30f), 22f, color: UiKit.MutedText);
         d.levelfailcoin = Row(c, "Rings collected", 140f);
         d.levelfailtotalcoin = Row(c, "Coins from rings", 190f);
+        root.Object.Add(new ResultPanelDetails
+        {
+            reason = reason,
+            ringRow = RowParts(c, "Rings collected").Concat(RowParts(c, "Coins from rings")).ToArray(),
+        });
         UiKit.Button(c, "Home", "MENU", UiKit.Bottom, new Vector2(-110f, -34f), new Vector2(180f, 64f), d, nameof(GameManager.Home),
             style: ButtonStyle.Ghost);
         UiKit.Button(c, "Restart", "RETRY", UiKit.Bottom, new Vector2(110f, -34f), new Vector2(180f, 64f), d, nameof(GameManager.Restart));
@@ -120,6 +135,39 @@ public static class GameplayPanels
             nameof(GameManager.rateusno), style: ButtonStyle.Secondary, fontSize: 22f);
         return root.Object;
     }
+
+    // The finish: the place, large, over the track until the complete panel comes.
+    private static void BuildFinishPlace(Transform parent)
+    {
+        SceneObject banner = UiKit.Node(parent, "FinishPlace", UiKit.Center, new Vector2(0f, -90f), new Vector2(600f, 220f));
+        UiText place = UiKit.Text(banner.Transform, "Place", "", UiKit.Top, Vector2.Zero, new Vector2(600f, 150f), 150f, bold: true,
+            color: UiKit.CoinGold);
+        place.Outline = true;
+        UiText detail = UiKit.Text(banner.Transform, "Detail", "", UiKit.Top, new Vector2(0f, 150f), new Vector2(600f, 44f), 30f,
+            bold: true);
+        detail.Outline = true;
+        banner.SetActive(false);
+        parent.Object.Add(new FinishPlaceBanner { banner = banner, place = place, detail = detail });
+    }
+
+    // The place won, large, with its stars beside it and the race time (and the level's best) below them.
+    private static ResultPanelDetails ResultDetails(Transform c, SceneObject panel)
+    {
+        UiText place = UiKit.Text(c, "Place", "1st", UiKit.Top, new Vector2(-150f, 84f), new Vector2(220f, 90f), 76f, bold: true,
+            color: Color.White);
+        var stars = new UiText?[3];
+        for (int i = 0; i < stars.Length; i++)
+            stars[i] = UiKit.Text(c, "Star " + i, "\u2605", UiKit.Top, new Vector2(20f + i * 56f, 78f), new Vector2(56f, 56f), 50f,
+                color: ResultPanelDetails.StarDim);
+        UiText time = UiKit.Text(c, "Race Time", "", UiKit.Top, new Vector2(76f, 132f), new Vector2(240f, 28f), 22f, bold: true);
+        UiText best = UiKit.Text(c, "Best Time", "", UiKit.Top, new Vector2(76f, 158f), new Vector2(240f, 24f), 17f,
+            color: UiKit.MutedText);
+        return panel.Add(new ResultPanelDetails { place = place, stars = stars, time = time, best = best });
+    }
+
+    // A row's caption and value objects, found by the names Row gives them.
+    private static SceneObject?[] RowParts(Transform card, string caption)
+        => new[] { card.Find(caption)?.Object, card.Find(caption + " value")?.Object };
 
     // A caption on the left and its value on the right; returns the value's text.
     private static UiText Row(Transform card, string caption, float y)

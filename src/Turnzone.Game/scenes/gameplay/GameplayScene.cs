@@ -6,7 +6,7 @@ namespace Turnzone.Game;
 /// <summary>
 /// Builds the gameplay scene (build index 2): the track and its levels, the 24 vehicles, the cameras, the drive
 /// input, the HUD and panels, the level timer and the gameplay driver with all of its scene data. The start
-/// countdown runs when the level begins; with autoplay the autopilot drives.
+/// countdown runs when the level begins; with autoplay the autopilot (or the keyboard player) drives.
 /// </summary>
 public static class GameplayScene
 {
@@ -15,14 +15,15 @@ public static class GameplayScene
 
     public static void Build(Scene scene, GameSetupOptions options)
     {
-        SoundManager.Create();
-        AdsSetup.Ensure(Engine.Current);
+        SoundManager.Create(SoundNames.RaceMusic);
+        AdsSetup.Ensure(scene.Engine);
+        ControlBindings.Apply(scene.Engine);
         var driverObject = new SceneObject("GameManager");
         var d = driverObject.AddComponent<GameManager>();
-        bool touch = Engine.Current.App.Platform == DevicePlatform.Phone;
+        bool touch = scene.Engine.App.Platform == DevicePlatform.Phone;
 
         var world = new SceneObject("World");
-        PlaceChoice choice = PlaceChoice.FromStore(Engine.Current.Store);
+        PlaceChoice choice = PlaceChoice.FromStore(scene.Engine.Store);
         SetUpLooks(world.Transform, d, choice);
         PlacedLevel place = GameplayPlaces.Build(d, world.Transform, choice, CheckpointSound(world.Transform));
         BuildEnds(world.Transform, d, place.RoadWidth);
@@ -67,6 +68,7 @@ public static class GameplayScene
         RaceOnTrack.Build(place.Track, d, vehicles, hud.GameplayPanel.Transform);
         StuntRig.Build(d, d.vehicles, hud.GameplayPanel.Transform);
         ChaseOnTrack.Build(place.Track, d, d.vehicles);
+        CourseWarningsHud.Build(place.Track, d, d.vehicles, hud.GameplayPanel.Transform);
         RaceHud.Build(hud, d, place.Track.Track.Layout);
 
         d.numOfiteration = 10;
@@ -77,7 +79,19 @@ public static class GameplayScene
         var rules = new SceneObject("Level Rules");
         rules.AddComponent<LevelStartCountdown>();
         rules.AddComponent<PauseKey>();
-        if (options.Autoplay) rules.Add(new Autopilot { route = place.Route, input = input });
+        rules.Add(BuildStuckHint(hud.GameplayPanel.Transform, place.Route, touch));
+        if (options.Autoplay && options.AutoplayKeys) rules.Add(new KeyboardDriver { route = place.Route });
+        else if (options.Autoplay) rules.Add(new Autopilot { route = place.Route, input = input });
+    }
+
+    // "Press ENTER to reset" above the speedometer on the keyboard; the RESET CAR button pulses with touch controls.
+    private static StuckHint BuildStuckHint(Transform panel, TrackPath route, bool touch)
+    {
+        UiPanel hint = UiKit.Panel(panel, "StuckHint", UiKit.Bottom, new Vector2(0f, -116f), new Vector2(360f, 46f), UiKit.PanelColor, 23f);
+        UiText label = UiKit.Text(hint.Transform, "Label", StuckHint.Text, UiKit.Center, Vector2.Zero, new Vector2(350f, 42f), 24f, bold: true,
+            color: UiKit.Accent);
+        UiPulse? pulse = panel.FindDeep("CarReset")?.Object.Add(new UiPulse { amount = 0.12f, rate = 2f, Enabled = false });
+        return new StuckHint { route = route, hint = hint.Object, label = label, resetPulse = pulse, touch = touch };
     }
 
     private static void SetUpLooks(Transform parent, GameManager d, PlaceChoice choice)
@@ -88,7 +102,7 @@ public static class GameplayScene
             new("Sky sunset", SkyLook.Sunset),
             new("Sky night", SkyLook.Night) { Tint = new Color(0.9f, 0.95f, 1f) },
         };
-        RenderSettings looks = RenderWorld.Of(Engine.Current).Settings;
+        RenderSettings looks = RenderWorld.Of(d.Engine).Settings;
         looks.Sky = d.skyboxes[0];
         looks.FogEnabled = true;
         looks.FogColor = new Color(0.72f, 0.8f, 0.9f);
@@ -110,8 +124,10 @@ public static class GameplayScene
         d.startPointObj = start.Transform;
 
         var end = new SceneObject("EndPoint", parent);
-        float width = roadWidth + 2f * TrackDimensions.Kerb + 3f;
+        // Posts beyond the guard rails, as on every arch over the road.
+        float width = 2f * (BarrierBuilder.RailOffset(roadWidth) + 1f);
         SceneArt.Render(end, SceneArt.ArchMesh(width, new Color32(60, 62, 70), Color32.White, chequered: true));
+        Props.ArchPosts(end.Transform, width);
         var line = new SceneObject("FinishLine", end.Transform);
         var lineMesh = new MeshBuilder();
         for (int i = 0; i < 12; i++)
@@ -125,10 +141,10 @@ public static class GameplayScene
         for (int i = 0; i < 4; i++)
         {
             var light = new SceneObject("Start lamp " + i, end.Transform);
-            light.Transform.LocalPosition = new Vector3(-2.7f + i * 1.8f, 4.6f, -0.35f);
+            light.Transform.LocalPosition = new Vector3(-2.7f + i * 1.8f, 7.0f, -0.35f);
             SceneArt.Render(light, lamp, i < 2 ? d.lightsMatRed : d.lightsMatGreen);
         }
-        SceneArt.Label(end.Transform, "Banner", "START  FINISH", new Vector3(0f, 7.3f, 0f), 1.1f, Color.White);
+        SceneArt.Label(end.Transform, "Banner", "START  FINISH", new Vector3(0f, 9.6f, 0f), 1.1f, Color.White);
         d.endPointObj = end.Transform;
     }
 

@@ -22,11 +22,7 @@ public static class GameplayVehicles
             VehicleModel model = VehicleModelBuilder.Build(info, root.Transform);
             foreach (MeshRenderer r in model.Body.GetComponents<MeshRenderer>()) r.CastsBlobShadow = true;
             CarDrive drive = CarDriveBuilder.Equip(root, TuningOf(info), model.Wheels);
-            var engine = root.AddComponent<AudioSource>();
-            engine.Clip = new AudioClip(SoundNames.Engine, 2f);
-            engine.Loop = true;
-            engine.Volume = 0.4f;
-            root.Add(new EngineSound { source = engine, drive = drive });
+            CarSounds.Equip(root, drive, info.Style);
             vehicles[i] = root;
             drives[i] = drive;
         }

@@ -3,19 +3,24 @@ using Turnzone.Platform;
 
 namespace Turnzone.Game;
 
-/// <summary>Small pieces of the gameplay scene's look: renderers, trees, arches and gantries, lamps.</summary>
+/// <summary>
+/// Small pieces of the gameplay scene's look for the race, its cars and side show: renderers, boxes, trees,
+/// arches and gantries, lamps, labels.
+/// </summary>
 public static class SceneArt
 {
     private static readonly Material Shared = new("Scenery");
 
     /// <summary>Draws a mesh on an object with the shared vertex-coloured material (or the one given).</summary>
-    public static MeshRenderer Render(SceneObject obj, Mesh mesh, Material? material = null, bool blobShadow = false)
+    public static MeshRenderer Render(SceneObject obj, Mesh mesh, Material? material = null, bool blobShadow = false) =>
+        MeshRenderer.Attach(obj, mesh, material ?? Shared, blobShadow);
+
+    /// <summary>A mesh of one coloured box.</summary>
+    public static Mesh Box(Vector3 center, Vector3 size, Color32 color, string name)
     {
-        obj.AddComponent<MeshFilter>().Mesh = mesh;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Material = material ?? Shared;
-        renderer.CastsBlobShadow = blobShadow;
-        return renderer;
+        var b = new MeshBuilder();
+        b.AddBox(center, size, color);
+        return b.Build(name);
     }
 
     public static Mesh TreeMesh(int variant)
@@ -39,12 +44,16 @@ public static class SceneArt
     }
 
     /// <summary>An arch over the road: two posts and a banner, its width across the road (x), centred on the object.</summary>
+    /// <summary>Height of the start arch's underside, its lamps included (they hang at 7 m, 0.7 m across).</summary>
+    public const float StartArchUnderside = 6.65f;
+
     public static Mesh ArchMesh(float width, Color32 posts, Color32 banner, bool chequered)
     {
         var b = new MeshBuilder();
         float half = width * 0.5f;
-        b.AddBox(new Vector3(-half, 3f, 0f), new Vector3(0.6f, 6f, 0.6f), posts);
-        b.AddBox(new Vector3(half, 3f, 0f), new Vector3(0.6f, 6f, 0.6f), posts);
+        // High enough for the chase camera (5 m over the car) to pass under the banner and the start lamps.
+        b.AddBox(new Vector3(-half, 4.35f, 0f), new Vector3(0.6f, 8.7f, 0.6f), posts);
+        b.AddBox(new Vector3(half, 4.35f, 0f), new Vector3(0.6f, 8.7f, 0.6f), posts);
         if (chequered)
         {
             const int squares = 16;
@@ -53,10 +62,10 @@ public static class SceneArt
                 for (int row = 0; row < 2; row++)
                 {
                     Color32 c = (i + row) % 2 == 0 ? new Color32(20, 20, 22) : new Color32(245, 245, 245);
-                    b.AddBox(new Vector3(-half + w * (i + 0.5f), 5.6f + row * 0.6f, 0f), new Vector3(w, 0.6f, 0.3f), c);
+                    b.AddBox(new Vector3(-half + w * (i + 0.5f), 7.8f + row * 0.6f, 0f), new Vector3(w, 0.6f, 0.3f), c);
                 }
         }
-        else b.AddBox(new Vector3(0f, 6f, 0f), new Vector3(width, 1.2f, 0.4f), banner);
+        else b.AddBox(new Vector3(0f, 8.1f, 0f), new Vector3(width, 1.2f, 0.4f), banner);
         return b.Build("arch");
     }
 
@@ -69,7 +78,8 @@ public static class SceneArt
     }
 
     /// <summary>A 3D label in the world.</summary>
-    public static TextMesh3D Label(Transform parent, string name, string text, Vector3 localPosition, float size, Color color)
+    public static TextMesh3D Label(Transform parent, string name, string text, Vector3 localPosition, float size, Color color,
+        TextAlignment anchor = TextAlignment.MiddleCenter)
     {
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = localPosition;
@@ -78,7 +88,7 @@ public static class SceneArt
         label.CharacterSize = size;
         label.Color = color;
         label.Bold = true;
-        label.Anchor = TextAlignment.MiddleCenter;
+        label.Anchor = anchor;
         return label;
     }
 }

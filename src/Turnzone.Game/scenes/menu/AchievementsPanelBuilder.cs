@@ -23,6 +23,7 @@ public static class AchievementsPanelBuilder
         (SceneObject root, Transform card, UiButton? _) = MenuWidgets.Modal(canvas, "Achievements Panel", "ACHIEVEMENTS",
             new Vector2(940f, 620f), closer, nameof(PanelSwitch.Close));
         var manager = root.AddComponent<AchievementsManager>();
+        var progress = root.AddComponent<AchievementProgress>();
         var entries = Entries();
         var rows = new Achievements[entries.Length];
         for (int i = 0; i < entries.Length; i++)
@@ -36,7 +37,7 @@ public static class AchievementsPanelBuilder
                 TextAlignment.MiddleLeft);
             UiKit.Text(r, "Reward", "+" + CoinFormat.Format(entries[i].Reward), UiKit.Left, new Vector2(520f, 0f), new Vector2(150f, 40f),
                 26f, TextAlignment.MiddleLeft, bold: true, color: UiKit.CoinGold);
-            MenuWidgets.Note(r, "Open", "IN PROGRESS", UiKit.Right, new Vector2(-14f, 0f), new Vector2(170f, 40f), 18f);
+            Progress(r, progress, i);
             SceneObject claimed = Stamp(r);
             SceneObject tick = Tick(r);
             UiButton claim = UiKit.Button(r, "Claim", "CLAIM", UiKit.Right, new Vector2(-14f, 0f), new Vector2(170f, 48f), manager,
@@ -46,8 +47,23 @@ public static class AchievementsPanelBuilder
             rows[i] = new Achievements { claimButton = claim.Object, claimedImage = claimed, tick = tick, reward = entries[i].Reward };
         }
         manager.achievements = rows;
+        MenuWidgets.Focus(root, null).MainPicker = () => rows.Select(r => r.claimButton?.GetComponent<UiButton>())
+            .FirstOrDefault(b => b != null && b.Object.ActiveSelf);
         manager.notification = badge;
         return manager;
+    }
+
+    // Where the claim button will be: "3 / 5 LEVELS" over a bar.
+    private static void Progress(Transform row, AchievementProgress progress, int i)
+    {
+        SceneObject group = UiKit.Node(row, "Progress", UiKit.Right, new Vector2(-14f, 0f), new Vector2(190f, 52f));
+        group.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
+        progress.texts[i] = UiKit.Text(group.Transform, "Amount", "", UiKit.Top, Vector2.Zero, new Vector2(190f, 26f), 18f, bold: true,
+            color: UiKit.MutedText);
+        progress.texts[i]!.Rect.Pivot = new Vector2(0.5f, 0f);
+        progress.bars[i] = UiKit.Bar(group.Transform, "Bar", UiKit.Bottom, new Vector2(0f, -4f), new Vector2(180f, 16f), UiKit.Accent, 0f);
+        progress.bars[i]!.Transform.Parent!.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
+        progress.groups[i] = group;
     }
 
     private static SceneObject Stamp(Transform row)
@@ -64,6 +80,7 @@ public static class AchievementsPanelBuilder
     private static SceneObject Tick(Transform row)
     {
         UiPanel tick = UiKit.Panel(row, "Tick", UiKit.Right, new Vector2(-196f, 0f), new Vector2(40f, 40f), MenuWidgets.Good, 20f);
+        tick.Rect.Pivot = new Vector2(1f, 0.5f);
         tick.RaycastTarget = false;
         UiKit.Label(tick.Transform, "OK", 16f);
         tick.Object.SetActive(false);

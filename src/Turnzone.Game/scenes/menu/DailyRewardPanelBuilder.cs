@@ -24,14 +24,12 @@ public static class DailyRewardPanelBuilder
                 MenuWidgets.CardInset, 16f);
             Transform d = day.Transform;
             UiKit.Text(d, "Day", "DAY " + (i + 1), UiKit.Top, new Vector2(0f, 12f), new Vector2(124f, 34f), 24f, bold: true);
-            UiPanel coin = UiKit.Panel(d, "Icon", UiKit.Top, new Vector2(0f, 54f), new Vector2(52f, 52f),
-                Prizes[i].Caption == "COINS" ? UiKit.CoinGold : UiKit.Accent, 26f);
-            coin.RaycastTarget = false;
+            Picture(d, i);
             calendar.prizes[i] = Prizes[i].Value;
             calendar.prizeTexts[i] = UiKit.Text(d, "Prize", Prizes[i].Value, UiKit.Top, new Vector2(0f, 116f), new Vector2(128f, 36f),
                 Prizes[i].Value.Length > 7 ? 20f : 26f, bold: true, color: UiKit.CoinGold);
             MenuWidgets.Note(d, "Caption", Prizes[i].Caption, UiKit.Top, new Vector2(0f, 150f), new Vector2(128f, 28f),
-                Prizes[i].Caption.Length > 8 ? 15f : 18f);
+                Prizes[i].Caption.Length > 8 ? 17f : 18f);
             calendar.nextMarks[i] = NextMark(d);
             calendar.claimedMarks[i] = ClaimedMark(d);
         }
@@ -39,8 +37,31 @@ public static class DailyRewardPanelBuilder
             color: UiKit.MutedText);
         calendar.claimButton = MenuWidgets.ClickingButton(card, "Claim", "CLAIM", UiKit.Bottom, new Vector2(0f, -30f),
             new Vector2(300f, 68f), click, calendar, nameof(DailyRewardCalendar.Claim), fontSize: 34f);
+        MenuWidgets.Focus(root, null, calendar.claimButton);
         root.SetActive(false);
         return (root, calendar);
+    }
+
+    /// <summary>What the day pays, drawn: coins as a stack growing with the amount, the car itself, all cars, the mode's badge.</summary>
+    private static void Picture(Transform day, int i)
+    {
+        var at = new Vector2(0f, 48f);
+        switch (i)
+        {
+            case 1:
+                PrizePictures.Car(day, "Icon", UiKit.Top, at + new Vector2(0f, 8f), 118f, VehicleCatalog.Get(3));
+                break;
+            case 3:
+                PrizePictures.ModeBadge(day, "Icon", UiKit.Top, at, 60f, MenuWidgets.Good);
+                break;
+            case 5:
+                PrizePictures.Fleet(day, "Icon", UiKit.Top, at, 120f, VehicleCatalog.Get(8), VehicleCatalog.Get(15), VehicleCatalog.Get(22));
+                break;
+            default:
+                int columns = i switch { 0 => 1, 2 => 2, 4 => 3, _ => 3 };
+                PrizePictures.CoinStack(day, "Icon", UiKit.Top, at, new Vector2(110f, 60f), columns, i == 6 ? 5 : 3 + i / 3);
+                break;
+        }
     }
 
     private static SceneObject NextMark(Transform day)
@@ -58,17 +79,19 @@ public static class DailyRewardPanelBuilder
         return frame.Object;
     }
 
+    // Claimed: the day is dimmed a little and a green tag hangs below its prize text, which stays readable.
     private static SceneObject ClaimedMark(Transform day)
     {
-        UiPanel veil = UiKit.Panel(day, "Claimed", UiKit.Center, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.25f, 0.1f, 0.78f), 16f);
+        UiPanel veil = UiKit.Panel(day, "Claimed", UiKit.Center, Vector2.Zero, Vector2.Zero, new Color(0.02f, 0.1f, 0.05f, 0.35f), 16f);
         veil.Rect.Stretch();
         veil.RaycastTarget = false;
-        UiPanel stamp = UiKit.Panel(veil.Transform, "Stamp", UiKit.Center, new Vector2(0f, 10f), new Vector2(116f, 40f),
-            MenuWidgets.Good, 20f);
-        stamp.BorderWidth = 2f;
-        stamp.BorderColor = Color.White;
-        stamp.RaycastTarget = false;
-        UiKit.Label(stamp.Transform, "CLAIMED", 20f);
+        veil.BorderWidth = 3f;
+        veil.BorderColor = MenuWidgets.Good;
+        UiPanel tag = UiKit.Panel(veil.Transform, "Stamp", UiKit.Bottom, new Vector2(0f, 14f), new Vector2(112f, 30f), MenuWidgets.Good, 15f);
+        tag.BorderWidth = 2f;
+        tag.BorderColor = Color.White;
+        tag.RaycastTarget = false;
+        UiKit.Label(tag.Transform, "CLAIMED", 18f);
         veil.Object.SetActive(false);
         return veil.Object;
     }

@@ -20,7 +20,7 @@ public static class MainPanelBuilder
         UiKit.Text(c, "Title", SplashScene.Title, UiKit.Top, new Vector2(0f, 22f), new Vector2(380f, 70f), 60f, bold: true);
         UiKit.Text(c, "Subtitle", SplashScene.Subtitle, UiKit.Top, new Vector2(0f, 86f), new Vector2(380f, 40f), 32f, bold: true,
             color: UiKit.Accent);
-        UiKit.Button(c, "Play", "PLAY", UiKit.Top, new Vector2(0f, 146f), new Vector2(344f, 86f), menu, nameof(MainMenu.Play),
+        UiButton play = UiKit.Button(c, "Play", "PLAY", UiKit.Top, new Vector2(0f, 146f), new Vector2(344f, 86f), menu, nameof(MainMenu.Play),
             fontSize: 44f);
         UiKit.Button(c, "Daily Reward", "DAILY REWARD", UiKit.Top, new Vector2(0f, 256f), Wide, menu, nameof(MainMenu.dailyreward),
             style: ButtonStyle.Secondary);
@@ -32,10 +32,17 @@ public static class MainPanelBuilder
         badge.SetActive(false);
         UiKit.Button(c, "Settings", "SETTINGS", UiKit.Top, new Vector2(0f, 460f), Wide, menu, nameof(MainMenu.OpenSettings),
             style: ButtonStyle.Secondary);
-        UiKit.Button(c, "Rate Us", "RATE US", UiKit.TopLeft, new Vector2(28f, 538f), Half, menu, nameof(MainMenu.RateUs),
-            style: ButtonStyle.Ghost, fontSize: 22f);
-        UiKit.Button(c, "More Games", "MORE GAMES", UiKit.TopRight, new Vector2(-28f, 538f), Half, menu, nameof(MainMenu.MoreGame),
-            style: ButtonStyle.Ghost, fontSize: 22f);
+        // Without the store's address MORE GAMES would do nothing: it is left out and RATE US takes the whole row.
+        if (MainMenu.HasMoreGamesLink(menu.Engine.Settings))
+        {
+            UiKit.Button(c, "Rate Us", "RATE US", UiKit.TopLeft, new Vector2(28f, 538f), Half, menu, nameof(MainMenu.RateUs),
+                style: ButtonStyle.Ghost, fontSize: 22f);
+            UiKit.Button(c, "More Games", "MORE GAMES", UiKit.TopRight, new Vector2(-28f, 538f), Half, menu,
+                nameof(MainMenu.MoreGame), style: ButtonStyle.Ghost, fontSize: 22f);
+        }
+        else
+            UiKit.Button(c, "Rate Us", "RATE US", UiKit.Top, new Vector2(0f, 538f), new Vector2(Wide.X, Half.Y), menu,
+                nameof(MainMenu.RateUs), style: ButtonStyle.Ghost, fontSize: 22f);
         UiKit.Button(c, "Privacy", "PRIVACY", UiKit.TopLeft, new Vector2(28f, 600f), Half, menu, nameof(MainMenu.privacypolicybtn),
             style: ButtonStyle.Ghost, fontSize: 22f);
         UiKit.Button(c, "Exit", "EXIT", UiKit.TopRight, new Vector2(-28f, 600f), Half, menu, nameof(MainMenu.EXIT),
@@ -45,6 +52,7 @@ public static class MainPanelBuilder
         UiText hint = MenuWidgets.Note(root.Transform, "Hint", "Drag to look around the car", UiKit.BottomRight,
             new Vector2(-28f, -20f), new Vector2(420f, 32f), 20f, TextAlignment.MiddleRight);
         hint.RaycastTarget = false;
+        MenuWidgets.Focus(root, null, play);
         return new Parts(root, coins, badge, trophies);
     }
 }

@@ -11,8 +11,9 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         SoundManager.Create();
+        ControlBindings.Apply(scene.Engine);
         // Before the panels with ad callers: the probe must be awake when they first show.
-        AdsSetup.Ensure(Engine.Current);
+        AdsSetup.Ensure(scene.Engine);
         // First, so the menu's start (which creates the "Sound" setting) runs before the panels' starts.
         var scripts = new SceneObject("Menu");
         var menu = scripts.AddComponent<MainMenu>();
@@ -30,9 +31,11 @@ public static class MenuScene
         LevelSelection levels = LevelPanelBuilder.Build(c);
         AchievementsManager achievements = AchievementsPanelBuilder.Build(c, achievementsSwitch, main.AchievementsBadge);
         IAPPanel store = StorePanelBuilder.Build(c);
-        MoreGamesPage.Parts moreGames = MoreGamesPage.Build(c, Engine.Current.Settings, menu);
-        UiKit.Button(main.Root.Transform, "Other Games", "OUR OTHER GAMES", UiKit.BottomRight, new System.Numerics.Vector2(-28f, -70f),
-            new System.Numerics.Vector2(260f, 54f), moreGames.Panel, nameof(MoreGamesPanel.Show), style: ButtonStyle.Ghost, fontSize: 22f);
+        MoreGamesPage.Parts moreGames = MoreGamesPage.Build(c, scene.Engine.Settings, menu);
+        UiButton otherGames = UiKit.Button(main.Root.Transform, "Other Games", "OUR OTHER GAMES", UiKit.BottomRight,
+            new System.Numerics.Vector2(-28f, -70f), new System.Numerics.Vector2(260f, 54f), moreGames.Panel, nameof(MoreGamesPanel.Show),
+            style: ButtonStyle.Ghost, fontSize: 22f);
+        PromoButtonShown.Attach(moreGames.Handler, otherGames.Object);
         (SceneObject settings, Settings _) = SettingsPanelBuilder.Build(c, menu);
         (SceneObject calendar, DailyRewardCalendar _) = DailyRewardPanelBuilder.Build(c, calendarSwitch, click);
         SceneObject privacy = PrivacyPanelBuilder.Build(c, menu);

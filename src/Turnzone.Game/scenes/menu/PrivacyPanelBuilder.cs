@@ -16,8 +16,9 @@ public static class PrivacyPanelBuilder
             new Vector2(0f, 142f), new Vector2(700f, 34f), 23f, color: UiKit.MutedText);
         UiKit.Button(card, "Read Policy", "READ POLICY", UiKit.BottomLeft, new Vector2(60f, -36f), new Vector2(300f, 70f), menu,
             nameof(MainMenu.privacypolicybtn), style: ButtonStyle.Ghost, fontSize: 28f);
-        UiKit.Button(card, "Accept", "ACCEPT", UiKit.BottomRight, new Vector2(-60f, -36f), new Vector2(300f, 70f), menu,
+        UiButton accept = UiKit.Button(card, "Accept", "ACCEPT", UiKit.BottomRight, new Vector2(-60f, -36f), new Vector2(300f, 70f), menu,
             nameof(MainMenu.privacypolicyaccept), style: ButtonStyle.Success, fontSize: 32f);
+        MenuWidgets.Focus(root, null, accept);
         root.SetActive(false);
         return root;
     }

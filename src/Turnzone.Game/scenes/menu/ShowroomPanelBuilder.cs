@@ -23,7 +23,7 @@ public static class ShowroomPanelBuilder
         s.handling = VehicleCatalog.All.Select(v => v.Handling).ToArray();
         s.vehicleNames = VehicleCatalog.All.Select(v => v.Name.ToUpperInvariant()).ToArray();
 
-        (UiButton _, UiText? coins) = MenuWidgets.TopBar(root.Transform, "GARAGE", s, nameof(VehicleSelection.Back));
+        (UiButton back, UiText? coins) = MenuWidgets.TopBar(root.Transform, "GARAGE", s, nameof(VehicleSelection.Back));
         s.coinsText = coins;
         Transform bar = coins!.Transform.Parent!.Parent!;
         UiKit.Button(bar, "Get Coins", "+ COINS", UiKit.Right, new Vector2(-290f, 0f), new Vector2(150f, 52f), s,
@@ -43,6 +43,10 @@ public static class ShowroomPanelBuilder
         BuildButtons(selection.Transform, s);
         BuildOffer(root.Transform, s);
         BuildNotEnoughCoins(root.Transform, s);
+        UiFocusScope focus = MenuWidgets.Focus(root, back, s.selectButton!.GetComponent<UiButton>(), s.buyButton!.GetComponent<UiButton>());
+        focus.PagePrevious = s.perivous.GetComponent<UiButton>();
+        focus.PageNext = s.next.GetComponent<UiButton>();
+        focus.ArrowsPage = true;
         root.SetActive(false);
         return s;
     }
@@ -121,6 +125,8 @@ public static class ShowroomPanelBuilder
         SceneObject unlocked = Ribbon(c, "Unlocked Ribbon", "UNLOCKED!", MenuWidgets.Good);
         SceneObject free = Ribbon(c, "Free Ribbon", "FREE", UiKit.Accent);
         s.extra = new[] { unlocked, continueButton, decline, free };
+        MenuWidgets.Focus(card.Object, decline.GetComponent<UiButton>(), s.watchvideoadunlock.GetComponent<UiButton>(),
+            continueButton.GetComponent<UiButton>());
         unlocked.SetActive(false);
         continueButton.SetActive(false);
         card.Object.SetActive(false);
@@ -146,8 +152,9 @@ public static class ShowroomPanelBuilder
         MenuWidgets.Note(card, "Hint", "Earn them in the coin store.", UiKit.Top, new Vector2(0f, 134f), new Vector2(540f, 32f), 22f);
         UiKit.Button(card, "Get Coins", "GET COINS", UiKit.BottomLeft, new Vector2(40f, -32f), new Vector2(250f, 64f), s,
             nameof(VehicleSelection.OpenStore), style: ButtonStyle.Success, fontSize: 28f);
-        UiKit.Button(card, "Ok", "OK", UiKit.BottomRight, new Vector2(-40f, -32f), new Vector2(250f, 64f), s,
+        UiButton ok = UiKit.Button(card, "Ok", "OK", UiKit.BottomRight, new Vector2(-40f, -32f), new Vector2(250f, 64f), s,
             nameof(VehicleSelection.CloseNotEnoughCashPanel), style: ButtonStyle.Secondary, fontSize: 28f);
+        MenuWidgets.Focus(modal, null, ok);
         modal.SetActive(false);
         s.notEnoughCashPanel = modal;
     }

@@ -4,15 +4,14 @@ using Turnzone.Platform;
 namespace Turnzone.Game;
 
 /// <summary>
-/// The showroom's 3D set: a dark hall floor, a lit podium in front of the camera with a chasing light ring, and
-/// the row of all vehicles, 20 units apart on one parent, each on its own plinth. The camera circles the podium.
+/// The showroom's 3D set: a round studio (<see cref="ShowroomStudio"/>), a lit podium in front of the camera with a
+/// chasing light ring, and the row of all vehicles, 20 units apart on one parent, each on its own two-tier
+/// turntable. The camera circles the podium.
 /// </summary>
 public static class ShowroomStage
 {
     public const float PlinthHeight = 0.32f;
 
-    private static readonly Color32 Floor = new(30, 33, 42);
-    private static readonly Color32 FloorLine = new(44, 48, 60);
     private static readonly Color32 Plinth = new(58, 62, 74);
     private static readonly Color32 PlinthTop = new(86, 92, 108);
     private static readonly Color32 RingLight = new(255, 170, 50);
@@ -34,7 +33,7 @@ public static class ShowroomStage
         fill.Intensity = 1.4f;
         fill.Color = new Color(1f, 0.9f, 0.78f);
 
-        BuildFloor();
+        ShowroomStudio.Build();
         var stand = new SceneObject("Stand");
         var ring = new SceneObject("Light Ring", stand.Transform);
         RoadSegmentBuilder.AddRenderer(ring, RingMesh());
@@ -47,7 +46,12 @@ public static class ShowroomStage
         {
             var slot = new SceneObject("Slot " + v, row.Transform);
             slot.Transform.LocalPosition = new Vector3(VehicleSelection.Spacing * v, 0f, 0f);
-            RoadSegmentBuilder.AddRenderer(new SceneObject("Plinth", slot.Transform), plinth);
+            var turntable = new SceneObject("Plinth", slot.Transform);
+            RoadSegmentBuilder.AddRenderer(turntable, plinth);
+            // The turntable's top is the ground the car's soft blob shadow lies on (the levels without sun shadows).
+            var top = turntable.AddComponent<BoxCollider>();
+            top.Size = new Vector3(5.6f, PlinthHeight - 0.02f, 5.6f);
+            top.Center = new Vector3(0f, (PlinthHeight - 0.02f) * 0.5f, 0f);
             var vehicle = new SceneObject("Vehicle " + v, slot.Transform);
             vehicle.Transform.LocalPosition = new Vector3(0f, PlinthHeight, 0f);
             vehicle.Transform.LocalRotation = Rot.Euler(0f, 150f, 0f);
@@ -61,11 +65,12 @@ public static class ShowroomStage
     private static void SetLooks()
     {
         RenderSettings looks = RenderSettings.Current;
-        looks.Sky = new SkyMaterial("Showroom sky", SkyLook.Night) { Tint = new Color(0.55f, 0.6f, 0.8f) };
+        // Indoors: the studio's wall and ceiling close the view, so no sky is drawn; a little haze deepens the hall.
+        looks.Sky = null;
         looks.FogEnabled = true;
-        looks.FogColor = new Color(0.06f, 0.07f, 0.11f);
-        looks.FogStart = 22f;
-        looks.FogEnd = 70f;
+        looks.FogColor = ShowroomStudio.Ceiling;
+        looks.FogStart = 30f;
+        looks.FogEnd = 110f;
         looks.AmbientColor = new Color(0.62f, 0.63f, 0.7f);
     }
 
@@ -78,28 +83,20 @@ public static class ShowroomStage
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = SelectionCamMovemoment.WideView;
         camera.FarClip = 300f;
-        camera.BackgroundColor = new Color(0.06f, 0.07f, 0.11f);
+        // Only the podium needs sun shadows: a short reach puts the whole map on it, so the car's shadow is crisp.
+        camera.ShadowDistance = 9f;
+        camera.BackgroundColor = ShowroomStudio.Ceiling;
         return obj.Add(new SelectionCamMovemoment { vehicleRoot = stand });
-    }
-
-    private static void BuildFloor()
-    {
-        var b = new MeshBuilder();
-        const float half = 260f;
-        b.AddQuad(new Vector3(-half, 0f, -half), new Vector3(-half, 0f, half), new Vector3(half, 0f, half), new Vector3(half, 0f, -half), Floor);
-        for (float x = -half; x <= half; x += 10f)
-            b.AddQuad(new Vector3(x - 0.04f, 0.005f, -half), new Vector3(x - 0.04f, 0.005f, half),
-                new Vector3(x + 0.04f, 0.005f, half), new Vector3(x + 0.04f, 0.005f, -half), FloorLine);
-        for (float z = -half; z <= half; z += 10f)
-            b.AddQuad(new Vector3(-half, 0.005f, z - 0.04f), new Vector3(-half, 0.005f, z + 0.04f),
-                new Vector3(half, 0.005f, z + 0.04f), new Vector3(half, 0.005f, z - 0.04f), FloorLine);
-        RoadSegmentBuilder.AddRenderer(new SceneObject("Floor"), b.Build("showroom floor"));
     }
 
     private static Mesh PlinthMesh()
     {
         var b = new MeshBuilder();
-        b.AddCylinder(MeshBuilder.Place(new Vector3(0f, PlinthHeight * 0.5f - 0.02f, 0f), new Vector3(6.4f, PlinthHeight - 0.04f, 6.4f)), 28, Plinth, PlinthTop);
+        // A wide dark base and a lighter turntable on it: the step catches the light as an edge.
+        const float baseHeight = 0.13f;
+        b.AddCylinder(MeshBuilder.Place(new Vector3(0f, baseHeight * 0.5f, 0f), new Vector3(6.55f, baseHeight, 6.55f)), 40, Plinth, Plinth);
+        float top = PlinthHeight - 0.02f - baseHeight;
+        b.AddCylinder(MeshBuilder.Place(new Vector3(0f, baseHeight + top * 0.5f, 0f), new Vector3(6.05f, top, 6.05f)), 40, PlinthTop, PlinthTop);
         return b.Build("plinth");
     }
 

@@ -11,13 +11,14 @@ public static class StorePanelBuilder
         (SceneObject root, Transform card, UiButton? _) = MenuWidgets.Modal(canvas, "Store Panel", "COIN STORE",
             new Vector2(1000f, 560f), null, null);
         var iap = root.AddComponent<IAPPanel>();
-        MenuWidgets.CloseButton(card, iap, nameof(IAPPanel.Back));
+        UiButton close = MenuWidgets.CloseButton(card, iap, nameof(IAPPanel.Back));
         iap.coinsText = MenuWidgets.Coins(card, UiKit.TopLeft, new Vector2(24f, 20f), 240f);
         iap.reward1Text = Tier(card, iap, -318f, "1 VIDEO", "500", nameof(IAPPanel.BuyCoinPack1));
         iap.reward2Text = Tier(card, iap, 0f, "5 VIDEOS", "4,000", nameof(IAPPanel.BuyCoinPack2));
         iap.reward3Text = Tier(card, iap, 318f, "10 VIDEOS", "20,000", nameof(IAPPanel.BuyCoinPack3));
         MenuWidgets.Note(card, "Note", "Videos play whenever one is available. Progress is kept.", UiKit.Bottom,
             new Vector2(0f, -22f), new Vector2(800f, 30f), 20f);
+        MenuWidgets.Focus(root, close, root.GetComponentsInChildren<UiButton>().FirstOrDefault(b => b.Object.Name == "Watch"));
         root.SetActive(false);
         return iap;
     }

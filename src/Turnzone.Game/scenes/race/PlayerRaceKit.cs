@@ -17,13 +17,15 @@ public static class PlayerRaceKit
         vehicle.AddComponent<slowmotions>();
     }
 
-    /// <summary>The pad-nitro lamp of the HUD: the kit's nitro button that a pad holds for the player.</summary>
+    /// <summary>The pad-nitro lamp of the HUD: the kit's nitro button that a pad holds for the player, seen only while held.</summary>
     public static NitroHoldButton PadNitroLamp(Transform hud)
     {
         bool onCanvas = hud.Object.GetComponentInParent<Canvas>() != null;
         if (!onCanvas) return new SceneObject("Pad Nitro", hud).AddComponent<NitroHoldButton>();
         UiImage lamp = UiKit.Image(hud, "Pad Nitro", UiKit.TopRight, new Vector2(-20f, 152f), new Vector2(148f, 32f), new Color(0.25f, 0.25f, 0.3f, 0.7f));
-        UiKit.Text(lamp.Transform, "Label", "PAD BOOST", UiKit.Center, Vector2.Zero, new Vector2(148f, 32f), 16f);
-        return lamp.Object.Add(new NitroHoldButton { lamp = lamp, boost = 9f });
+        UiText label = UiKit.Text(lamp.Transform, "Label", "PAD BOOST", UiKit.Center, Vector2.Zero, new Vector2(148f, 32f), 16f);
+        var button = lamp.Object.Add(new NitroHoldButton { lamp = lamp, boost = 9f });
+        lamp.Object.Add(new PadBoostLamp { button = button, graphics = new UiGraphic?[] { lamp, label } });
+        return button;
     }
 }

@@ -35,6 +35,7 @@ public static class PoliceCar
         var setting = new CarSetting { LimitForwardSpeed = 150f, carPower = 130f };
         CarPhysics physics = CarPhysicsBuilder.Equip(root, RaceCars.ShapeOf(info), setting, model.Wheels);
         physics.inputMode = CarInputMode.Pedals;
+        CarSounds.EquipKitCar(root, physics, info.Style);
         setting.cameraSwitchView.Add(Point(root, "Bonnet View", new Vector3(0f, info.Height * 0.9f, info.Length * 0.25f)));
         setting.cameraSwitchView.Add(Point(root, "Roof View", new Vector3(0f, info.Height + 2.2f, -info.Length * 0.9f)));
         foreach (float x in new[] { -0.35f, 0.35f })
@@ -50,7 +51,7 @@ public static class PoliceCar
         root.Add(new KitCarDriving { controls = controls.Object });
         root.Add(new TouchOnlyStrip
         {
-            strip = controls.Object, status = status.Object, touch = Engine.Current.App.Platform == DevicePlatform.Phone,
+            strip = controls.Object, status = status.Object, touch = driver.Engine.App.Platform == DevicePlatform.Phone,
             driveKitControls = new[] { "Gas", "Brake", "Handbrake", "SteeringWheel" }
                 .Select(name => hud.FindDeep(name)?.Object).OfType<SceneObject>().ToList(),
         });

@@ -14,6 +14,8 @@ public sealed record OpponentParts(SceneObject Root, CarPhysics Physics, M_Vehic
 public static class RaceCars
 {
     public const float LabelHeight = 2.4f;
+    /// <summary>Engine power (kW) of an opponent whose layout gives none.</summary>
+    public const float StandardPower = 110f;
 
     public static CarShape ShapeOf(VehicleInfo info) => new()
     {
@@ -26,16 +28,19 @@ public static class RaceCars
         BodyHeight = info.Height,
     };
 
-    /// <summary>A computer-driven opponent; its AI driver starts switched off when the start countdown wakes it.</summary>
+    /// <summary>
+    /// A computer-driven opponent; its AI driver starts switched off when the start countdown wakes it. Its pace:
+    /// the top speed and power of its engine and the speed it slows to in a bend (0: none).
+    /// </summary>
     public static OpponentParts Opponent(Transform parent, string name, VehicleInfo info, Vector3 position, float heading,
-        float topSpeed, bool waitForStart)
+        float topSpeed, bool waitForStart, float power = StandardPower, float bendSpeed = 0f)
     {
         var root = new SceneObject(name, parent) { Tag = "Opponent" };
         root.Transform.Position = position;
         root.Transform.Rotation = Rot.Euler(0f, heading, 0f);
         VehicleModel model = VehicleModelBuilder.Build(info, root.Transform);
         foreach (MeshRenderer r in model.Body.GetComponents<MeshRenderer>()) r.CastsBlobShadow = true;
-        var setting = new CarSetting { LimitForwardSpeed = topSpeed, carPower = 110f };
+        var setting = new CarSetting { LimitForwardSpeed = topSpeed, carPower = power };
         CarPhysics physics = CarPhysicsBuilder.Equip(root, ShapeOf(info), setting, model.Wheels);
 
         float front = info.Length * 0.5f + 0.15f, side = info.Width * 0.5f + 0.1f;
@@ -48,6 +53,7 @@ public static class RaceCars
             hitMovePos = Point(root, "Spin Marker", Vector3.Zero),
             psCollision = Sparks(root),
             forwardProbeHalfWidth = info.Width * 0.5f - 0.05f,
+            bendSpeed = bendSpeed,
         });
         var driver = new CarAIDriver { car = physics, Enabled = !waitForStart };
         root.Add(driver);
@@ -58,8 +64,8 @@ public static class RaceCars
     /// <summary>Gives a car its place in the standings and the label that shows it.</summary>
     public static InfoList Standing(SceneObject car)
     {
-        TextMesh3D label = RaceArt.Label(car.Transform, "Place Label", "", new Vector3(0f, LabelHeight, 0f), 0.7f,
-            new Color(1f, 0.92f, 0.25f));
+        TextMesh3D label = SceneArt.Label(car.Transform, "Place Label", "", new Vector3(0f, LabelHeight, 0f), 0.7f,
+            new Color(1f, 0.92f, 0.25f), TextAlignment.LowerCenter);
         return car.Add(new InfoList { textMesh = label });
     }
 

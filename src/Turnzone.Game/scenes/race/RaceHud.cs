@@ -5,8 +5,8 @@ namespace Turnzone.Game;
 
 /// <summary>
 /// The race's parts of the in-level HUD: the objective card for the mode (with a close button that appears after
-/// 2 seconds), the race line with place and lap that takes its place, a race banner that goes after 8 seconds
-/// (and never shows in coin collection), and the time-over text for when the level timer runs out. With no rivals
+/// 2 seconds), the race line with place and lap that takes its place, a race banner that goes after 5 seconds
+/// (and never shows in coin collection), the two queued so that they show one after the other once "Go" has gone, and the time-over text for when the level timer runs out. With no rivals
 /// the race line, banner and the player's place label stay hidden.
 /// </summary>
 public static class RaceHud
@@ -43,11 +43,15 @@ public static class RaceHud
         card.Object.Add(new crossbtnactive { cross = cross.Object, time = 2 });
         card.Object.Add(new objective { time = 6f, controls = line.Object, text = texts });
 
-        // Just under the objective card, clear of it and of the countdown in the middle.
-        UiText banner = UiKit.Text(p, "RaceBanner", $"RACE  ·  {laps}  ·  {rivals}", UiKit.Top, new Vector2(0f, 236f),
+        // In the objective card's place, after it (the two are queued); clear of the countdown in the middle.
+        UiText banner = UiKit.Text(p, "RaceBanner", $"RACE  ·  {laps}  ·  {rivals}", UiKit.Top, new Vector2(0f, 171f),
             new Vector2(700f, 48f), 32f, bold: true, color: UiKit.CoinGold);
-        banner.Object.Add(new panelfalse { time = 8 });
+        banner.Object.Add(new panelfalse { time = 5 });
         banner.Object.AddComponent<disable>();
+        // One message at a time, after "Go" has gone: the objective card, then the race banner.
+        card.Object.SetActive(false);
+        banner.Object.SetActive(false);
+        p.Object.Add(new HudMessageQueue { waitFor = hud.Count.Object, messages = new SceneObject?[] { card.Object, banner.Object } });
 
         UiText over = UiKit.Text(p, "TimeOver", "TIME OVER", UiKit.Center, new Vector2(0f, -40f), new Vector2(600f, 90f), 64f,
             bold: true, color: new Color(1f, 0.35f, 0.3f));

@@ -197,7 +197,7 @@ public static class RaceSideShow
         float side = OutsideSide(course) * (TrackDimensions.HalfCorridor(built.Track.Layout.RoadWidth, built.Track.Layout.Verges) - 1f);
         var pole = new SceneObject("TV Pole", parent);
         pole.Transform.Position = course.PointAt(s, side);
-        RaceArt.Render(pole, RaceArt.Box(new Vector3(0f, 3f, 0f), new Vector3(0.3f, 6f, 0.3f), new Color32(90, 92, 100), "pole"));
+        SceneArt.Render(pole, SceneArt.Box(new Vector3(0f, 3f, 0f), new Vector3(0.3f, 6f, 0.3f), new Color32(90, 92, 100), "pole"));
         var head = new SceneObject("TV Camera", pole.Transform);
         head.Transform.LocalPosition = new Vector3(0f, 6.4f, 0f);
         head.Transform.Rotation = Rot.Euler(0f, course.HeadingAt(s) + 180f, 0f);
@@ -205,7 +205,7 @@ public static class RaceSideShow
         mesh.AddBox(new Vector3(0f, 0f, 0f), new Vector3(0.6f, 0.6f, 1.1f), new Color32(30, 30, 34));
         mesh.AddCylinder(MeshBuilder.Place(new Vector3(0f, 0f, 0.7f), new Vector3(0.35f, 0.3f, 0.35f), Rot.Euler(90f, 0f, 0f)), 10,
             new Color32(20, 20, 22), new Color32(80, 120, 200));
-        RaceArt.Render(head, mesh.Build("tv camera"));
+        SceneArt.Render(head, mesh.Build("tv camera"));
         return head.Add(new RaceCamera { chase = false, damping = 6f });
     }
 }

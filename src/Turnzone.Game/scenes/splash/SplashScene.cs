@@ -17,7 +17,7 @@ public static class SplashScene
     public static void Build(Scene scene)
     {
         SoundManager.Create();
-        AdsSetup.Ensure(Engine.Current);
+        AdsSetup.Ensure(scene.Engine);
         SetLooks();
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Transform.Rotation = Rot.Euler(42f, 150f, 0f);

@@ -68,11 +68,6 @@ public static class VehicleModelBuilder
         return obj;
     }
 
-    private static MeshRenderer AddRenderer(SceneObject obj, Mesh mesh, Material material)
-    {
-        obj.AddComponent<MeshFilter>().Mesh = mesh;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Material = material;
-        return renderer;
-    }
+    private static MeshRenderer AddRenderer(SceneObject obj, Mesh mesh, Material material) =>
+        MeshRenderer.Attach(obj, mesh, material);
 }

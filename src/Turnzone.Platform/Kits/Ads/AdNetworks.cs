@@ -20,13 +20,18 @@ public sealed class AdNetworks : IFrameSystem
     public int Order => 100;
 
     public static AdNetworks Of(Engine engine)
-        => engine.GetSystem<AdNetworks>() ?? engine.AddSystem(Simulated(engine.Settings));
+    {
+        AdNetworks networks = engine.GetSystem<AdNetworks>() ?? engine.AddSystem(Simulated(engine.Settings));
+        networks.Stage.Focus ??= engine.Focus;
+        return networks;
+    }
 
     /// <summary>Simulated networks configured from the deployment settings.</summary>
     public static AdNetworks Simulated(DeploymentSettings settings)
     {
         var networks = new AdNetworks();
         networks.Stage.AdvertSeconds = (float)Math.Clamp(settings.GetDouble(SettingDefinitions.AdsAdvertSeconds), 0.5, 60);
+        networks.Stage.InterstitialGapSeconds = (float)Math.Clamp(settings.GetDouble(SettingDefinitions.AdsInterstitialGapSeconds), 0, 600);
         networks.Zarvo = new SimulatedZarvo(SimulatedAdConfig.From(settings, "zarvo"), networks.Stage);
         networks.AppLovin = new SimulatedAppLovin(SimulatedAdConfig.From(settings, "appLovin"), networks.Stage);
         networks.Chartboost = new SimulatedChartboost(SimulatedAdConfig.From(settings, "chartboost"), networks.Stage);
@@ -39,6 +44,7 @@ public sealed class AdNetworks : IFrameSystem
 
     void IFrameSystem.AfterUpdate(Engine engine)
     {
+        Stage.Focus ??= engine.Focus;
         float step = engine.Clock.UnscaledDeltaTime;
         Tick(engine, Zarvo, step);
         Tick(engine, AppLovin, step);

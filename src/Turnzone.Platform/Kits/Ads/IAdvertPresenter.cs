@@ -6,4 +6,6 @@ public interface IAdvertPresenter
     void Open(ShownAdvert advert);
     /// <summary>The advert has ended; take its widgets down.</summary>
     void Close(ShownAdvert advert);
+    /// <summary>Once a frame while the advert shows, also while the game waits under it (countdown, keys).</summary>
+    void Tick(ShownAdvert advert, Engine engine) { }
 }

@@ -47,6 +47,7 @@ public sealed class SimulatedAdMob : SimulatedNetwork, IAdMobNetwork
 
     public void ShowInterstitial()
     {
+        if (Stage.HeldBack(AdvertKind.Interstitial)) return;
         if (!_interstitial.Take() || RollFailure()) return;
         if (Stage.TryShow(DisplayName, AdvertKind.Interstitial, _ => Raise(AdMobEvent.InterstitialClosed, "")))
             Raise(AdMobEvent.InterstitialOpening, "");

@@ -51,6 +51,11 @@ public sealed class SimulatedAppLovin : SimulatedNetwork, IAppLovinNetwork
 
     public void ShowInterstitial()
     {
+        if (Stage.HeldBack(AdvertKind.Interstitial))
+        {
+            Send("DISPLAYFAILED");
+            return;
+        }
         if (!_interstitial.Take()) return;
         if (RollFailure() || !Stage.TryShow(DisplayName, AdvertKind.Interstitial, _ => Send("HIDDENINTER")))
         {

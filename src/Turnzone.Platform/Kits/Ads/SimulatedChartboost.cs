@@ -14,6 +14,8 @@ public sealed class SimulatedChartboost : SimulatedNetwork, IChartboostNetwork
 
     public void ShowInterstitial(string location)
     {
+        // Held back by the gap after the last advert, the cached advert stays for later.
+        if (Stage.HeldBack(AdvertKind.Interstitial)) return;
         if (!_locations.TryGetValue(location, out AdSlot? slot) || !slot.Take()) return;
         if (!RollFailure()) Stage.TryShow(DisplayName, AdvertKind.Interstitial, _ => { });
     }

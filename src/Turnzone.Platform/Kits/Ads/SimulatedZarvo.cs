@@ -38,13 +38,13 @@ public sealed class SimulatedZarvo : SimulatedNetwork, IZarvoNetwork
     public void Show(string? placement = null, Action<ShowResult>? onResult = null)
     {
         string name = placement ?? DefaultPlacement;
-        if (!IsReady(name) || !Slot(name).Take())
+        AdvertKind kind = name == RewardedPlacement ? AdvertKind.Rewarded : AdvertKind.Interstitial;
+        if (Stage.HeldBack(kind) || !IsReady(name) || !Slot(name).Take())
         {
             Report(onResult, ShowResult.Failed);
             return;
         }
         AdSlot slot = Slot(name);
-        AdvertKind kind = name == RewardedPlacement ? AdvertKind.Rewarded : AdvertKind.Interstitial;
         if (RollFailure() || !Stage.TryShow(DisplayName, kind, end =>
             {
                 slot.Request(Config.LoadDelaySeconds, restart: false);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 
 namespace Turnzone.Platform;
 
@@ -21,10 +20,9 @@ public sealed class DailyRewardCalendar : Behaviour
     private const string DateFormat = "yyyy-MM-dd";
 
     // Listeners belong to the engine they subscribed in, so a script of an engine that is gone never hears a claim.
-    private static readonly ConditionalWeakTable<Engine, Listeners> ListenersByEngine = new();
     private DateOnly _shownDate;
 
-    private sealed class Listeners
+    internal sealed class Listeners
     {
         public Action<int>? Claimed;
     }
@@ -32,8 +30,8 @@ public sealed class DailyRewardCalendar : Behaviour
     /// <summary>Raised after every claim with the claimed day, 1 to 7, to the listeners of the claiming engine.</summary>
     public static event Action<int> PrizeClaimed
     {
-        add => ListenersByEngine.GetOrCreateValue(Engine.Current).Claimed += value;
-        remove => ListenersByEngine.GetOrCreateValue(Engine.Current).Claimed -= value;
+        add => Engine.Current.Scoped.Get<Listeners>().Claimed += value;
+        remove => Engine.Current.Scoped.Get<Listeners>().Claimed -= value;
     }
 
     /// <summary>Today's local date; tests put their own clock here.</summary>
@@ -76,7 +74,7 @@ public sealed class DailyRewardCalendar : Behaviour
             Store.SetString(LastClaimDateKey, Today().ToString(DateFormat, CultureInfo.InvariantCulture));
             Store.SetInt(LastClaimedDayKey, day);
             Refresh();
-            if (ListenersByEngine.TryGetValue(Engine, out Listeners? listeners)) listeners.Claimed?.Invoke(day);
+            Engine.Scoped.Find<Listeners>()?.Claimed?.Invoke(day);
         }
         return true;
     }

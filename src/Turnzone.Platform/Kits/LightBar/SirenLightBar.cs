@@ -38,7 +38,7 @@ public sealed class SirenLightBar : Behaviour
         (component.RedLamps, component.RedCaps) = Lamps(red, Red);
         (component.BlueLamps, component.BlueCaps) = Lamps(blue, Blue);
         var siren = new SceneObject("Siren", bar.Transform).AddComponent<AudioSource>();
-        siren.Clip = new AudioClip(SoundNames.Siren, 2f);
+        siren.Clip = new AudioClip(KitSounds.Siren, 2f);
         siren.Loop = true;
         siren.PlayOnAwake = false;
         component.Siren = siren;

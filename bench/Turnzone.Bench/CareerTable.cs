@@ -1,0 +1,47 @@
+using Turnzone.Desktop.Automation;
+
+namespace Turnzone.Bench;
+
+/// <summary>
+/// "--career [keys|autopilot] [LEVELS] [VEHICLES]": every chosen career level in every chosen car, driven by the
+/// keyboard player (default) or the autopilot, as a Markdown table: outcome, race time, place, the winner's time,
+/// the gap to the winner and to the nearest car at the finish. LEVELS and VEHICLES are comma lists or ranges
+/// ("0-19", "0,9,13,19", the defaults). The races run in parallel, one engine per thread.
+/// </summary>
+public static class CareerTable
+{
+    public static int Run(string[] args, TextWriter output)
+    {
+        bool keys = !args.Contains("autopilot");
+        string[] rest = args.Where(a => a is not ("keys" or "autopilot")).ToArray();
+        int[] levels = rest.Length > 0 ? Parse(rest[0]) : Parse("0-19");
+        int[] vehicles = rest.Length > 1 ? Parse(rest[1]) : Parse("0,9,13,19");
+        var jobs = vehicles.SelectMany(v => levels.Select(l => (Level: l, Vehicle: v))).ToArray();
+        var results = new CareerRaceResult[jobs.Length];
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Parallel.For(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
+            i => results[i] = CareerRace.Run(jobs[i].Level, jobs[i].Vehicle, keys));
+        output.WriteLine($"Career races, {(keys ? "keyboard player (--autoplay keys)" : "autopilot (--autoplay)")}, {jobs.Length} races in {clock.Elapsed.TotalSeconds:F0} s");
+        output.WriteLine();
+        output.WriteLine(CareerRaceResult.Header);
+        output.WriteLine("|---|---|---|---|---|---|---|---|");
+        foreach (CareerRaceResult r in results) output.WriteLine(r.Row());
+        output.WriteLine();
+        foreach (int v in vehicles)
+        {
+            CareerRaceResult[] of = results.Where(r => r.Vehicle == v).ToArray();
+            int close = of.Count(r => r.NearestGap is < 8f);
+            output.WriteLine($"vehicle {v}: won {of.Count(r => r.Won)} of {of.Length}, first in {of.Count(r => r.Place == 1)}, " +
+                $"top two in {of.Count(r => r.Place is 1 or 2)}, nearest car under 8 s in {close}");
+        }
+        return 0;
+    }
+
+    private static int[] Parse(string text) => text.Split(',').SelectMany(part =>
+    {
+        string[] range = part.Split('-');
+        return range.Length == 2
+            ? Enumerable.Range(int.Parse(range[0]), int.Parse(range[1]) - int.Parse(range[0]) + 1)
+            : new[] { int.Parse(part) };
+    }).ToArray();
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Turnzone.Desktop.Hosting;
+using Turnzone.Game;
+using Turnzone.Platform;
+
+namespace Turnzone.Desktop.Automation;
+
+/// <summary>How one career race went for a driver in a car: the outcome, the player's race time and place, and the rivals' times.</summary>
+public sealed record CareerRaceResult(int Level, int Vehicle, string Outcome, float? Time, int? Place, float? WinnerTime, float? NearestGap)
+{
+    public bool Won => Outcome == "complete";
+
+    /// <summary>Seconds behind the winner (0 when the player won); null without a finish.</summary>
+    public float? GapToWinner => Time is float t && WinnerTime is float w ? MathF.Max(0f, t - w) : null;
+
+    public static string Header => "| level | vehicle | outcome | time s | place | winner s | gap to winner s | nearest car s |";
+
+    public string Row()
+    {
+        static string F(float? v) => v is float x ? x.ToString("F1", CultureInfo.InvariantCulture) : "-";
+        return $"| {Level} | {Vehicle} | {Outcome} | {F(Time)} | {(Place is int p ? p.ToString(CultureInfo.InvariantCulture) : "-")} | {F(WinnerTime)} | {F(GapToWinner)} | {F(NearestGap)} |";
+    }
+}
+
+/// <summary>
+/// Runs a career level headless in this process as the command line does, with a driver of the player's car
+/// (`--autoplay` or `--autoplay keys`), until the level is decided and then on until the rivals are in (at most
+/// <see cref="AfterFinish"/> more), and reads the race's times from the standings.
+/// </summary>
+public static class CareerRace
+{
+    private const float Frame = 1f / 60f;
+    public const float AfterFinish = 40f;
+
+    public static CareerRaceResult Run(int level, int vehicle, bool keys)
+    {
+        string data = Directory.CreateTempSubdirectory("turnzone-career-").FullName;
+        try
+        {
+            var args = new List<string>
+            {
+                "--headless", "--autoplay", "--scene", "2", "--data-dir", data, "--log", Path.Combine(data, "game.log"),
+                "--set", "Mode=0", "--set", $"LevelNo={level}", "--set", $"CurrentVehicle={vehicle}",
+            };
+            if (keys) args.Insert(2, "keys");
+            using GameSession session = GameSession.Start(LaunchOptions.Parse(args));
+            return Drive(session, level, vehicle);
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static CareerRaceResult Drive(GameSession session, int level, int vehicle)
+    {
+        GameManager driver = GameManager.instance ?? throw new InvalidOperationException("the gameplay scene has no driver");
+        PositionManager? standings = session.Engine.FindObjectOfType<PositionManager>();
+        RaceMonitor? monitor = standings?.GetComponent<RaceMonitor>();
+        InfoList? player = driver.vehicleObj?.GetComponent<InfoList>();
+        List<InfoList> rivals = standings?.listOfCars.Select(c => c.infoList).OfType<InfoList>().Where(c => c != player).ToList() ?? new();
+        int laps = driver.totalLaps;
+        int limit = (int)((driver.totalTime + 10f) / Frame);
+        for (int i = 0; i < limit && !driver.win && !driver.isGameOver; i++) session.Step(Frame);
+        string outcome = driver.win ? "complete" : "fail";
+        if (monitor == null || rivals.Count == 0) return new(level, vehicle, outcome, null, null, null, null);
+        // The player's race ends when the level is won: its time from the start and the rivals already in.
+        float? time = !driver.win ? null
+            : player != null && FinishTime(monitor, player, laps) is float crossed ? crossed : session.Engine.Clock.Time - monitor.startTime;
+        int? place = driver.win ? 1 + rivals.Count(r => FinishTime(monitor, r, laps) is float t && t <= time) : null;
+        for (int i = 0; i < (int)(AfterFinish / Frame) && rivals.Any(r => FinishTime(monitor, r, laps) == null); i++)
+            session.Step(Frame);
+        float?[] others = rivals.Select(r => FinishTime(monitor, r, laps)).ToArray();
+        float? winner = others.Append(time).Where(t => t != null).Min();
+        float? nearest = time is float mine && others.Any(o => o != null)
+            ? others.Where(o => o != null).Min(o => MathF.Abs(o!.Value - mine))
+            : null;
+        return new(level, vehicle, outcome, time, place, winner, nearest);
+    }
+
+    private static float? FinishTime(RaceMonitor monitor, InfoList car, int laps)
+    {
+        RaceMonitor.Record r = monitor.Of(car);
+        return r.FinishPlace != null && r.LapTimes.Count >= laps ? r.LapTimes[laps - 1] : null;
+    }
+}

@@ -1,0 +1,51 @@
+using Turnzone.Platform;
+
+namespace Turnzone.Game;
+
+/// <summary>Gives a car on the drive component its engine model and its sounds: engine, tyres, hits and nitro.</summary>
+public static class CarSounds
+{
+    public static void Equip(SceneObject root, CarDrive drive, string style)
+    {
+        (EngineFigures figures, string sound) = EngineClasses.Of(style);
+        DriveEngine engine = root.Add(new DriveEngine { drive = drive, figures = figures });
+        root.Add(new EngineSound { source = Loop(root, "Engine", sound, 1f), drive = drive, engine = engine });
+        root.Add(new TyreSound
+        {
+            squeal = Loop(root, "Tyre squeal", SoundNames.Squeal, 0f, play: false),
+            rolling = Loop(root, "Rolling", SoundNames.RollAsphalt, 0f, play: false),
+            drive = drive,
+        });
+        var hits = new SceneObject("Hits", root.Transform).AddComponent<AudioSource>();
+        hits.PlayOnAwake = false;
+        root.Add(new ImpactSound { source = hits });
+        root.Add(new NitroSound { roar = Loop(root, "Nitro", SoundNames.Nitro, 0.8f, play: false) });
+    }
+
+    /// <summary>The same sounds for a car of the first kit, whose own gearbox gives the revs and gear.</summary>
+    public static void EquipKitCar(SceneObject root, CarPhysics car, string style)
+    {
+        (_, string sound) = EngineClasses.Of(style);
+        root.Add(new KitEngineSound { source = Loop(root, "Engine", sound, 1f), car = car });
+        root.Add(new TyreSound
+        {
+            squeal = Loop(root, "Tyre squeal", SoundNames.Squeal, 0f, play: false),
+            rolling = Loop(root, "Rolling", SoundNames.RollAsphalt, 0f, play: false),
+            wheels = car.wheels,
+            body = car.myRigidbody,
+        });
+        var hits = new SceneObject("Hits", root.Transform).AddComponent<AudioSource>();
+        hits.PlayOnAwake = false;
+        root.Add(new ImpactSound { source = hits });
+        root.Add(new NitroSound { roar = Loop(root, "Nitro", SoundNames.Nitro, 0.8f, play: false), kit = car });
+    }
+
+    private static AudioSource Loop(SceneObject root, string name, string sound, float volume, bool play = true)
+    {
+        // Set up before it is added: an enabled source plays at once when it plays on awake.
+        return new SceneObject(name, root.Transform).Add(new AudioSource
+        {
+            Clip = new AudioClip(name.ToLowerInvariant(), 1f, sound), Loop = true, Volume = volume, PlayOnAwake = play,
+        });
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Turnzone.Game;
+using Turnzone.Platform;
+using Turnzone.Tests.Core;
+using Turnzone.Tests.Race;
+
+namespace Turnzone.Tests.Gameplay;
+
+/// <summary>What the result panels say: the place, time and stars of a won race, the reason of a loss, and the rings as counted.</summary>
+public class ResultPanelTests
+{
+    private static UiText Text(SceneObject panel, string name) => panel.Transform.FindDeep(name)!.Object.GetComponent<UiText>()!;
+
+    [Fact]
+    public void A_won_race_shows_its_place_large_at_the_finish_then_the_place_time_and_stars_on_the_complete_panel()
+    {
+        using Engine engine = GameplayFixture.Start(s => { s.SetInt("Mode", 0); s.SetInt("LevelNo", 0); }, autoplay: true);
+        GameManager d = GameplayFixture.Driver;
+        SceneObject banner = engine.FindObjectOfType<FinishPlaceBanner>()!.banner!;
+        Assert.True(engine.RunUntil(() => d.win, 150f));
+        engine.RunSeconds(0.2f);
+        Assert.True(banner.ActiveInHierarchy, $"result {PlayerRaceResult.Of(d)} self {banner.ActiveSelf} parent {banner.Transform.Parent!.Object.ActiveInHierarchy} {banner.Transform.Parent.Object.Name}");
+        RaceFinish finish = PlayerRaceResult.Of(d)!.Value;
+        Assert.Equal(PlaceText.Of(finish.Place), Text(banner, "Place").Text);
+
+        Assert.True(engine.RunUntil(() => d.missionCompletePanel!.ActiveSelf, 10f));
+        engine.RunSeconds(0.1f);
+        Assert.False(banner.ActiveInHierarchy);
+        SceneObject panel = d.missionCompletePanel!;
+        Assert.Equal(finish, d.Result);
+        Assert.Equal(PlaceText.Of(finish.Place), Text(panel, "Place").Text);
+        Assert.Equal("TIME  " + LevelRecords.TimeText(finish.TimeMs), Text(panel, "Race Time").Text);
+        int lit = Enumerable.Range(0, 3).Count(i => Text(panel, "Star " + i).Color == ResultPanelDetails.StarLit);
+        Assert.Equal(LevelRecords.Stars(finish.Place), lit);
+        // The standings' finishing place, and the report's, are the panel's.
+        var racers = ((IEnumerable<object>)engine.ReportFields["racers"]()!).Cast<Dictionary<string, object?>>();
+        Assert.Equal(finish.Place, racers.Single(r => (bool)r["player"]!)["finishPlace"]);
+        Assert.Equal(finish.Place, LevelRecords.BestPlace(engine.Store, 0));
+        Assert.Equal(finish.TimeMs, LevelRecords.BestTimeMs(engine.Store, 0));
+        // A career level has no rings: no ring line.
+        Assert.False(panel.Transform.FindDeep("Rings collected")!.Object.ActiveSelf);
+        Assert.Equal(OutcomeReasons.Finished, d.OutcomeReason);
+    }
+
+    [Fact]
+    public void A_level_lost_on_time_says_so_on_the_fail_panel()
+    {
+        using Engine engine = GameplayFixture.Start(s => { s.SetInt("Mode", 0); s.SetInt("LevelNo", 0); });
+        GameManager d = GameplayFixture.Driver;
+        Assert.True(engine.RunUntil(() => d.missionFailPanel!.ActiveSelf, d.totalTime + 10f));
+        Assert.Equal(OutcomeReasons.TimeUp, d.OutcomeReason);
+        Assert.Equal(OutcomeReasons.Line(OutcomeReasons.TimeUp), Text(d.missionFailPanel!, "Hint").Text);
+        Assert.False(d.missionFailPanel!.Transform.FindDeep("Rings collected")!.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_coin_run_lost_at_a_barrier_gives_that_reason_and_the_rings_and_coins_the_run_counted()
+    {
+        using Engine engine = GameplayFixture.Start(s =>
+        {
+            s.SetInt("Mode", 2);
+            s.SetInt("CoinsMode", 1);
+            s.SetInt("CurrentVehicle", 5);
+        });
+        GameManager d = GameplayFixture.Driver;
+        Assert.True(engine.RunUntil(() => d.gameplayPanel!.ActiveSelf, 8f));
+        moneyadd coins = d.vehicleObj!.GetComponent<moneyadd>()!;
+        // A plain ring and a counted ring, then the barrier.
+        foreach (string tag in new[] { VolumeTags.Ring, VolumeTags.CountedRing })
+        {
+            Place(d.vehicleObj, engine.FindAllWithTag(tag)[0]);
+            engine.RunSeconds(2f);
+        }
+        Assert.Equal(2, coins.Tally.Rings + coins.Tally.GoldRings);
+        Place(d.vehicleObj, engine.FindAllWithTag(VolumeTags.CoinHurdle)[0]);
+        Assert.True(engine.RunUntil(() => d.missionFailPanel!.ActiveSelf, 6f));
+        engine.RunSeconds(2f);
+
+        SceneObject panel = d.missionFailPanel!;
+        Assert.Equal(OutcomeReasons.Barrier, d.OutcomeReason);
+        Assert.Equal(OutcomeReasons.Line(OutcomeReasons.Barrier), Text(panel, "Hint").Text);
+        Assert.Equal("2", Text(panel, "Rings collected value").Text);
+        Assert.Equal(CoinFormat.Format(coins.Tally.CoinsPaid), Text(panel, "Coins from rings value").Text);
+        Assert.True(panel.Transform.FindDeep("Rings collected")!.Object.ActiveSelf);
+    }
+
+    private static void Place(SceneObject car, SceneObject volume)
+    {
+        car.Transform.Position = volume.Transform.Position + new Vector3(0f, 0.3f, 0f);
+        car.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        car.Transform.Rotation = volume.Transform.Rotation;
+    }
+}

@@ -1,0 +1,103 @@
+using Turnzone.Platform;
+using Turnzone.Tests.Core;
+
+namespace Turnzone.Tests.UI;
+
+public class FocusTests
+{
+    private sealed class Counter : Behaviour
+    {
+        public readonly List<string> Pressed = new();
+        public void Hit(string name) => Pressed.Add(name);
+    }
+
+    private static UiButton Button(Component parent, Counter counter, string name, float x, float y)
+    {
+        UiRect r = UiFixture.Widget(parent, name, x, y, 200, 60);
+        r.With<UiImage>();
+        return r.With<UiButton>().AddAction(counter, nameof(Counter.Hit), name);
+    }
+
+    private static void Tap(Engine engine, Key key)
+    {
+        engine.Input.SetKey(key, true);
+        engine.Run(1);
+        engine.Input.SetKey(key, false);
+        engine.Run(1);
+    }
+
+    private static (Engine, Canvas, Counter, UiFocusScope, UiButton[]) Column()
+    {
+        var (engine, canvas) = UiFixture.New();
+        Counter counter = new SceneObject("Counter").AddComponent<Counter>();
+        UiRect panel = UiFixture.Widget(canvas, "Panel", 0, 0, 1280, 720);
+        var buttons = new[] { Button(panel, counter, "Top", 100, 100), Button(panel, counter, "Middle", 100, 300),
+            Button(panel, counter, "Bottom", 100, 500) };
+        UiFocusScope scope = panel.With<UiFocusScope>();
+        scope.Main = new UiSelectable?[] { buttons[1] };
+        scope.Cancel = buttons[0];
+        engine.Run(1);
+        return (engine, canvas, counter, scope, buttons);
+    }
+
+    [Fact]
+    public void The_focus_starts_on_the_main_action_moves_by_arrows_and_enter_and_escape_press()
+    {
+        var (engine, _, counter, _, b) = Column();
+        using var _e = engine;
+        UiFocus focus = UiFocus.Of(engine);
+        Assert.Same(b[1], focus.Focused);
+        Assert.True(b[1].HasFocus);
+        Tap(engine, Key.Down);
+        Assert.Same(b[2], focus.Focused);
+        Assert.False(b[1].HasFocus);
+        Tap(engine, Key.Down);
+        Assert.Same(b[2], focus.Focused);
+        Tap(engine, Key.Enter);
+        Tap(engine, Key.Escape);
+        Assert.Equal(new[] { "Bottom", "Top" }, counter.Pressed);
+    }
+
+    [Fact]
+    public void Buttons_under_an_overlay_never_take_the_focus_and_keys_pass_through_to_the_overlay()
+    {
+        var (engine, _, counter, _, b) = Column();
+        using var _e = engine;
+        var topCanvas = new SceneObject("Overlay Canvas").AddComponent<Canvas>();
+        topCanvas.SortOrder = 5;
+        UiRect veil = UiFixture.Widget(topCanvas, "Veil", 0, 400, 1280, 320);
+        veil.With<UiPanel>();
+        engine.Run(1);
+        UiFocus focus = UiFocus.Of(engine);
+        Tap(engine, Key.Down);
+        Assert.Same(b[1], focus.Focused);
+        veil.Place(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1280, 720));
+        engine.Input.SetKey(Key.Enter, true);
+        engine.Run(1);
+        Assert.True(engine.Input.GetKeyDown(Key.Enter));
+        engine.Input.SetKey(Key.Enter, false);
+        engine.Run(1);
+        Tap(engine, Key.Escape);
+        Assert.Empty(counter.Pressed);
+    }
+
+    [Fact]
+    public void The_scope_shown_last_takes_the_focus_and_gives_it_back_when_hidden()
+    {
+        var (engine, canvas, counter, _, b) = Column();
+        using var _e = engine;
+        UiRect card = UiFixture.Widget(canvas, "Card", 600, 100, 400, 400);
+        card.With<UiPanel>();
+        UiButton ok = Button(card, counter, "Ok", 100, 300);
+        card.With<UiFocusScope>().Main = new UiSelectable?[] { ok };
+        engine.Run(1);
+        UiFocus focus = UiFocus.Of(engine);
+        Assert.Same(ok, focus.Focused);
+        Tap(engine, Key.Left);
+        Assert.Same(ok, focus.Focused);
+        card.Object.SetActive(false);
+        engine.Run(1);
+        Assert.Same(b[1], focus.Focused);
+        Assert.False(ok.HasFocus);
+    }
+}
