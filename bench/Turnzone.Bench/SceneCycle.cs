@@ -40,26 +40,38 @@ public static class SceneCycle
         var s = new StringBuilder();
         s.AppendLine("await privacypolicyaccept within 15");
         s.AppendLine("+0.1 click privacypolicyaccept");
-        s.AppendLine("+2.5 tryclick AdvertClose");
         for (int trip = 1; trip <= trips; trip++)
         {
-            s.AppendLine("+0.3 click Play");
+            // An advert may open at any step (the pause panel's, the menu's); it takes every click while it shows,
+            // so each one is closed (the window) or waited out (headless, where adverts end by themselves) first.
+            NoAdvert(s, "+0.3");
+            s.AppendLine("+0.1 click Play");
             s.AppendLine("await Continue");
             s.AppendLine("+0.3 click Continue");
             s.AppendLine("await SelectMode 1");
             s.AppendLine("+0.3 click SelectMode 1");
             s.AppendLine("await scene 2 within 60");
-            s.AppendLine("+2.5 tryclick AdvertClose");
+            NoAdvert(s, "+2.5");
             s.AppendLine("+0.5 axis Vertical 1");
             s.AppendLine("+2 axis Vertical 0");
+            NoAdvert(s, "+0.1");
+            s.AppendLine("await Pause");
             s.AppendLine("+0.1 click Pause");
-            s.AppendLine("+0.3 click Home");
+            NoAdvert(s, "+0.3");
+            s.AppendLine("await Home");
+            s.AppendLine("+0.1 click Home");
             s.AppendLine("await scene 1 within 60");
-            s.AppendLine("+1.5 tryclick AdvertClose");
+            NoAdvert(s, "+0.5");
             s.AppendLine($"+0.2 snapshot trip{trip}");
         }
         s.AppendLine("+0.2 quit");
         return s.ToString();
+    }
+
+    private static void NoAdvert(StringBuilder s, string delay)
+    {
+        s.AppendLine(delay + " tryclick AdvertClose");
+        s.AppendLine("await no advert within 30");
     }
 
     private static int Cycle(int trips, bool window, string folder, TextWriter output)

@@ -57,7 +57,7 @@ public sealed class WebDownloadTests : IDisposable
     public void A_redirect_anywhere_but_http_ends_the_download_with_an_error(string location, string expected)
     {
         string head = location.Length == 0 ? "" : $"Location: {location}\r\n";
-        using var raw = new Faults.RawHttpServer(
+        using var raw = new RawHttpServer(
             [System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\n{head}Content-Length: 0\r\nConnection: close\r\n\r\n")]);
 
         WebDownload download = WebDownload.Start(raw.Url("/start"), new WebLimits(TimeSpan.FromSeconds(8), 1024));
@@ -71,7 +71,7 @@ public sealed class WebDownloadTests : IDisposable
     public void A_redirect_to_http_is_followed()
     {
         _server.Serve("/doc.json", "{\"Version\":4}");
-        using var raw = new Faults.RawHttpServer(
+        using var raw = new RawHttpServer(
             [System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 301 Moved\r\nLocation: {_server.Url("/doc.json")}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n")]);
 
         WebDownload download = WebDownload.Start(raw.Url("/old"), WebLimits.Document);
