@@ -7,7 +7,8 @@ namespace Turnzone.Bench;
 /// figures; "--race [LEVEL] [SECONDS] [WARMUP]" a career race run headless (speed, bytes per frame, peak memory, see
 /// <see cref="RaceRun"/>); "--frames [SECONDS] [QUALITY ...]" times window frames (or counts headless frames' bytes) per scene and run (see
 /// <see cref="FrameTimes"/>); "--soak [MINUTES]" the managed heap over a long free-driving run (see
-/// <see cref="MemorySoak"/>); "--growth LEVEL FRAME" what one race frame leaves behind (see <see cref="GrowthProbe"/>);
+/// <see cref="MemorySoak"/>); "--cycle [TRIPS] [window]" resident memory over round trips menu → free driving → pause →
+/// Home (see <see cref="SceneCycle"/>); "--growth LEVEL FRAME" what one race frame leaves behind (see <see cref="GrowthProbe"/>);
 /// "--vehicles" every vehicle's measured figures and bars; "--sound" the live sounds' and the music's cost (see
 /// <see cref="SoundBench"/>); "--career [keys|autopilot] [LEVELS] [VEHICLES]" the career table of outcome, time,
 /// place and gaps (see <see cref="CareerTable"/>); "--replays [SECONDS]" replay sizes and jump times (see
@@ -30,6 +31,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--growth") return GrowthProbe.Run(args[1..], Console.Out);
         if (args.Length > 0 && args[0] == "--career") return CareerTable.Run(args[1..], Console.Out);
         if (args.Length > 0 && args[0] == "--soak") return MemorySoak.Run(args[1..], Console.Out);
+        if (args.Length > 0 && args[0] == "--cycle") return SceneCycle.Run(args[1..], Console.Out);
         if (args.Length > 0 && args[0] == "--sound") return SoundBench.Run(Console.Out);
         if (args.Length > 0 && args[0] == "--replays") return ReplayBench.Run(args[1..], Console.Out);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

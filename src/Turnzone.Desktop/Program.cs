@@ -35,6 +35,10 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        catch (DataFolderInUseException)
+        {
+            return 2; // the log has said why, on standard error too
+        }
         using (session)
         {
             if (options.Headless) HeadlessHost.Run(session, options.FrameStep, options.FrameStatsFile, options.FrameStatsAfter);

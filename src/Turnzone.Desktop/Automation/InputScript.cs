@@ -26,13 +26,20 @@ public static class InputScript
             double delay = 0;
             if (parts[0].StartsWith('+'))
             {
-                if (!double.TryParse(parts[0][1..], NumberStyles.Float, CultureInfo.InvariantCulture, out delay) || delay < 0)
+                if (!double.TryParse(parts[0][1..], NumberStyles.Float, CultureInfo.InvariantCulture, out delay) || delay < 0
+                    || !double.IsFinite(delay))
                     throw new OptionsException($"Script line {i + 1}: '{parts[0]}' is not a delay like +1.5.");
                 parts.RemoveAt(0);
                 if (parts.Count == 0) throw new OptionsException($"Script line {i + 1}: a delay needs an action.");
             }
             string verb = parts[0];
             if (!Verbs.Contains(verb)) throw new OptionsException($"Script line {i + 1}: unknown action '{verb}'.");
+            // NaN or infinity would reach the car's controls and the physics step: no action takes one.
+            foreach (string arg in parts.Skip(1))
+            {
+                if (double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out double number) && !double.IsFinite(number))
+                    throw new OptionsException($"Script line {i + 1}: '{arg}' is not a finite number.");
+            }
             lines.Add(new ScriptLine(i + 1, delay, verb, parts.Skip(1).ToArray(), line));
         }
         return lines;

@@ -4,6 +4,9 @@ using Turnzone.Platform;
 
 namespace Turnzone.Desktop.Hosting;
 
+/// <summary>A second copy of the game was started on a data folder that a running copy uses (already logged).</summary>
+public sealed class DataFolderInUseException : Exception;
+
 /// <summary>
 /// One run of the game: the services, the engine with the game installed, the input script and the limits the
 /// command line set. Window and headless hosts both drive it a frame at a time.
@@ -18,6 +21,9 @@ public sealed class GameSession : IDisposable
     private Scene? _frameScene;
     private double _frameTime;
 
+    private DataFolderLock? _folderLock;
+    private readonly SceneLoadCollector _collector;
+
     private GameSession(LaunchOptions options, Engine engine, ScriptRunner? script)
     {
         _options = options;
@@ -26,7 +32,10 @@ public sealed class GameSession : IDisposable
         if (options.MonkeySeed is int seed) _monkey = new MonkeyRunner(seed);
         _menuClock.Register(engine);
         _raceClock.Register(engine);
+        _collector = SceneLoadCollector.Register(engine);
         engine.ReportFields[PeakMemory.ReportField] = static () => PeakMemory.Megabytes();
+        engine.ReportFields[PeakMemory.ResidentField] = static () => PeakMemory.ResidentMegabytes();
+        engine.ReportFields[PeakMemory.ManagedField] = static () => Math.Round(GC.GetTotalMemory(false) / 1048576.0, 1);
     }
 
     public Engine Engine { get; }
@@ -37,10 +46,33 @@ public sealed class GameSession : IDisposable
     {
         List<ScriptLine>? lines = options.ScriptFile == null ? null : InputScript.Parse(ReadScript(options.ScriptFile));
         DataFolder folder = DataFolder.Resolve(options.DataDir);
+        DataFolderLock? folderLock = DataFolderLock.TryAcquire(folder.FullPath, out bool heldElsewhere);
         var log = new Log(options.LogFile ?? (folder.IsWritable ? Path.Combine(folder.FullPath, "game.log") : null));
-        if (!folder.IsWritable) log.Error($"Data folder {folder.FullPath} is not writable ({folder.Problem}); progress is kept for this run only.");
+        if (heldElsewhere)
+        {
+            log.Error($"Another copy of the game is already running on the data folder {folder.FullPath}; this one exits " +
+                      "and leaves that copy's progress untouched.");
+            log.Dispose();
+            throw new DataFolderInUseException();
+        }
+        try
+        {
+            GameSession session = Start(options, lines, folder, log);
+            session._folderLock = folderLock;
+            return session;
+        }
+        catch
+        {
+            folderLock?.Dispose();
+            throw;
+        }
+    }
+
+    private static GameSession Start(LaunchOptions options, List<ScriptLine>? lines, DataFolder folder, Log log)
+    {
         DeploymentSettings settings = DeploymentSettings.Load(options.SettingsFile, folder.FullPath, log);
-        var store = folder.IsWritable ? new Store(folder.FullPath, log) : new Store(log);
+        // An unwritable folder still has its saved progress read; the store says so in one line.
+        var store = new Store(folder.FullPath, log);
         // A quality chosen on the command line is kept as the player's setting, as if picked in the menu (which
         // applies the stored level when it opens).
         if (options.Quality is int chosen) store.SetInt(GameSetup.QualityLevelKey, chosen);
@@ -82,6 +114,9 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>True when the command line set how long the run lasts.</summary>
+    public bool HasOwnLimit => _options.Seconds != null || _options.Frames != null || _options.QuitAfter != null;
+
     /// <summary>True once a limit of the command line, the script or the game asks the run to end.</summary>
     public bool ShouldQuit(double realSeconds)
         => Engine.App.QuitRequested
@@ -107,6 +142,7 @@ public sealed class GameSession : IDisposable
     /// <summary>The window has drawn the frame that the last step ran.</summary>
     public void FrameDrawn()
     {
+        _collector.FrameDrawn();
         if (_frameScene == null) return;
         _menuClock.Shown(Engine, _frameScene);
         _raceClock.Shown(Engine, _frameScene);
@@ -148,5 +184,6 @@ public sealed class GameSession : IDisposable
     {
         Engine.Dispose();
         Engine.Log.Dispose();
+        _folderLock?.Dispose();
     }
 }

@@ -83,6 +83,7 @@ internal sealed class AudioMirror
             if (Effect(shot.Clip.Sound) is { } effect) _output.Play(effect, shot.Volume * _effects, shot.Source.Pitch);
         _shots.Clear();
         if (_frame % ForgetAfterFrames == 0) ForgetGoneSources();
+        else ForgetDestroyedSources();
         _output.Update();
     }
 
@@ -193,6 +194,19 @@ internal sealed class AudioMirror
             if (sounding) _output.SetLoop(loop, wish.Volume, wish.Pitch);
             else if (!_paused) _output.StartLoop(loop, wish.Volume, wish.Pitch);
         }
+    }
+
+    /// <summary>
+    /// Destroyed sources are forgotten at once: each one holds its object and through it the whole scene it was in,
+    /// so a scene load would otherwise keep the previous scenes (some 40 MB each in free driving) alive.
+    /// </summary>
+    private void ForgetDestroyedSources()
+    {
+        foreach (AudioSource source in _seen.Keys)
+            if (source.IsDestroyed) _forget.Add(source);
+        if (_forget.Count == 0) return;
+        foreach (AudioSource source in _forget) _seen.Remove(source);
+        _forget.Clear();
     }
 
     private void ForgetGoneSources()

@@ -12,7 +12,21 @@ public static class SoundExport
 {
     public const double MusicMinutes = 3.0;
 
+    /// <summary>Writes the files; a folder that cannot be made or written is told in one line, with exit code 2.</summary>
     public static int Run(string folder)
+    {
+        try
+        {
+            return Write(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Console.Error.WriteLine($"--export-sounds {folder}: {e.Message}");
+            return 2;
+        }
+    }
+
+    private static int Write(string folder)
     {
         Directory.CreateDirectory(folder);
         var clips = GameClips.Effects.Values.Concat(GameClips.Loops.Values).Select(make => make());

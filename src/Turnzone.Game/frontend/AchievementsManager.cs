@@ -17,7 +17,7 @@ public sealed class AchievementsManager : Behaviour
 
     protected override void OnEnable()
     {
-        Log.Debug(Store.GetInt("GameTime").ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Achievements: play time " + Store.GetInt("GameTime").ToString(CultureInfo.InvariantCulture) + " s");
         for (int i = 0; i < achievements.Length; i++)
         {
             Achievements a = achievements[i];
@@ -44,13 +44,18 @@ public sealed class AchievementsManager : Behaviour
     {
         Sounds.Click(Engine);
         if (i < 0 || i >= achievements.Length || !IsClaimable(i)) return;
-        Store.SetInt("Achievement" + i + "Claimed", 1);
-        Store.SetInt("Achievement" + i + "Available", 0);
         Achievements a = achievements[i];
+        int coins;
+        // Claimed and paid in one transaction.
+        using (Store.Batch())
+        {
+            Store.SetInt("Achievement" + i + "Claimed", 1);
+            Store.SetInt("Achievement" + i + "Available", 0);
+            coins = CoinPurse.Pay(Store, a.reward);
+        }
         a.claimButton?.SetActive(false);
         a.tick?.SetActive(true);
         a.claimedImage?.SetActive(true);
-        int coins = CoinPurse.Pay(Store, a.reward);
         notification?.SetActive(false);
         if (FindObjectOfType<MainMenu>() is { } menu)
         {

@@ -24,8 +24,8 @@ public sealed class IAPPanel : Behaviour
     protected override void Awake()
     {
         totalTime = CountdownSeconds;
-        v2Count = Store.GetInt("Video2Count");
-        v3Count = Store.GetInt("Video3Count");
+        v2Count = StoredRange.Read(Store, Log, "Video2Count", 0, 4);
+        v3Count = StoredRange.Read(Store, Log, "Video3Count", 0, 9);
     }
 
     protected override void OnEnable()
@@ -66,6 +66,8 @@ public sealed class IAPPanel : Behaviour
     /// <summary>Pays the tier of the video last started.</summary>
     public void RewardUser()
     {
+        // A tier's count and its pay reach the file together.
+        using StoreBatch batch = Store.Batch();
         switch (currentReward)
         {
             case 1:
@@ -73,7 +75,7 @@ public sealed class IAPPanel : Behaviour
                 break;
             case 2:
                 v2Count++;
-                if (v2Count == 5)
+                if (v2Count >= 5)
                 {
                     v2Count = 0;
                     AddCoins(4000);
@@ -83,7 +85,7 @@ public sealed class IAPPanel : Behaviour
                 break;
             case 3:
                 v3Count++;
-                if (v3Count == 10)
+                if (v3Count >= 10)
                 {
                     v3Count = 0;
                     AddCoins(20000);

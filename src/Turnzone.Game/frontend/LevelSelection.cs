@@ -19,7 +19,7 @@ public sealed class LevelSelection : Behaviour
 
     protected override void OnEnable()
     {
-        int m = Store.GetInt("Mode");
+        int m = StoredRange.Mode(Store, Log);
         int n = Store.GetInt("Mode" + m + "LevelsUnlocked");
         for (int i = 0; i < levelButtons.Length; i++)
         {

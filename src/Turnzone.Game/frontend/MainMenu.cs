@@ -108,7 +108,7 @@ public sealed class MainMenu : Behaviour
             modePanel?.SetActive(false);
         }
         int logged = mode == 2 ? Store.GetInt("CoinsMode") : mode;
-        Log.Debug(logged.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Mode chosen: " + logged.ToString(CultureInfo.InvariantCulture));
         Sounds.Click(Engine);
     }
 
@@ -171,6 +171,8 @@ public sealed class MainMenu : Behaviour
     /// <summary>Pays the prize of the day just claimed on the daily-reward calendar (1 to 7; others pay nothing).</summary>
     public void OnClaimPrizeDailyRewards(int day)
     {
+        // One transaction: every car of day 6, or the coins and the unlock of day 7, all or none.
+        using StoreBatch batch = Store.Batch();
         switch (day)
         {
             case 1:

@@ -64,9 +64,9 @@ public sealed class VehicleSelection : Behaviour
     {
         if (_created) return;
         _created = true;
-        count = Store.GetInt("watchadcount");
+        count = StoredRange.Read(Store, Log, "watchadcount", 0, 4);
         if (Store.GetInt("Mode0LevelsUnlocked") <= 1) hand?.SetActive(true);
-        if (Store.GetInt("watchadcount") == 4) Store.SetInt("watchadcount", 0);
+        if (count == 4) Store.SetInt("watchadcount", 0);
         else
         {
             count++;
@@ -106,7 +106,7 @@ public sealed class VehicleSelection : Behaviour
         if (currentVehicle >= vehicles.Length - 1) return;
         pos.X -= Spacing;
         currentVehicle++;
-        Log.Debug(currentVehicle.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Showroom: vehicle " + currentVehicle.ToString(CultureInfo.InvariantCulture));
         if (currentVehicle < vehicles.Length - 1) perivous?.SetActive(true);
         else next?.SetActive(false);
         ShowOwnership();
@@ -121,7 +121,7 @@ public sealed class VehicleSelection : Behaviour
         currentVehicle--;
         if (currentVehicle > 0) next?.SetActive(true);
         else perivous?.SetActive(false);
-        Log.Debug(currentVehicle.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Showroom: vehicle " + currentVehicle.ToString(CultureInfo.InvariantCulture));
         ShowOwnership();
     }
 
@@ -166,12 +166,16 @@ public sealed class VehicleSelection : Behaviour
             notEnoughCashPanel?.SetActive(true);
             return;
         }
-        Own(v);
-        coins -= prices[v];
-        Store.SetInt("Coins", coins);
+        // The price and the car change hands in one transaction.
+        using (Store.Batch())
+        {
+            Own(v);
+            coins -= prices[v];
+            Store.SetInt("Coins", coins);
+            if (v == 2 && Store.GetInt("Achievement2Claimed") == 0) Store.SetInt("Achievement2Available", 1);
+        }
         SetCoins();
         ShowOwnership();
-        if (v == 2 && Store.GetInt("Achievement2Claimed") == 0) Store.SetInt("Achievement2Available", 1);
     }
 
     /// <summary>A rewarded video for 500 coins.</summary>

@@ -41,15 +41,23 @@ public sealed partial class GameManager
         KeepRaceResult();
         gameplayPanel?.SetActive(false);
 
-        string key = "Mode" + Number(currentMode) + "LevelsUnlocked";
-        int u = Store.GetInt(key);
-        if (u <= 18 && currentLevel >= u)
+        // The next level's unlock and the reward, owed until its count-up pays it, reach the file together:
+        // a game closed or killed a moment after the win keeps both.
+        using (Store.Batch())
         {
-            u += 1;
-            Store.SetInt(key, u);
+            string key = "Mode" + Number(currentMode) + "LevelsUnlocked";
+            int u = Store.GetInt(key);
+            if (u <= 18 && currentLevel >= u)
+            {
+                u += 1;
+                Store.SetInt(key, u);
+            }
+            if (u >= 4 && Store.GetInt("Achievement4Claimed") == 0) Store.SetInt("Achievement4Available", 1);
+            if (u >= 14 && Store.GetInt("Achievement6Claimed") == 0) Store.SetInt("Achievement6Available", 1);
+            _unpaid += levelreward;
+            CoinPurse.Owe(Store, levelreward);
+            _rewardOwedAtWin = true;
         }
-        if (u >= 4 && Store.GetInt("Achievement4Claimed") == 0) Store.SetInt("Achievement4Available", 1);
-        if (u >= 14 && Store.GetInt("Achievement6Claimed") == 0) Store.SetInt("Achievement6Available", 1);
 
         StartRoutine(CompleteSequence());
     }
@@ -83,12 +91,12 @@ public sealed partial class GameManager
 
         rateuscounter += 1;
         Store.SetInt("RATEUSCONTER", Store.GetInt("RATEUSCONTER") + rateuscounter);
-        Log.Debug(Number(Store.GetInt("RATEUSCONTER")));
+        Log.Debug("Rate-us counter: " + Number(Store.GetInt("RATEUSCONTER")));
         if (Store.GetInt("RATEUSCONTER") >= 3 && Store.GetInt("Rate US") == 0)
         {
             Rateuspanel?.SetActive(true);
             rateuscounter = 0;
-            Log.Debug(Number(Store.GetInt("RATEUSCONTER")));
+            Log.Debug("Rate-us counter: " + Number(Store.GetInt("RATEUSCONTER")));
             Store.SetInt("RATEUSCONTER", 0);
         }
     }
@@ -143,8 +151,12 @@ public sealed partial class GameManager
     public IEnumerator AddCoins(int amount)
     {
         int reward = levelreward;
-        _unpaid += reward;
-        CoinPurse.Owe(Store, reward);
+        if (!_rewardOwedAtWin)
+        {
+            _unpaid += reward;
+            CoinPurse.Owe(Store, reward);
+        }
+        _rewardOwedAtWin = false;
         yield return CountUp(amount, totallevelsreward);
         ShowButtons();
         PayCounted(reward);
@@ -220,9 +232,12 @@ public sealed partial class GameManager
 
     public void RewardUser()
     {
-        CoinPurse.Pay(Store, 500);
+        using (Store.Batch())
+        {
+            CoinPurse.Pay(Store, 500);
+            Store.SetInt("doublereward", 0);
+        }
         ShowCoins();
-        Store.SetInt("doublereward", 0);
     }
 
     /// <summary>The double-reward button: marks the pending double reward and asks for the video.</summary>

@@ -64,6 +64,8 @@ public sealed partial class GameManager : Behaviour
     public int numOfiteration = 10;
     // Rewards being counted up and not paid yet.
     private int _unpaid;
+    // Set when the win recorded the level reward as owed, so its count-up does not owe it again.
+    private bool _rewardOwedAtWin;
     public float rate = 0.1f;
     public AudioSource? coinsSource;
     public int tempMoney;
@@ -115,7 +117,7 @@ public sealed partial class GameManager : Behaviour
 
         CollectCheckPoint = 0;
 
-        currentVehicle = Store.GetInt("CurrentVehicle");
+        currentVehicle = StoredRange.Read(Store, Log, "CurrentVehicle", 0, Math.Max(0, vehicles.Length - 1));
         vehicleObj = vehicles[currentVehicle];
         if (vsi != null) vsi.target = vc[currentVehicle];
         if (Chase is { } chase && vehicleObj != null)
@@ -124,7 +126,7 @@ public sealed partial class GameManager : Behaviour
             chase.targetFixedPosition = vehicleObj.Transform;
         }
 
-        int mode = Store.GetInt("Mode");
+        int mode = StoredRange.Mode(Store, Log);
         bool career = false;
         if (mode == 1) StartFreeDriving(mode);
         else if (Store.GetInt("CoinsMode") == 1 && mode == 2) StartCoinCollection();
@@ -172,7 +174,7 @@ public sealed partial class GameManager : Behaviour
 
     private void StartCareer()
     {
-        currentLevel = Store.GetInt("LevelNo") + 20 * currentMode;
+        currentLevel = StoredRange.LevelNo(Store, Log) + 20 * currentMode;
         totalTime = leveltime[currentLevel];
         levelreward = levelsreward[currentLevel];
         PlaceEnds(currentLevel);

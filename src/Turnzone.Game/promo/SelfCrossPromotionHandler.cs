@@ -100,6 +100,8 @@ public sealed class SelfCrossPromotionHandler : Behaviour
     private IEnumerator CheckForUpdates()
     {
         _updatesChecked = true;
+        // No catalogue address configured: nothing to ask for, and nothing has gone wrong.
+        if (string.IsNullOrWhiteSpace(configFileUrl)) yield break;
         WebDownload download = WebDownload.Start(configFileUrl, WebLimits.Document);
         yield return Wait.Until(() => download.IsDone);
         if (download.Error != null)

@@ -107,6 +107,7 @@ public sealed class Engine : IDisposable
         Routines.RunEndOfFramePhase();
         Lifecycle.EndFrame();
         Scenes.ApplyPending();
+        Store.RetryPending();
     }
 
     /// <summary>A frame while the focus is away: only the systems (widgets, adverts, audio), destruction and scene loads.</summary>

@@ -6,18 +6,26 @@ namespace Turnzone.Platform;
 /// <summary>
 /// The persistent store of 32-bit integers and strings under case-sensitive keys.
 /// Reads come from memory; every write updates memory and is committed to prefs.db (SQLite, WAL)
-/// before the call returns, so it survives the process being killed right after.
-/// A damaged file is moved aside and the store starts empty; a folder that cannot be written
-/// leaves the store working in memory for the run. Each of those is reported with one log line.
+/// before the call returns, so it survives the process being killed right after. Writes made inside a
+/// <see cref="Batch"/> reach the file together in one transaction when the batch ends: all of them or none.
+/// A write never waits long for the file: when another process holds it locked (or the disk is full, or
+/// the folder read-only) the change stays in memory as pending and is written at the next chance, with
+/// one log line for the whole stretch. A file that can be read but not written is read (the saved progress
+/// shows) and written once it can be. A damaged file is moved aside and the store starts empty.
 /// Safe to call from any thread.
 /// </summary>
 public sealed class Store : IDisposable
 {
     public const string FileName = "prefs.db";
 
+    private const int SqliteOk = 0;
     private const int SqliteError = 1;
+    private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+
+    /// <summary>How long a write waits for another process's lock on the file before it is left pending.</summary>
+    public const int BusyTimeoutMs = 40;
 
     private readonly object _gate = new();
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
@@ -26,6 +34,11 @@ public sealed class Store : IDisposable
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
     private bool _closed;
+    // Keys whose value in memory has not reached the file yet (written there, or deleted when missing).
+    private readonly HashSet<string> _pending = new(StringComparer.Ordinal);
+    private int _batchDepth;
+    private long _retryAt;
+    private bool _failureReported;
 
     /// <summary>A store kept in memory only, for tests and tools.</summary>
     public Store(Log? log = null)
@@ -51,6 +64,24 @@ public sealed class Store : IDisposable
     {
         get { lock (_gate) return _connection is not null; }
     }
+
+    /// <summary>True when the saved values were read from a file that could not be opened for writing.</summary>
+    public bool OpenedReadOnly { get; private set; }
+
+    /// <summary>How many changed keys wait to be written to the file.</summary>
+    public int PendingCount
+    {
+        get { lock (_gate) return FilePath is null ? 0 : _pending.Count; }
+    }
+
+    /// <summary>
+    /// Raised after each commit to the file with the keys it wrote, on the writing thread while the store is
+    /// held (for tools that watch what reaches the disk; a handler must not write to the store).
+    /// </summary>
+    public event Action<IReadOnlyCollection<string>>? Committed;
+
+    /// <summary>How long after a failed write the store tries the file again.</summary>
+    public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(1);
 
     /// <summary>Where a damaged database was moved this run, or null.</summary>
     public string? DamagedFileMovedTo { get; private set; }
@@ -96,36 +127,46 @@ public sealed class Store : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key1);
         ArgumentNullException.ThrowIfNull(key2);
+        using (Batch())
+        {
+            SetInt(key1, value1);
+            SetInt(key2, value2);
+        }
+    }
+
+    /// <summary>
+    /// Starts a group of writes that reach the file in one transaction when the returned batch is disposed
+    /// (a claim's date, day and prize; a purchase's price and vehicle). Reads inside the group see its writes
+    /// at once. Groups may nest: the outermost one commits.
+    /// </summary>
+    public StoreBatch Batch()
+    {
         lock (_gate)
         {
             ThrowIfClosed();
-            _values[key1] = value1;
-            _values[key2] = value2;
-            if (_upsert is null || _connection is null)
-                return;
-            try
-            {
-                using SqliteTransaction transaction = _connection.BeginTransaction();
-                _upsert.Transaction = transaction;
-                _upsert.Parameters["$key"].Value = key1;
-                _upsert.Parameters["$value"].Value = value1;
-                _upsert.ExecuteNonQuery();
-                _upsert.Parameters["$key"].Value = key2;
-                _upsert.Parameters["$value"].Value = value2;
-                _upsert.ExecuteNonQuery();
-                transaction.Commit();
-            }
-            catch (SqliteException e)
-            {
-                CloseDatabase();
-                _log?.Error($"Stored settings could not be saved to {FilePath} ({e.Message}); " +
-                            "changes are kept in memory only for this run.");
-                return;
-            }
-            finally
-            {
-                if (_upsert is not null) _upsert.Transaction = null;
-            }
+            _batchDepth++;
+        }
+        return new StoreBatch(this);
+    }
+
+    /// <summary>Writes what earlier failed writes left pending, when the retry time has come.</summary>
+    public void RetryPending()
+    {
+        lock (_gate)
+        {
+            if (_closed || _batchDepth > 0 || _pending.Count == 0 || FilePath is null) return;
+            if (Environment.TickCount64 < _retryAt) return;
+            Flush();
+        }
+    }
+
+    internal void EndBatch()
+    {
+        lock (_gate)
+        {
+            if (_batchDepth == 0) return;
+            _batchDepth--;
+            if (_batchDepth == 0 && !_closed) Flush();
         }
     }
 
@@ -137,10 +178,7 @@ public sealed class Store : IDisposable
             ThrowIfClosed();
             if (!_values.Remove(key))
                 return;
-            if (_delete is null)
-                return;
-            _delete.Parameters["$key"].Value = key;
-            Execute(_delete);
+            Changed(key);
         }
     }
 
@@ -156,6 +194,9 @@ public sealed class Store : IDisposable
     {
         lock (_gate)
         {
+            if (_closed) return;
+            _batchDepth = 0;
+            if (_pending.Count > 0 && FilePath is not null) Flush();
             _closed = true;
             CloseDatabase();
         }
@@ -170,25 +211,99 @@ public sealed class Store : IDisposable
         {
             ThrowIfClosed();
             _values[key] = value;
-            if (_upsert is null)
-                return;
-            _upsert.Parameters["$key"].Value = key;
-            _upsert.Parameters["$value"].Value = value;
-            Execute(_upsert);
+            Changed(key);
         }
     }
 
-    private void Execute(SqliteCommand command)
+    private void Changed(string key)
     {
+        if (FilePath is null) return;
+        _pending.Add(key);
+        // After a failure the next try waits for the retry time, so a run of writes never stalls a frame twice.
+        if (_batchDepth == 0 && Environment.TickCount64 >= _retryAt) Flush();
+    }
+
+    /// <summary>Writes every pending key in one transaction; on failure keeps them pending and reports once.</summary>
+    private void Flush()
+    {
+        if (_pending.Count == 0) return;
+        if (_connection is null && !TryReopen())
+        {
+            _retryAt = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
+            return;
+        }
+        string? failure = WritePending();
+        if (failure is null)
+        {
+            Committed?.Invoke(_pending.ToArray());
+            _pending.Clear();
+            _retryAt = 0;
+            _failureReported = false;
+            return;
+        }
+        _retryAt = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
+        ReportPending(failure);
+    }
+
+    private string? WritePending()
+    {
+        SqliteConnection connection = _connection!;
+        int rc = SQLitePCL.raw.sqlite3_exec(connection.Handle, "BEGIN IMMEDIATE;");
+        if (rc != SqliteOk) return SQLitePCL.raw.sqlite3_errstr(rc).utf8_to_string();
         try
         {
-            command.ExecuteNonQuery();
+            foreach (string key in _pending)
+            {
+                SqliteCommand command;
+                if (_values.TryGetValue(key, out object? value))
+                {
+                    command = _upsert!;
+                    command.Parameters["$value"].Value = value;
+                }
+                else
+                {
+                    command = _delete!;
+                }
+                command.Parameters["$key"].Value = key;
+                command.ExecuteNonQuery();
+            }
+            rc = SQLitePCL.raw.sqlite3_exec(connection.Handle, "COMMIT;");
+            if (rc == SqliteOk) return null;
+            string message = SQLitePCL.raw.sqlite3_errstr(rc).utf8_to_string();
+            SQLitePCL.raw.sqlite3_exec(connection.Handle, "ROLLBACK;");
+            return message;
         }
         catch (SqliteException e)
         {
-            CloseDatabase();
-            _log?.Error($"Stored settings could not be saved to {FilePath} ({e.Message}); " +
-                        "changes are kept in memory only for this run.");
+            SQLitePCL.raw.sqlite3_exec(connection.Handle, "ROLLBACK;");
+            // Anything but another process's lock may have left the connection unusable: open it afresh next time.
+            if (e.SqliteErrorCode is not (5 or 6)) CloseDatabase();
+            return e.Message;
+        }
+    }
+
+    private void ReportPending(string reason)
+    {
+        if (_failureReported) return;
+        _failureReported = true;
+        _log?.Error($"Stored settings could not be saved to {FilePath} ({reason}); changes are kept in memory " +
+                    "and written as soon as the file can be written.");
+    }
+
+    /// <summary>Opens the file for writing again (it was read-only, missing or its connection failed), keeping memory as it is.</summary>
+    private bool TryReopen()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            OpenDatabase(load: false);
+            OpenedReadOnly = false;
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or DamagedDatabaseException or IOException
+                                      or UnauthorizedAccessException or NotSupportedException)
+        {
+            return false;
         }
     }
 
@@ -205,7 +320,7 @@ public sealed class Store : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            ReportMemoryOnly(e.Message);
+            OpenReadOnlyOrMemory(e.Message);
             return;
         }
 
@@ -221,7 +336,14 @@ public sealed class Store : IDisposable
         }
         catch (SqliteException e)
         {
-            ReportMemoryOnly(e.Message);
+            OpenReadOnlyOrMemory(e.Message);
+            return;
+        }
+
+        // A sound file that only cannot be written (read-only folder, full disk) may fail the set-up; it is not damage.
+        if (damage.SqliteErrorCode == SqliteError && TryLoadReadOnly())
+        {
+            ReportReadOnly(damage.Message);
             return;
         }
 
@@ -252,26 +374,80 @@ public sealed class Store : IDisposable
         }
     }
 
-    private void ReportMemoryOnly(string reason)
+    private void OpenReadOnlyOrMemory(string reason)
     {
-        _log!.Error($"Stored settings cannot be written to {FilePath} ({reason}); settings are kept in memory " +
-                    "only for this run.");
+        if (TryLoadReadOnly())
+        {
+            ReportReadOnly(reason);
+            return;
+        }
+        _failureReported = true;
+        _log!.Error($"Stored settings file {FilePath} is not writable ({reason}); settings are kept in memory " +
+                    "only until it can be written.");
+    }
+
+    private void ReportReadOnly(string reason)
+    {
+        OpenedReadOnly = true;
+        _failureReported = true;
+        _log!.Error($"Stored settings file {FilePath} is not writable ({reason}); showing the saved progress " +
+                    "and keeping this run's changes in memory until it can be written.");
+    }
+
+    /// <summary>
+    /// Reads every row of a file that cannot be opened for writing: first read-only (which uses a write-ahead
+    /// file left by a killed run), then as an unchanging file (when not even the read-only side files can be made).
+    /// </summary>
+    private bool TryLoadReadOnly()
+    {
+        if (!File.Exists(FilePath)) return false;
+        string[] sources =
+        [
+            new SqliteConnectionStringBuilder { DataSource = FilePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString(),
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = new Uri(FilePath!).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false,
+            }.ToString(),
+        ];
+        foreach (string source in sources)
+        {
+            try
+            {
+                using var connection = new SqliteConnection(source);
+                connection.Open();
+                string check = Convert.ToString(RunScalar(connection, "PRAGMA quick_check;"), CultureInfo.InvariantCulture) ?? "";
+                if (check != "ok") continue;
+                foreach (var (key, value) in LoadRows(connection))
+                    _values[key] = value;
+                return true;
+            }
+            catch (SqliteException)
+            {
+            }
+        }
+        return false;
     }
 
     /// <summary>Opens the file, sets it up and loads every row; a damaged file throws <see cref="DamagedDatabaseException"/>.</summary>
-    private void OpenDatabase()
+    private void OpenDatabase(bool load = true)
     {
         var connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = FilePath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            // The driver's own retry on a locked file is counted in whole seconds: keep it at its shortest.
+            DefaultTimeout = 1,
         }.ToString();
         var connection = new SqliteConnection(connectionString);
         bool contentStage = false;
         try
         {
             connection.Open();
+            SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, BusyTimeoutMs);
+            // SQLite quietly opens a file it may not write read-only; that is a file that cannot be written, not one to write to.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new SqliteException("attempt to write a readonly database", SqliteReadOnly);
             contentStage = true;
             RunScalar(connection, "PRAGMA journal_mode=WAL;");
             // In WAL mode NORMAL keeps every commit across a process crash; only a power cut may lose the last ones.
@@ -282,7 +458,7 @@ public sealed class Store : IDisposable
                 throw new SqliteException("integrity check failed: " + check, SqliteCorrupt);
             RunScalar(connection,
                 "CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, value) WITHOUT ROWID;");
-            var loaded = LoadRows(connection);
+            List<KeyValuePair<string, object>> loaded = load ? LoadRows(connection) : new();
 
             var upsert = connection.CreateCommand();
             upsert.CommandText =

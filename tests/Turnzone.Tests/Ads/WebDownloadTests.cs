@@ -47,4 +47,37 @@ public sealed class WebDownloadTests : IDisposable
         Assert.StartsWith(expected, download.Error);
         Assert.Empty(download.Bytes);
     }
+
+    [Theory]
+    [InlineData("file:///etc/hostname", "redirect to a non-http address refused")]
+    [InlineData("ftp://127.0.0.1/file", "redirect to a non-http address refused")]
+    [InlineData("data:text/plain,hello", "redirect to a non-http address refused")]
+    [InlineData("/again", "more than 3 redirects")]
+    [InlineData("", "HTTP 302 redirect without an address")]
+    public void A_redirect_anywhere_but_http_ends_the_download_with_an_error(string location, string expected)
+    {
+        string head = location.Length == 0 ? "" : $"Location: {location}\r\n";
+        using var raw = new RawHttpServer(
+            [System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\n{head}Content-Length: 0\r\nConnection: close\r\n\r\n")]);
+
+        WebDownload download = WebDownload.Start(raw.Url("/start"), new WebLimits(TimeSpan.FromSeconds(8), 1024));
+
+        Assert.True(download.Wait(Bound), "the download never ended");
+        Assert.StartsWith(expected, download.Error);
+        Assert.Empty(download.Bytes);
+    }
+
+    [Fact]
+    public void A_redirect_to_http_is_followed()
+    {
+        _server.Serve("/doc.json", "{\"Version\":4}");
+        using var raw = new RawHttpServer(
+            [System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 301 Moved\r\nLocation: {_server.Url("/doc.json")}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n")]);
+
+        WebDownload download = WebDownload.Start(raw.Url("/old"), WebLimits.Document);
+
+        Assert.True(download.Wait(Bound));
+        Assert.Null(download.Error);
+        Assert.Equal("{\"Version\":4}", download.Text);
+    }
 }

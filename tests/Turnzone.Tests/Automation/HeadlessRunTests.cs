@@ -72,5 +72,22 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_run_longer_than_an_hour_lasts_as_long_as_asked()
+    {
+        string report = Path.Combine(_dir, "long.json");
+        Assert.Equal(0, Program.Main(["--headless", "--data-dir", _dir, "--seconds", "7200", "--dt", "4", "--report", report]));
+        // 7200 s of frame time in 4 s frames (the game clock itself takes at most a short step a frame).
+        Assert.Equal(1800, JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("frames").GetInt32());
+    }
+
+    [Fact]
+    public void Exporting_sounds_into_a_folder_that_cannot_be_made_exits_with_2()
+    {
+        string blocker = Path.Combine(_dir, "a-file");
+        File.WriteAllText(blocker, "");
+        Assert.Equal(2, Program.Main(["--export-sounds", Path.Combine(blocker, "sounds")]));
+    }
+
+    [Fact]
     public void An_unknown_option_exits_with_2() => Assert.Equal(2, Program.Main(new[] { "--no-such-option" }));
 }

@@ -62,4 +62,17 @@ public class LaunchOptionsTests
         Assert.Throws<OptionsException>(() => InputScript.Parse("+x key down W"));
         Assert.Throws<OptionsException>(() => InputScript.Parse("jump around"));
     }
+
+    [Theory]
+    [InlineData("axis Horizontal NaN", 1, "NaN")]
+    [InlineData("wait\n+NaN quit", 2, "+NaN")]
+    [InlineData("axis Vertical -Infinity", 1, "-Infinity")]
+    [InlineData("# hold\n\n+1e999 key down W", 3, "+1e999")]
+    [InlineData("pointer 1e400 10", 1, "1e400")]
+    public void Scripts_refuse_numbers_that_are_not_finite_naming_the_line(string script, int line, string text)
+    {
+        var e = Assert.Throws<OptionsException>(() => InputScript.Parse(script));
+        Assert.StartsWith($"Script line {line}:", e.Message);
+        Assert.Contains($"'{text}'", e.Message);
+    }
 }

@@ -64,6 +64,29 @@ public class AudioMirrorTests
     private static AudioSource Source(string sound, bool loop = false, float volume = 1f) =>
         new SceneObject(sound).Add(new AudioSource { Clip = new AudioClip(sound, 1f), Loop = loop, PlayOnAwake = false, Volume = volume });
 
+    [Fact]
+    public void A_destroyed_source_is_not_kept_alive_with_the_scene_it_was_in()
+    {
+        WeakReference gone = PlayThenDestroy();
+        Frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive, "the mirror still holds a destroyed source (and its whole scene)");
+    }
+
+    // Not inlined, so that no local of the test keeps the source.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference PlayThenDestroy()
+    {
+        AudioSource crash = Source(SoundNames.Crash);
+        crash.Play();
+        Frame();
+        _engine.Destroy(crash.Object);
+        Frame();
+        return new WeakReference(crash.Object);
+    }
+
     [Theory]
     [InlineData(SoundNames.Engine, EngineClass.Compact)]
     [InlineData(SoundNames.EngineSport, EngineClass.Sport)]

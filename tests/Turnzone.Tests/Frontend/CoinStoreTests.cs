@@ -26,6 +26,10 @@ public class CoinStoreTests
     [InlineData(nameof(IAPPanel.BuyCoinPack2), "Video2Count", 2, 0, "3 / 5")]
     [InlineData(nameof(IAPPanel.BuyCoinPack3), "Video3Count", 9, 20000, "0 / 10")]
     [InlineData(nameof(IAPPanel.BuyCoinPack3), "Video3Count", 0, 0, "1 / 10")]
+    // Stored counts outside their range (an edited file) read as the nearest valid count, so the tier still comes round.
+    [InlineData(nameof(IAPPanel.BuyCoinPack2), "Video2Count", 7, 4000, "0 / 5")]
+    [InlineData(nameof(IAPPanel.BuyCoinPack3), "Video3Count", 12, 20000, "0 / 10")]
+    [InlineData(nameof(IAPPanel.BuyCoinPack2), "Video2Count", -5, 0, "1 / 5")]
     public void A_finished_video_counts_towards_its_tier_and_the_last_one_pays_it(string tier, string key, int before, int paid, string text)
     {
         (Engine engine, IAPPanel p) = Open(ShowResult.Finished, (key, before), ("Coins", 10));

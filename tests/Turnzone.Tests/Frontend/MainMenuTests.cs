@@ -117,7 +117,7 @@ public class MainMenuTests
         engine.Click(nameof(MainMenu.SelectMode), 0);
         Assert.True(menu.Levelselection.Shown());
         Assert.False(menu.modePanel.Shown() || menu.Loading.Shown());
-        Assert.Equal("0", engine.Log.Lines[^1].Text);
+        Assert.Equal("Mode chosen: 0", engine.Log.Lines[^1].Text);
     }
 
     [Fact]

@@ -192,11 +192,11 @@ public sealed class CrossPromotionTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_catalogue_address_nothing_is_downloaded_and_one_line_says_so()
+    public void Without_a_catalogue_address_nothing_is_downloaded_and_nothing_is_logged_as_an_error()
     {
         _promo.StartMenu(catalogueUrl: "");
 
-        Assert.Single(_promo.Log.Lines, l => l.Text.StartsWith("SelfCrossPromo: WWW error: "));
+        Assert.DoesNotContain(_promo.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Empty(_promo.Server.Requests);
         Assert.False(_promo.Page.Image.Enabled);
     }

@@ -11,7 +11,8 @@ public readonly record struct PlaceChoice(PlaceKind Kind, int Level)
 {
     public static PlaceChoice FromStore(Store store)
     {
-        int mode = store.GetInt("Mode");
+        // A mode outside 0..2 reads as the nearest one, as the driver reads it.
+        int mode = Math.Clamp(store.GetInt("Mode"), 0, StoredRange.LastMode);
         if (mode == 1) return new PlaceChoice(PlaceKind.FreeDrive, GameManager.ExtraLevelIndex);
         if (store.GetInt("CoinsMode") == 1 && mode == 2) return new PlaceChoice(PlaceKind.CoinRun, GameManager.ExtraLevelIndex);
         int level = store.GetInt("LevelNo");

@@ -68,10 +68,14 @@ public sealed class DailyRewardCalendar : Behaviour
     {
         if (!CanClaim) return false;
         int day = NextDay;
-        Store.SetString(LastClaimDateKey, Today().ToString(DateFormat, CultureInfo.InvariantCulture));
-        Store.SetInt(LastClaimedDayKey, day);
-        Refresh();
-        Engine.Scoped.Find<Listeners>()?.Claimed?.Invoke(day);
+        // The claimed date, the day and what the listeners pay for it reach the file in one transaction.
+        using (Store.Batch())
+        {
+            Store.SetString(LastClaimDateKey, Today().ToString(DateFormat, CultureInfo.InvariantCulture));
+            Store.SetInt(LastClaimedDayKey, day);
+            Refresh();
+            Engine.Scoped.Find<Listeners>()?.Claimed?.Invoke(day);
+        }
         return true;
     }
 

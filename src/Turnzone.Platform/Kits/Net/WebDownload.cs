@@ -8,9 +8,13 @@ namespace Turnzone.Platform;
 /// One HTTP(S) GET in the background, polled from the game loop. When <see cref="IsDone"/> is true either
 /// <see cref="Error"/> holds a short text (refused address, timeout, HTTP status, too large, network failure)
 /// or <see cref="Bytes"/> / <see cref="Text"/> hold the body. Bodies over the limit are cut off and refused.
+/// Redirects are followed (at most <see cref="MaxRedirects"/>) only to http and https addresses. Every download
+/// ends within its timeout, whatever the server answers.
 /// </summary>
 public sealed class WebDownload
 {
+    public const int MaxRedirects = 3;
+
     private static readonly HttpClient Client = CreateClient();
 
     private volatile bool _done;
@@ -78,9 +82,8 @@ public sealed class WebDownload
         using var timeout = new CancellationTokenSource(limits.Timeout);
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, address);
-            using HttpResponseMessage response = await Client
-                .SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            using HttpResponseMessage? response = await Follow(address, timeout.Token).ConfigureAwait(false);
+            if (response is null) return;
             if (!response.IsSuccessStatusCode)
             {
                 Finish(null, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd());
@@ -100,10 +103,42 @@ public sealed class WebDownload
         {
             Finish(null, $"timed out after {limits.Timeout.TotalSeconds:0.#} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException
-                                      or NotSupportedException or WebException)
+        catch (Exception e)
         {
+            // Whatever the server or the network did, the download ends with an error text.
             Finish(null, e.Message);
+        }
+    }
+
+    /// <summary>Sends the request and follows redirects to http(s) only; null when it finished with an error.</summary>
+    private async Task<HttpResponseMessage?> Follow(Uri address, CancellationToken token)
+    {
+        for (int redirects = 0; ; redirects++)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, address);
+            HttpResponseMessage response = await Client
+                .SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            if (status is < 300 or > 399 || status == 304) return response;
+            Uri? location = response.Headers.Location;
+            response.Dispose();
+            if (location is null)
+            {
+                Finish(null, $"HTTP {status} redirect without an address");
+                return null;
+            }
+            if (!location.IsAbsoluteUri) location = new Uri(address, location);
+            if (location.Scheme != Uri.UriSchemeHttp && location.Scheme != Uri.UriSchemeHttps || location.Host.Length == 0)
+            {
+                Finish(null, $"redirect to a non-http address refused ({location.Scheme})");
+                return null;
+            }
+            if (redirects >= MaxRedirects)
+            {
+                Finish(null, $"more than {MaxRedirects} redirects");
+                return null;
+            }
+            address = location;
         }
     }
 
@@ -131,8 +166,8 @@ public sealed class WebDownload
     {
         var handler = new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 3,
+            // Redirects are followed by hand, so that one to another scheme is refused rather than thrown.
+            AllowAutoRedirect = false,
             ConnectTimeout = TimeSpan.FromSeconds(5),
             AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
