@@ -1,11 +1,12 @@
 namespace Turnzone.Desktop.Rendering;
 
 /// <summary>
-/// The edge filter's fragment stage. The pixel and its four neighbours are read unfiltered (the cheapest reads) for
-/// their brightness; the brightness gradient across them gives the edge, which runs across it. Two pairs of
-/// filtered samples along the edge blend the pixel with its neighbours on the line; the wider pair is kept unless
-/// its brightness leaves the range of the neighbourhood (it then crossed another edge). In flat areas the edge
-/// direction is near zero, so every sample lands on the pixel itself and it comes out unchanged.
+/// The edge filter's fragment stage. The pixel's four neighbours are read unfiltered (the cheapest reads) for their
+/// brightness; the brightness gradient across them gives the edge, which runs across it. One pair of filtered
+/// samples a third of the way along the edge each side blends the pixel with its neighbours on the line. In flat
+/// areas the edge direction is near zero, so both samples land on the pixel itself and it comes out unchanged.
+/// A wider second pair smoothed long shallow steps a little more but cost as much again on a software rasteriser,
+/// where these reads are the pass's whole price.
 /// </summary>
 internal static class EdgeFilterSource
 {
@@ -26,13 +27,10 @@ internal static class EdgeFilterSource
             ivec2 size = textureSize(texture0, 0);
             ivec2 at = ivec2(gl_FragCoord.xy);
             ivec2 top = size - 1;
-            float lumaM = dot(texelFetch(texture0, at, 0).rgb, LumaWeights);
             float lumaN = dot(texelFetch(texture0, min(at + ivec2(0, 1), top), 0).rgb, LumaWeights);
             float lumaS = dot(texelFetch(texture0, max(at - ivec2(0, 1), ivec2(0)), 0).rgb, LumaWeights);
             float lumaE = dot(texelFetch(texture0, min(at + ivec2(1, 0), top), 0).rgb, LumaWeights);
             float lumaW = dot(texelFetch(texture0, max(at - ivec2(1, 0), ivec2(0)), 0).rgb, LumaWeights);
-            float lumaMin = min(lumaM, min(min(lumaN, lumaS), min(lumaE, lumaW)));
-            float lumaMax = max(lumaM, max(max(lumaN, lumaS), max(lumaE, lumaW)));
 
             vec2 dir = vec2(-(lumaN - lumaS), lumaW - lumaE);
             float reduce = max((lumaN + lumaS + lumaE + lumaW) * (0.25 * ReduceScale), ReduceMin);
@@ -40,12 +38,8 @@ internal static class EdgeFilterSource
             dir = clamp(dir * scale, vec2(-SpanMax), vec2(SpanMax)) * texel;
 
             vec2 uv = gl_FragCoord.xy * texel;
-            vec3 near = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb
-                             + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 wide = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb
-                                           + texture(texture0, uv + dir * 0.5).rgb);
-            float lumaWide = dot(wide, LumaWeights);
-            finalColor = vec4((lumaWide < lumaMin || lumaWide > lumaMax) ? near : wide, 1.0);
+            finalColor = vec4(0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb
+                                   + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb), 1.0);
         }
         """;
 }
