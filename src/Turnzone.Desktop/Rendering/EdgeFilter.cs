@@ -7,17 +7,14 @@ namespace Turnzone.Desktop.Rendering;
 /// Anti-aliasing as a pass over the finished 3D picture instead of a multisampled window: the scene is drawn into
 /// an off-screen picture the size of the window, then copied to the window through <see cref="EdgeFilterSource"/>,
 /// which finds where brightness steps sharply and blends along the step. On a software rasteriser 4× multisampling
-/// quadruples the pixels filled and resolved; this pass reads nine filtered samples per pixel once. Widgets are
+/// quadruples the pixels filled and resolved; this pass reads five pixels for each pixel once. Widgets are
 /// drawn afterwards, straight into the window, so text stays sharp.
 /// </summary>
 internal sealed class EdgeFilter : IDisposable
 {
     private readonly ShaderProgram _program = new(null, EdgeFilterSource.Fragment);
-    private readonly int _texelLocation;
     private RenderTexture2D _target;
     private bool _open;
-
-    public EdgeFilter() => _texelLocation = _program.Location("texel");
 
     /// <summary>Width and height of the off-screen picture (0 before the first frame).</summary>
     public (int Width, int Height) Size => (_target.Texture.Width, _target.Texture.Height);
@@ -29,8 +26,6 @@ internal sealed class EdgeFilter : IDisposable
         {
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(width, height);
-            // The filter's samples fall between pixels: they must be blended, not snapped.
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
         }
         Raylib.BeginTextureMode(_target);
@@ -45,7 +40,6 @@ internal sealed class EdgeFilter : IDisposable
         Raylib.EndTextureMode();
         int width = _target.Texture.Width, height = _target.Texture.Height;
         Raylib.BeginShaderMode(_program.Shader);
-        Raylib.SetShaderValue(_program.Shader, _texelLocation, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
         Rlgl.DisableColorBlend();
         // A picture drawn into a texture is stored bottom row first: the negative height turns it upright. The
         // window's drawing units may differ from its pixels (a high-density display): cover it in its own units.

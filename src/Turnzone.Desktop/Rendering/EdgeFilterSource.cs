@@ -1,11 +1,12 @@
 namespace Turnzone.Desktop.Rendering;
 
 /// <summary>
-/// The edge filter's fragment stage. The pixel and its four neighbours are read unfiltered (the cheapest reads) for
-/// their brightness; the brightness gradient across them gives the edge, which runs across it. Two pairs of
-/// filtered samples along the edge blend the pixel with its neighbours on the line; the wider pair is kept unless
-/// its brightness leaves the range of the neighbourhood (it then crossed another edge). In flat areas the edge
-/// direction is near zero, so every sample lands on the pixel itself and it comes out unchanged.
+/// The edge filter's fragment stage. The pixel and its four neighbours are read unfiltered (the cheapest reads on a
+/// software rasteriser, and the pass's whole price); the brightness gradient across the neighbours gives the edge,
+/// which runs across it. The pixel is blended with the neighbours that lie along the edge: with the left and right
+/// ones as far as the edge runs sideways, with the upper and lower ones as far as it runs up. That is what two filtered reads a pixel either side along the edge would give on a straight step, for
+/// five plain reads instead of four plain and two filtered ones. In flat areas the gradient is near zero and the
+/// pixel comes out unchanged.
 /// </summary>
 internal static class EdgeFilterSource
 {
@@ -13,7 +14,6 @@ internal static class EdgeFilterSource
 
     private const string Body = """
         uniform sampler2D texture0;
-        uniform vec2 texel;
         out vec4 finalColor;
 
         const float ReduceMin = 1.0 / 128.0;
@@ -26,26 +26,24 @@ internal static class EdgeFilterSource
             ivec2 size = textureSize(texture0, 0);
             ivec2 at = ivec2(gl_FragCoord.xy);
             ivec2 top = size - 1;
-            float lumaM = dot(texelFetch(texture0, at, 0).rgb, LumaWeights);
-            float lumaN = dot(texelFetch(texture0, min(at + ivec2(0, 1), top), 0).rgb, LumaWeights);
-            float lumaS = dot(texelFetch(texture0, max(at - ivec2(0, 1), ivec2(0)), 0).rgb, LumaWeights);
-            float lumaE = dot(texelFetch(texture0, min(at + ivec2(1, 0), top), 0).rgb, LumaWeights);
-            float lumaW = dot(texelFetch(texture0, max(at - ivec2(1, 0), ivec2(0)), 0).rgb, LumaWeights);
-            float lumaMin = min(lumaM, min(min(lumaN, lumaS), min(lumaE, lumaW)));
-            float lumaMax = max(lumaM, max(max(lumaN, lumaS), max(lumaE, lumaW)));
+            vec3 m = texelFetch(texture0, at, 0).rgb;
+            vec3 n = texelFetch(texture0, min(at + ivec2(0, 1), top), 0).rgb;
+            vec3 s = texelFetch(texture0, max(at - ivec2(0, 1), ivec2(0)), 0).rgb;
+            vec3 e = texelFetch(texture0, min(at + ivec2(1, 0), top), 0).rgb;
+            vec3 w = texelFetch(texture0, max(at - ivec2(1, 0), ivec2(0)), 0).rgb;
+            float lumaN = dot(n, LumaWeights);
+            float lumaS = dot(s, LumaWeights);
+            float lumaE = dot(e, LumaWeights);
+            float lumaW = dot(w, LumaWeights);
 
             vec2 dir = vec2(-(lumaN - lumaS), lumaW - lumaE);
             float reduce = max((lumaN + lumaS + lumaE + lumaW) * (0.25 * ReduceScale), ReduceMin);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-SpanMax), vec2(SpanMax)) * texel;
-
-            vec2 uv = gl_FragCoord.xy * texel;
-            vec3 near = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb
-                             + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 wide = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb
-                                           + texture(texture0, uv + dir * 0.5).rgb);
-            float lumaWide = dot(wide, LumaWeights);
-            finalColor = vec4((lumaWide < lumaMin || lumaWide > lumaMax) ? near : wide, 1.0);
+            // How far along the edge, in pixels, each side the blend reaches (a sixth of the clamped span).
+            vec2 reach = min(abs(clamp(dir * scale, vec2(-SpanMax), vec2(SpanMax))) * (1.0 / 6.0), vec2(1.0));
+            reach *= 0.5 / max(1.0, reach.x + reach.y);
+            vec3 along = reach.x * (e + w) + reach.y * (n + s);
+            finalColor = vec4(m * (1.0 - 2.0 * (reach.x + reach.y)) + along, 1.0);
         }
         """;
 }
