@@ -127,19 +127,15 @@ public sealed partial class GameManager : Behaviour
         }
 
         int mode = StoredRange.Mode(Store, Log);
-        bool career = false;
-        if (mode == 1) StartFreeDriving(mode);
-        else if (Store.GetInt("CoinsMode") == 1 && mode == 2) StartCoinCollection();
-        else
-        {
-            StartCareer();
-            career = true;
-        }
+        PlaceKind kind = PlaceChoice.KindOf(mode, Store.GetInt("CoinsMode"));
+        if (kind == PlaceKind.FreeDrive) StartFreeDriving(mode);
+        else if (kind == PlaceKind.CoinRun) StartCoinCollection();
+        else StartCareer();
 
         PlaceVehicle(currentLevel);
         vehicles[currentVehicle]?.SetActive(true);
 
-        if (career && currentLevel <= 19) SetSky(currentLevel % 3);
+        if (kind != PlaceKind.Career || currentLevel <= 19) SetSky(PlaceChoice.SkyOf(kind, currentLevel));
 
         Invoke(nameof(followtime), 3f);
     }
@@ -150,7 +146,6 @@ public sealed partial class GameManager : Behaviour
         freeMode?.SetActive(true);
         currentLevel = ExtraLevelIndex;
         nosbtn?.SetActive(true);
-        SetSky(1);
         SetFarClip(1000f);
         if (Chase is { } chase)
         {
@@ -167,7 +162,6 @@ public sealed partial class GameManager : Behaviour
         currentLevel = ExtraLevelIndex;
         CoinMode?.SetActive(true);
         nosbtn?.SetActive(true);
-        SetSky(2);
         SetFarClip(1000f);
         HideAndPlaceEnds(ExtraLevelIndex);
     }

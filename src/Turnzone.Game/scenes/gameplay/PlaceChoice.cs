@@ -13,19 +13,30 @@ public readonly record struct PlaceChoice(PlaceKind Kind, int Level)
     {
         // A mode outside 0..2 reads as the nearest one, as the driver reads it.
         int mode = Math.Clamp(store.GetInt("Mode"), 0, StoredRange.LastMode);
-        if (mode == 1) return new PlaceChoice(PlaceKind.FreeDrive, GameManager.ExtraLevelIndex);
-        if (store.GetInt("CoinsMode") == 1 && mode == 2) return new PlaceChoice(PlaceKind.CoinRun, GameManager.ExtraLevelIndex);
+        PlaceKind kind = KindOf(mode, store.GetInt("CoinsMode"));
+        if (kind != PlaceKind.Career) return new PlaceChoice(kind, GameManager.ExtraLevelIndex);
         int level = store.GetInt("LevelNo");
         return new PlaceChoice(PlaceKind.Career, Math.Clamp(level, 0, TrackCatalog.CareerLevels - 1));
     }
 
-    /// <summary>The sky the driver will pick: by level in the career, day for the town, night for the coin run.</summary>
-    public int Sky => Kind switch
+    /// <summary>The one rule for what a stored mode plays: 1 free driving, 2 with the coin mode open the coin run, else the career.</summary>
+    public static PlaceKind KindOf(int mode, int coinsMode) => mode switch
     {
-        PlaceKind.Career => Level % 3,
+        1 => PlaceKind.FreeDrive,
+        2 when coinsMode == 1 => PlaceKind.CoinRun,
+        _ => PlaceKind.Career,
+    };
+
+    /// <summary>The one rule for the sky of a place (an index of the driver's skies): by level in the career, day for the town, night for the coin run.</summary>
+    public static int SkyOf(PlaceKind kind, int level) => kind switch
+    {
+        PlaceKind.Career => level % 3,
         PlaceKind.FreeDrive => 1,
         _ => 2,
     };
+
+    /// <summary>The sky the driver will pick.</summary>
+    public int Sky => SkyOf(Kind, Level);
 }
 
 public enum PlaceKind
