@@ -264,7 +264,10 @@ internal sealed class WorldDrawer : IDisposable
         // shrink with distance between a readable least and a most that does not cover the view.
         var style = LabelStyle.Default with
         {
-            Color = Colors.ToRgba(label.Color), Bold = label.Bold, MinPixelHeight = 10f, WholeOnScreen = label.FaceCamera,
+            Color = Colors.ToRgba(label.Color),
+            Bold = label.Bold,
+            MinPixelHeight = 10f,
+            WholeOnScreen = label.FaceCamera,
             MaxPixelHeight = label.FaceCamera ? 44f : 0f,
         };
         _labelStyles[label] = (label.Color, label.Bold, style);

@@ -15,25 +15,25 @@ public static class OutlineAtlas
         // Weight of a neighbour at each offset: 1 inside the radius, fading to 0 over the next pixel.
         var offsets = new List<(int Dx, int Dy, float Weight)>();
         for (int dy = -reach; dy <= reach; dy++)
-        for (int dx = -reach; dx <= reach; dx++)
-        {
-            float w = Math.Clamp(radius + 1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-            if (w > 0f) offsets.Add((dx, dy, w));
-        }
+            for (int dx = -reach; dx <= reach; dx++)
+            {
+                float w = Math.Clamp(radius + 1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                if (w > 0f) offsets.Add((dx, dy, w));
+            }
         var result = new byte[width * height];
         for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-        {
-            float best = 0f;
-            foreach (var (dx, dy, w) in offsets)
+            for (int x = 0; x < width; x++)
             {
-                int sx = x + dx, sy = y + dy;
-                if ((uint)sx >= (uint)width || (uint)sy >= (uint)height) continue;
-                float a = alpha[sy * width + sx] * w;
-                if (a > best) best = a;
+                float best = 0f;
+                foreach (var (dx, dy, w) in offsets)
+                {
+                    int sx = x + dx, sy = y + dy;
+                    if ((uint)sx >= (uint)width || (uint)sy >= (uint)height) continue;
+                    float a = alpha[sy * width + sx] * w;
+                    if (a > best) best = a;
+                }
+                result[y * width + x] = (byte)MathF.Round(best);
             }
-            result[y * width + x] = (byte)MathF.Round(best);
-        }
         return result;
     }
 

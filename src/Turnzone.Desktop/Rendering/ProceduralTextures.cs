@@ -17,12 +17,12 @@ internal static class ProceduralTextures
         var pixels = new Rgba32[size * size];
         float half = size * 0.5f;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
-            float a = alphaAtRadius(MathF.Sqrt(dx * dx + dy * dy));
-            pixels[y * size + x] = new Rgba32(255, 255, 255, (byte)MathF.Round(Math.Clamp(a, 0f, 1f) * 255f));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
+                float a = alphaAtRadius(MathF.Sqrt(dx * dx + dy * dy));
+                pixels[y * size + x] = new Rgba32(255, 255, 255, (byte)MathF.Round(Math.Clamp(a, 0f, 1f) * 255f));
+            }
         return pixels;
     }
 

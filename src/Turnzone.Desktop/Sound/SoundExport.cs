@@ -54,7 +54,11 @@ public static class SoundExport
     {
         string style = engineClass switch
         {
-            EngineClass.Sport => "sports", EngineClass.Muscle => "muscle", EngineClass.Heavy => "van", EngineClass.Exotic => "supercar", _ => "hatchback",
+            EngineClass.Sport => "sports",
+            EngineClass.Muscle => "muscle",
+            EngineClass.Heavy => "van",
+            EngineClass.Exotic => "supercar",
+            _ => "hatchback",
         };
         (EngineFigures figures, _) = EngineClasses.Of(style);
         var box = new Gearbox(figures);

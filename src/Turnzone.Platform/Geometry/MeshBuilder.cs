@@ -142,13 +142,13 @@ public sealed class MeshBuilder
             return Vector3.Transform(local, transform);
         }
         for (int r = 0; r < rings; r++)
-        for (int s = 0; s < segments; s++)
-        {
-            Vector3 a = At(s, r), b = At(s + 1, r), c = At(s + 1, r + 1), d = At(s, r + 1);
-            if (r == 0) ConvexTriangle(a, c, d, centre, color);
-            else if (r == rings - 1) ConvexTriangle(a, b, c, centre, color);
-            else ConvexQuad(a, b, c, d, centre, color);
-        }
+            for (int s = 0; s < segments; s++)
+            {
+                Vector3 a = At(s, r), b = At(s + 1, r), c = At(s + 1, r + 1), d = At(s, r + 1);
+                if (r == 0) ConvexTriangle(a, c, d, centre, color);
+                else if (r == rings - 1) ConvexTriangle(a, b, c, centre, color);
+                else ConvexQuad(a, b, c, d, centre, color);
+            }
     }
 
     /// <summary>Appends another builder's geometry.</summary>

@@ -126,7 +126,11 @@ public class AudioMirrorTests
         LiveVoice[] voices = [_out.Live.Squeal, _out.Live.Nitro, .. _out.Live.Rolling];
         int expected = sound switch
         {
-            SoundNames.Squeal => 0, SoundNames.Nitro => 1, SoundNames.RollAsphalt => 2, SoundNames.RollGrass => 3, _ => 4,
+            SoundNames.Squeal => 0,
+            SoundNames.Nitro => 1,
+            SoundNames.RollAsphalt => 2,
+            SoundNames.RollGrass => 3,
+            _ => 4,
         };
         for (int i = 0; i < voices.Length; i++) Assert.Equal(i == expected, voices[i].On);
         Assert.Equal((0.7f, 0.4f), (voices[expected].Volume, voices[expected].Tone));

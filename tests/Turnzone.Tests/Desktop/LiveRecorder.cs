@@ -1,5 +1,5 @@
-using Turnzone.Game;
 using Turnzone.Desktop.Sound;
+using Turnzone.Game;
 
 namespace Turnzone.Tests.Desktop;
 

@@ -11,16 +11,16 @@ public class RenderCostTests
     {
         var v = new List<Vector3>();
         for (int z = 0; z <= cells; z++)
-        for (int x = 0; x <= cells; x++)
-            v.Add(new Vector3(x * step, 0f, z * step));
+            for (int x = 0; x <= cells; x++)
+                v.Add(new Vector3(x * step, 0f, z * step));
         var t = new List<int>();
         int row = cells + 1;
         for (int z = 0; z < cells; z++)
-        for (int x = 0; x < cells; x++)
-        {
-            int a = z * row + x;
-            t.AddRange([a, a + row, a + row + 1, a, a + row + 1, a + 1]);
-        }
+            for (int x = 0; x < cells; x++)
+            {
+                int a = z * row + x;
+                t.AddRange([a, a + row, a + row + 1, a, a + row + 1, a + 1]);
+            }
         return (v.ToArray(), t.ToArray());
     }
 
@@ -79,13 +79,13 @@ public class RenderCostTests
         plane[mid * size + mid] = 255;
         byte[] grown = OutlineAtlas.Grow(plane, size, size, radius);
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float d = MathF.Sqrt((x - mid) * (x - mid) + (y - mid) * (y - mid));
-            byte a = grown[y * size + x];
-            if (d <= radius) Assert.Equal(255, a);
-            else if (d > radius + 1f) Assert.Equal(0, a);
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x - mid) * (x - mid) + (y - mid) * (y - mid));
+                byte a = grown[y * size + x];
+                if (d <= radius) Assert.Equal(255, a);
+                else if (d > radius + 1f) Assert.Equal(0, a);
+            }
         // Straight out along a row the growth reaches the radius rounded up, and no further.
         Assert.True(grown[mid * size + mid + reach] > 0);
         Assert.Equal(0, grown[mid * size + mid + reach + 1]);

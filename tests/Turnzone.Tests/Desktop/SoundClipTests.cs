@@ -1,6 +1,6 @@
-using Turnzone.Game;
 using System.Buffers.Binary;
 using Turnzone.Desktop.Sound;
+using Turnzone.Game;
 
 namespace Turnzone.Tests.Desktop;
 

@@ -23,14 +23,14 @@ public class WindowScreenshotTests : IDisposable
         long brightnessSum = 0;
         int samples = 0;
         for (int y = 0; y < height; y += 8)
-        for (int x = 0; x < width; x += 8)
-        {
-            int i = (y * width + x) * 4;
-            int r = rgba[i], g = rgba[i + 1], b = rgba[i + 2];
-            colours.Add((r >> 4) << 8 | (g >> 4) << 4 | b >> 4);
-            brightnessSum += r + g + b;
-            samples++;
-        }
+            for (int x = 0; x < width; x += 8)
+            {
+                int i = (y * width + x) * 4;
+                int r = rgba[i], g = rgba[i + 1], b = rgba[i + 2];
+                colours.Add((r >> 4) << 8 | (g >> 4) << 4 | b >> 4);
+                brightnessSum += r + g + b;
+                samples++;
+            }
         // A drawn scene (sky, ground, objects, HUD) has many distinct colours and is neither black nor white.
         Assert.True(colours.Count >= 40, $"only {colours.Count} distinct colours: the frame looks blank");
         double mean = brightnessSum / (3.0 * samples);
@@ -138,13 +138,13 @@ public class WindowScreenshotTests : IDisposable
     {
         float r = 0, g = 0, b = 0;
         for (int y = y0; y < y0 + h; y++)
-        for (int x = x0; x < x0 + w; x++)
-        {
-            int i = (y * 1280 + x) * 4;
-            r += rgba[i];
-            g += rgba[i + 1];
-            b += rgba[i + 2];
-        }
+            for (int x = x0; x < x0 + w; x++)
+            {
+                int i = (y * 1280 + x) * 4;
+                r += rgba[i];
+                g += rgba[i + 1];
+                b += rgba[i + 2];
+            }
         int n = w * h;
         return (r / n, g / n, b / n);
     }

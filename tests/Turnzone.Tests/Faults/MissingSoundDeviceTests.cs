@@ -1,6 +1,6 @@
-using Turnzone.Game;
 using Turnzone.Desktop.Mirror;
 using Turnzone.Desktop.Sound;
+using Turnzone.Game;
 using Turnzone.Platform;
 using Turnzone.Tests.Core;
 

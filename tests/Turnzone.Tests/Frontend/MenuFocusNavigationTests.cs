@@ -16,8 +16,13 @@ public class MenuFocusNavigationTests
         {
             Key key = what switch
             {
-                "up" => Key.Up, "down" => Key.Down, "left" => Key.Left, "right" => Key.Right,
-                "press" => Key.Enter, "back" => Key.Escape, _ => throw new ArgumentException(what),
+                "up" => Key.Up,
+                "down" => Key.Down,
+                "left" => Key.Left,
+                "right" => Key.Right,
+                "press" => Key.Enter,
+                "back" => Key.Escape,
+                _ => throw new ArgumentException(what),
             };
             engine.Input.SetKey(key, true);
             engine.Run(1);
@@ -27,8 +32,12 @@ public class MenuFocusNavigationTests
         {
             PadButton pad = what switch
             {
-                "up" => PadButton.DPadUp, "down" => PadButton.DPadDown, "left" => PadButton.LeftShoulder,
-                "right" => PadButton.RightShoulder, "press" => PadButton.A, "back" => PadButton.B,
+                "up" => PadButton.DPadUp,
+                "down" => PadButton.DPadDown,
+                "left" => PadButton.LeftShoulder,
+                "right" => PadButton.RightShoulder,
+                "press" => PadButton.A,
+                "back" => PadButton.B,
                 _ => throw new ArgumentException(what),
             };
             engine.Input.SetPadButton(pad, true);

@@ -11,8 +11,11 @@ public class ParticleTests
         Engine engine = EngineFixture.New();
         var obj = new SceneObject("sparks");
         obj.Transform.Position = new Vector3(1, 2, 3);
-        var emitter = new ParticleEmitter { RateOverTime = 30f, StartLifetime = 0.5f, LifetimeVariation = 0.2f,
-            SpeedVariation = 0.3f, GravityModifier = 1f, ShapeRadius = 0.2f, EndColor = Color.Clear };
+        var emitter = new ParticleEmitter
+        {
+            RateOverTime = 30f, StartLifetime = 0.5f, LifetimeVariation = 0.2f,
+            SpeedVariation = 0.3f, GravityModifier = 1f, ShapeRadius = 0.2f, EndColor = Color.Clear
+        };
         setup?.Invoke(emitter);
         obj.Add(emitter);
         return (engine, emitter);

@@ -34,9 +34,9 @@ internal static class DemoCarDetails
         float cabinZ = -info.Length * 0.05f, cabinLength = info.Length * 0.5f, cabinWidth = info.Width * 0.85f;
         float paneY = bottom + info.Height * 0.72f, paneHeight = info.Height * 0.27f, paneLength = cabinLength * 0.4f;
         foreach (float side in new[] { -1f, 1f })
-        foreach (float along in new[] { -0.23f, 0.23f })
-            glass.AddBox(new Vector3(side * (cabinWidth * 0.5f + 0.01f), paneY, cabinZ + along * cabinLength),
-                new Vector3(0.02f, paneHeight, paneLength), pane);
+            foreach (float along in new[] { -0.23f, 0.23f })
+                glass.AddBox(new Vector3(side * (cabinWidth * 0.5f + 0.01f), paneY, cabinZ + along * cabinLength),
+                    new Vector3(0.02f, paneHeight, paneLength), pane);
         glass.AddBox(new Vector3(0, paneY, cabinZ + cabinLength * 0.5f + 0.01f), new Vector3(cabinWidth * 0.86f, paneHeight, 0.02f), pane);
         glass.AddBox(new Vector3(0, paneY, cabinZ - cabinLength * 0.5f - 0.01f), new Vector3(cabinWidth * 0.8f, paneHeight * 0.9f, 0.02f), pane);
         Attach(model, "Glass", glass.Build("car glass"), new Material("Car glass"), 0.95f);

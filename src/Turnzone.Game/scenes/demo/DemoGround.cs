@@ -14,18 +14,18 @@ internal static class DemoGround
         var random = new Random(11);
         const float cell = 16f;
         for (float z = -200f; z < 760f; z += cell)
-        for (float x = -420f; x < 420f; x += cell)
-        {
-            Vector3 P(float px, float pz) => new(px, DemoTrack.GroundHeight(px, pz), pz);
-            var a = P(x, z);
-            var c = P(x + cell, z + cell);
-            var right = P(x + cell, z);
-            var fwd = P(x, z + cell);
-            var t1 = DemoColors.Lerp(grassA, grassB, (float)random.NextDouble()).Scaled(0.94f + 0.1f * (float)random.NextDouble());
-            var t2 = DemoColors.Lerp(grassA, grassB, (float)random.NextDouble()).Scaled(0.94f + 0.1f * (float)random.NextDouble());
-            UpTriangle(b, a, fwd, c, t1);
-            UpTriangle(b, a, c, right, t2);
-        }
+            for (float x = -420f; x < 420f; x += cell)
+            {
+                Vector3 P(float px, float pz) => new(px, DemoTrack.GroundHeight(px, pz), pz);
+                var a = P(x, z);
+                var c = P(x + cell, z + cell);
+                var right = P(x + cell, z);
+                var fwd = P(x, z + cell);
+                var t1 = DemoColors.Lerp(grassA, grassB, (float)random.NextDouble()).Scaled(0.94f + 0.1f * (float)random.NextDouble());
+                var t2 = DemoColors.Lerp(grassA, grassB, (float)random.NextDouble()).Scaled(0.94f + 0.1f * (float)random.NextDouble());
+                UpTriangle(b, a, fwd, c, t1);
+                UpTriangle(b, a, c, right, t2);
+            }
         return b.Build("Terrain");
     }
 

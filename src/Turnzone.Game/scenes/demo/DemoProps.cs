@@ -79,11 +79,11 @@ internal static class DemoProps
             var right = Vector3.Transform(Vector3.UnitX, turn);
             var fwd = Vector3.Transform(Vector3.UnitZ, turn);
             for (float y = 2.5f; y < h - 1f; y += 3.2f)
-            for (float s = -d * 0.5f + 1.5f; s < d * 0.5f - 1.5f; s += 2.6f)
-            {
-                var c = basePos + right * (w * 0.5f + 0.05f) + fwd * s + new Vector3(0, y, 0);
-                b.AddBox(MeshBuilder.Place(c, new Vector3(0.1f, 1.6f, 1.4f), turn), glass);
-            }
+                for (float s = -d * 0.5f + 1.5f; s < d * 0.5f - 1.5f; s += 2.6f)
+                {
+                    var c = basePos + right * (w * 0.5f + 0.05f) + fwd * s + new Vector3(0, y, 0);
+                    b.AddBox(MeshBuilder.Place(c, new Vector3(0.1f, 1.6f, 1.4f), turn), glass);
+                }
         }
         return b.Build("Buildings");
     }

@@ -25,8 +25,8 @@ internal static class DemoTextures
     {
         var texture = new Texture2D(square * 4, square * 2, "checker");
         for (int y = 0; y < texture.Height; y++)
-        for (int x = 0; x < texture.Width; x++)
-            texture.SetPixel(x, y, ((x / square + y / square) & 1) == 0 ? new Color32(245, 245, 245) : new Color32(28, 28, 30));
+            for (int x = 0; x < texture.Width; x++)
+                texture.SetPixel(x, y, ((x / square + y / square) & 1) == 0 ? new Color32(245, 245, 245) : new Color32(28, 28, 30));
         texture.Apply();
         return texture;
     }
@@ -38,13 +38,13 @@ internal static class DemoTextures
         var texture = new Texture2D(size, size, name);
         float half = size * 0.5f;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
-            float r = MathF.Sqrt(dx * dx + dy * dy);
-            Color32 c = colourAt(r);
-            texture.SetPixel(x, y, c with { A = (byte)MathF.Round(c.A * alphaAt(r)) });
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                Color32 c = colourAt(r);
+                texture.SetPixel(x, y, c with { A = (byte)MathF.Round(c.A * alphaAt(r)) });
+            }
         texture.Apply();
         return texture;
     }

@@ -102,19 +102,19 @@ public static class CoinRunObjects
         int columns = (int)MathF.Floor(half / BrickSize.X);
         // Bricks laid lengthwise across the road, three courses high, each course a quarter brick over the one below.
         for (int row = 0; row < 3; row++)
-        for (int c = 0; c < columns; c++)
-        {
-            float across = (left ? -half : 0f) + (c + 0.5f + (row % 2) * 0.25f) * (half / columns);
-            var brick = new SceneObject("Brick", volume.Transform);
-            brick.Transform.Position = course.PointAt(s, across) + new Vector3(0f, RoadBuilder.RoadHeight + BrickSize.Y * (row + 0.5f) + 0.01f, 0f);
-            brick.Transform.Rotation = Rot.Euler(0f, heading, 0f);
-            brick.AddComponent<BoxCollider>().Size = BrickSize;
-            var body = brick.AddComponent<Rigidbody>();
-            body.Mass = 20f;
-            body.IsKinematic = true;
-            TriggerVolumes.Draw(brick, (row + c) % 3 == 0 ? PaleBrickMesh.Value : BrickMesh.Value);
-            pieces.Add(brick);
-        }
+            for (int c = 0; c < columns; c++)
+            {
+                float across = (left ? -half : 0f) + (c + 0.5f + (row % 2) * 0.25f) * (half / columns);
+                var brick = new SceneObject("Brick", volume.Transform);
+                brick.Transform.Position = course.PointAt(s, across) + new Vector3(0f, RoadBuilder.RoadHeight + BrickSize.Y * (row + 0.5f) + 0.01f, 0f);
+                brick.Transform.Rotation = Rot.Euler(0f, heading, 0f);
+                brick.AddComponent<BoxCollider>().Size = BrickSize;
+                var body = brick.AddComponent<Rigidbody>();
+                body.Mass = 20f;
+                body.IsKinematic = true;
+                TriggerVolumes.Draw(brick, (row + c) % 3 == 0 ? PaleBrickMesh.Value : BrickMesh.Value);
+                pieces.Add(brick);
+            }
         built.Walls.Add(new WallVolume(volume, pieces));
         built.Add(VolumeTags.Wall, volume);
     }
@@ -158,9 +158,9 @@ public static class CoinRunObjects
         float half = layout.RoadWidth * 0.5f;
         int squares = (int)MathF.Round(layout.RoadWidth);
         for (int row = 0; row < 2; row++)
-        for (int i = 0; i < squares; i++)
-            CourseBands.DrawAlong(chunks, course, s - 1f + row, s + row, -half + i * layout.RoadWidth / squares,
-                -half + (i + 1) * layout.RoadWidth / squares, RoadBuilder.MarkHeight + 0.005f,
-                (i + row) % 2 == 0 ? TrackColours.Chequer : TrackColours.KerbWhite);
+            for (int i = 0; i < squares; i++)
+                CourseBands.DrawAlong(chunks, course, s - 1f + row, s + row, -half + i * layout.RoadWidth / squares,
+                    -half + (i + 1) * layout.RoadWidth / squares, RoadBuilder.MarkHeight + 0.005f,
+                    (i + row) % 2 == 0 ? TrackColours.Chequer : TrackColours.KerbWhite);
     }
 }

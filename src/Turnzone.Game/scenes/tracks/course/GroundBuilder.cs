@@ -19,14 +19,14 @@ public static class GroundBuilder
         int nx = (int)MathF.Ceiling(dressed.SizeX / Tile), nz = (int)MathF.Ceiling(dressed.SizeZ / Tile);
         float maxX = dressed.MinX + nx * Tile, maxZ = dressed.MinZ + nz * Tile;
         for (int x = 0; x < nx; x++)
-        for (int z = 0; z < nz; z++)
-        {
-            float x0 = dressed.MinX + x * Tile, z0 = dressed.MinZ + z * Tile;
-            var a = new Vector3(x0, 0f, z0);
-            Color32 c = (x + z) % 2 == 0 ? theme.GroundA : theme.GroundB;
-            chunks.At(a + new Vector3(Tile * 0.5f, 0f, Tile * 0.5f))
-                .AddQuad(a, a + new Vector3(0f, 0f, Tile), a + new Vector3(Tile, 0f, Tile), a + new Vector3(Tile, 0f, 0f), c);
-        }
+            for (int z = 0; z < nz; z++)
+            {
+                float x0 = dressed.MinX + x * Tile, z0 = dressed.MinZ + z * Tile;
+                var a = new Vector3(x0, 0f, z0);
+                Color32 c = (x + z) % 2 == 0 ? theme.GroundA : theme.GroundB;
+                chunks.At(a + new Vector3(Tile * 0.5f, 0f, Tile * 0.5f))
+                    .AddQuad(a, a + new Vector3(0f, 0f, Tile), a + new Vector3(Tile, 0f, Tile), a + new Vector3(Tile, 0f, 0f), c);
+            }
         var far = new MeshBuilder();
         void Band(float x0, float z0, float x1, float z1)
         {

@@ -125,10 +125,10 @@ public static class RoadBuilder
         int squares = (int)MathF.Round(layout.RoadWidth);
         float w = layout.RoadWidth / squares;
         for (int row = 0; row < 2; row++)
-        for (int i = 0; i < squares; i++)
-        {
-            Color32 c = (i + row) % 2 == 0 ? TrackColours.Chequer : TrackColours.KerbWhite;
-            CourseBands.DrawAlong(chunks, course, s - 1f + row, s + row, -half + i * w, -half + (i + 1) * w, MarkHeight + 0.005f, c);
-        }
+            for (int i = 0; i < squares; i++)
+            {
+                Color32 c = (i + row) % 2 == 0 ? TrackColours.Chequer : TrackColours.KerbWhite;
+                CourseBands.DrawAlong(chunks, course, s - 1f + row, s + row, -half + i * w, -half + (i + 1) * w, MarkHeight + 0.005f, c);
+            }
     }
 }

@@ -47,12 +47,12 @@ public static class Buildings
         b.AddBox(P(new(0f, h * 0.5f, 0f), new(f.X, h, f.Y)) * at, wall);
         b.AddTaperedBox(P(new(0f, h + 1.3f, 0f), new(f.X + 0.6f, 2.6f, f.Y + 0.6f)) * at, 1f, 0.08f, 0f, Roofs[variant % Roofs.Length]);
         for (int floor = 0; floor < 1 + variant % 2; floor++)
-        for (int w = 0; w < 3; w++)
-        {
-            float x = -f.X * 0.3f + w * f.X * 0.3f;
-            bool lit = night && (w + floor) % 2 == 0;
-            (lit ? glow ?? b : b).AddBox(P(new(x, 1.7f + floor * 3.2f, -f.Y * 0.5f - 0.03f), new(1.3f, 1.2f, 0.08f)) * at, lit ? LitWindow : Window);
-        }
+            for (int w = 0; w < 3; w++)
+            {
+                float x = -f.X * 0.3f + w * f.X * 0.3f;
+                bool lit = night && (w + floor) % 2 == 0;
+                (lit ? glow ?? b : b).AddBox(P(new(x, 1.7f + floor * 3.2f, -f.Y * 0.5f - 0.03f), new(1.3f, 1.2f, 0.08f)) * at, lit ? LitWindow : Window);
+            }
         b.AddBox(P(new(f.X * 0.3f, 2.4f + h, f.Y * 0.2f), new(0.8f, 1.8f, 0.8f)) * at, new Color32(150, 90, 70));
     }
 

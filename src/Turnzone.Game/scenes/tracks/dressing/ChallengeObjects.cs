@@ -38,12 +38,12 @@ public static class ChallengeObjects
                 continue;
             }
             for (float a = 14f; a < seg.Length - 10f; a += 12f)
-            for (int side = -1; side <= 1; side += 2)
-            {
-                Vector3 p = seg.PointAt(a) + CourseMath.RightOf(seg.HeadingIn) * ((half + TrackDimensions.Kerb * 0.5f) * side);
-                chunks.At(p).AddCone(MeshBuilder.Place(p + new Vector3(0f, RoadBuilder.RoadHeight, 0f), new Vector3(0.5f, 0.75f, 0.5f)), 8,
-                    TrackColours.Orange);
-            }
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    Vector3 p = seg.PointAt(a) + CourseMath.RightOf(seg.HeadingIn) * ((half + TrackDimensions.Kerb * 0.5f) * side);
+                    chunks.At(p).AddCone(MeshBuilder.Place(p + new Vector3(0f, RoadBuilder.RoadHeight, 0f), new Vector3(0.5f, 0.75f, 0.5f)), 8,
+                        TrackColours.Orange);
+                }
         }
         chunks.Emit(parent, "Challenge");
     }

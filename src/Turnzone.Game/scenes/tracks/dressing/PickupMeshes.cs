@@ -33,8 +33,8 @@ public static class PickupMeshes
             return new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, tube * MathF.Sin(t));
         }
         for (int i = 0; i < around; i++)
-        for (int j = 0; j < sides; j++)
-            b.AddQuad(At(i, j), At(i + 1, j), At(i + 1, j + 1), At(i, j + 1), i / 4 % 2 == 0 ? colour : band);
+            for (int j = 0; j < sides; j++)
+                b.AddQuad(At(i, j), At(i + 1, j), At(i + 1, j + 1), At(i, j + 1), i / 4 % 2 == 0 ? colour : band);
         return b.Build(name);
     }
 
@@ -49,8 +49,8 @@ public static class PickupMeshes
             return new Vector3(MathF.Sin(p) * MathF.Cos(a), MathF.Cos(p), MathF.Sin(p) * MathF.Sin(a));
         }
         for (int i = 0; i < around; i++)
-        for (int j = 0; j < down; j++)
-            b.AddQuad(At(i, j), At(i, j + 1), At(i + 1, j + 1), At(i + 1, j), colours[i / 3 % colours.Length]);
+            for (int j = 0; j < down; j++)
+                b.AddQuad(At(i, j), At(i, j + 1), At(i + 1, j + 1), At(i + 1, j), colours[i / 3 % colours.Length]);
         return b.Build("beach ball");
     }
 

@@ -22,15 +22,15 @@ public sealed class PlacementGrid
         int reach = (int)MathF.Ceiling((radius + _largest) / Cell);
         var (cx, cz) = Key(p);
         for (int x = cx - reach; x <= cx + reach; x++)
-        for (int z = cz - reach; z <= cz + reach; z++)
-        {
-            if (!_cells.TryGetValue((x, z), out var list)) continue;
-            foreach (var (at, r) in list)
+            for (int z = cz - reach; z <= cz + reach; z++)
             {
-                float dx = p.X - at.X, dz = p.Z - at.Z;
-                if (dx * dx + dz * dz < (r + radius) * (r + radius)) return false;
+                if (!_cells.TryGetValue((x, z), out var list)) continue;
+                foreach (var (at, r) in list)
+                {
+                    float dx = p.X - at.X, dz = p.Z - at.Z;
+                    if (dx * dx + dz * dz < (r + radius) * (r + radius)) return false;
+                }
             }
-        }
         return true;
     }
 

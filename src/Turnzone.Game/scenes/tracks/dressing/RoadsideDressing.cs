@@ -109,20 +109,20 @@ public static class RoadsideDressing
         {
             if (seg.IsTurn) continue;
             for (float a = step * 0.5f; a < seg.Length; a += step * (0.7f + 0.6f * random.NextSingle()))
-            for (int side = -1; side <= 1; side += 2)
-            {
-                if (random.NextSingle() > 0.75f) continue;
-                variant++;
-                Vector2 f = global::Turnzone.Game.Buildings.Footprint(theme.Buildings, variant);
-                float radius = MathF.Max(f.X, f.Y) * 0.6f;
-                float offset = clear + 6f + radius + random.NextSingle() * 10f;
-                Vector3 p = seg.PointAt(a) + CourseMath.RightOf(seg.HeadingIn) * (offset * side);
-                if (!free(p, radius, clear + 4f)) continue;
-                // The front (−z) faces the road.
-                float heading = seg.HeadingIn + (side < 0 ? 90f : -90f);
-                global::Turnzone.Game.Buildings.Build(chunks.At(p), At(p, heading), theme.Buildings, variant, night, chunks.GlowAt(p));
-                take(p, radius);
-            }
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    if (random.NextSingle() > 0.75f) continue;
+                    variant++;
+                    Vector2 f = global::Turnzone.Game.Buildings.Footprint(theme.Buildings, variant);
+                    float radius = MathF.Max(f.X, f.Y) * 0.6f;
+                    float offset = clear + 6f + radius + random.NextSingle() * 10f;
+                    Vector3 p = seg.PointAt(a) + CourseMath.RightOf(seg.HeadingIn) * (offset * side);
+                    if (!free(p, radius, clear + 4f)) continue;
+                    // The front (−z) faces the road.
+                    float heading = seg.HeadingIn + (side < 0 ? 90f : -90f);
+                    global::Turnzone.Game.Buildings.Build(chunks.At(p), At(p, heading), theme.Buildings, variant, night, chunks.GlowAt(p));
+                    take(p, radius);
+                }
         }
     }
 
@@ -133,15 +133,15 @@ public static class RoadsideDressing
         int variant = 0;
         // A belt along the road ...
         foreach (float s in course.SampleDistances(9f / theme.TreeDensity))
-        for (int side = -1; side <= 1; side += 2)
-        {
-            if (random.NextSingle() > 0.6f) continue;
-            float offset = clear + 4f + random.NextSingle() * 40f;
-            Vector3 p = course.PointAt(s, offset * side) + new Vector3(random.NextSingle() * 6f - 3f, 0f, random.NextSingle() * 6f - 3f);
-            if (!free(p, 2.5f, clear + 2f)) continue;
-            Props.Tree(chunks.At(p), At(p, random.NextSingle() * 360f, 0.8f + random.NextSingle() * 0.6f), theme.Trees, variant++);
-            take(p, 2.5f);
-        }
+            for (int side = -1; side <= 1; side += 2)
+            {
+                if (random.NextSingle() > 0.6f) continue;
+                float offset = clear + 4f + random.NextSingle() * 40f;
+                Vector3 p = course.PointAt(s, offset * side) + new Vector3(random.NextSingle() * 6f - 3f, 0f, random.NextSingle() * 6f - 3f);
+                if (!free(p, 2.5f, clear + 2f)) continue;
+                Props.Tree(chunks.At(p), At(p, random.NextSingle() * 360f, 0.8f + random.NextSingle() * 0.6f), theme.Trees, variant++);
+                take(p, 2.5f);
+            }
         // ... and woods and copses beyond it.
         int scattered = (int)(area.SizeX * area.SizeZ / 1600f * theme.TreeDensity);
         for (int i = 0; i < scattered; i++)
@@ -177,24 +177,24 @@ public static class RoadsideDressing
         bool rocks = theme.Trees is TreeKind.Cactus or TreeKind.SnowyConifer or TreeKind.Conifer;
         bool fences = theme.Buildings is BuildingKind.Farm;
         foreach (float s in course.SampleDistances(20f))
-        for (int side = -1; side <= 1; side += 2)
-        {
-            if (rocks && random.NextSingle() < 0.25f)
+            for (int side = -1; side <= 1; side += 2)
             {
-                Vector3 p = course.PointAt(s, (clear + 3f + random.NextSingle() * 25f) * side);
-                if (free(p, 2f, clear))
+                if (rocks && random.NextSingle() < 0.25f)
                 {
-                    Props.Rock(chunks.At(p), At(p, random.NextSingle() * 360f, 0.7f + random.NextSingle()), TrackColours.Mix(theme.Hills, new Color32(128, 120, 110), 0.6f));
-                    take(p, 2f);
+                    Vector3 p = course.PointAt(s, (clear + 3f + random.NextSingle() * 25f) * side);
+                    if (free(p, 2f, clear))
+                    {
+                        Props.Rock(chunks.At(p), At(p, random.NextSingle() * 360f, 0.7f + random.NextSingle()), TrackColours.Mix(theme.Hills, new Color32(128, 120, 110), 0.6f));
+                        take(p, 2f);
+                    }
+                }
+                if (fences && course.SegmentAt(s) is { IsTurn: false } seg && random.NextSingle() < 0.7f)
+                {
+                    Vector3 p = course.PointAt(s, (clear + 8f) * side);
+                    if (free(p, 3f, clear))
+                        Props.Fence(chunks.At(p), At(p, seg.HeadingIn + 90f), 20f, new Color32(150, 110, 70));
                 }
             }
-            if (fences && course.SegmentAt(s) is { IsTurn: false } seg && random.NextSingle() < 0.7f)
-            {
-                Vector3 p = course.PointAt(s, (clear + 8f) * side);
-                if (free(p, 3f, clear))
-                    Props.Fence(chunks.At(p), At(p, seg.HeadingIn + 90f), 20f, new Color32(150, 110, 70));
-            }
-        }
     }
 
     private static void Hills(DressingTheme theme, ChunkedMeshes chunks, Random random, GroundBox area)

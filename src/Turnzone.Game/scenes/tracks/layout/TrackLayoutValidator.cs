@@ -153,27 +153,27 @@ public static class TrackLayoutValidator
         {
             (int cx, int cz) = Key(points[i]);
             for (int dx = -1; dx <= 1; dx++)
-            for (int dz = -1; dz <= 1; dz++)
-            {
-                if (!cells.TryGetValue((cx + dx, cz + dz), out List<int>? list)) continue;
-                foreach (int j in list)
+                for (int dz = -1; dz <= 1; dz++)
                 {
-                    if (j <= i || course.Separation(s[i], s[j]) < neighbours) continue;
-                    if (Vector3.Distance(points[i], points[j]) >= tooClose) continue;
-                    problems.Add($"the course runs over itself: {F(s[i])} m and {F(s[j])} m along it are " +
-                        $"{F(Vector3.Distance(points[i], points[j]))} m apart near ({F(points[i].X)}, {F(points[i].Z)})");
-                    return;
+                    if (!cells.TryGetValue((cx + dx, cz + dz), out List<int>? list)) continue;
+                    foreach (int j in list)
+                    {
+                        if (j <= i || course.Separation(s[i], s[j]) < neighbours) continue;
+                        if (Vector3.Distance(points[i], points[j]) >= tooClose) continue;
+                        problems.Add($"the course runs over itself: {F(s[i])} m and {F(s[j])} m along it are " +
+                            $"{F(Vector3.Distance(points[i], points[j]))} m apart near ({F(points[i].X)}, {F(points[i].Z)})");
+                        return;
+                    }
                 }
-            }
         }
     }
 
     private static void CheckTurnZones(List<TurnZonePlan> zones, List<string> problems)
     {
         for (int i = 0; i < zones.Count; i++)
-        for (int j = i + 1; j < zones.Count; j++)
-            if (zones[i].Box.Overlaps(zones[j].Box, 1f))
-                problems.Add($"the turn zones of pieces {zones[i].Corner.Index} and {zones[j].Corner.Index} overlap");
+            for (int j = i + 1; j < zones.Count; j++)
+                if (zones[i].Box.Overlaps(zones[j].Box, 1f))
+                    problems.Add($"the turn zones of pieces {zones[i].Corner.Index} and {zones[j].Corner.Index} overlap");
     }
 
     private static void CheckCheckpoints(TrackLayout layout, TrackCourse course, List<TurnZonePlan> zones, List<string> problems)

@@ -37,17 +37,17 @@ public static class TownBlocks
         var random = new Random(77);
         int variant = 0;
         for (int row = 0; row < g.Rows; row++)
-        for (int column = 0; column < g.Columns; column++)
-        {
-            int index = row * g.Columns + column;
-            Vector3 corner = BlockCorner(g, column, row);
-            var box = new GroundBox(corner.X, corner.Z, corner.X + g.Block, corner.Z + g.Block);
-            bool park = g.Parks.Contains(index);
-            Slab(box, park ? Lawn : Pavement, chunks, colliders);
-            if (park) Park(box, chunks, random);
-            else Buildings(box, g.Towers.Contains(index) ? BuildingKind.Towers : BuildingKind.Houses, night, chunks, colliders, ref variant);
-            Lamps(box, chunks);
-        }
+            for (int column = 0; column < g.Columns; column++)
+            {
+                int index = row * g.Columns + column;
+                Vector3 corner = BlockCorner(g, column, row);
+                var box = new GroundBox(corner.X, corner.Z, corner.X + g.Block, corner.Z + g.Block);
+                bool park = g.Parks.Contains(index);
+                Slab(box, park ? Lawn : Pavement, chunks, colliders);
+                if (park) Park(box, chunks, random);
+                else Buildings(box, g.Towers.Contains(index) ? BuildingKind.Towers : BuildingKind.Houses, night, chunks, colliders, ref variant);
+                Lamps(box, chunks);
+            }
     }
 
     private static void Paving(GroundBox area, ChunkedMeshes chunks, Transform colliders)
@@ -55,12 +55,12 @@ public static class TownBlocks
         const float tile = 60f;
         float y = RoadBuilder.RoadHeight;
         for (float x = area.MinX; x < area.MaxX - 0.01f; x += tile)
-        for (float z = area.MinZ; z < area.MaxZ - 0.01f; z += tile)
-        {
-            float x1 = MathF.Min(x + tile, area.MaxX), z1 = MathF.Min(z + tile, area.MaxZ);
-            chunks.At(new Vector3((x + x1) * 0.5f, 0f, (z + z1) * 0.5f)).AddQuad(new Vector3(x, y, z), new Vector3(x, y, z1),
-                new Vector3(x1, y, z1), new Vector3(x1, y, z), StreetAsphalt);
-        }
+            for (float z = area.MinZ; z < area.MaxZ - 0.01f; z += tile)
+            {
+                float x1 = MathF.Min(x + tile, area.MaxX), z1 = MathF.Min(z + tile, area.MaxZ);
+                chunks.At(new Vector3((x + x1) * 0.5f, 0f, (z + z1) * 0.5f)).AddQuad(new Vector3(x, y, z), new Vector3(x, y, z1),
+                    new Vector3(x1, y, z1), new Vector3(x1, y, z), StreetAsphalt);
+            }
         var road = new ColliderMesh();
         road.AddQuad(new Vector3(area.MinX, y, area.MinZ), new Vector3(area.MinX, y, area.MaxZ), new Vector3(area.MaxX, y, area.MaxZ),
             new Vector3(area.MaxX, y, area.MinZ));
@@ -91,15 +91,15 @@ public static class TownBlocks
         }
         // Zebra crossings across every street just outside each junction.
         for (int i = 0; i <= g.Columns; i++)
-        for (int j = 0; j <= g.Rows; j++)
-        {
-            float x = StreetX(g, i), z = StreetZ(g, j), h = g.Street * 0.5f;
-            for (float k = -h + 1f; k < h - 1f; k += 1.6f)
+            for (int j = 0; j <= g.Rows; j++)
             {
-                if (j < g.Rows) Quad(chunks, x + k, z + h + 1f, x + k + 0.8f, z + h + 4f, y, TrackColours.Line);
-                if (i < g.Columns) Quad(chunks, x + h + 1f, z + k, x + h + 4f, z + k + 0.8f, y, TrackColours.Line);
+                float x = StreetX(g, i), z = StreetZ(g, j), h = g.Street * 0.5f;
+                for (float k = -h + 1f; k < h - 1f; k += 1.6f)
+                {
+                    if (j < g.Rows) Quad(chunks, x + k, z + h + 1f, x + k + 0.8f, z + h + 4f, y, TrackColours.Line);
+                    if (i < g.Columns) Quad(chunks, x + h + 1f, z + k, x + h + 4f, z + k + 0.8f, y, TrackColours.Line);
+                }
             }
-        }
     }
 
     // True inside a junction (or its crossings) along a street running north-south (vertical) or east-west.
