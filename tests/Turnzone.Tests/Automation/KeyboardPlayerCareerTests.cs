@@ -21,4 +21,14 @@ public class KeyboardPlayerCareerTests
         Assert.True(results.Take(3).All(r => r.Place == 1), "not first on levels 0 to 2:\n" + table);
         Assert.True(results.Skip(3).Take(4).All(r => r.Place is >= 1 and <= 2), "not in the top two on levels 3 to 6:\n" + table);
     }
+    // The best handling car, driven well, wins every level in first place: from 200 km/h the player brakes early
+    // enough for the bends instead of running wide and losing the place there.
+    [Fact]
+    public void In_the_best_handling_car_the_keyboard_player_finishes_first_on_every_career_level()
+    {
+        var results = new CareerRaceResult[TrackCatalog.CareerLevels];
+        Parallel.For(0, results.Length, level => results[level] = CareerRace.Run(level, vehicle: 19, keys: true));
+        string table = string.Join("\n", results.Select(r => r.Row()));
+        Assert.True(results.All(r => r.Won && r.Place == 1), "not first everywhere in vehicle 19:\n" + table);
+    }
 }
