@@ -10,7 +10,8 @@ namespace Turnzone.Bench;
 /// <see cref="MemorySoak"/>); "--growth LEVEL FRAME" what one race frame leaves behind (see <see cref="GrowthProbe"/>);
 /// "--vehicles" every vehicle's measured figures and bars; "--sound" the live sounds' and the music's cost (see
 /// <see cref="SoundBench"/>); "--career [keys|autopilot] [LEVELS] [VEHICLES]" the career table of outcome, time,
-/// place and gaps (see <see cref="CareerTable"/>); anything else goes to
+/// place and gaps (see <see cref="CareerTable"/>); "--replays [SECONDS]" replay sizes and jump times (see
+/// <see cref="ReplayBench"/>); anything else goes to
 /// BenchmarkDotNet's switcher (for example "--filter *Physics*").
 /// </summary>
 public static class Program
@@ -30,6 +31,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--career") return CareerTable.Run(args[1..], Console.Out);
         if (args.Length > 0 && args[0] == "--soak") return MemorySoak.Run(args[1..], Console.Out);
         if (args.Length > 0 && args[0] == "--sound") return SoundBench.Run(Console.Out);
+        if (args.Length > 0 && args[0] == "--replays") return ReplayBench.Run(args[1..], Console.Out);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

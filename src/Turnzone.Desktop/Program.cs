@@ -24,6 +24,7 @@ public static class Program
             return 0;
         }
         if (options.ExportSoundsFolder != null) return Sound.SoundExport.Run(options.ExportSoundsFolder);
+        if (options.ReplayFile != null && options.Headless) return ReplayRun.Run(options);
         GameSession session;
         try
         {

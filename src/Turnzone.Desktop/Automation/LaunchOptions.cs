@@ -35,6 +35,8 @@ public sealed class LaunchOptions
     /// <summary>Seed of the random player, when one plays.</summary>
     public int? MonkeySeed { get; private set; }
     public bool ShowHelp { get; private set; }
+    /// <summary>A replay file to play instead of a run.</summary>
+    public string? ReplayFile { get; private set; }
 
     public const string Usage = """
         Usage: turnzone [options]
@@ -59,6 +61,7 @@ public sealed class LaunchOptions
           --autoplay [keys]      let the autopilot drive the player's car; "keys": a keyboard player (W/S/A/D only,
                                  0.25 s reaction, presses of 0.1 s or longer) drives it instead
           --monkey SEED          a random player presses keys, clicks, drags and drives everywhere; checks each frame
+          --replay FILE          play a recorded run (a replays/*.tzr file) and report whether it came out the same
           --help                 this text
         """;
 
@@ -102,11 +105,14 @@ public sealed class LaunchOptions
                     }
                     break;
                 case "--monkey": o.MonkeySeed = Seed(arg, Value()); break;
+                case "--replay": o.ReplayFile = Value(); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: throw new OptionsException($"Unknown option '{arg}'. Try --help.");
             }
         }
         if (o.MonkeySeed != null && o.ScriptFile != null) throw new OptionsException("--monkey and --script cannot play together.");
+        // A script (in the window) works the replay's controls; the recorded run drives the car.
+        if (o.ReplayFile != null && o.Autoplay) throw new OptionsException("--replay plays the recorded inputs: not with --autoplay.");
         return o;
     }
 

@@ -54,10 +54,18 @@ public sealed class GameSession : IDisposable
         if (options.Quality is int quality) app.QualityLevel = quality;
         app.Fullscreen = store.GetInt(GameSetup.FullscreenKey) == 1;
         var engine = new Engine(new EngineServices { Log = log, Store = store, App = app, Settings = settings });
-        GameSetup.Install(engine, new GameSetupOptions { Autoplay = options.Autoplay, AutoplayKeys = options.AutoplayKeys });
+        GameSetup.Install(engine, new GameSetupOptions { Autoplay = options.Autoplay, AutoplayKeys = options.AutoplayKeys, KeepReplays = true });
         if (!engine.Scenes.Registry.ContainsKey(options.StartScene))
             throw new OptionsException($"--scene {options.StartScene}: no such scene (there are {engine.Scenes.Registry.Count}).");
-        engine.Scenes.LoadNow(options.StartScene);
+        if (options.ReplayFile != null)
+        {
+            // Watching a replay in the window: the menu stands under it, and closing the replay ends the program.
+            ReplayRecording recording = ReplayRun.Open(options.ReplayFile, log)
+                ?? throw new OptionsException($"--replay {options.ReplayFile}: cannot be played (the log says why).");
+            engine.Scenes.LoadNow(1);
+            ReplayTheatre.Open(engine, recording, quitOnClose: true);
+        }
+        else engine.Scenes.LoadNow(options.StartScene);
         var script = lines == null ? null : new ScriptRunner(lines, options.Headless);
         return new GameSession(options, engine, script);
     }

@@ -101,10 +101,12 @@ public sealed class WindowHost : IDisposable
             _recorder?.Lap("stepMs");
 
             Raylib.BeginDrawing();
-            _world.Draw(_engine, _renderer);
+            IShownWorld? shown = ShownWorld.Of(_engine).Source;
+            if (shown == null) _world.Draw(_engine, _renderer);
+            else DrawShown(shown);
             Rlgl.DrawRenderBatchActive();
             _recorder?.Lap("worldMs");
-            _ui.Draw(ui);
+            _ui.Draw(ui, shown?.LowestOwnCanvasOrder ?? int.MinValue);
             Rlgl.DrawRenderBatchActive();
             _recorder?.Lap("widgetsMs");
             TakeScreenshots(real);
@@ -119,6 +121,25 @@ public sealed class WindowHost : IDisposable
         if (_recorder != null && _options.FrameStatsFile != null)
             _recorder.Write(_options.FrameStatsFile, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _renderer.Quality.Level,
                 _engine.Scenes.ActiveScene.ToString());
+    }
+
+    // A replay's world (and its widgets, under this engine's) in place of this engine's world.
+    private void DrawShown(IShownWorld shown)
+    {
+        shown.BeforeDraw();
+        try
+        {
+            _world.Draw(shown.Engine, _renderer);
+            if (shown.ShowWidgets)
+            {
+                Rlgl.DrawRenderBatchActive();
+                _ui.Draw(UiSystem.Of(shown.Engine), int.MinValue, shown.HighestCanvasOrder);
+            }
+        }
+        finally
+        {
+            shown.AfterDraw();
+        }
     }
 
     /// <summary>Follows the clock's target frame rate (0 or less: as fast as possible); recording runs unpaced.</summary>

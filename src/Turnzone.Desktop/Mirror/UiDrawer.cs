@@ -32,7 +32,8 @@ internal sealed class UiDrawer : IDisposable
     /// <summary>Where 3D model views were rendered this frame (none drawn without it).</summary>
     public ModelViewDrawer? Models { get; set; }
 
-    public void Draw(UiSystem ui)
+    /// <summary>Draws the widgets of the canvases whose order lies in the given range (all by default).</summary>
+    public void Draw(UiSystem ui, int lowestOrder = int.MinValue, int highestOrder = int.MaxValue)
     {
         _frame++;
         ui.CollectDrawOrder(_graphics);
@@ -41,7 +42,7 @@ internal sealed class UiDrawer : IDisposable
         foreach (UiGraphic g in _graphics)
         {
             Canvas? canvas = g.GetComponentInParent<Canvas>();
-            if (canvas == null) continue;
+            if (canvas == null || canvas.SortOrder < lowestOrder || canvas.SortOrder > highestOrder) continue;
             if (canvas.ScaleFactor != scale)
             {
                 if (!float.IsNaN(scale)) _canvas.End();

@@ -19,7 +19,7 @@ public sealed class PoliceLights1 : Behaviour
     public int lightNum;
 
     /// <summary>Picks the siren clips; seeded in tests.</summary>
-    public Random random = Random.Shared;
+    public Random random = PlayRandom.Instance;
 
     protected override void Awake()
     {

@@ -42,7 +42,7 @@ public sealed class AchievementsManager : Behaviour
 
     public void ClaimAchievement(int i)
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         if (i < 0 || i >= achievements.Length || !IsClaimable(i)) return;
         Store.SetInt("Achievement" + i + "Claimed", 1);
         Store.SetInt("Achievement" + i + "Available", 0);

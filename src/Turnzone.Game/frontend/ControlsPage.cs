@@ -40,7 +40,7 @@ public sealed class ControlsPage : Behaviour
     /// <summary>Waits for the key of action a (a button's argument is the action's number).</summary>
     public void BindKey(int a)
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         if (!IsAction(a)) return;
         StopWaiting();
         _waitingKey = (DriveAction)a;
@@ -50,7 +50,7 @@ public sealed class ControlsPage : Behaviour
 
     public void BindPad(int a)
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         if (!IsAction(a)) return;
         StopWaiting();
         _waitingPad = (DriveAction)a;
@@ -60,7 +60,7 @@ public sealed class ControlsPage : Behaviour
 
     public void ResetDefaults()
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         StopWaiting();
         Bindings.ResetToDefaults();
         ControlBindings.Save(Store, Bindings);

@@ -23,7 +23,7 @@ public sealed class DisplaySettings : Behaviour
 
     public void SetFullscreen(int on)
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         Store.SetInt(GameSetup.FullscreenKey, on != 0 ? 1 : 0);
         App.Fullscreen = on != 0;
         Show();
@@ -31,7 +31,7 @@ public sealed class DisplaySettings : Behaviour
 
     public void SetTouchControls(int on)
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         Store.SetInt(GameSetup.TouchControlsKey, on != 0 ? 1 : 0);
         App.TouchControls = on != 0;
         Show();

@@ -53,7 +53,7 @@ public sealed class IAPPanel : Behaviour
 
     public void Back()
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         Object.SetActive(false);
     }
 
@@ -105,7 +105,7 @@ public sealed class IAPPanel : Behaviour
 
     private void StartTier(int tier)
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         currentReward = tier;
         ShowRewardedAd();
     }

@@ -35,14 +35,14 @@ public sealed class LevelSelection : Behaviour
         loadingPanel?.SetActive(true);
         Store.SetInt("LevelNo", i);
         MainMenu.StartGameplayLoad(Engine, loadingPanel);
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     public void Back()
     {
         vehicleSelectionPanel?.SetActive(true);
         Object.SetActive(false);
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     /// <summary>Grows the buttons from 0 past full size, shrinks them back and settles at 0.9.</summary>

@@ -70,14 +70,14 @@ public sealed class MainMenu : Behaviour
     {
         vehicleSelectionPanel?.SetActive(true);
         mainPanel?.SetActive(false);
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     public void OpenBikesPanel()
     {
         modePanel?.SetActive(false);
         vehicleSelectionPanel?.SetActive(true);
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     public void BackFromMenu() => OpenBikesPanel();
@@ -86,7 +86,7 @@ public sealed class MainMenu : Behaviour
     {
         mainPanel?.SetActive(true);
         modePanel?.SetActive(false);
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     /// <summary>Stores the mode; career goes on to level selection, the other modes start the gameplay scene.</summary>
@@ -109,25 +109,25 @@ public sealed class MainMenu : Behaviour
         }
         int logged = mode == 2 ? Store.GetInt("CoinsMode") : mode;
         Log.Debug(logged.ToString(CultureInfo.InvariantCulture));
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     public void OpenStore()
     {
         storePanel?.SetActive(true);
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     public void OpenSettings()
     {
         settingsPanel?.SetActive(true);
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     public void CloseSettings()
     {
         settingsPanel?.SetActive(false);
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     /// <summary>Opens the daily-reward calendar (without the click).</summary>
@@ -136,7 +136,7 @@ public sealed class MainMenu : Behaviour
     public void RateUs()
     {
         App.OpenUrl(RatingAddressPrefix + App.PackageIdentifier);
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     /// <summary>True when the store page of the maker's games is configured (the buttons that open it show only then).</summary>
@@ -146,25 +146,25 @@ public sealed class MainMenu : Behaviour
     public void MoreGame()
     {
         OpenLink(SettingDefinitions.LinksMoreGames, "more games");
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     public void privacypolicybtn()
     {
         OpenLink(SettingDefinitions.LinksPrivacyPolicy, "privacy policy");
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     public void privacypolicyaccept()
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         Store.SetInt("PRIVACYPOLICEY", 1);
         privacypolicy?.SetActive(false);
     }
 
     public void EXIT()
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         App.Quit();
     }
 

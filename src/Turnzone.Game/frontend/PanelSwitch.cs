@@ -18,13 +18,13 @@ public sealed class PanelSwitch : Behaviour
 
     public void Open()
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         panel?.SetActive(true);
     }
 
     public void Close()
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         panel?.SetActive(false);
     }
 }

@@ -79,7 +79,7 @@ public sealed class Settings : Behaviour
                 ApplyQuality(0);
                 break;
         }
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     /// <summary>Selector one step down, stopping at the lowest level.</summary>
@@ -105,7 +105,7 @@ public sealed class Settings : Behaviour
                 ApplyQuality(2);
                 break;
         }
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     public void SetLowQuality() => ChooseQuality(0);
@@ -115,7 +115,7 @@ public sealed class Settings : Behaviour
     /// <summary>Sound switch: 1 on, 0 off. Every sound but the music follows it at once.</summary>
     public void SetSound(int sound)
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         Store.SetInt("Sound", sound);
         bool on = Store.GetInt("Sound") != 0;
         soundon?.SetActive(on);
@@ -126,7 +126,7 @@ public sealed class Settings : Behaviour
     /// <summary>Music switch: 1 on, 0 off. The music follows it at once.</summary>
     public void SetMusic(int sound)
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         Store.SetInt("MUSIC", sound);
         bool on = Store.GetInt("MUSIC") != 0;
         musicon?.SetActive(on);
@@ -143,7 +143,7 @@ public sealed class Settings : Behaviour
         Mark(mediumQualityImage, level == 1);
         Mark(highQualityImage, level == 2);
         ApplyQuality(level);
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     private void Mark(UiImage? image, bool chosen)

@@ -63,13 +63,6 @@ public sealed class SoundManager : Behaviour
 
     private static AudioClip MusicClip(string piece) => new(piece, 3600f, piece);
 
-    /// <summary>Plays the button click through the instance, if there is one.</summary>
-    public static void Click()
-    {
-        SoundManager? player = instance;
-        if (IsLive(player)) player!.PlayOneShotClip(player.buttonClickClip);
-    }
-
     private static bool IsLive(SoundManager? manager) => manager != null && !manager.IsDestroyed;
 
     /// <summary>

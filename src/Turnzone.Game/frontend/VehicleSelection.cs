@@ -102,7 +102,7 @@ public sealed class VehicleSelection : Behaviour
 
     public void Next()
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         if (currentVehicle >= vehicles.Length - 1) return;
         pos.X -= Spacing;
         currentVehicle++;
@@ -115,7 +115,7 @@ public sealed class VehicleSelection : Behaviour
 
     public void Previous()
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         if (currentVehicle <= 0) return;
         pos.X += Spacing;
         currentVehicle--;
@@ -144,13 +144,13 @@ public sealed class VehicleSelection : Behaviour
             buyButton?.SetActive(true);
             SetPrice("        : ", i);
         }
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     /// <summary>Buys the vehicle on show when the balance covers its price; otherwise opens the not-enough-coins notice.</summary>
     public void BuyVehicle()
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         coins = Store.GetInt("Coins");
         int v = currentVehicle;
         if (v < 0 || v >= prices.Length) return;
@@ -177,7 +177,7 @@ public sealed class VehicleSelection : Behaviour
     /// <summary>A rewarded video for 500 coins.</summary>
     public void BuyCoinPack1()
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         Store.SetInt("watchad", 1);
         Store.SetInt("watchadvehicle", 0);
         RewardClaim.Claim(this, RewardUser);
@@ -187,7 +187,7 @@ public sealed class VehicleSelection : Behaviour
     /// <summary>A rewarded video that earns the vehicle on offer.</summary>
     public void watchvideoadtounlock()
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         Store.SetInt("watchadvehicle", 1);
         Store.SetInt("watchad", 0);
         RewardClaim.Claim(this, BuyVehicleWatchVideoad);
@@ -200,14 +200,14 @@ public sealed class VehicleSelection : Behaviour
     {
         Object.SetActive(false);
         modeSelectionPanel?.SetActive(true);
-        SoundManager.Click();
+        Sounds.Click(Engine);
         Store.SetInt("CurrentVehicle", currentVehicle);
     }
 
     /// <summary>Leaves the offer panel, keeping the offered vehicle on show.</summary>
     public void Continue1()
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         watchvideopanelpanel?.SetActive(false);
         Selectionpanel?.SetActive(true);
     }
@@ -215,7 +215,7 @@ public sealed class VehicleSelection : Behaviour
     /// <summary>Declines the offer and goes back to vehicle 0.</summary>
     public void backselection1()
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         int offered = FirstNotOwnedOffer();
         if (offered >= 0)
         {
@@ -233,18 +233,18 @@ public sealed class VehicleSelection : Behaviour
         Store.SetInt("carselectionpanel", 0);
         Object.SetActive(false);
         mainPanel?.SetActive(true);
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     public void OpenStore()
     {
         storePanel?.SetActive(true);
-        SoundManager.Click();
+        Sounds.Click(Engine);
     }
 
     public void CloseNotEnoughCashPanel()
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         notEnoughCashPanel?.SetActive(false);
     }
 

@@ -11,7 +11,7 @@ internal static class Sounds
         return player != null && !player.IsDestroyed ? player : null;
     }
 
-    /// <summary>Plays the button click once.</summary>
+    /// <summary>Plays the button click once: the one way every button, panel and key of the game clicks.</summary>
     public static void Click(Engine engine)
     {
         SoundManager? player = Of(engine);

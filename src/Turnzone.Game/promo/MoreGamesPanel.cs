@@ -9,13 +9,13 @@ public sealed class MoreGamesPanel : Behaviour
 
     public void Show()
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         page?.SetActive(true);
     }
 
     public void Hide()
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         page?.SetActive(false);
     }
 }

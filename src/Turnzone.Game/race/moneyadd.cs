@@ -33,7 +33,7 @@ public sealed class moneyadd : Behaviour
     /// car to a crawl for the rest of the run).
     /// </summary>
     public float impactSeconds = 0.35f;
-    public Random random = Random.Shared;
+    public Random random = PlayRandom.Instance;
 
     private bool oncetime;
     private bool oncetime1;

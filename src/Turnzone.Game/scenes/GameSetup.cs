@@ -9,6 +9,15 @@ public sealed class GameSetupOptions
     public bool Autoplay { get; init; }
     /// <summary>With <see cref="Autoplay"/>: a keyboard player drives instead, with the driving keys only.</summary>
     public bool AutoplayKeys { get; init; }
+
+    /// <summary>The engine plays a recorded run back: nothing is recorded, nothing is kept, no adverts.</summary>
+    public bool Replay { get; init; }
+
+    /// <summary>
+    /// Finished runs are kept as replay files in the data folder (the program sets it; an engine made by a test
+    /// records its runs for the REPLAY button only, and writes nothing).
+    /// </summary>
+    public bool KeepReplays { get; init; }
 }
 
 /// <summary>Installs the game into an engine: its systems and its scenes by build index.</summary>
@@ -37,5 +46,6 @@ public static class GameSetup
         RaceReport.Register(engine);
         CoinRunReport.Register(engine);
         SoundReport.Register(engine);
+        RunRecording.Register(engine, options);
     }
 }

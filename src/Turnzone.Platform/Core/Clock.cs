@@ -4,7 +4,7 @@ namespace Turnzone.Platform;
 /// Game time. Scaled time advances by the frame's real step times the time scale; physics runs in fixed
 /// 0.02 s steps of scaled time. During a fixed step, DeltaTime reads the fixed step.
 /// </summary>
-public sealed class Clock
+public sealed partial class Clock
 {
     /// <summary>Longest real frame step taken into account, so one stall cannot run the game away.</summary>
     public const float MaxFrameStep = 0.25f;

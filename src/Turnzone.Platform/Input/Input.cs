@@ -8,7 +8,7 @@ namespace Turnzone.Platform;
 /// triggers feed the same axes. Pointer positions are canvas reference pixels (1280×720), origin top left, y down.
 /// The left mouse button also counts as a single touch.
 /// </summary>
-public sealed class Input
+public sealed partial class Input
 {
     private const float AxisRate = 3f;
     private const float StickDeadZone = 0.15f;

@@ -57,7 +57,7 @@ public class SoundSwitchTests
         engine.Click(nameof(Settings.SetMusic), newMusic);
         Frame(engine, mirror);
         output.Played.Clear();
-        SoundManager.Click();
+        Sounds.Click(engine);
         Frame(engine, mirror);
 
         Assert.Equal(newMusic, output.Live.MusicVolume);

@@ -67,7 +67,7 @@ public sealed class AdvertOverlay : IAdvertPresenter
         // Escape / gamepad B (the focus system presses the close button for them when it runs, and takes the key).
         if (closable && engine.Input.CancelDown)
         {
-            SoundManager.Click();
+            Sounds.Click(engine);
             advert.Close();
         }
     }
@@ -109,7 +109,7 @@ public sealed class AdvertOverlay : IAdvertPresenter
             new Vector2(140f, 52f), style: ButtonStyle.Secondary, fontSize: 22f);
         close.AddListener(() =>
         {
-            SoundManager.Click();
+            Sounds.Click(_engine);
             advert.Close();
         });
         _countdown = countdown;

@@ -31,7 +31,7 @@ public sealed class DemoControls : Behaviour
     /// <summary>The pause button: time stands still (or runs again) and the label says what a press will do.</summary>
     public void TogglePause()
     {
-        SoundManager.Click();
+        Sounds.Click(Engine);
         bool pausing = Clock.TimeScale > 0f;
         Clock.TimeScale = pausing ? 0f : 1f;
         if (hud?.pauseLabel != null) hud.pauseLabel.Text = pausing ? "RESUME" : "PAUSE";

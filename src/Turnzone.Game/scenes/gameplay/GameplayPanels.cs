@@ -16,6 +16,7 @@ public static class GameplayPanels
         if (keys != null) keys.pausePanel = d.pausePanel;
         d.missionCompletePanel = BuildComplete(canvas.Transform, d);
         d.missionFailPanel = BuildFail(canvas.Transform, d);
+        ReplayButton.AddTo(d);
 
         BuildFinishPlace(canvas.Transform);
 

@@ -15,6 +15,7 @@ public static class GameplayScene
 
     public static void Build(Scene scene, GameSetupOptions options)
     {
+        PlayRandom.StartScene();
         SoundManager.Create(SoundNames.RaceMusic);
         AdsSetup.Ensure(scene.Engine);
         ControlBindings.Apply(scene.Engine);
@@ -82,6 +83,7 @@ public static class GameplayScene
         rules.Add(BuildStuckHint(hud.GameplayPanel.Transform, place.Route, touch));
         if (options.Autoplay && options.AutoplayKeys) rules.Add(new KeyboardDriver { route = place.Route });
         else if (options.Autoplay) rules.Add(new Autopilot { route = place.Route, input = input });
+        if (!options.Replay) GhostRace.BuildIfAsked(Engine.Current, Engine.Current.Store.GetInt("LevelNo"));
     }
 
     // "Press ENTER to reset" above the speedometer on the keyboard; the RESET CAR button pulses with touch controls.

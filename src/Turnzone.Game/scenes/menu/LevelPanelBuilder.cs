@@ -28,6 +28,7 @@ public static class LevelPanelBuilder
             buttons[i] = LevelTileBuilder.Build(root.Transform, selection, records, i, at);
         }
         selection.levelButtons = buttons;
+        GhostTiles.AddTo(selection);
         // The focus starts on the furthest open level: the one a returning player most likely wants.
         MenuWidgets.Focus(root, back).MainPicker = () => buttons.LastOrDefault(b => b.Interactable);
         MenuWidgets.Note(root.Transform, "Hint", "Win a level to open the next one", UiKit.Bottom, new Vector2(0f, -12f),
