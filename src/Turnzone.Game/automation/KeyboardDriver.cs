@@ -151,6 +151,7 @@ public sealed class KeyboardDriver : Behaviour
         float v = MathF.Max(0f, speed);
         // The driver's own delay and the pedal's travel: the brakes bite that much later than it decides to brake.
         float late = v * (ReactionSeconds + PedalSeconds);
+        braking *= FastBraking(v);
         float reach = v * v / (2f * braking) + late + 20f;
         float before = route!.HeadingAt(along - 4f), now = route.HeadingAt(along);
         for (float d = 0f; d <= reach; d += 4f)
@@ -166,6 +167,13 @@ public sealed class KeyboardDriver : Behaviour
         }
         return MathF.Max(allowed, 5f);
     }
+
+    // Above FastFrom (m/s, about 110 km/h) the driver counts on less and less of the brakes' pull, down to
+    // FastBrakeShare of it at FastFrom + FastSpan (about 200 km/h): from high speed it brakes earlier for a bend, as a
+    // player does who has run wide there (reacting late costs more metres the faster the car).
+    private static float FastBraking(float v) => 1f - (1f - FastBrakeShare) * MathX.Clamp((v - FastFrom) / FastSpan, 0f, 1f);
+
+    private const float FastFrom = 30f, FastSpan = 25f, FastBrakeShare = 0.75f;
 
     // Pushing without moving: back out for a while; stuck again soon after, keep the gas on until the game offers
     // the reset ("Press ENTER to reset") and take it. Lying on its side: Enter (a stunt lays it over on purpose).

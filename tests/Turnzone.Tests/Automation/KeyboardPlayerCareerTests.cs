@@ -5,18 +5,30 @@ namespace Turnzone.Tests.Automation;
 
 /// <summary>
 /// The career in the starting car, driven by the keyboard player (`--autoplay keys`: the four driving keys only, a
-/// quarter-second reaction, presses of a tenth of a second or more): every level is won in time, and the first
-/// three are won in first place. The races run headless in this process, side by side (one engine per thread).
+/// quarter-second reaction, presses of a tenth of a second or more): every level is won in time, the first three
+/// in first place and the next four (levels 3 to 6) in the top two. The races run headless in this process, side by
+/// side (one engine per thread).
 /// </summary>
 public class KeyboardPlayerCareerTests
 {
     [Fact]
-    public void The_keyboard_player_wins_every_career_level_in_the_starting_car_and_the_first_three_in_first_place()
+    public void The_keyboard_player_wins_every_career_level_in_the_starting_car_the_first_three_in_first_place_and_the_next_four_in_the_top_two()
     {
         var results = new CareerRaceResult[TrackCatalog.CareerLevels];
         Parallel.For(0, results.Length, level => results[level] = CareerRace.Run(level, vehicle: 0, keys: true));
         string table = string.Join("\n", results.Select(r => r.Row()));
         Assert.True(results.All(r => r.Won), "levels lost:\n" + table);
         Assert.True(results.Take(3).All(r => r.Place == 1), "not first on levels 0 to 2:\n" + table);
+        Assert.True(results.Skip(3).Take(4).All(r => r.Place is >= 1 and <= 2), "not in the top two on levels 3 to 6:\n" + table);
+    }
+    // The best handling car, driven well, wins every level in first place: from 200 km/h the player brakes early
+    // enough for the bends instead of running wide and losing the place there.
+    [Fact]
+    public void In_the_best_handling_car_the_keyboard_player_finishes_first_on_every_career_level()
+    {
+        var results = new CareerRaceResult[TrackCatalog.CareerLevels];
+        Parallel.For(0, results.Length, level => results[level] = CareerRace.Run(level, vehicle: 19, keys: true));
+        string table = string.Join("\n", results.Select(r => r.Row()));
+        Assert.True(results.All(r => r.Won && r.Place == 1), "not first everywhere in vehicle 19:\n" + table);
     }
 }

@@ -176,4 +176,36 @@ public class TrackBuildTests
         }
         Assert.True(checkedEnds > 0, "no rail end in the way on this level");
     }
+    // Levels with tyre walls round their turns (meadow, coast and desert), and how far outside the wall's line the
+    // car runs along the straight towards the turn: just inside the line, on it, and across the wall's flared end.
+    [Theory]
+    [InlineData(0, -0.3f)]
+    [InlineData(0, 0f)]
+    [InlineData(1, 1f)]
+    [InlineData(4, 2.5f)]
+    [InlineData(9, 0.5f)]
+    [InlineData(19, 3.5f)]
+    public void A_car_running_wide_into_a_turn_meets_the_end_of_its_tyre_wall_at_a_slant(int level, float beyondWall)
+    {
+        var (_, physics, built) = Build(level);
+        TrackCourse course = built.Course;
+        Assert.Equal(BarrierKind.Tyres, DressingTheme.Get(built.Track.Layout.Theme).Barrier);
+        float wall = TrackDimensions.BarrierOffset(built.Track.Layout.RoadWidth);
+        int checkedEnds = 0;
+        foreach (CourseSegment turn in course.Turns)
+        {
+            // Only a wall that reaches its full length back along the straight before the turn.
+            float start = turn.Start - BarrierBuilder.Reach, from = start - 12f;
+            if (from < 0f || course.SegmentAt(turn.Start - 0.01f).Length * 0.5f < BarrierBuilder.Reach) continue;
+            float side = turn.IsLeft ? 1f : -1f;
+            Vector3 origin = course.PointAt(from, side * (wall + beyondWall)) + new Vector3(0f, 0.6f, 0f);
+            if (!physics.Raycast(origin, course.ForwardAt(from), 30f, out RaycastHit hit)) continue;
+            if (!hit.Collider.Object.Name.StartsWith("Barrier", StringComparison.Ordinal)) continue;
+            checkedEnds++;
+            // The face's angle to the car's path: 90 degrees is square on.
+            float facing = 90f - MathF.Acos(MathF.Abs(Vector3.Dot(Vector3.Normalize(hit.Normal with { Y = 0f }), course.ForwardAt(from)))) * MathX.Rad2Deg;
+            Assert.True(facing < 35f, $"turn {turn.Index}: {hit.Collider.Object.Name} at {course.Project(hit.Point) - start:F1} m past the wall's start stands at {facing:F0} degrees to the car's path");
+        }
+        Assert.True(checkedEnds > 0, "no tyre wall end in the way on this level");
+    }
 }
