@@ -78,34 +78,6 @@ public sealed class KilledAtTheCommitTests : IDisposable
         }
     }
 
-    private async Task RunProbeUntilFrozen(string step, string trigger)
-    {
-        string probe = Path.Combine(AppContext.BaseDirectory, "Turnzone.StoreCrashProbe.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (string argument in new[] { probe, "step", _folder.Path, step, trigger })
-            start.ArgumentList.Add(argument);
-        var errors = new StringBuilder();
-        using var child = Process.Start(start)!;
-        child.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
-        child.BeginErrorReadLine();
-        try
-        {
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(90));
-            bool frozen = false;
-            while (!frozen && await child.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
-                frozen = line == Turnzone.StoreCrashProbe.Program.Marker;
-            Assert.True(frozen, $"the probe never committed {trigger}: {errors}");
-            child.Kill();
-            await child.WaitForExitAsync(timeout.Token);
-        }
-        finally
-        {
-            if (!child.HasExited) child.Kill();
-        }
-    }
+    private Task RunProbeUntilFrozen(string step, string trigger) =>
+        CrashProbe.KillAtMarker(TimeSpan.FromSeconds(90), "the commit of " + trigger, "step", _folder.Path, step, trigger);
 }

@@ -19,35 +19,8 @@ public sealed class StoreFailureTests : IDisposable
     [Fact]
     public async Task A_write_survives_the_process_being_killed_right_after_it()
     {
-        string probe = Path.Combine(AppContext.BaseDirectory, "Turnzone.StoreCrashProbe.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (string argument in new[] { probe, _folder.Path, "Coins", "1234", "a", "rewarded ad is called" })
-            start.ArgumentList.Add(argument);
-
-        var errors = new StringBuilder();
-        using var child = Process.Start(start)!;
-        child.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
-        child.BeginErrorReadLine();
-        try
-        {
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            bool sawMarker = false;
-            while (!sawMarker && await child.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
-                sawMarker = line == Turnzone.StoreCrashProbe.Program.Marker;
-            Assert.True(sawMarker, "probe did not report its write: " + errors);
-            child.Kill();
-            await child.WaitForExitAsync(timeout.Token);
-        }
-        finally
-        {
-            if (!child.HasExited)
-                child.Kill();
-        }
+        await CrashProbe.KillAtMarker(TimeSpan.FromSeconds(60), "its write", _folder.Path, "Coins", "1234", "a",
+            "rewarded ad is called");
 
         // The write-ahead file is still there: the database was never closed cleanly.
         Assert.True(File.Exists(_folder.File("prefs.db-wal")));

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Turnzone.Tests;
+
+/// <summary>
+/// Runs the store crash probe as a child process and kills it the moment it reports the write that matters, so
+/// that a test can look at what a killed game left in its data folder.
+/// </summary>
+internal static class CrashProbe
+{
+    /// <summary>Starts the probe with its arguments, waits for its marker line and kills it; fails with its errors when it never comes.</summary>
+    public static async Task KillAtMarker(TimeSpan limit, string waitingFor, params string[] arguments)
+    {
+        string probe = Path.Combine(AppContext.BaseDirectory, "Turnzone.StoreCrashProbe.dll");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(probe);
+        foreach (string argument in arguments) start.ArgumentList.Add(argument);
+        var errors = new StringBuilder();
+        using var child = Process.Start(start)!;
+        child.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
+        child.BeginErrorReadLine();
+        try
+        {
+            using var timeout = new CancellationTokenSource(limit);
+            bool marked = false;
+            while (!marked && await child.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
+                marked = line == Turnzone.StoreCrashProbe.Program.Marker;
+            Assert.True(marked, $"the probe never reported {waitingFor}: {errors}");
+            child.Kill();
+            await child.WaitForExitAsync(timeout.Token);
+        }
+        finally
+        {
+            if (!child.HasExited) child.Kill();
+        }
+    }
+}
