@@ -98,7 +98,7 @@ public sealed class GameSession : IDisposable
             // Watching a replay in the window: the menu stands under it, and closing the replay ends the program.
             ReplayRecording recording = ReplayRun.Open(options.ReplayFile, log)
                 ?? throw new OptionsException($"--replay {options.ReplayFile}: cannot be played (the log says why).");
-            engine.Scenes.LoadNow(1);
+            engine.Scenes.LoadNow(MenuStartClock.MenuScene);
             ReplayTheatre.Open(engine, recording, quitOnClose: true);
         }
         else engine.Scenes.LoadNow(options.StartScene);
