@@ -39,7 +39,6 @@ public static class CourseWarningsHud
     private static UiText Warning(Transform hud, string name, string text, Vector2 anchor, float y, float width, Color color)
     {
         UiText t = UiKit.Text(hud, name, text, anchor, new Vector2(0f, y), new Vector2(width, 52f), 40f, bold: true, color: color);
-        t.Outline = true;
         t.Object.SetActive(false);
         return t;
     }
