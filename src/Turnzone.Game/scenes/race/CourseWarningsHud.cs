@@ -9,7 +9,7 @@ namespace Turnzone.Game;
 /// </summary>
 public static class CourseWarningsHud
 {
-    public static CourseWarnings? Build(BuiltTrack built, GameManager driver, IEnumerable<SceneObject?> playerVehicles, Transform hud)
+    public static CourseWarnings? Build(BuiltTrack built, IEnumerable<SceneObject?> playerVehicles, Transform hud)
     {
         PlaceChoice choice = PlaceChoice.FromStore(Engine.Current.Store);
         if (choice.Kind != PlaceKind.Career) return null;
