@@ -35,7 +35,7 @@ public sealed class GhostTiles : Behaviour
         bool career = Store.GetInt("Mode") == 0, any = false;
         for (int i = 0; i < withGhost.Length; i++)
         {
-            withGhost[i] = career && File.Exists(ReplayLibrary.BestPath(Engine, i)) && ReplayLibrary.Best(Engine, i) != null;
+            withGhost[i] = career && ReplayLibrary.Best(Engine, i) != null;
             any |= withGhost[i];
         }
         toggle?.SetActive(any);
