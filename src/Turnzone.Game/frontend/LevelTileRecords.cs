@@ -38,13 +38,8 @@ public sealed class LevelTileRecords : Behaviour
         return timeMs > 0 ? p + "  " + Time(timeMs) : p;
     }
 
-    public static string Ordinal(int place) => place switch
-    {
-        1 => "1ST",
-        2 => "2ND",
-        3 => "3RD",
-        _ => place.ToString(CultureInfo.InvariantCulture) + "TH",
-    };
+    /// <summary>The place as the result panel writes it, in capitals: "1ST", "2ND", "4TH".</summary>
+    public static string Ordinal(int place) => PlaceText.Of(place).ToUpperInvariant();
 
     /// <summary>Minutes, seconds and tenths: "1:23.4".</summary>
     public static string Time(int ms)
