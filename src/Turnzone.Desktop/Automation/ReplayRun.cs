@@ -1,3 +1,4 @@
+using Turnzone.Desktop.Hosting;
 using Turnzone.Game;
 using Turnzone.Platform;
 
@@ -13,7 +14,7 @@ public static class ReplayRun
     public static int Run(LaunchOptions options)
     {
         DataFolder folder = DataFolder.Resolve(options.DataDir);
-        using var log = new Log(options.LogFile ?? (folder.IsWritable ? Path.Combine(folder.FullPath, "game.log") : null));
+        using Log log = GameSession.OpenLog(options, folder);
         ReplayRecording? recording = Open(options.ReplayFile!, log);
         if (recording == null)
         {

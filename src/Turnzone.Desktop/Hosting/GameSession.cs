@@ -47,7 +47,7 @@ public sealed class GameSession : IDisposable
         List<ScriptLine>? lines = options.ScriptFile == null ? null : InputScript.Parse(ReadScript(options.ScriptFile));
         DataFolder folder = DataFolder.Resolve(options.DataDir);
         DataFolderLock? folderLock = DataFolderLock.TryAcquire(folder.FullPath, out bool heldElsewhere);
-        var log = new Log(options.LogFile ?? (folder.IsWritable ? Path.Combine(folder.FullPath, "game.log") : null));
+        Log log = OpenLog(options, folder);
         if (heldElsewhere)
         {
             log.Error($"Another copy of the game is already running on the data folder {folder.FullPath}; this one exits " +
@@ -67,6 +67,10 @@ public sealed class GameSession : IDisposable
             throw;
         }
     }
+
+    /// <summary>The run's log: the file the command line names, else game.log in a writable data folder.</summary>
+    internal static Log OpenLog(LaunchOptions options, DataFolder folder)
+        => new(options.LogFile ?? (folder.IsWritable ? Path.Combine(folder.FullPath, "game.log") : null));
 
     private static GameSession Start(LaunchOptions options, List<ScriptLine>? lines, DataFolder folder, Log log)
     {
@@ -94,7 +98,7 @@ public sealed class GameSession : IDisposable
             // Watching a replay in the window: the menu stands under it, and closing the replay ends the program.
             ReplayRecording recording = ReplayRun.Open(options.ReplayFile, log)
                 ?? throw new OptionsException($"--replay {options.ReplayFile}: cannot be played (the log says why).");
-            engine.Scenes.LoadNow(1);
+            engine.Scenes.LoadNow(MenuStartClock.MenuScene);
             ReplayTheatre.Open(engine, recording, quitOnClose: true);
         }
         else engine.Scenes.LoadNow(options.StartScene);

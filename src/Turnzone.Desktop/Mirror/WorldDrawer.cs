@@ -71,15 +71,10 @@ internal sealed class WorldDrawer : IDisposable
             renderer.Render();
         }
 
-        if (sceneChanged)
+        if (sceneChanged || _frame % ForgetAfterFrames == 0)
         {
             KeepSceneMeshes(engine);
-            ReleaseBefore(_frame);
-        }
-        else if (_frame % ForgetAfterFrames == 0)
-        {
-            KeepSceneMeshes(engine);
-            ReleaseBefore(_frame - ForgetAfterFrames);
+            ReleaseBefore(sceneChanged ? _frame : _frame - ForgetAfterFrames);
         }
     }
 

@@ -17,17 +17,16 @@ internal static unsafe class DepthCompare
     /// <summary>False where GL could not be reached; the texture then stays a plain depth texture.</summary>
     public static bool Available => TexParameteri != null;
 
-    /// <summary>Sets comparison and linear filtering on <paramref name="texture"/>; false when not available.</summary>
-    public static bool Enable(uint texture)
+    /// <summary>Sets comparison and linear filtering on <paramref name="texture"/>; nothing where not available.</summary>
+    public static void Enable(uint texture)
     {
-        if (TexParameteri == null) return false;
+        if (TexParameteri == null) return;
         Rlgl.EnableTexture(texture);
         TexParameteri(Texture2D, CompareMode, CompareRefToTexture);
         TexParameteri(Texture2D, CompareFunc, LessOrEqual);
         TexParameteri(Texture2D, MagFilter, Linear);
         TexParameteri(Texture2D, MinFilter, Linear);
         Rlgl.DisableTexture();
-        return true;
     }
 
     private static delegate* unmanaged<int, int, int, void> Resolve()

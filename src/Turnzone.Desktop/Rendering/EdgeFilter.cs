@@ -16,9 +16,6 @@ internal sealed class EdgeFilter : IDisposable
     private RenderTexture2D _target;
     private bool _open;
 
-    /// <summary>Width and height of the off-screen picture (0 before the first frame).</summary>
-    public (int Width, int Height) Size => (_target.Texture.Width, _target.Texture.Height);
-
     /// <summary>Sends what follows into the off-screen picture, made (again) at this size when needed.</summary>
     public void Begin(int width, int height)
     {

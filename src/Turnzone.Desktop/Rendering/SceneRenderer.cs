@@ -80,15 +80,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void PrepareShaders()
     {
-        QualityProfile q = Quality;
-        LightModel lit = q.ShadowMap && q.ShadowMapSize > 0 ? LightModel.Shadowed
-            : q.PerPixelLight ? LightModel.PerPixel : LightModel.PerVertex;
-        _surfaces.Prepare(lit);
-        // Night, or a sun too low for shadows, draws the level's shadowless light.
-        if (lit == LightModel.Shadowed) _surfaces.Prepare(LightModel.PerPixel);
+        // Night, or a sun too low for shadows, draws the level's shadowless light even where it has shadows.
+        if (HasShadowMap(Quality)) _surfaces.Prepare(LightModel.Shadowed);
+        _surfaces.Prepare(ShadowlessLight(Quality));
         _surfaces.Prepare(LightModel.Unlit);
     }
 
+    private static bool HasShadowMap(QualityProfile q) => q.ShadowMap && q.ShadowMapSize > 0;
+
+    private static LightModel ShadowlessLight(QualityProfile q) => q.PerPixelLight ? LightModel.PerPixel : LightModel.PerVertex;
 
     /// <summary>Sky look and matching light; change freely between frames.</summary>
     public SkyPalette Sky { get; set; } = SkyPalette.Day;
@@ -187,7 +187,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         DrawCalls = 0;
         Triangles = 0;
-        bool shadows = Quality.ShadowMap && Quality.ShadowMapSize > 0 && toSun.Y > 0.02f;
+        bool shadows = HasShadowMap(Quality) && toSun.Y > 0.02f;
         Matrix4x4 lightViewProjection = Matrix4x4.Identity;
         _shadowRadius = ShadowDistance > 0f ? MathF.Min(ShadowDistance, Quality.ShadowDistance) : Quality.ShadowDistance;
         // The map's square sits ahead of the eye, where most of what the view shows within its reach lies.
@@ -209,7 +209,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool filtered = Quality.EdgeFilter;
         if (filtered) _edgeFilter.Begin(width, height);
         Raylib.ClearBackground(Rgba32.FromVector(new Vector4(_fogColor, ClearAlpha)).ToRaylib());
-        _litModel = shadows ? LightModel.Shadowed : Quality.PerPixelLight ? LightModel.PerPixel : LightModel.PerVertex;
+        _litModel = shadows ? LightModel.Shadowed : ShadowlessLight(Quality);
         _frame++;
         PackLamps();
         (_frameSky, _frameToSun, _frameLightViewProjection, _frameShadowCentre) = (sky, toSun, lightViewProjection, shadowCentre);

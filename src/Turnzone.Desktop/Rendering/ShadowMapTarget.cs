@@ -29,13 +29,10 @@ internal sealed class ShadowMapTarget : IDisposable
         target.Texture.Height = size;
         Rlgl.DisableFramebuffer();
         Target = target;
-        Compared = DepthCompare.Enable(target.Depth.Id);
+        DepthCompare.Enable(target.Depth.Id);
     }
 
     public int Size { get; }
-
-    /// <summary>The depth texture is read through a comparing, filtering shadow sampler (see <see cref="DepthCompare"/>).</summary>
-    public bool Compared { get; }
     public RenderTexture2D Target { get; }
     public uint DepthTextureId => Target.Depth.Id;
 

@@ -35,18 +35,13 @@ internal sealed class EngineSynth
 
     public EngineSynth(EngineClass engineClass)
     {
-        Class = engineClass;
         _p = For(engineClass);
         _noise = new Synth.Noise(_p.Seed);
         BuildTables();
         _rpm.Value = 900f;
     }
 
-    public EngineClass Class { get; }
     public bool Silent => _volume.Value < 1e-4f;
-
-    /// <summary>The firing frequency at some revs: how many cylinders fire per second.</summary>
-    public float FiringHz(float rpm) => rpm / 120f * _p.Cylinders;
 
     /// <summary>Adds the voice into <paramref name="mix"/>, gliding to the wished revs, load and volume.</summary>
     public void Render(Span<float> mix, LiveVoice wish)

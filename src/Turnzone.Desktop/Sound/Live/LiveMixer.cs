@@ -19,8 +19,6 @@ public sealed class LiveMixer : IDisposable
 
     public LiveMixer(int musicSeed = 1) => _music = new MusicPlayer(musicSeed);
 
-    internal MusicPlayer Music => _music;
-
     /// <summary>Takes the wish for now (any thread; the game's thread calls it once a frame).</summary>
     public void Set(LiveSounds wish)
     {

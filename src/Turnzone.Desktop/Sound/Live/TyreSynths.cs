@@ -44,6 +44,10 @@ internal sealed class SquealSynth
 /// </summary>
 internal sealed class RollSynth
 {
+    // The fixed filters' coefficients, worked out once rather than at every sample.
+    private static readonly float GrassBody = Coefficient(140f);
+    private static readonly float GravelRing = Coefficient(2500f);
+
     private readonly RollSurface _surface;
     private readonly Synth.Noise _noise;
     private Glide _volume, _pitch;
@@ -88,7 +92,7 @@ internal sealed class RollSynth
         _swell += ((float)Math.Abs(_noise.Next()) - _swell) * 0.00035f * (0.5f + pitch);
         float a = Coefficient(900f + 900f * MathF.Min(pitch, 2f));
         _low += a * (white - _low);
-        _low2 += Coefficient(140f) * (_low - _low2);
+        _low2 += GrassBody * (_low - _low2);
         return (_low - _low2) * (0.3f + 1.8f * _swell) * 1.3f;
     }
 
@@ -98,7 +102,7 @@ internal sealed class RollSynth
         if (_noise.Next() > 1.0 - 2.0 * 90.0 * pitch / Synth.SampleRate) _ring = 0.6f + 0.4f * MathF.Abs(white);
         _ring *= 0.992f;
         float crackle = white * _ring;
-        _ringLow += Coefficient(2500f) * (crackle - _ringLow);
+        _ringLow += GravelRing * (crackle - _ringLow);
         _low += Coefficient(160f + 120f * pitch) * (white - _low);
         return _ringLow * 1.3f + _low * 1.6f;
     }
@@ -112,6 +116,9 @@ internal sealed class RollSynth
 /// </summary>
 internal sealed class NitroSynth
 {
+    // The fixed high-pass under the jet, worked out once rather than at every sample.
+    private static readonly float HighPass = 1f - MathF.Exp(-2f * MathF.PI * 350f / Synth.SampleRate);
+
     private readonly Synth.Noise _noise = new(131);
     private Glide _volume, _tone;
     private float _low, _high, _rumble;
@@ -129,7 +136,7 @@ internal sealed class NitroSynth
             float white = (float)_noise.Next();
             float cutoff = 1200f + 2600f * tone;
             _low += (1f - MathF.Exp(-2f * MathF.PI * cutoff / Synth.SampleRate)) * (white - _low);
-            _high += (1f - MathF.Exp(-2f * MathF.PI * 350f / Synth.SampleRate)) * (_low - _high);
+            _high += HighPass * (_low - _high);
             _rumble += 0.004f * (white - _rumble);
             _flutter += 19.0 / Synth.SampleRate;
             float band = (_low - _high) * (0.85f + 0.15f * (float)Synth.Sine(_flutter));
