@@ -13,7 +13,8 @@ public sealed class LevelTileRecords : Behaviour
     public UiPanel?[][] stars = Array.Empty<UiPanel?[]>();
     public UiText?[] recordTexts = Array.Empty<UiText?>();
 
-    public static readonly Color StarLit = new(1f, 0.82f, 0.2f);
+    /// <summary>The lit star is the result panel's; the dark one is a shade fainter on the tiles.</summary>
+    public static readonly Color StarLit = ResultPanelDetails.StarLit;
     public static readonly Color StarDark = new(1f, 1f, 1f, 0.16f);
 
     protected override void OnEnable() => Refresh();
