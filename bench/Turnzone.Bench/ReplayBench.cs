@@ -67,7 +67,7 @@ public static class ReplayBench
         return total;
     }
 
-    private static Engine EngineFor(string folder, int mode, int level, bool autopilot)
+    private static Engine EngineFor(string folder, int mode, int level, bool autopilot, bool keepReplays = false)
     {
         var log = new Log(echo: TextWriter.Null);
         var store = new Store(log);
@@ -75,7 +75,7 @@ public static class ReplayBench
         store.SetInt("LevelNo", level);
         var app = new AppServices(log, DeploymentSettings.Defaults(), folder, headless: true);
         var engine = new Engine(new EngineServices { Log = log, Store = store, App = app });
-        GameSetup.Install(engine, new GameSetupOptions { Autoplay = autopilot });
+        GameSetup.Install(engine, new GameSetupOptions { Autoplay = autopilot, KeepReplays = keepReplays });
         return engine;
     }
 
@@ -95,13 +95,7 @@ public static class ReplayBench
     // A run in-process, as the program would play it; ended after the given seconds with the level still going.
     private static ReplayRecording Record(string folder, double seconds, int mode, int level, bool autopilot)
     {
-        var log = new Log(echo: TextWriter.Null);
-        var store = new Store(log);
-        store.SetInt("Mode", mode);
-        store.SetInt("LevelNo", level);
-        var app = new AppServices(log, DeploymentSettings.Defaults(), folder, headless: true);
-        var engine = new Engine(new EngineServices { Log = log, Store = store, App = app });
-        GameSetup.Install(engine, new GameSetupOptions { Autoplay = autopilot, KeepReplays = true });
+        Engine engine = EngineFor(folder, mode, level, autopilot, keepReplays: true);
         engine.Scenes.LoadNow(2);
         int frame = 0;
         while (engine.Clock.TimeExact < seconds)

@@ -54,10 +54,7 @@ public sealed class Autopilot : Behaviour
         float v = MathF.Abs(car.m_speed) / CarDrive.KmhPerMs;
         float lookahead = Math.Clamp(6f + 0.55f * v, 8f, 28f);
         Vector3 aim = route!.PointAt(s + lookahead) - p;
-        Vector3 f = t.Forward;
-        float alpha = MathF.Atan2(f.Z * aim.X - f.X * aim.Z, f.X * aim.X + f.Z * aim.Z);
-        float wheel = MathF.Atan(2f * car.tuning.WheelBase * MathF.Sin(alpha) / lookahead) * MathX.Rad2Deg;
-        steer = MathX.Clamp(wheel / MathF.Max(1f, car.SteerLockAt(car.m_speed)), -1f, 1f);
+        steer = RouteDriving.PursuitSteer(aim, t.Forward, lookahead, car.tuning.WheelBase, car.SteerLockAt(car.m_speed));
     }
 
     private void Pedals(CarDrive car, float s, float dt, ref float steer, out float throttle, out float brake)
@@ -83,20 +80,7 @@ public sealed class Autopilot : Behaviour
         float v = MathF.Max(0f, car.m_speed / CarDrive.KmhPerMs);
         float allowed = car.tuning.TopSpeedKmh / CarDrive.KmhPerMs * straightSpeedShare;
         float reach = v * v / (2f * Braking) + 20f;
-        // Headings 8 m apart around each point 4 m apart: each sample serves twice (as h1, then as h0).
-        float before = route!.HeadingAt(s - 4f), at = route.HeadingAt(s);
-        for (float d = 0f; d <= reach; d += 4f)
-        {
-            float h0 = before, h1 = route.HeadingAt(s + d + 4f);
-            before = at;
-            at = h1;
-            float turn = MathF.Abs(MathX.DeltaAngle(h0, h1)) * MathX.Deg2Rad;
-            if (turn < 1e-4f) continue;
-            float radius = 8f / turn;
-            float corner = MathF.Sqrt(CornerGrip * radius);
-            float ahead = MathF.Max(0f, d - 4f);
-            allowed = MathF.Min(allowed, MathF.Sqrt(corner * corner + 2f * Braking * ahead));
-        }
+        allowed = RouteDriving.BendLimit(route!, s, reach, CornerGrip, Braking, 0f, allowed);
         return MathF.Max(allowed, 6f);
     }
 

@@ -117,13 +117,11 @@ public sealed class KeyboardDriver : Behaviour
     {
         float lookahead = Math.Clamp(7f + 0.6f * MathF.Abs(speed), 9f, 30f);
         Vector3 aim = route!.PointAt(along + lookahead) - at;
-        float alpha = MathF.Atan2(forward.Z * aim.X - forward.X * aim.Z, forward.X * aim.X + forward.Z * aim.Z);
         float kmh = speed * CarDrive.KmhPerMs;
         CarDrive? drive = car.GetComponent<CarDrive>();
         float wheelBase = drive?.tuning.WheelBase ?? 2.6f;
         float lockAngle = drive?.SteerLockAt(kmh) ?? car.GetComponent<CarPhysics>()?.SteerLockAt(kmh) ?? 20f;
-        float wheel = MathF.Atan(2f * wheelBase * MathF.Sin(alpha) / lookahead) * MathX.Rad2Deg;
-        return MathX.Clamp(wheel / MathF.Max(1f, lockAngle), -1f, 1f);
+        return RouteDriving.PursuitSteer(aim, forward, lookahead, wheelBase, lockAngle);
     }
 
     private void Pedals(VehicleInfo info, float speed, float along, float dt, ref float steer, out bool gas, out bool brake)
@@ -153,18 +151,7 @@ public sealed class KeyboardDriver : Behaviour
         float late = v * (ReactionSeconds + PedalSeconds);
         braking *= FastBraking(v);
         float reach = v * v / (2f * braking) + late + 20f;
-        float before = route!.HeadingAt(along - 4f), now = route.HeadingAt(along);
-        for (float d = 0f; d <= reach; d += 4f)
-        {
-            float h0 = before, h1 = route.HeadingAt(along + d + 4f);
-            before = now;
-            now = h1;
-            float turn = MathF.Abs(MathX.DeltaAngle(h0, h1)) * MathX.Deg2Rad;
-            if (turn < 1e-4f) continue;
-            float corner = MathF.Sqrt(grip * 8f / turn);
-            float room = MathF.Max(0f, d - 4f - late);
-            allowed = MathF.Min(allowed, MathF.Sqrt(corner * corner + 2f * braking * room));
-        }
+        allowed = RouteDriving.BendLimit(route!, along, reach, grip, braking, late, allowed);
         return MathF.Max(allowed, 5f);
     }
 

@@ -94,7 +94,8 @@ public sealed class CourseWarnings : Behaviour
             Vector3 v = Flat(body.Velocity);
             if (v.Length() * 3.6f > MovingSpeed)
             {
-                float heading = course.HeadingAt(course.Project(car.Transform.Position)) * MathF.PI / 180f;
+                // The car's place along the course this frame, as the missed-checkpoint watch has just found it.
+                float heading = course.HeadingAt(_lastS ?? course.Project(car.Transform.Position)) * MathF.PI / 180f;
                 float dot = Vector3.Dot(Vector3.Normalize(v), new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)));
                 against = dot < -0.5f;
                 along = dot > 0.2f;

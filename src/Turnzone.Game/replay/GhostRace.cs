@@ -28,7 +28,7 @@ public sealed class GhostRace : Behaviour, IDisposable
     private double _start;
     private int _splitsShown;
     private float _splitTimer;
-    private UiText? _split, _bestText;
+    private UiText? _split;
     private bool _checked;
 
     /// <summary>The last split shown (seconds against the best; negative is ahead), for tests.</summary>
@@ -162,7 +162,7 @@ public sealed class GhostRace : Behaviour, IDisposable
         // The level's best race time as the result panel keeps it; the run's own level-timer time if none is kept.
         int bestMs = LevelRecords.BestTimeMs(Store, run.Header.Level);
         if (bestMs <= 0) bestMs = (int)MathF.Round((run.Result.TimeUsed ?? 0f) * 1000f);
-        _bestText = UiKit.Text(card.Transform, "Best", "BEST " + LevelRecords.TimeText(bestMs), UiKit.Top,
+        UiKit.Text(card.Transform, "Best", "BEST " + LevelRecords.TimeText(bestMs), UiKit.Top,
             new Vector2(0f, 32f), new Vector2(210f, 26f), 20f, color: UiKit.TextColor);
         _split = UiKit.Text(card.Transform, "Split", "", UiKit.Top, new Vector2(0f, 58f), new Vector2(210f, 32f), 28f, bold: true);
     }

@@ -15,6 +15,9 @@ public sealed class GhostTiles : Behaviour
     public UiText? label;
     /// <summary>Levels (0 to 19) with a best run that can race as a ghost, as found when the selection last showed.</summary>
     public bool[] withGhost = Array.Empty<bool>();
+    // When each level's best-run file was last written, as seen when it was last read: the selection shows often,
+    // and a file that has not changed since is not read and decoded again.
+    private DateTime[] _readAt = Array.Empty<DateTime>();
 
     public static void AddTo(LevelSelection selection)
     {
@@ -33,9 +36,21 @@ public sealed class GhostTiles : Behaviour
     protected override void OnEnable()
     {
         bool career = Store.GetInt("Mode") == 0, any = false;
-        for (int i = 0; i < withGhost.Length; i++)
+        if (_readAt.Length != withGhost.Length) _readAt = new DateTime[withGhost.Length];
+        if (!career)
         {
-            withGhost[i] = career && File.Exists(ReplayLibrary.BestPath(Engine, i)) && ReplayLibrary.Best(Engine, i) != null;
+            Array.Clear(withGhost);
+            Array.Clear(_readAt);
+        }
+        for (int i = 0; career && i < withGhost.Length; i++)
+        {
+            string path = ReplayLibrary.BestPath(Engine, i);
+            DateTime written = File.Exists(path) ? File.GetLastWriteTimeUtc(path) : DateTime.MinValue;
+            if (written != _readAt[i])
+            {
+                _readAt[i] = written;
+                withGhost[i] = written != DateTime.MinValue && ReplayLibrary.Load(Engine, path) != null;
+            }
             any |= withGhost[i];
         }
         toggle?.SetActive(any);

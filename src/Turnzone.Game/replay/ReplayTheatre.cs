@@ -27,13 +27,14 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld, IDisposable
     private bool _quitOnClose;
     private float _mainTimeScale = 1f, _mainVolume = 1f;
     private SceneObject? _canvas, _hud;
-    private UiText? _time, _splits, _playLabel, _cameraLabel, _title, _speedNow;
+    private UiText? _time, _splits, _playLabel, _cameraLabel, _speedNow;
     private UiText?[] _speedLabels = Array.Empty<UiText?>();
     private UiImage? _timelineFill;
     private float _stepRepeat;
     private int _frameShown = -1;
+    private RunWatch? _splitsWatch;
+    private int _splitsShown = -1;
     private (Transform Eye, Vector3 Position, Quaternion Rotation)? _saved;
-    private string? _difference;
     private bool _checked;
     private double? _duration;
     private bool _focusWasSuspended;
@@ -174,9 +175,9 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld, IDisposable
     {
         if (_checked || _sim == null || _recording == null) return;
         _checked = true;
-        _difference = _sim.Run(() => RunWatch.Difference(_recording.Result, _sim.Watch.Result(_sim.Engine, _sim.Frame)));
-        if (_difference != null)
-            Log.Error($"Replay of {ReplayLibrary.Stem(_recording.Header.Mode, _recording.Header.Level)} did not reproduce the run: {_difference}.");
+        string? difference = _sim.Run(() => RunWatch.Difference(_recording.Result, _sim.Watch.Result(_sim.Engine, _sim.Frame)));
+        if (difference != null)
+            Log.Error($"Replay of {ReplayLibrary.Stem(_recording.Header.Mode, _recording.Header.Level)} did not reproduce the run: {difference}.");
     }
 
     private void ShowState()
@@ -199,8 +200,12 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld, IDisposable
         _duration ??= Duration(_sim.Recording);
         _time!.Text = $"{Stamp(_sim.Elapsed)} / {Stamp(_duration.Value)}   frame {_sim.Frame} of {_sim.FrameCount}";
         _timelineFill!.FillAmount = _sim.FrameCount == 0 ? 0f : (float)_sim.Frame / _sim.FrameCount;
-        var parts = new List<string>();
+        // The splits only grow while the run plays (a seek back starts a new watch): made again when they change.
         List<float> splits = _sim.Watch.Splits;
+        if (ReferenceEquals(_splitsWatch, _sim.Watch) && _splitsShown == splits.Count) return;
+        _splitsWatch = _sim.Watch;
+        _splitsShown = splits.Count;
+        var parts = new List<string>();
         for (int i = 0; i < splits.Count; i++) parts.Add($"CP{i + 1}  {splits[i]:0.00}");
         _splits!.Text = parts.Count == 0 ? "none yet" : string.Join("\n", parts.TakeLast(5));
     }
@@ -284,7 +289,7 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld, IDisposable
         _hud = UiKit.Fill(root, "Hud");
         Transform hud = _hud.Transform;
         UiPanel badge = UiKit.Panel(hud, "Badge", UiKit.TopLeft, new Vector2(24f, 22f), new Vector2(560f, 74f), UiKit.PanelColor, 16f);
-        _title = UiKit.Text(badge.Transform, "Title", "REPLAY", UiKit.Left, new Vector2(20f, -12f), new Vector2(260f, 36f), 30f,
+        UiKit.Text(badge.Transform, "Title", "REPLAY", UiKit.Left, new Vector2(20f, -12f), new Vector2(260f, 36f), 30f,
             TextAlignment.MiddleLeft, bold: true, color: UiKit.Accent);
         _time = UiKit.Text(badge.Transform, "Time", "", UiKit.Left, new Vector2(20f, 18f), new Vector2(520f, 28f), 20f,
             TextAlignment.MiddleLeft, color: UiKit.TextColor);

@@ -16,9 +16,7 @@ public static class CarSounds
             rolling = Loop(root, "Rolling", SoundNames.RollAsphalt, 0f, play: false),
             drive = drive,
         });
-        var hits = new SceneObject("Hits", root.Transform).AddComponent<AudioSource>();
-        hits.PlayOnAwake = false;
-        root.Add(new ImpactSound { source = hits });
+        Impacts(root);
         root.Add(new NitroSound { roar = Loop(root, "Nitro", SoundNames.Nitro, 0.8f, play: false) });
     }
 
@@ -34,10 +32,15 @@ public static class CarSounds
             wheels = car.wheels,
             body = car.myRigidbody,
         });
+        Impacts(root);
+        root.Add(new NitroSound { roar = Loop(root, "Nitro", SoundNames.Nitro, 0.8f, play: false), kit = car });
+    }
+
+    private static void Impacts(SceneObject root)
+    {
         var hits = new SceneObject("Hits", root.Transform).AddComponent<AudioSource>();
         hits.PlayOnAwake = false;
         root.Add(new ImpactSound { source = hits });
-        root.Add(new NitroSound { roar = Loop(root, "Nitro", SoundNames.Nitro, 0.8f, play: false), kit = car });
     }
 
     private static AudioSource Loop(SceneObject root, string name, string sound, float volume, bool play = true)

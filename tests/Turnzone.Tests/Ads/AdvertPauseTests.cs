@@ -41,14 +41,6 @@ public sealed class AdvertPauseTests : IDisposable
         Assert.True(_networks.Stage.IsShowing);
     }
 
-    private void Tap(Key key)
-    {
-        _engine.Input.SetKey(key, true);
-        _engine.Run(1);
-        _engine.Input.SetKey(key, false);
-        _engine.Run(1);
-    }
-
     private string? CountText => Driver.countText is { } t && t.Object.ActiveSelf ? t.Text : null;
 
     public enum Under { Racing, SlowMotion, PausePanel }
@@ -140,31 +132,31 @@ public sealed class AdvertPauseTests : IDisposable
         SceneObject close = _engine.Find(AdvertOverlay.CanvasName)!.Transform.FindDeep(AdvertOverlay.CloseButtonName)!.Object;
         Assert.False(close.ActiveSelf);
 
-        Tap(Key.Escape);
+        _engine.TapKey(Key.Escape);
         Assert.True(_networks.Stage.IsShowing);
         Assert.False(Driver.pausePanel!.ActiveSelf);
 
         _engine.RunSeconds(2.1f);
         Assert.True(close.ActiveSelf);
-        Tap(Key.Escape);
+        _engine.TapKey(Key.Escape);
         Assert.False(_networks.Stage.IsShowing);
         Assert.False(Driver.pausePanel.ActiveSelf);
         Assert.Single(_networks.Stage.History);
 
         // Escape pauses; the pause placement brings an advert over the pause panel, which Escape closes in
         // its turn, and then Escape resumes the race.
-        Tap(Key.Escape);
+        _engine.TapKey(Key.Escape);
         Assert.True(Driver.pausePanel.ActiveSelf);
         Assert.True(_engine.RunUntil(() => _networks.Stage.IsShowing, 3f));
-        Tap(Key.Escape);
+        _engine.TapKey(Key.Escape);
         Assert.True(_networks.Stage.IsShowing);
         Assert.Equal(2, _networks.Stage.History.Count);
         _engine.RunSeconds(2.1f);
-        Tap(Key.Escape);
+        _engine.TapKey(Key.Escape);
         Assert.False(_networks.Stage.IsShowing);
         Assert.True(Driver.pausePanel.ActiveSelf);
         Assert.Equal(0f, _engine.Clock.TimeScale);
-        Tap(Key.Escape);
+        _engine.TapKey(Key.Escape);
         Assert.False(Driver.pausePanel.ActiveSelf);
         Assert.Equal(1f, _engine.Clock.TimeScale);
         Assert.Equal(2, _networks.Stage.History.Count);

@@ -74,10 +74,9 @@ public class HeadlessRunTests : IDisposable
     [Fact]
     public void A_run_longer_than_an_hour_lasts_as_long_as_asked()
     {
-        string report = Path.Combine(_dir, "long.json");
-        Assert.Equal(0, Program.Main(["--headless", "--data-dir", _dir, "--seconds", "7200", "--dt", "4", "--report", report]));
+        JsonElement r = RunAndRead(0, "--seconds", "7200", "--dt", "4");
         // 7200 s of frame time in 4 s frames (the game clock itself takes at most a short step a frame).
-        Assert.Equal(1800, JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(1800, r.GetProperty("frames").GetInt32());
     }
 
     [Fact]

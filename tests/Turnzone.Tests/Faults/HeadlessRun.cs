@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Turnzone.Desktop;
 
 namespace Turnzone.Tests.Faults;
 
@@ -7,12 +6,7 @@ namespace Turnzone.Tests.Faults;
 internal static class HeadlessRun
 {
     /// <summary>Runs with the data folder and extra options; the exit code must be 0.</summary>
-    public static JsonElement Run(string dataDir, params string[] extra)
-    {
-        (int exit, JsonElement report) = ProgramRun.Headless(dataDir, new[] { "--frames", "5" }.Concat(extra));
-        Assert.Equal(0, exit);
-        return report;
-    }
+    public static JsonElement Run(string dataDir, params string[] extra) => ProgramRun.Expecting(0, dataDir, ["--frames", "5", .. extra]);
 
     /// <summary>Every log line of the run, oldest first.</summary>
     public static string[] LogLines(JsonElement report)

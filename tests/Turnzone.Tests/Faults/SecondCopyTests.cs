@@ -52,7 +52,7 @@ public sealed class SecondCopyTests : IDisposable
     [Fact]
     public async Task A_killed_copy_never_blocks_the_next_start()
     {
-        using Process child = StartGame("--headless", "--data-dir", _folder.Path, "--seconds", "3000");
+        using Process child = ChildProgram.Game("--headless", "--data-dir", _folder.Path, "--seconds", "3000");
         try
         {
             // The store file appears after the lock is taken.
@@ -71,22 +71,9 @@ public sealed class SecondCopyTests : IDisposable
         HeadlessRun.Run(_folder.Path);
     }
 
-    private static Process StartGame(params string[] args)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "turnzone.dll"));
-        foreach (string argument in args) start.ArgumentList.Add(argument);
-        return Process.Start(start)!;
-    }
-
     private static async Task<(int Code, string Stdout, string Stderr)> RunGame(params string[] args)
     {
-        using Process child = StartGame(args);
+        using Process child = ChildProgram.Game(args);
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(90));
         Task<string> stdout = child.StandardOutput.ReadToEndAsync(timeout.Token);
         Task<string> stderr = child.StandardError.ReadToEndAsync(timeout.Token);

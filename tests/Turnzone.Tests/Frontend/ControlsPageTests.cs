@@ -17,21 +17,13 @@ public class ControlsPageTests
         return (engine, page);
     }
 
-    private static void Tap(Engine engine, Key key)
-    {
-        engine.Input.SetKey(key, true);
-        engine.Run(1);
-        engine.Input.SetKey(key, false);
-        engine.Run(1);
-    }
-
     [Fact]
     public void A_key_chosen_on_the_page_is_stored_shown_and_in_force()
     {
         (Engine engine, ControlsPage page) = Open();
         engine.Click(nameof(ControlsPage.BindKey), (int)DriveAction.Gas);
         Assert.Equal(ControlsPage.Waiting, page.keyTexts[(int)DriveAction.Gas]!.Text);
-        Tap(engine, Key.K);
+        engine.TapKey(Key.K);
         Assert.Equal((int)Key.K, engine.Int(ControlBindings.KeyOf(DriveAction.Gas)));
         Assert.Equal("K / UP", page.keyTexts[(int)DriveAction.Gas]!.Text);
         Assert.Equal(Key.K, engine.Input.Bindings.KeyOf(DriveAction.Gas));
@@ -44,14 +36,14 @@ public class ControlsPageTests
     {
         (Engine engine, ControlsPage page) = Open();
         engine.Click(nameof(ControlsPage.BindKey), (int)DriveAction.Camera);
-        Tap(engine, Key.Escape);
+        engine.TapKey(Key.Escape);
         Assert.False(page.IsWaiting);
         Assert.Equal(Key.C, engine.Input.Bindings.KeyOf(DriveAction.Camera));
         Assert.True(page.Object.Shown());
         engine.Click(nameof(ControlsPage.BindKey), (int)DriveAction.Pause);
-        Tap(engine, Key.P);
+        engine.TapKey(Key.P);
         engine.Click(nameof(ControlsPage.BindKey), (int)DriveAction.Pause);
-        Tap(engine, Key.Escape);
+        engine.TapKey(Key.Escape);
         Assert.Equal(Key.Escape, engine.Input.Bindings.KeyOf(DriveAction.Pause));
     }
 
@@ -61,7 +53,7 @@ public class ControlsPageTests
         (Engine engine, ControlsPage page) = Open();
         Assert.Equal("", page.warningText!.Text);
         engine.Click(nameof(ControlsPage.BindKey), (int)DriveAction.Reset);
-        Tap(engine, Key.S);
+        engine.TapKey(Key.S);
         Assert.Equal(Key.S, engine.Input.Bindings.KeyOf(DriveAction.Reset));
         Assert.Equal("S DRIVES BOTH BRAKE AND RESET CAR", page.warningText.Text);
         engine.Click(nameof(ControlsPage.BindPad), (int)DriveAction.Nitro);
@@ -108,7 +100,7 @@ public class ControlsPageTests
                 menu.Run(1);
                 (_, ControlsPage _) = Open(menu);
                 menu.Click(nameof(ControlsPage.BindKey), (int)DriveAction.Gas);
-                Tap(menu, Key.K);
+                menu.TapKey(Key.K);
                 menu.Dispose();
             }
             using var log2 = new Log();

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Turnzone.Desktop;
 using Turnzone.Game;
 
 namespace Turnzone.Tests.Frontend;
@@ -29,13 +28,10 @@ public class MenuScriptRunTests : IDisposable
             +0.5 click SelectLevel 0
             +2 quit
             """);
-        string report = Path.Combine(_dir, "r.json");
-        int exit = Program.Main(new[]
+        (int exit, JsonElement r) = ProgramRun.Headless(_dir, new[]
         {
-            "--headless", "--data-dir", _dir, "--scene", "0", "--set", "Coins=" + price, "--script", script,
-            "--seconds", "40", "--report", report,
+            "--scene", "0", "--set", "Coins=" + price, "--script", script, "--seconds", "40",
         });
-        JsonElement r = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
         Assert.Equal(0, exit);
         Assert.Empty(r.GetProperty("errors").EnumerateArray());
         JsonElement prefs = r.GetProperty("prefs");

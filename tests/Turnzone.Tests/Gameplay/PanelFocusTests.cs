@@ -7,14 +7,6 @@ namespace Turnzone.Tests.Gameplay;
 
 public class PanelFocusTests
 {
-    private static void Tap(Engine engine, Key key)
-    {
-        engine.Input.SetKey(key, true);
-        engine.Run(1);
-        engine.Input.SetKey(key, false);
-        engine.Run(1);
-    }
-
     [Fact]
     public void Paused_the_focus_is_on_resume_and_enter_resumes_without_resetting_the_car()
     {
@@ -24,11 +16,11 @@ public class PanelFocusTests
         d.Pause();
         engine.Run(2);
         Assert.Equal("Resume", UiFocus.Of(engine).Focused?.Object.Name);
-        Tap(engine, Key.Down);
+        engine.TapKey(Key.Down);
         Assert.Equal("Restart", UiFocus.Of(engine).Focused?.Object.Name);
-        Tap(engine, Key.Up);
+        engine.TapKey(Key.Up);
         VehicleStandardInput input = engine.Get<VehicleStandardInput>();
-        Tap(engine, Key.Enter);
+        engine.TapKey(Key.Enter);
         Assert.False(d.pausePanel!.ActiveSelf);
         Assert.False(input.ResetPending);
         Assert.Null(UiFocus.Of(engine).Scope);

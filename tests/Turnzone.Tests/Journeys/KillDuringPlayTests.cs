@@ -23,21 +23,9 @@ public sealed class KillDuringPlayTests : IDisposable
     [Fact]
     public async Task Coins_paid_before_a_kill_in_the_middle_of_play_survive_it()
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (string argument in new[]
-                 {
-                     Path.Combine(AppContext.BaseDirectory, "turnzone.dll"), "--headless", "--autoplay", "--data-dir", _dir,
-                     "--script", JourneyRun.ScriptPath("earn-then-play.txt"), "--seconds", "3000",
-                 })
-            start.ArgumentList.Add(argument);
-
         var output = new StringBuilder();
-        using var child = Process.Start(start)!;
+        using var child = ChildProgram.Game("--headless", "--autoplay", "--data-dir", _dir,
+            "--script", JourneyRun.ScriptPath("earn-then-play.txt"), "--seconds", "3000");
         child.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
         child.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
         child.BeginOutputReadLine();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Turnzone.Desktop;
 using Turnzone.Desktop.Automation;
 using Turnzone.Platform;
 
@@ -13,14 +12,7 @@ public sealed class MonkeyTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private (int Exit, JsonElement Report) Run(params string[] extra)
-    {
-        string report = Path.Combine(_dir, "r-" + Guid.NewGuid().ToString("N") + ".json");
-        var args = new List<string> { "--headless", "--data-dir", _dir, "--report", report };
-        args.AddRange(extra);
-        int exit = Program.Main(args.ToArray());
-        return (exit, JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone());
-    }
+    private (int Exit, JsonElement Report) Run(params string[] extra) => ProgramRun.Headless(_dir, extra);
 
     [Fact]
     public void Twenty_minutes_of_random_play_reach_every_place_and_leave_the_store_intact()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Turnzone.Game;
 using Turnzone.Platform;
 using Turnzone.Tests.Core;
+using Turnzone.Tests.Gameplay;
 using Turnzone.Tests.Physics;
 
 namespace Turnzone.Tests.Race;
@@ -187,22 +188,22 @@ public class NitroTests
     [Fact]
     public void The_hud_nitro_button_boosts_while_the_mouse_holds_it_down_without_touch_controls()
     {
-        using Engine engine = Turnzone.Tests.Gameplay.GameplayFixture.Start(s => s.SetInt("Mode", 1));
-        GameManager d = Turnzone.Tests.Gameplay.GameplayFixture.Driver;
-        Turnzone.Tests.Gameplay.GameplayFixture.RunSeconds(engine, 6f);
+        using Engine engine = GameplayFixture.Start(s => s.SetInt("Mode", 1));
+        GameManager d = GameplayFixture.Driver;
+        engine.RunSeconds(6f);
         VehicleNitro1 nitro = d.vehicleObj!.GetComponent<VehicleNitro1>()!;
         Assert.True(d.nosbtn!.ActiveInHierarchy);
         float full = d.Nosbar!.FillAmount;
 
         engine.Input.SetPointer(d.nosbtn.GetComponent<UiRect>()!.GetScreenRect().Center);
         engine.Input.SetMouseButton(0, true);
-        Turnzone.Tests.Gameplay.GameplayFixture.RunSeconds(engine, 1f);
+        engine.RunSeconds(1f);
         Assert.True(nitro.isNitro);
         Assert.True(d.Nosbar.FillAmount < full - 0.1f, $"bar {d.Nosbar.FillAmount}");
         Assert.True(d.vehicleObj.GetComponent<Rigidbody>()!.Velocity.Length() > 5f);
 
         engine.Input.SetMouseButton(0, false);
-        Turnzone.Tests.Gameplay.GameplayFixture.RunSeconds(engine, 0.2f);
+        engine.RunSeconds(0.2f);
         Assert.False(nitro.isNitro);
     }
 }

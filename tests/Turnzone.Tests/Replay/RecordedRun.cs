@@ -1,4 +1,3 @@
-using Turnzone.Desktop;
 using Turnzone.Game;
 using Turnzone.Platform;
 
@@ -28,10 +27,9 @@ public sealed class RecordedRun : IDisposable
 
     public void Play(params string[] extra)
     {
-        var args = new List<string> { "--headless", "--data-dir", DataDir };
-        args.AddRange(extra);
+        var args = new List<string>(extra);
         if (!extra.Contains("--seconds")) args.AddRange(new[] { "--seconds", "420" });
-        Assert.Equal(0, Program.Main(args.ToArray()));
+        ProgramRun.Expecting(0, DataDir, args.ToArray());
     }
 
     public static (string? Difference, ReplayResult Played) Replay(ReplayRecording recording)

@@ -24,45 +24,38 @@ public class ReplayTheatreTests(RecordedRaceFixture race) : IClassFixture<Record
     [Fact]
     public void A_winning_run_watched_to_its_end_pays_unlocks_and_advertises_nothing_and_close_gives_the_game_back()
     {
-        string dir = Directory.CreateTempSubdirectory("turnzone-theatre-").FullName;
-        try
-        {
-            using Engine engine = Menu(dir);
-            for (int i = 0; i < 30; i++) engine.Frame(1f / 60f);
-            float scaleBefore = engine.Clock.TimeScale;
-            int advertsBefore = AdNetworks.Of(engine).Stage.History.Count;
+        using var folder = new ScratchFolder();
+        using Engine engine = Menu(folder.Path);
+        engine.Run(30);
+        float scaleBefore = engine.Clock.TimeScale;
+        int advertsBefore = AdNetworks.Of(engine).Stage.History.Count;
 
-            ReplayTheatre theatre = ReplayTheatre.Open(engine, race.Recording);
-            Assert.Same(theatre, ShownWorld.Of(engine).Source);
-            theatre.SetSpeed(ReplayTheatre.Speeds.Length - 1);
-            for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
-            // A second at 4x plays about four seconds of the run.
-            Assert.InRange(theatre.Sim!.Time, 3.5, 4.5);
-            theatre.PlayPause();
-            int paused = theatre.Sim.Frame;
-            theatre.StepForward();
-            theatre.StepBack();
-            theatre.StepBack();
-            Assert.Equal(paused - 1, theatre.Sim.Frame);
-            theatre.JumpTo(1f);
-            Assert.True(theatre.Sim.AtEnd);
-            engine.Frame(1f / 60f);
-            // The replay's own engine took the win and its reward; the game's store did not.
-            Assert.Equal("complete", theatre.Sim.Run(() => GameplayReport.Live(theatre.Sim.Engine)?.Outcome));
-            Assert.Equal(1234, engine.Store.GetInt("Coins"));
-            Assert.Equal(2, engine.Store.GetInt("Mode0LevelsUnlocked"));
-            Assert.Equal(advertsBefore, AdNetworks.Of(engine).Stage.History.Count);
-            Assert.DoesNotContain(engine.Log.Lines, l => l.Text.Contains("did not reproduce", StringComparison.Ordinal));
+        ReplayTheatre theatre = ReplayTheatre.Open(engine, race.Recording);
+        Assert.Same(theatre, ShownWorld.Of(engine).Source);
+        theatre.SetSpeed(ReplayTheatre.Speeds.Length - 1);
+        engine.Run(60);
+        // A second at 4x plays about four seconds of the run.
+        Assert.InRange(theatre.Sim!.Time, 3.5, 4.5);
+        theatre.PlayPause();
+        int paused = theatre.Sim.Frame;
+        theatre.StepForward();
+        theatre.StepBack();
+        theatre.StepBack();
+        Assert.Equal(paused - 1, theatre.Sim.Frame);
+        theatre.JumpTo(1f);
+        Assert.True(theatre.Sim.AtEnd);
+        engine.Frame(1f / 60f);
+        // The replay's own engine took the win and its reward; the game's store did not.
+        Assert.Equal("complete", theatre.Sim.Run(() => GameplayReport.Live(theatre.Sim.Engine)?.Outcome));
+        Assert.Equal(1234, engine.Store.GetInt("Coins"));
+        Assert.Equal(2, engine.Store.GetInt("Mode0LevelsUnlocked"));
+        Assert.Equal(advertsBefore, AdNetworks.Of(engine).Stage.History.Count);
+        Assert.DoesNotContain(engine.Log.Lines, l => l.Text.Contains("did not reproduce", StringComparison.Ordinal));
 
-            theatre.Close();
-            engine.Frame(1f / 60f);
-            Assert.Null(ShownWorld.Of(engine).Source);
-            Assert.Equal(scaleBefore, engine.Clock.TimeScale);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        theatre.Close();
+        engine.Frame(1f / 60f);
+        Assert.Null(ShownWorld.Of(engine).Source);
+        Assert.Equal(scaleBefore, engine.Clock.TimeScale);
     }
 
     [Theory]
@@ -75,30 +68,23 @@ public class ReplayTheatreTests(RecordedRaceFixture race) : IClassFixture<Record
     [InlineData(Key.Alpha5, "half way")]
     public void One_press_of_a_key_does_its_one_thing(Key key, string expected)
     {
-        string dir = Directory.CreateTempSubdirectory("turnzone-theatre-keys-").FullName;
-        try
-        {
-            using Engine engine = Menu(dir);
-            ReplayTheatre theatre = ReplayTheatre.Open(engine, race.Recording);
-            engine.Frame(1f / 60f);
-            engine.Input.SetKey(key, true);
-            engine.Frame(1f / 60f);
-            engine.Input.SetKey(key, false);
-            for (int i = 0; i < 30; i++) engine.Frame(1f / 60f);
+        using var folder = new ScratchFolder();
+        using Engine engine = Menu(folder.Path);
+        ReplayTheatre theatre = ReplayTheatre.Open(engine, race.Recording);
+        engine.Frame(1f / 60f);
+        engine.Input.SetKey(key, true);
+        engine.Frame(1f / 60f);
+        engine.Input.SetKey(key, false);
+        engine.Run(30);
 
-            string state = expected switch
-            {
-                _ when expected.StartsWith("speed", StringComparison.Ordinal) => $"speed {theatre.Speed}",
-                "paused" => theatre.Playing ? "playing" : "paused",
-                _ when expected.StartsWith("camera", StringComparison.Ordinal) => $"camera {theatre.Cameras.Mode}",
-                "hud hidden" => theatre.HudHidden ? "hud hidden" : "hud shown",
-                _ => Math.Abs(theatre.Sim!.Frame - theatre.Sim.FrameCount / 2) < 60 ? "half way" : $"frame {theatre.Sim.Frame}",
-            };
-            Assert.Equal(expected, state);
-        }
-        finally
+        string state = expected switch
         {
-            Directory.Delete(dir, recursive: true);
-        }
+            _ when expected.StartsWith("speed", StringComparison.Ordinal) => $"speed {theatre.Speed}",
+            "paused" => theatre.Playing ? "playing" : "paused",
+            _ when expected.StartsWith("camera", StringComparison.Ordinal) => $"camera {theatre.Cameras.Mode}",
+            "hud hidden" => theatre.HudHidden ? "hud hidden" : "hud shown",
+            _ => Math.Abs(theatre.Sim!.Frame - theatre.Sim.FrameCount / 2) < 60 ? "half way" : $"frame {theatre.Sim.Frame}",
+        };
+        Assert.Equal(expected, state);
     }
 }

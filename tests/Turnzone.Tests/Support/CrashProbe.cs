@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 
 namespace Turnzone.Tests;
@@ -12,17 +11,8 @@ internal static class CrashProbe
     /// <summary>Starts the probe with its arguments, waits for its marker line and kills it; fails with its errors when it never comes.</summary>
     public static async Task KillAtMarker(TimeSpan limit, string waitingFor, params string[] arguments)
     {
-        string probe = Path.Combine(AppContext.BaseDirectory, "Turnzone.StoreCrashProbe.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(probe);
-        foreach (string argument in arguments) start.ArgumentList.Add(argument);
         var errors = new StringBuilder();
-        using var child = Process.Start(start)!;
+        using var child = ChildProgram.Start("Turnzone.StoreCrashProbe.dll", arguments);
         child.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
         child.BeginErrorReadLine();
         try

@@ -20,6 +20,15 @@ internal static class EngineFixture
         for (int i = 0; i < frames; i++) engine.Frame(step);
     }
 
+    /// <summary>Holds the key down for one frame, then lets it go for one more.</summary>
+    public static void TapKey(this Engine engine, Key key)
+    {
+        engine.Input.SetKey(key, true);
+        engine.Run(1);
+        engine.Input.SetKey(key, false);
+        engine.Run(1);
+    }
+
     /// <summary>Runs frames until the scaled clock reaches the given time.</summary>
     public static void RunUntil(this Engine engine, double time, float step = Step)
     {

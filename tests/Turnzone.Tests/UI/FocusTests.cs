@@ -18,14 +18,6 @@ public class FocusTests
         return r.With<UiButton>().AddAction(counter, nameof(Counter.Hit), name);
     }
 
-    private static void Tap(Engine engine, Key key)
-    {
-        engine.Input.SetKey(key, true);
-        engine.Run(1);
-        engine.Input.SetKey(key, false);
-        engine.Run(1);
-    }
-
     private static (Engine, Canvas, Counter, UiFocusScope, UiButton[]) Column()
     {
         var (engine, canvas) = UiFixture.New();
@@ -48,13 +40,13 @@ public class FocusTests
         UiFocus focus = UiFocus.Of(engine);
         Assert.Same(b[1], focus.Focused);
         Assert.True(b[1].HasFocus);
-        Tap(engine, Key.Down);
+        engine.TapKey(Key.Down);
         Assert.Same(b[2], focus.Focused);
         Assert.False(b[1].HasFocus);
-        Tap(engine, Key.Down);
+        engine.TapKey(Key.Down);
         Assert.Same(b[2], focus.Focused);
-        Tap(engine, Key.Enter);
-        Tap(engine, Key.Escape);
+        engine.TapKey(Key.Enter);
+        engine.TapKey(Key.Escape);
         Assert.Equal(new[] { "Bottom", "Top" }, counter.Pressed);
     }
 
@@ -69,7 +61,7 @@ public class FocusTests
         veil.With<UiPanel>();
         engine.Run(1);
         UiFocus focus = UiFocus.Of(engine);
-        Tap(engine, Key.Down);
+        engine.TapKey(Key.Down);
         Assert.Same(b[1], focus.Focused);
         veil.Place(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1280, 720));
         engine.Input.SetKey(Key.Enter, true);
@@ -77,7 +69,7 @@ public class FocusTests
         Assert.True(engine.Input.GetKeyDown(Key.Enter));
         engine.Input.SetKey(Key.Enter, false);
         engine.Run(1);
-        Tap(engine, Key.Escape);
+        engine.TapKey(Key.Escape);
         Assert.Empty(counter.Pressed);
     }
 
@@ -93,7 +85,7 @@ public class FocusTests
         engine.Run(1);
         UiFocus focus = UiFocus.Of(engine);
         Assert.Same(ok, focus.Focused);
-        Tap(engine, Key.Left);
+        engine.TapKey(Key.Left);
         Assert.Same(ok, focus.Focused);
         card.Object.SetActive(false);
         engine.Run(1);

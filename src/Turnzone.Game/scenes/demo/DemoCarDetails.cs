@@ -55,9 +55,7 @@ internal static class DemoCarDetails
 
     private static void Attach(VehicleModel model, string name, Mesh mesh, Material material, float gloss)
     {
-        var obj = new SceneObject(name, model.Root.Transform);
-        obj.AddComponent<MeshFilter>().Mesh = mesh;
         if (gloss > 0f) material.SetFloat("_Glossiness", gloss);
-        obj.AddComponent<MeshRenderer>().Material = material;
+        MeshRenderer.Attach(new SceneObject(name, model.Root.Transform), mesh, material);
     }
 }

@@ -18,8 +18,7 @@ public static class BreakablePart
         part.Transform.SetPositionAndRotation(car.TransformPoint(localPosition), car.Rotation);
         var mesh = new MeshBuilder();
         mesh.AddBox(Vector3.Zero, size, new Color32(255, 255, 255));
-        part.AddComponent<MeshFilter>().Mesh = mesh.Build(name);
-        part.AddComponent<MeshRenderer>().Material = material ?? new Material(name) { Color = new Color(0.15f, 0.15f, 0.17f) };
+        MeshRenderer.Attach(part, mesh.Build(name), material ?? new Material(name) { Color = new Color(0.15f, 0.15f, 0.17f) });
         part.AddComponent<BoxCollider>().Size = size;
         part.AddComponent<Rigidbody>().Mass = mass;
         var joint = part.AddComponent<FixedJoint>();

@@ -12,8 +12,7 @@ public static class SkidmarkWheels
     public static Skidmarks1 CreateBuilder(Transform? parent = null)
     {
         var obj = new SceneObject("Skidmarks", parent);
-        obj.AddComponent<MeshFilter>().Mesh = new Mesh("skidmarks");
-        obj.AddComponent<MeshRenderer>().Material = CreateMaterial();
+        MeshRenderer.Attach(obj, new Mesh("skidmarks"), CreateMaterial());
         return obj.AddComponent<Skidmarks1>();
     }
 

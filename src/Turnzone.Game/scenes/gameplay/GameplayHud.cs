@@ -149,7 +149,6 @@ public static class GameplayHud
         trigger.AddAction(UiPointerEvent.PointerUp, input, method, 0);
     }
 
-
     /// <summary>The police car's keys: its own boost, nitro, lights and views.</summary>
     public static readonly string[] KitCarKeyLines =
     {

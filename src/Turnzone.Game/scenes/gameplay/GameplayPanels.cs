@@ -143,10 +143,8 @@ public static class GameplayPanels
         SceneObject banner = UiKit.Node(parent, "FinishPlace", UiKit.Center, new Vector2(0f, -90f), new Vector2(600f, 220f));
         UiText place = UiKit.Text(banner.Transform, "Place", "", UiKit.Top, Vector2.Zero, new Vector2(600f, 150f), 150f, bold: true,
             color: UiKit.CoinGold);
-        place.Outline = true;
         UiText detail = UiKit.Text(banner.Transform, "Detail", "", UiKit.Top, new Vector2(0f, 150f), new Vector2(600f, 44f), 30f,
             bold: true);
-        detail.Outline = true;
         banner.SetActive(false);
         parent.Object.Add(new FinishPlaceBanner { banner = banner, place = place, detail = detail });
     }

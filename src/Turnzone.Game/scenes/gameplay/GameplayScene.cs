@@ -69,7 +69,7 @@ public static class GameplayScene
         RaceOnTrack.Build(place.Track, d, vehicles, hud.GameplayPanel.Transform);
         StuntRig.Build(d, d.vehicles, hud.GameplayPanel.Transform);
         ChaseOnTrack.Build(place.Track, d, d.vehicles);
-        CourseWarningsHud.Build(place.Track, d, d.vehicles, hud.GameplayPanel.Transform);
+        CourseWarningsHud.Build(place.Track, d.vehicles, hud.GameplayPanel.Transform);
         RaceHud.Build(hud, d, place.Track.Track.Layout);
 
         d.numOfiteration = 10;

@@ -43,10 +43,10 @@ public static class SceneArt
         return b.Build("tree " + variant);
     }
 
-    /// <summary>An arch over the road: two posts and a banner, its width across the road (x), centred on the object.</summary>
     /// <summary>Height of the start arch's underside, its lamps included (they hang at 7 m, 0.7 m across).</summary>
     public const float StartArchUnderside = 6.65f;
 
+    /// <summary>An arch over the road: two posts and a banner, its width across the road (x), centred on the object.</summary>
     public static Mesh ArchMesh(float width, Color32 posts, Color32 banner, bool chequered)
     {
         var b = new MeshBuilder();

@@ -46,10 +46,9 @@ public static class ControlsPanelBuilder
 
     private static UiButton Binding(Transform card, string name, Vector2 at, ControlsPage page, string method, int action)
     {
-        UiButton b = UiKit.Button(card, name, "", UiKit.TopLeft, at, new Vector2(280f, RowHeight), page, method, action,
+        UiButton b = UiKit.Button(card, name, "-", UiKit.TopLeft, at, new Vector2(280f, RowHeight), page, method, action,
             ButtonStyle.Secondary, 22f);
         b.Rect.Pivot = Vector2.Zero;
-        UiKit.Label(b.Transform, "-", 22f);
         return b;
     }
 }

@@ -34,7 +34,7 @@ public static class PrizePictures
     public static SceneObject Car(Transform parent, string name, Vector2 anchor, Vector2 position, float width, VehicleInfo car)
     {
         SceneObject node = UiKit.Node(parent, name, anchor, position, new Vector2(width, width * 0.42f));
-        CarParts(node.Transform, Vector2.Zero, width, ToColor(car.Paint));
+        CarParts(node.Transform, Vector2.Zero, width, car.Paint);
         return node;
     }
 
@@ -45,7 +45,7 @@ public static class PrizePictures
         float w = width * 0.62f;
         for (int i = 0; i < cars.Length; i++)
             CarParts(node.Transform, new Vector2((i - (cars.Length - 1) * 0.5f) * width * 0.2f, (i - (cars.Length - 1) * 0.5f) * -w * 0.12f),
-                w, ToColor(cars[i].Paint));
+                w, cars[i].Paint);
         return node;
     }
 
@@ -91,6 +91,4 @@ public static class PrizePictures
     }
 
     private static void Part(UiPanel panel) => panel.RaycastTarget = false;
-
-    public static Color ToColor(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 }

@@ -42,10 +42,7 @@ public static class ShowroomStudio
 
     private static void AddUnlit(string name, Mesh mesh, Material material)
     {
-        var obj = new SceneObject(name);
-        obj.AddComponent<MeshFilter>().Mesh = mesh;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Material = material;
+        MeshRenderer renderer = MeshRenderer.Attach(new SceneObject(name), mesh, material);
         // The key light stands for the studio's lamps, not a sun: the hall itself throws no shadow.
         renderer.CastsShadows = false;
     }

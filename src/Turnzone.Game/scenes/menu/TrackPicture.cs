@@ -13,16 +13,7 @@ public static class TrackPicture
     private static readonly object Gate = new();
 
     public static Texture2D For(LoadedTrack track, int width = 192, int height = 84)
-    {
-        string key = track.Source + "@" + width + "x" + height;
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(key, out Texture2D? cached)) return cached;
-            Texture2D picture = Draw(track.Course, Ground(track.Layout.Surface), width, height, track.Source);
-            Cache[key] = picture;
-            return picture;
-        }
-    }
+        => For(track.Source, new[] { track.Course }, Ground(track.Layout.Surface), width, height);
 
     /// <summary>A flat area of the map in world x and z (its corners) and its colour: a town block, a park.</summary>
     public readonly record struct Area(Vector2 Min, Vector2 Max, Color32 Colour);
@@ -67,9 +58,6 @@ public static class TrackPicture
             }
         return areas;
     }
-
-    private static Texture2D Draw(TrackCourse course, Color32 ground, int width, int height, string name)
-        => Draw(new[] { course }, ground, width, height, name, Array.Empty<Area>());
 
     private static Texture2D Draw(IReadOnlyList<TrackCourse> courses, Color32 ground, int width, int height, string name,
         IReadOnlyList<Area> areas)

@@ -9,7 +9,7 @@ namespace Turnzone.Game;
 /// </summary>
 public static class CourseWarningsHud
 {
-    public static CourseWarnings? Build(BuiltTrack built, GameManager driver, IEnumerable<SceneObject?> playerVehicles, Transform hud)
+    public static CourseWarnings? Build(BuiltTrack built, IEnumerable<SceneObject?> playerVehicles, Transform hud)
     {
         PlaceChoice choice = PlaceChoice.FromStore(Engine.Current.Store);
         if (choice.Kind != PlaceKind.Career) return null;
@@ -39,7 +39,6 @@ public static class CourseWarningsHud
     private static UiText Warning(Transform hud, string name, string text, Vector2 anchor, float y, float width, Color color)
     {
         UiText t = UiKit.Text(hud, name, text, anchor, new Vector2(0f, y), new Vector2(width, 52f), 40f, bold: true, color: color);
-        t.Outline = true;
         t.Object.SetActive(false);
         return t;
     }

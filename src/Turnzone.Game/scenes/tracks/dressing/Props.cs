@@ -175,11 +175,13 @@ public static class Props
             StandingBox.Add(b, P(new(x, 0.55f, 0f), new(0.14f, 1.1f, 0.14f)) * at, colour);
     }
 
-    /// <summary>An arch across a road of the given width (x), posts and a banner in two colours.</summary>
     /// <summary>Height of the middle of an arch's banner; it is 1.3 m deep.</summary>
     public const float ArchBannerHeight = 7.95f;
     /// <summary>Height of an arch's underside: what passes beneath it must stay lower.</summary>
     public const float ArchUnderside = ArchBannerHeight - 0.65f;
+
+    // An arch's posts, drawn and solid alike: 0.7 m square, standing on the ground.
+    private static readonly Vector3 ArchPost = new(0.7f, 8.4f, 0.7f);
 
     /// <summary>Solid posts for an arch of <see cref="Arch"/> drawn at <paramref name="parent"/> (the banner is out of reach).</summary>
     public static void ArchPosts(Transform parent, float width)
@@ -187,17 +189,18 @@ public static class Props
         foreach (float side in new[] { -0.5f, 0.5f })
         {
             var post = new SceneObject("Arch Post", parent);
-            post.Transform.LocalPosition = new Vector3(side * width, 4.2f, 0f);
-            post.AddComponent<BoxCollider>().Size = new Vector3(0.7f, 8.4f, 0.7f);
+            post.Transform.LocalPosition = new Vector3(side * width, ArchPost.Y * 0.5f, 0f);
+            post.AddComponent<BoxCollider>().Size = ArchPost;
         }
     }
 
+    /// <summary>An arch across a road of the given width (x), posts and a banner in two colours.</summary>
     public static void Arch(MeshBuilder b, Matrix4x4 at, float width, Color32 posts, Color32 banner)
     {
         float half = width * 0.5f;
         // The banner's underside stands 7.3 m up, above the chase camera (5 m over the car), which passes under it.
-        StandingBox.Add(b, P(new(-half, 4.2f, 0f), new(0.7f, 8.4f, 0.7f)) * at, posts);
-        StandingBox.Add(b, P(new(half, 4.2f, 0f), new(0.7f, 8.4f, 0.7f)) * at, posts);
+        StandingBox.Add(b, P(new(-half, ArchPost.Y * 0.5f, 0f), ArchPost) * at, posts);
+        StandingBox.Add(b, P(new(half, ArchPost.Y * 0.5f, 0f), ArchPost) * at, posts);
         b.AddBox(P(new(0f, ArchBannerHeight, 0f), new(width + 0.7f, 1.3f, 0.45f)) * at, banner);
         b.AddBox(P(new(0f, ArchBannerHeight, -0.25f), new(width * 0.7f, 0.4f, 0.05f)) * at, TrackColours.Mix(banner, Color32.White, 0.6f));
     }
