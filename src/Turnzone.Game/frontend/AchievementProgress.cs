@@ -40,7 +40,11 @@ public sealed class AchievementProgress : Behaviour
     protected override void Update()
     {
         for (int n = 0; n < groups.Length; n++)
-            if (groups[n] is { } g && g.ActiveSelf != IsOpen(n)) g.SetActive(IsOpen(n));
+        {
+            if (groups[n] is not { } g) continue;
+            bool open = IsOpen(n);
+            if (g.ActiveSelf != open) g.SetActive(open);
+        }
     }
 
     public void Refresh()

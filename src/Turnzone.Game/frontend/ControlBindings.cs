@@ -26,8 +26,10 @@ public static class ControlBindings
 
     public static void Apply(Engine engine) => Apply(engine.Store, engine.Input.Bindings);
 
+    /// <summary>The bindings into the stored settings, written to the file together.</summary>
     public static void Save(Store store, InputBindings bindings)
     {
+        using StoreBatch batch = store.Batch();
         foreach (DriveAction a in InputBindings.Actions)
         {
             store.SetInt(KeyOf(a), (int)bindings.KeyOf(a));

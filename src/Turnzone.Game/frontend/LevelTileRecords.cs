@@ -13,7 +13,8 @@ public sealed class LevelTileRecords : Behaviour
     public UiPanel?[][] stars = Array.Empty<UiPanel?[]>();
     public UiText?[] recordTexts = Array.Empty<UiText?>();
 
-    public static readonly Color StarLit = new(1f, 0.82f, 0.2f);
+    /// <summary>The lit star is the result panel's; the dark one is a shade fainter on the tiles.</summary>
+    public static readonly Color StarLit = ResultPanelDetails.StarLit;
     public static readonly Color StarDark = new(1f, 1f, 1f, 0.16f);
 
     protected override void OnEnable() => Refresh();
@@ -38,13 +39,8 @@ public sealed class LevelTileRecords : Behaviour
         return timeMs > 0 ? p + "  " + Time(timeMs) : p;
     }
 
-    public static string Ordinal(int place) => place switch
-    {
-        1 => "1ST",
-        2 => "2ND",
-        3 => "3RD",
-        _ => place.ToString(CultureInfo.InvariantCulture) + "TH",
-    };
+    /// <summary>The place as the result panel writes it, in capitals: "1ST", "2ND", "4TH".</summary>
+    public static string Ordinal(int place) => PlaceText.Of(place).ToUpperInvariant();
 
     /// <summary>Minutes, seconds and tenths: "1:23.4".</summary>
     public static string Time(int ms)

@@ -14,7 +14,6 @@ public static class SoundSwitches
     public static void Apply(Engine engine)
     {
         AudioSystem.Of(engine).EffectsVolume = engine.Store.GetInt(SoundKey) != 0 ? 1f : 0f;
-        if (SoundManager.instance is { IsDestroyed: false } manager && manager.Engine == engine)
-            manager.SetMusicFx(engine.Store.GetInt(MusicKey) != 0 ? 1f : 0f);
+        Sounds.Of(engine)?.SetMusicFx(engine.Store.GetInt(MusicKey) != 0 ? 1f : 0f);
     }
 }

@@ -12,13 +12,11 @@ public sealed partial class GameManager
     private static readonly Color GreenOn = new(0f, 1f, 0f, 1f);
 
     /// <summary>
-    /// The start countdown is running: the player's car is held on the grid until "Go", whatever it is driven
-    /// with (keys, gamepad, touch pedals, the autopilot or a car's own controls).
+    /// The start countdown is running, from the first light to "Go": the player's car is held on the grid whatever
+    /// it is driven with (keys, gamepad, touch pedals, the autopilot or a car's own controls), and the level timer
+    /// waits, so the race clock starts at "Go".
     /// </summary>
     public bool HeldForStart { get; private set; }
-
-    /// <summary>True from the first light to "Go": the level timer waits, so the race clock starts at "Go".</summary>
-    public bool StartLightsOn => HeldForStart;
 
     /// <summary>3, 2, 1, Go with the start lights; Go shows the controls and wakes the computer-driven cars.</summary>
     public IEnumerator LightsAnim()

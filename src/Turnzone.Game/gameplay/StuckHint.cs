@@ -53,8 +53,9 @@ public sealed class StuckHint : Behaviour
             PutOnRoad(car);
             return;
         }
-        if (speed < StillBelow && GasOn(car)) _held += dt;
-        else if (speed > MovingAbove || !GasOn(car)) _held = 0f;
+        bool gas = GasOn(car);
+        if (speed < StillBelow && gas) _held += dt;
+        else if (speed > MovingAbove || !gas) _held = 0f;
         if (_held >= StuckSeconds) Show(true);
         else if (Showing && speed > MovingAbove) Show(false);
     }

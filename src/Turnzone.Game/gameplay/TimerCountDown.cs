@@ -48,7 +48,7 @@ public sealed class TimerCountDown : Behaviour
     protected override void Update()
     {
         GameManager? driver = GameManager.instance;
-        if (driver is { StartLightsOn: true } && totalTime > 0f)
+        if (driver is { HeldForStart: true } && totalTime > 0f)
         {
             // The race clock starts at "Go": until then it shows the whole limit (a limit of 0 still ends at once).
             UpdateLevelTimer(MathF.Max(totalTime, 0f));

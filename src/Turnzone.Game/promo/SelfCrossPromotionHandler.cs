@@ -68,16 +68,9 @@ public sealed class SelfCrossPromotionHandler : Behaviour
     /// </summary>
     private bool LoadCached()
     {
-        string? text = _cache.ReadDescriptor();
-        var problems = new List<string>();
-        _currentDesc = CrossPromoParser.Parse(text, problems);
-        if (_currentDesc != null)
-        {
-            if (problems.Count > 0) Log.Error("SelfCrossPromo: " + string.Join("; ", problems));
-            return true;
-        }
+        _currentDesc = Parse(_cache.ReadDescriptor(), "SelfCrossPromo: cached descriptor damaged, deleted " + _cache.DescriptorPath);
+        if (_currentDesc != null) return true;
         _cache.DeleteAll();
-        Log.Error("SelfCrossPromo: cached descriptor damaged, deleted " + _cache.DescriptorPath);
         return false;
     }
 

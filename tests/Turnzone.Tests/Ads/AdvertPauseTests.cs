@@ -107,7 +107,7 @@ public sealed class AdvertPauseTests : IDisposable
         _engine.RunSeconds(8f);
 
         GameManager fresh = Driver;
-        Assert.False(fresh.StartLightsOn);
+        Assert.False(fresh.HeldForStart);
         Assert.Equal(0f, Timer.totalTime);
         Assert.False(fresh.gameplayPanel!.ActiveSelf);
         Assert.All(fresh.aiVehicles, ai => Assert.False(ai!.Enabled));

@@ -44,6 +44,6 @@ internal static class GameplayFixture
     public static void RunToGo(this Engine engine)
     {
         engine.Run(1);
-        Assert.True(engine.RunUntil(() => !Driver.StartLightsOn, 8f));
+        Assert.True(engine.RunUntil(() => !Driver.HeldForStart, 8f));
     }
 }
