@@ -1,8 +1,16 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Text;
+using static Turnzone.Platform.FrameFlags;
 
 namespace Turnzone.Platform;
+
+/// <summary>The bits of a frame's leading byte in the frame stream, what follows it (one list for writer and reader).</summary>
+internal static class FrameFlags
+{
+    public const byte StepChanged = 1, KeysChanged = 2, PointerChanged = 4, ScrollSet = 8, PadChanged = 16,
+        ForcedNames = 32, ForcedValues = 64, Overlaid = 128;
+}
 
 /// <summary>
 /// Writes a run's frames as a compact stream: per frame one byte saying what changed since the frame before, then
@@ -11,8 +19,6 @@ namespace Turnzone.Platform;
 /// </summary>
 public sealed class FrameWriter
 {
-    private const byte StepChanged = 1, KeysChanged = 2, PointerChanged = 4, ScrollSet = 8, PadChanged = 16,
-        ForcedNames = 32, ForcedValues = 64, Overlaid = 128;
     private readonly Out _out;
     private readonly InputSample _last = new();
     private readonly List<string> _names = new();
@@ -137,8 +143,6 @@ public sealed class FrameWriter
 /// <summary>Reads the stream <see cref="FrameWriter"/> wrote, a frame at a time.</summary>
 public sealed class FrameReader
 {
-    private const byte StepChanged = 1, KeysChanged = 2, PointerChanged = 4, ScrollSet = 8, PadChanged = 16,
-        ForcedNames = 32, ForcedValues = 64, Overlaid = 128;
     private readonly In _in;
     private readonly List<string> _names = new();
     private float _step;

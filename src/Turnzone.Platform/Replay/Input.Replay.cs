@@ -13,10 +13,8 @@ public sealed partial class Input
     {
         Array.Clear(sample.Keys);
         for (int i = 0; i < KeyCount; i++) if (_held[i]) sample.SetHeld((Key)i, true);
-        byte buttons = 0;
-        for (int b = 0; b < 3; b++) if (_buttons[b]) buttons |= (byte)(1 << b);
-        sample.Buttons = buttons;
-        sample.Pads = PadBits(_pad);
+        sample.Buttons = (byte)HeldBits(_buttons);
+        sample.Pads = (ushort)HeldBits(_pad);
         sample.Pointer = PointerPosition;
         sample.Scroll = Scroll;
         sample.Stick = _stick;
@@ -53,16 +51,15 @@ public sealed partial class Input
     {
         var held = new ulong[InputSample.KeyWords];
         for (int i = 0; i < KeyCount; i++) if (_held[i]) held[i >> 6] |= 1UL << (i & 63);
-        byte buttons = 0;
-        for (int b = 0; b < 3; b++) if (_buttons[b]) buttons |= (byte)(1 << b);
-        return new InputCarry(held, buttons, _horizontal, _vertical, _previousPointer, _touchActive, PadBits(_pad));
+        return new InputCarry(held, (byte)HeldBits(_buttons), _horizontal, _vertical, _previousPointer, _touchActive, (ushort)HeldBits(_pad));
     }
 
-    private static ushort PadBits(bool[] pads)
+    /// <summary>Held mouse or gamepad buttons as bits by button number.</summary>
+    private static int HeldBits(bool[] held)
     {
         int bits = 0;
-        for (int p = 0; p < pads.Length; p++) if (pads[p]) bits |= 1 << p;
-        return (ushort)bits;
+        for (int i = 0; i < held.Length; i++) if (held[i]) bits |= 1 << i;
+        return bits;
     }
 
     public void RestoreCarry(InputCarry carry)

@@ -20,6 +20,8 @@ public sealed class Store : IDisposable
 
     private const int SqliteOk = 0;
     private const int SqliteError = 1;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
     private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
@@ -277,7 +279,7 @@ public sealed class Store : IDisposable
         {
             SQLitePCL.raw.sqlite3_exec(connection.Handle, "ROLLBACK;");
             // Anything but another process's lock may have left the connection unusable: open it afresh next time.
-            if (e.SqliteErrorCode is not (5 or 6)) CloseDatabase();
+            if (e.SqliteErrorCode is not (SqliteBusy or SqliteLocked)) CloseDatabase();
             return e.Message;
         }
     }

@@ -20,6 +20,9 @@ internal sealed class UiHitList
 
     public List<UiSelectable> Selectables => _selectables;
 
+    /// <summary>The canvases of the last build, bottom to top.</summary>
+    public List<Canvas> OrderedCanvases => _ordered;
+
     /// <summary>The topmost shown modal overlay of the last build, or null.</summary>
     public SceneObject? Modal => _modal;
 

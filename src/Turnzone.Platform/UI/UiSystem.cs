@@ -271,11 +271,9 @@ public sealed class UiSystem : IFrameSystem
     /// </summary>
     public List<UiButton> FindButtons()
     {
-        var ordered = new List<Canvas>();
-        UiHitList.OrderCanvases(_canvases, ordered);
         _hits.Build(_canvases);
         var buttons = new List<UiButton>();
-        foreach (Canvas c in ordered)
+        foreach (Canvas c in _hits.OrderedCanvases)
             foreach (UiButton b in c.Object.GetComponentsInChildren<UiButton>())
                 if (b.Interactable && IsVisible(b) && !_hits.IsBelowModal(b)) buttons.Add(b);
         return buttons;

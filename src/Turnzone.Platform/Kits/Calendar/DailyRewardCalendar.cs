@@ -19,10 +19,10 @@ public sealed class DailyRewardCalendar : Behaviour
     public const string LastClaimedDayKey = "DailyRewardLastDay";
     private const string DateFormat = "yyyy-MM-dd";
 
-    // Listeners belong to the engine they subscribed in, so a script of an engine that is gone never hears a claim.
     private DateOnly _shownDate;
 
-    internal sealed class Listeners
+    // Listeners belong to the engine they subscribed in, so a script of an engine that is gone never hears a claim.
+    private sealed class Listeners
     {
         public Action<int>? Claimed;
     }
