@@ -111,6 +111,41 @@ public class AudioMirrorTests
         Assert.False(_out.Live.Engine.On);
     }
 
+    [Fact]
+    public void The_player_engine_keeps_the_main_voice_and_the_two_loudest_other_engines_each_keep_a_far_voice_of_their_own()
+    {
+        AudioSource player = Source(SoundNames.Engine, loop: true, volume: 0.4f);
+        AudioSource[] rivals = new[] { SoundNames.EngineSport, SoundNames.EngineMuscle, SoundNames.EngineHeavy, SoundNames.EngineExotic }
+            .Select(sound => Source(sound, loop: true, volume: 0f)).ToArray();
+        foreach (AudioSource rival in rivals)
+        {
+            rival.Priority = EngineByDistance.RivalPriority;
+            rival.Play();
+        }
+        player.Play();
+        (float, EngineClass)[] Far() => _out.Live.FarEngines.Zip(_out.Live.FarEngineClasses, (v, c) => (v.On ? v.Volume : 0f, v.On ? c : EngineClass.Compact)).ToArray();
+
+        // A rival right beside the car is louder than the idling player, and still the player's engine is the main one.
+        rivals[0].Volume = 0.55f;
+        rivals[1].Volume = 0.3f;
+        rivals[2].Volume = 0.1f;
+        Frame();
+        Assert.Equal((0.4f, EngineClass.Compact), (_out.Live.Engine.Volume, _out.Live.EngineClass));
+        Assert.Equal(new[] { (0.55f, EngineClass.Sport), (0.3f, EngineClass.Muscle) }, Far());
+
+        // They change places in loudness: each keeps its voice, so neither voice jumps to the other's revs.
+        rivals[0].Volume = 0.2f;
+        Frame();
+        Assert.Equal(new[] { (0.2f, EngineClass.Sport), (0.3f, EngineClass.Muscle) }, Far());
+
+        // One falls out of hearing: its voice goes to the next loudest, the other stays where it was.
+        rivals[1].Volume = 0f;
+        rivals[3].Volume = 0.25f;
+        Frame();
+        Assert.Equal(new[] { (0.2f, EngineClass.Sport), (0.25f, EngineClass.Exotic) }, Far());
+        Assert.Equal((0.4f, EngineClass.Compact), (_out.Live.Engine.Volume, _out.Live.EngineClass));
+    }
+
     [Theory]
     [InlineData(SoundNames.Squeal)]
     [InlineData(SoundNames.Nitro)]

@@ -59,6 +59,40 @@ public class CarSoundTests
         Assert.True(source.Tone < 0.1f);
     }
 
+    [Fact]
+    public void A_rival_engine_is_heard_by_its_distance_from_the_camera_and_always_after_the_player_engine()
+    {
+        Rig car = Car();
+        using Engine engine = car.Engine;
+        var eye = new SceneObject(engine, "Eye") { Tag = Camera.MainCameraTag };
+        eye.AddComponent<Camera>();
+        var rivals = new[] { 4f, 30f, 60f, 150f }.Select(z => RaceCars.Opponent(engine.Lifecycle.Objects.First(o => o.Name == "Floor").Transform,
+            "Rival " + z, VehicleCatalog.Get(2), new Vector3(3f, 0.6f, z), 0f, 80f, waitForStart: true)).ToArray();
+        engine.Run(20, Step);
+        AudioSource[] engines = rivals.Select(r => r.Root.GetComponent<KitEngineSound>()!.source!).ToArray();
+        Assert.All(engines, e => Assert.True(e.IsPlaying && e.Loop && e.Priority > car.EngineSound.source!.Priority));
+        float[] heard = engines.Select(e => e.Volume).ToArray();
+        Assert.True(heard[0] > heard[1] && heard[1] > heard[2] && heard[2] > 0f, string.Join(", ", heard));
+        Assert.Equal(0f, heard[3]);
+        // Right beside the camera a rival is still quieter than the player's car at idle.
+        Assert.True(heard[0] < car.EngineSound.source!.Volume, $"{heard[0]} against {car.EngineSound.source!.Volume}");
+        // The camera moves on: what it nears grows louder, what it leaves falls quiet.
+        eye.Transform.Position = new Vector3(0f, 2f, 150f);
+        engine.Run(2, Step);
+        Assert.True(engines[3].Volume > engines[0].Volume && engines[0].Volume == 0f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.6f)]
+    [InlineData(6f, 0.6f)]
+    [InlineData(12f, 0.3f)]
+    [InlineData(60f, 0.06f)]
+    [InlineData(110f, 0f)]
+    [InlineData(500f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_far_engine_falls_as_one_over_its_distance_and_fades_out_before_it_is_lost(float metres, float gain)
+        => Assert.Equal(gain, EngineByDistance.Gain(metres), 3);
+
     [Theory]
     [InlineData("Road", SoundNames.RollAsphalt)]
     [InlineData("TurnLower", SoundNames.RollAsphalt)]

@@ -55,6 +55,7 @@ public static class RaceSideShow
         foreach (MeshRenderer r in model.Body.GetComponents<MeshRenderer>()) r.CastsBlobShadow = true;
         var setting = new CarSetting { LimitForwardSpeed = 100f, carPower = 140f };
         CarPhysics car = CarPhysicsBuilder.Equip(root, RaceCars.ShapeOf(info), setting, model.Wheels);
+        CarSounds.EquipDistantEngine(root, car, info.Style);
         Beacon(root.GetComponent<BoxCollider>()!, car.myRigidbody);
         LightBar(model);
         root.AddComponent<AICarController>();
