@@ -76,4 +76,18 @@ public class MenuLayoutTests
             Assert.True(pixels >= ReadablePixels - 0.01f, $"\"{t.Text}\" is {pixels:0.0} px high at {width}x{height}");
         }
     }
+
+    [Fact]
+    public void Every_menu_modal_card_is_opaque_so_the_panel_it_opens_over_does_not_show_through()
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1));
+        UiModal[] modals = engine.Lifecycle.Objects.SelectMany(o => o.GetComponents<UiModal>()).ToArray();
+        Assert.Contains(modals, m => m.Object.Name == "Controls Panel");
+        Assert.Contains(modals, m => m.Object.Name == "Settings Panel");
+        foreach (UiModal modal in modals)
+        {
+            if (modal.Transform.Find("Card")?.Object.GetComponent<UiPanel>() is not { } card) continue;
+            Assert.True(card.Color.A >= 1f, $"{modal.Object.Name}'s card lets {1f - card.Color.A:P0} of what lies under it through");
+        }
+    }
 }
