@@ -196,4 +196,16 @@ public class HudPresentationTests
         }
         Assert.Equal("12,500", d.totallevelsreward!.Text);
     }
+
+    [Fact]
+    public void The_pause_result_and_prompt_cards_hide_the_moving_world_behind_their_figures()
+    {
+        using Engine engine = Level(0);
+        string[] panels = { "PausePanel", "CompletePanel", "FailPanel", "RateUsPanel" };
+        foreach (string name in panels)
+        {
+            UiPanel card = engine.Lifecycle.Objects.First(o => o.Name == name).Transform.Find("Card")!.Object.GetComponent<UiPanel>()!;
+            Assert.True(card.Color.A >= 0.95f, $"{name}'s card lets {1f - card.Color.A:P0} of the world through");
+        }
+    }
 }

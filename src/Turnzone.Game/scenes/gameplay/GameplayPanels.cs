@@ -34,6 +34,9 @@ public static class GameplayPanels
         d.adscaller = dim.Object;
     }
 
+    /// <summary>The alpha of a panel's card that lets the race show round it (pause, result, prompts).</summary>
+    public const float SeeThroughCardAlpha = 0.95f;
+
     private static (UiPanel Card, Transform Root) Card(Transform parent, string name, string title, Vector2 size, Color titleColor,
         bool opaque = false)
     {
@@ -41,7 +44,8 @@ public static class GameplayPanels
         // Every panel and prompt takes all the clicks while it shows: nothing of the HUD under it reacts.
         dim.Object.AddComponent<UiModal>();
         dim.Object.SetActive(false);
-        Color tone = opaque ? new Color(UiKit.PanelColor.R, UiKit.PanelColor.G, UiKit.PanelColor.B, 1f) : UiKit.PanelColor;
+        // Nearly opaque even when the race shows round it: the moving world behind the figures made them hard to read.
+        Color tone = UiKit.PanelColor with { A = opaque ? 1f : SeeThroughCardAlpha };
         UiPanel card = UiKit.Panel(dim.Transform, "Card", UiKit.Center, Vector2.Zero, size, tone, 22f);
         card.BorderWidth = 2f;
         card.BorderColor = new Color(1f, 1f, 1f, 0.12f);
