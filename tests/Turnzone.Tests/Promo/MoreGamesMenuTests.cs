@@ -73,6 +73,10 @@ public sealed class MoreGamesMenuTests : IDisposable
         _engine.Click(nameof(MoreGamesPanel.Show));
         Assert.True(page.ActiveInHierarchy);
         Assert.Equal(77, handler.PromoImage.Texture!.GetPixel(0, 0).R);
+        // The page names the game it shows, on a card that hides the menu under it.
+        Assert.Equal("Game 0", handler.PromoTitle!.Text);
+        Assert.True(UiSystem.IsVisible(handler.PromoTitle));
+        Assert.Equal(1f, page.Transform.Find("Card")!.Object.GetComponent<UiPanel>()!.Color.A);
         handler.PlayBtn!.Click();
         Assert.Equal(new[] { PromoFixture.StorePrefix + "com.maker.game0" }, _engine.App.OpenedUrls);
         Assert.True(_engine.CanClick(nameof(MainMenu.MoreGame)));
