@@ -205,7 +205,7 @@ public class HudPresentationTests
         foreach (string name in panels)
         {
             UiPanel card = engine.Lifecycle.Objects.First(o => o.Name == name).Transform.Find("Card")!.Object.GetComponent<UiPanel>()!;
-            Assert.True(card.Color.A >= 0.95f, $"{name}'s card lets {1f - card.Color.A:P0} of the world through");
+            Assert.True(card.Color.A >= 1f, $"{name}'s card lets {1f - card.Color.A:P0} of the world through");
         }
     }
 }
