@@ -8,9 +8,11 @@ namespace Turnzone.Game;
 /// </summary>
 public static class MenuLinks
 {
-    /// <summary>True when the address setting <paramref name="key"/> holds an address.</summary>
-    public static bool Has(DeploymentSettings settings, string key) => !string.IsNullOrWhiteSpace(settings.GetString(key));
+    /// <summary>True when the game's address setting <paramref name="key"/> (one of <see cref="GameSettingDefinitions"/>) holds an address.</summary>
+    public static bool Has(DeploymentSettings settings, string key)
+        => !string.IsNullOrWhiteSpace(GameSettingDefinitions.GetString(settings, key));
 
     /// <summary>True when the rating page can be named: it needs the app's package identifier.</summary>
-    public static bool CanRate(DeploymentSettings settings) => Has(settings, SettingDefinitions.AppPackageId);
+    public static bool CanRate(DeploymentSettings settings)
+        => !string.IsNullOrWhiteSpace(settings.GetString(SettingDefinitions.AppPackageId));
 }

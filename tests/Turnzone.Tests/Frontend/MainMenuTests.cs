@@ -131,8 +131,8 @@ public class MainMenuTests
         Assert.False(engine.CanClick(nameof(MainMenu.privacypolicybtn)));
         engine.FindObjectOfType<MainMenu>()!.privacypolicybtn();
         Assert.Equal(new[] { "market://details?id=" + engine.App.PackageIdentifier }, engine.App.OpenedUrls);
-        Assert.Contains(engine.Log.Lines, l => l.Text.Contains(SettingDefinitions.LinksMoreGames));
-        Assert.Contains(engine.Log.Lines, l => l.Text.Contains(SettingDefinitions.LinksPrivacyPolicy));
+        Assert.Contains(engine.Log.Lines, l => l.Text.Contains(GameSettingDefinitions.LinksMoreGames));
+        Assert.Contains(engine.Log.Lines, l => l.Text.Contains(GameSettingDefinitions.LinksPrivacyPolicy));
         Assert.Empty(engine.Errors);
     }
 
@@ -140,7 +140,7 @@ public class MainMenuTests
     public void Set_link_addresses_are_opened()
     {
         var log = new Log(echo: TextWriter.Null);
-        DeploymentSettings settings = DeploymentSettings.Parse(
+        DeploymentSettings settings = GameSettingDefinitions.Parse(
             "{\"links.moreGames\": \"http://127.0.0.1/more\", \"links.privacyPolicy\": \"http://127.0.0.1/privacy\"}", "test", log);
         var engine = new Engine(new EngineServices
         {
@@ -165,9 +165,9 @@ public class MainMenuTests
         string packageId, string[] offered, bool readPolicy)
     {
         var log = new Log(echo: TextWriter.Null);
-        DeploymentSettings settings = DeploymentSettings.Parse(System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string>
+        DeploymentSettings settings = GameSettingDefinitions.Parse(System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string>
         {
-            [SettingDefinitions.LinksMoreGames] = moreGames, [SettingDefinitions.LinksPrivacyPolicy] = privacy,
+            [GameSettingDefinitions.LinksMoreGames] = moreGames, [GameSettingDefinitions.LinksPrivacyPolicy] = privacy,
             [SettingDefinitions.AppPackageId] = packageId,
         }), "test", log);
         var engine = new Engine(new EngineServices

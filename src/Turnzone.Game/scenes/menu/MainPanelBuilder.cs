@@ -38,7 +38,7 @@ public static class MainPanelBuilder
             MenuLinks.CanRate(settings) ? ("Rate Us", "RATE US", nameof(MainMenu.RateUs), ButtonStyle.Ghost) : null,
             MainMenu.HasMoreGamesLink(settings) ? ("More Games", "MORE GAMES", nameof(MainMenu.MoreGame), ButtonStyle.Ghost) : null, menu);
         Row(c, 600f,
-            MenuLinks.Has(settings, SettingDefinitions.LinksPrivacyPolicy) ? ("Privacy", "PRIVACY", nameof(MainMenu.privacypolicybtn), ButtonStyle.Ghost) : null,
+            MenuLinks.Has(settings, GameSettingDefinitions.LinksPrivacyPolicy) ? ("Privacy", "PRIVACY", nameof(MainMenu.privacypolicybtn), ButtonStyle.Ghost) : null,
             ("Exit", "EXIT", nameof(MainMenu.EXIT), ButtonStyle.Danger), menu);
 
         UiText coins = MenuWidgets.Coins(root.Transform, UiKit.TopRight, new Vector2(-28f, 24f));

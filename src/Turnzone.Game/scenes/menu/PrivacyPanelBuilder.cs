@@ -13,7 +13,7 @@ public static class PrivacyPanelBuilder
         UiKit.Text(card, "Line 1", "Turnzone Racer keeps your progress and settings on this computer.", UiKit.Top,
             new Vector2(0f, 104f), new Vector2(700f, 34f), 23f);
         // Without a policy address READ POLICY would do nothing: the notice then asks only for the accept.
-        bool policy = MenuLinks.Has(menu.Engine.Settings, SettingDefinitions.LinksPrivacyPolicy);
+        bool policy = MenuLinks.Has(menu.Engine.Settings, GameSettingDefinitions.LinksPrivacyPolicy);
         UiKit.Text(card, "Line 2", policy ? "Read the privacy policy to learn more, then accept to start playing." : "Accept to start playing.",
             UiKit.Top, new Vector2(0f, 142f), new Vector2(700f, 34f), 23f, color: UiKit.MutedText);
         if (policy)
