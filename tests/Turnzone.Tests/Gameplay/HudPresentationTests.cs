@@ -208,4 +208,28 @@ public class HudPresentationTests
             Assert.True(card.Color.A >= 1f, $"{name}'s card lets {1f - card.Color.A:P0} of the world through");
         }
     }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void No_text_of_the_race_hud_or_its_panels_runs_past_what_holds_it(int width, int height)
+    {
+        using Engine engine = Level(0, levelNo: 18);
+        UiSystem.Of(engine).SetWindowSize(new System.Numerics.Vector2(width, height));
+        engine.RunSeconds(7f);
+        GameManager d = GameplayFixture.Driver;
+        var runs = new List<string>();
+        Transform hud = engine.Lifecycle.Objects.First(o => o.GetComponent<Canvas>() != null && o.Transform.FindDeep("PausePanel") != null).Transform;
+        runs.AddRange(TextRuns.Past(hud));
+        foreach (SceneObject? panel in new[] { d.pausePanel, d.missionCompletePanel, d.missionFailPanel, d.Rateuspanel })
+        {
+            panel!.SetActive(true);
+            if (panel == d.missionCompletePanel) foreach (SceneObject? b in d.button) b?.SetActive(true);
+            engine.Run(2);
+            runs.AddRange(TextRuns.Past(panel.Transform));
+            panel.SetActive(false);
+        }
+        Assert.True(runs.Count == 0, $"at {width}x{height}: " + string.Join("; ", runs));
+    }
 }
