@@ -15,7 +15,7 @@ public class MenuLayoutTests
     {
         var data = new TheoryData<int, int, string>();
         foreach ((int w, int h) in new[] { (800, 600), (1024, 768), (1280, 720), (1920, 1080), (2560, 1080) })
-            foreach (string panel in new[] { "main", "showroom", "mode", "levels", "daily", "store", "achievements", "settings", "controls" })
+            foreach (string panel in new[] { "main", "showroom", "mode", "levels", "daily", "store", "achievements", "settings", "controls", "privacy" })
                 data.Add(w, h, panel);
         return data;
     }
@@ -36,6 +36,7 @@ public class MenuLayoutTests
             case "achievements": engine.Click("Achievements"); break;
             case "settings": engine.Click(nameof(MainMenu.OpenSettings)); break;
             case "controls": engine.Click(nameof(MainMenu.OpenSettings)); engine.Click("Controls"); break;
+            case "privacy": engine.Get<MainMenu>().privacypolicy!.SetActive(true); break;
         }
         engine.Run(40);
     }

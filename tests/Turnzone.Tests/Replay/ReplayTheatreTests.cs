@@ -51,6 +51,8 @@ public class ReplayTheatreTests(RecordedRaceFixture race) : IClassFixture<Record
                 Assert.False(a.X < c.X + c.Width && c.X < a.X + a.Width && a.Y < c.Y + c.Height && c.Y < a.Y + a.Height,
                     $"{buttons[i].Object.Name} overlaps {buttons[j].Object.Name}");
             }
+        List<string> runs = TextRuns.Past(canvas.Transform);
+        Assert.True(runs.Count == 0, string.Join("; ", runs));
         theatre.Close();
     }
 
