@@ -42,8 +42,10 @@ public static class LevelTileBuilder
             new Color(0f, 0f, 0f, 0.62f), 13f);
         reward.RaycastTarget = false;
         UiKit.Label(reward.Transform, "+" + CoinFormat.Format(track.Layout.LevelsReward), 19f, color: UiKit.CoinGold).RaycastTarget = false;
+        // Every name bold alike; a long one is drawn a little smaller to fit the tile.
         UiText name = UiKit.Text(f, "Name", track.Layout.Name.ToUpperInvariant(), UiKit.Top, new Vector2(0f, 68f),
-            new Vector2(Size.X - 8f, 28f), 19f, bold: track.Layout.Name.Length <= 14);
+            new Vector2(Size.X - 16f, 28f), 19f, bold: true);
+        name.FitWidth = true;
         name.Rect.Pivot = new Vector2(0.5f, 0f);
         name.RaycastTarget = false;
         var stars = new UiPanel?[3];
