@@ -50,6 +50,17 @@ public static class CarSounds
         return source;
     }
 
+    /// <summary>The same far engine for a car on the waypoint kit, its revs following its speed.</summary>
+    public static AudioSource EquipGlidingEngine(SceneObject root, WaypointDriver driver, string style)
+    {
+        (_, string sound) = EngineClasses.Of(style);
+        AudioSource source = Loop(root, "Engine", sound, 0f);
+        source.Priority = EngineByDistance.RivalPriority;
+        root.Add(new GlidingEngineSound { source = source, driver = driver });
+        root.Add(new EngineByDistance { source = source });
+        return source;
+    }
+
     private static void Impacts(SceneObject root)
     {
         var hits = new SceneObject("Hits", root.Transform).AddComponent<AudioSource>();

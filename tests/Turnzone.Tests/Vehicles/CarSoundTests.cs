@@ -82,6 +82,25 @@ public class CarSoundTests
         Assert.True(engines[3].Volume > engines[0].Volume && engines[0].Volume == 0f);
     }
 
+    [Fact]
+    public void Town_traffic_is_heard_by_distance_with_revs_that_follow_its_speed()
+    {
+        using Engine engine = Turnzone.Tests.Gameplay.GameplayFixture.Start(s => s.SetInt("Mode", 1));
+        Turnzone.Tests.Gameplay.GameplayFixture.RunSeconds(engine, 8f);
+        GlidingEngineSound[] traffic = engine.Lifecycle.Objects.Where(o => o.Tag == "Traffic")
+            .Select(o => o.GetComponent<GlidingEngineSound>()!).ToArray();
+        Assert.NotEmpty(traffic);
+        Vector3 eye = RenderWorld.Of(engine).MainCamera!.Transform.Position;
+        float Distance(GlidingEngineSound t) => Vector3.Distance(eye, t.Transform.Position);
+        Assert.All(traffic, t => Assert.True(t.source!.IsPlaying && t.source.Priority == EngineByDistance.RivalPriority));
+        GlidingEngineSound near = traffic.MinBy(Distance)!, far = traffic.MaxBy(Distance)!;
+        Assert.True(Distance(near) < EngineByDistance.SilentBeyond && near.source!.Volume > far.source!.Volume,
+            $"near {Distance(near):0} m at {near.source!.Volume:0.00}, far {Distance(far):0} m at {far.source!.Volume:0.00}");
+        // A car under way revs above one standing still.
+        GlidingEngineSound moving = traffic.MaxBy(t => t.driver!.Speed)!;
+        Assert.True(moving.driver!.Speed > 3f && moving.source!.Pitch > 900f / EngineSound.PitchRpm + 0.2f);
+    }
+
     [Theory]
     [InlineData(0f, 0.6f)]
     [InlineData(6f, 0.6f)]
