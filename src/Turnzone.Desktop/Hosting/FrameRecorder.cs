@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Turnzone.Desktop.Rendering;
+using Turnzone.Platform;
 
 namespace Turnzone.Desktop.Hosting;
 
@@ -9,6 +10,8 @@ namespace Turnzone.Desktop.Hosting;
 /// managed bytes it allocated, after a warm-up, and writes median and 99th percentile as JSON. Within a frame,
 /// <see cref="Lap"/> closes a named part (the time since the previous lap or the frame's start) and
 /// <see cref="Count"/> notes a per-frame figure (draw calls, triangles); their medians are written too.
+/// With <see cref="TraceOwners"/>, every recorded frame that allocated is listed with the bytes of each part and
+/// of each behaviour moment that made them (see <see cref="FrameOwners"/>).
 /// </summary>
 internal sealed class FrameRecorder
 {
@@ -25,14 +28,22 @@ internal sealed class FrameRecorder
     private int _frames;
     private TimeSpan _cpuAtStart;
     private readonly Stopwatch _wall = new();
+    private readonly Dictionary<string, long> _partBytes = new();
+    private long _lastLapBytes;
+    private FrameOwners? _owners;
 
     /// <summary>Frames that end before this much frame time (seconds) are not recorded, nor counted in the warm-up.</summary>
     public double StartAt { get; init; }
 
+    /// <summary>Lists the frames that allocate and what allocated in them: the engine's moments are metered from now on.</summary>
+    public void TraceOwners(Engine engine) => _owners = new FrameOwners(engine);
+
     public void BeginFrame()
     {
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _lastLapBytes = _allocatedAtStart;
         _pending.Clear();
+        _partBytes.Clear();
         _lastLap = 0;
         _clock.Restart();
     }
@@ -43,6 +54,10 @@ internal sealed class FrameRecorder
         double now = _clock.Elapsed.TotalMilliseconds;
         _pending[key] = now - _lastLap;
         _lastLap = now;
+        if (_owners == null) return;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        _partBytes[key] = bytes - _lastLapBytes;
+        _lastLapBytes = bytes;
     }
 
     public void Count(string name, double value) => _pending[name] = value;
@@ -52,9 +67,10 @@ internal sealed class FrameRecorder
     {
         double ms = _clock.Elapsed.TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
-        if (frameTime < StartAt) return;
-        if (++_frames <= WarmUpFrames)
+        if (frameTime < StartAt || ++_frames <= WarmUpFrames)
         {
+            _owners?.Skip();
+            if (frameTime < StartAt) return;
             if (_frames == WarmUpFrames)
             {
                 _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
@@ -62,6 +78,8 @@ internal sealed class FrameRecorder
             }
             return;
         }
+        // The meter's own table entries are not the game's bytes.
+        if (_owners != null) bytes = _owners.Frame(frameTime, bytes, _partBytes);
         _times.Add(ms);
         _bytes.Add(bytes);
         foreach (var (name, value) in _pending)
@@ -93,6 +111,7 @@ internal sealed class FrameRecorder
             report["meanAllocatedBytes"] = Math.Round(_bytes.Mean, 2);
             report["maxAllocatedBytes"] = _bytes.Max;
             report["allocatingFrames"] = _bytes.CountAbove(0);
+            if (_owners != null) report["allocatingFrameOwners"] = _owners.Lines;
             foreach (var (name, stats) in _parts) report[name] = Math.Round(stats.Median, 3);
             // Processor time of all the program's threads (the software rasteriser's too) per frame: steadier
             // than wall time when other work shares the machine.

@@ -94,7 +94,8 @@ public sealed class Lifecycle
             b.StartQueued = false;
             if (b.Started || !b.IsActiveAndEnabled) continue;
             b.Started = true;
-            Call(b, static x => ((Behaviour)x).Start(), "Start");
+            if (Meter == null) Call(b, static x => ((Behaviour)x).Start(), "Start");
+            else Metered(b, static x => ((Behaviour)x).Start(), "Start");
         }
         _startQueue.Clear();
     }
@@ -133,6 +134,13 @@ public sealed class Lifecycle
         {
             _engine.ReportException(e, c, name);
         }
+    }
+
+    private void Metered(Component c, Action<Component> moment, string name)
+    {
+        MomentMeter.Mark mark = Meter!.Begin();
+        Call(c, moment, name);
+        Meter.End(mark, c.GetType(), name);
     }
 
     internal void QueueDestroy(SceneObject obj, float delay)
