@@ -28,6 +28,10 @@ public sealed class Lifecycle
     /// <summary>When set, every per-frame moment is timed and its allocations counted (the bench's breakdown).</summary>
     internal MomentMeter? Meter { get; set; }
 
+    /// <summary>Scratch arrays of the walks that show and hide objects (see <see cref="WalkBuffers{T}"/>).</summary>
+    internal WalkBuffers<Component> ComponentWalks { get; } = new();
+    internal WalkBuffers<Transform> ChildWalks { get; } = new();
+
     /// <summary>Every object that exists, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
@@ -94,8 +98,7 @@ public sealed class Lifecycle
             b.StartQueued = false;
             if (b.Started || !b.IsActiveAndEnabled) continue;
             b.Started = true;
-            if (Meter == null) Call(b, static x => ((Behaviour)x).Start(), "Start");
-            else Metered(b, static x => ((Behaviour)x).Start(), "Start");
+            Call(b, static x => ((Behaviour)x).Start(), "Start");
         }
         _startQueue.Clear();
     }
@@ -126,6 +129,8 @@ public sealed class Lifecycle
 
     internal void Call(Component c, Action<Component> moment, string name)
     {
+        MomentMeter? meter = Meter;
+        MomentMeter.Mark mark = meter?.Begin() ?? default;
         try
         {
             moment(c);
@@ -134,13 +139,10 @@ public sealed class Lifecycle
         {
             _engine.ReportException(e, c, name);
         }
-    }
-
-    private void Metered(Component c, Action<Component> moment, string name)
-    {
-        MomentMeter.Mark mark = Meter!.Begin();
-        Call(c, moment, name);
-        Meter.End(mark, c.GetType(), name);
+        finally
+        {
+            meter?.End(mark, c.GetType(), name);
+        }
     }
 
     internal void QueueDestroy(SceneObject obj, float delay)
