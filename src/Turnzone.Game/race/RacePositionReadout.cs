@@ -24,15 +24,16 @@ public sealed class RacePositionReadout : Behaviour
             _nextLookup = Clock.UnscaledTime + LookupInterval;
         }
         InfoList? player = GameManager.instance?.vehicleObj?.GetComponent<InfoList>();
+        int laps = GameManager.instance?.totalLaps ?? 0;
+        int cars = _standings?.listOfCars.Count ?? 0;
+        // Made while the start lights show, before the player has a place: the first place shown makes no text.
+        if (_standings != null && (cars != _linesCars || laps != _linesLaps)) Prepare(cars, laps);
         if (_standings == null || player == null || player.rank == 0)
         {
             text.Text = "";
             return;
         }
-        int laps = GameManager.instance!.totalLaps;
-        int cars = _standings.listOfCars.Count;
         int lap = Math.Min(player.lapNo + 1, laps);
-        if (cars != _linesCars || laps != _linesLaps) Prepare(cars, laps);
         int rank = player.rank;
         text.Text = rank >= 1 && rank <= cars && lap >= 1 && lap <= laps
             ? _lines[rank - 1, lap - 1]
