@@ -22,6 +22,9 @@ internal sealed class FrameOwners
 
     public List<string> Lines { get; } = new();
 
+    /// <summary>What the meter has allocated for itself so far (left out of every figure).</summary>
+    public long MeterBytes => _meter.OwnBytes;
+
     /// <summary>A frame not recorded (warm-up): what its moments made is not carried into the next one.</summary>
     public void Skip() => Take(null);
 

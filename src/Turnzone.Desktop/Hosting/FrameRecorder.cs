@@ -29,7 +29,7 @@ internal sealed class FrameRecorder
     private TimeSpan _cpuAtStart;
     private readonly Stopwatch _wall = new();
     private readonly Dictionary<string, long> _partBytes = new();
-    private long _lastLapBytes;
+    private long _lastLapBytes, _lastLapOwn;
     private FrameOwners? _owners;
 
     /// <summary>Frames that end before this much frame time (seconds) are not recorded, nor counted in the warm-up.</summary>
@@ -42,6 +42,7 @@ internal sealed class FrameRecorder
     {
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         _lastLapBytes = _allocatedAtStart;
+        _lastLapOwn = _owners?.MeterBytes ?? 0;
         _pending.Clear();
         _partBytes.Clear();
         _lastLap = 0;
@@ -55,9 +56,10 @@ internal sealed class FrameRecorder
         _pending[key] = now - _lastLap;
         _lastLap = now;
         if (_owners == null) return;
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        _partBytes[key] = bytes - _lastLapBytes;
+        long bytes = GC.GetAllocatedBytesForCurrentThread(), own = _owners.MeterBytes;
+        _partBytes[key] = bytes - _lastLapBytes - (own - _lastLapOwn);
         _lastLapBytes = bytes;
+        _lastLapOwn = own;
     }
 
     public void Count(string name, double value) => _pending[name] = value;

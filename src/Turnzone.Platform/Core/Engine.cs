@@ -197,15 +197,17 @@ public sealed class Engine : IDisposable
     /// <summary>The first active object with that name in the live scenes, in creation order.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (SceneObject o in Lifecycle.Objects)
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name == name) return o;
+        IReadOnlyList<SceneObject> objects = Lifecycle.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i] is { IsDestroyed: false, ActiveInHierarchy: true } o && o.Name == name) return o;
         return null;
     }
 
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (SceneObject o in Lifecycle.Objects)
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag) return o;
+        IReadOnlyList<SceneObject> objects = Lifecycle.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i] is { IsDestroyed: false, ActiveInHierarchy: true } o && o.Tag == tag) return o;
         return null;
     }
 
@@ -220,8 +222,11 @@ public sealed class Engine : IDisposable
     /// <summary>The first component of that type on an active object.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (SceneObject o in Lifecycle.Objects)
+        // By index: the read-only view's enumerator would be boxed on every search.
+        IReadOnlyList<SceneObject> objects = Lifecycle.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            SceneObject o = objects[i];
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             T? c = o.GetComponent<T>();
             if (c != null) return c;

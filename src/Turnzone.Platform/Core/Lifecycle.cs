@@ -19,6 +19,8 @@ public sealed class Lifecycle
     private readonly List<SceneObject> _destroyQueue = new(16);
     private readonly List<Component> _componentDestroyQueue = new(16);
     private readonly List<(SceneObject Target, double Due)> _timedDestroys = new(16);
+    private readonly List<List<SceneObject>> _destroyLists = new(4);
+    private int _destroying;
     private long _nextId;
     private bool _listsDirty;
     private bool _objectsDirty;
@@ -181,20 +183,31 @@ public sealed class Lifecycle
     internal void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        var all = new List<SceneObject>();
-        Collect(obj, all);
-        foreach (SceneObject o in all)
-            foreach (Component c in o.Components) Deactivate(c);
-        foreach (SceneObject o in all)
+        // A kept list per destruction under way (a moment may destroy more at once): destroying a panel in play
+        // makes no garbage once a hierarchy of its size has been destroyed.
+        if (_destroying == _destroyLists.Count) _destroyLists.Add(new List<SceneObject>(64));
+        List<SceneObject> all = _destroyLists[_destroying++];
+        try
         {
-            foreach (Component c in o.Components)
+            Collect(obj, all);
+            foreach (SceneObject o in all)
+                foreach (Component c in o.Components) Deactivate(c);
+            foreach (SceneObject o in all)
             {
-                if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
-                c.Destroyed = true;
+                foreach (Component c in o.Components)
+                {
+                    if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+                    c.Destroyed = true;
+                }
+                o.IsDestroyed = true;
+                _engine.Routines.StopAllOn(o);
+                _engine.DelayedCalls.CancelAllOf(o);
             }
-            o.IsDestroyed = true;
-            _engine.Routines.StopAllOn(o);
-            _engine.DelayedCalls.CancelAllOf(o);
+        }
+        finally
+        {
+            all.Clear();
+            _destroying--;
         }
         if (obj.Transform.Parent == null) obj.Scene.RemoveRoot(obj);
         obj.Transform.DetachFromParentSilently();
