@@ -38,12 +38,12 @@ public class SteadyEventAllocationTests : IDisposable
         }, 10),
         // The first one is the first time a static trigger is taken out of the world; each next one shows its arch.
         ["career: checkpoint taken"] = new(Career, "", 10, 60, e => () => Driver(e).CollectCheckPoint, 2),
-        // From no place to the first at "Go", then each overtaking.
-        ["career: place changed"] = new(Career, "", 10, 80, e =>
+        // The HUD's race line: the first one shown once the standings are found, then each place or lap changing.
+        ["career: race line changed"] = new(Career, "", 10, 80, e =>
         {
-            InfoList player = Driver(e).vehicleObj!.GetComponent<InfoList>()!;
-            return () => player.rank;
-        }, 1),
+            UiText line = e.Lifecycle.Objects.Select(o => o.GetComponent<RacePositionReadout>()).First(r => r != null)!.text!;
+            return Changes(() => line.Text);
+        }, 2),
         // A lap done by any car of the field (level 6 is run over two laps).
         ["career: lap done"] = new("--autoplay --scene 2 --set Mode=0 --set LevelNo=6", "", 10, 100, e =>
         {
