@@ -46,8 +46,9 @@ internal sealed class FrameOwners
                 if (b > 0) line.Append(CultureInfo.InvariantCulture, $" {part.Replace("Ms", "", StringComparison.Ordinal)} {b}");
             line.Append(';');
         }
+        int before = line.Length;
         long inMoments = Take(line);
-        line.Append(CultureInfo.InvariantCulture, $"; elsewhere {bytes - inMoments}");
+        line.Append(line.Length > before ? ";" : "").Append(CultureInfo.InvariantCulture, $" elsewhere {bytes - inMoments}");
         Lines.Add(line.ToString());
         return bytes;
     }

@@ -56,16 +56,13 @@ public sealed class MomentMeter
     internal void End(Mark mark, Type type, string moment)
     {
         long ticks = Stopwatch.GetTimestamp() - mark.Ticks;
-        long total = GC.GetAllocatedBytesForCurrentThread() - mark.Bytes;
-        long own = 0;
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        long total = now - mark.Bytes;
         var key = (type, moment);
-        if (!_entries.TryGetValue(key, out Entry? entry))
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            _entries[key] = entry = new Entry();
-            own = GC.GetAllocatedBytesForCurrentThread() - before;
-            OwnBytes += own;
-        }
+        // The meter's own bytes (a new entry, the table's first lookup) are left out of every count.
+        if (!_entries.TryGetValue(key, out Entry? entry)) _entries[key] = entry = new Entry();
+        long own = GC.GetAllocatedBytesForCurrentThread() - now;
+        OwnBytes += own;
         entry.Calls++;
         entry.Ticks += ticks;
         entry.Bytes += total - _inner;
