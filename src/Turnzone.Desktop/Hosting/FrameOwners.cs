@@ -29,7 +29,9 @@ internal sealed class FrameOwners
     public void Skip() => Take(null);
 
     /// <summary>Lists the frame if it allocated; gives its bytes without the meter's own.</summary>
-    public long Frame(double frameTime, long bytes, IReadOnlyDictionary<string, long> parts)
+    /// <param name="collected">A collection ran during the frame (another thread's garbage may set one off): the
+    /// thread's byte count can then jump without anything made here, so the line says so.</param>
+    public long Frame(double frameTime, long bytes, IReadOnlyDictionary<string, long> parts, bool collected = false)
     {
         bytes -= _meter.OwnBytes - _ownBytes;
         if (bytes <= 0 || Lines.Count >= MaxLines)
@@ -49,6 +51,7 @@ internal sealed class FrameOwners
         int before = line.Length;
         long inMoments = Take(line);
         line.Append(line.Length > before ? ";" : "").Append(CultureInfo.InvariantCulture, $" elsewhere {bytes - inMoments}");
+        if (collected) line.Append("; a collection ran in this frame");
         Lines.Add(line.ToString());
         return bytes;
     }

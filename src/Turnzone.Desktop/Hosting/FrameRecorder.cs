@@ -30,6 +30,7 @@ internal sealed class FrameRecorder
     private readonly Stopwatch _wall = new();
     private readonly Dictionary<string, long> _partBytes = new();
     private long _lastLapBytes, _lastLapOwn;
+    private int _collectionsAtStart;
     private FrameOwners? _owners;
 
     /// <summary>Frames that end before this much frame time (seconds) are not recorded, nor counted in the warm-up.</summary>
@@ -43,6 +44,7 @@ internal sealed class FrameRecorder
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         _lastLapBytes = _allocatedAtStart;
         _lastLapOwn = _owners?.MeterBytes ?? 0;
+        _collectionsAtStart = GC.CollectionCount(0);
         _pending.Clear();
         _partBytes.Clear();
         _lastLap = 0;
@@ -81,7 +83,7 @@ internal sealed class FrameRecorder
             return;
         }
         // The meter's own table entries are not the game's bytes.
-        if (_owners != null) bytes = _owners.Frame(frameTime, bytes, _partBytes);
+        if (_owners != null) bytes = _owners.Frame(frameTime, bytes, _partBytes, GC.CollectionCount(0) != _collectionsAtStart);
         _times.Add(ms);
         _bytes.Add(bytes);
         foreach (var (name, value) in _pending)
