@@ -19,11 +19,27 @@ public sealed class Lifecycle
     private readonly List<SceneObject> _destroyQueue = new(16);
     private readonly List<Component> _componentDestroyQueue = new(16);
     private readonly List<(SceneObject Target, double Due)> _timedDestroys = new(16);
-    private readonly List<List<SceneObject>> _destroyLists = new(4);
+    // One made with the engine: the first object destroyed in play (an advert closed, a caught car) makes none.
+    private readonly List<List<SceneObject>> _destroyLists = new(4) { new List<SceneObject>(64) };
     private int _destroying;
     private long _nextId;
     private bool _listsDirty;
     private bool _objectsDirty;
+
+    // The moments of destruction and tidying, made with the type (a lambda's delegate is otherwise made at its first
+    // use: the first object destroyed in play).
+    private static readonly Action<Component> OnDestroyMoment = static x => x.OnDestroy();
+    private static readonly Predicate<SceneObject> IsGone = static o => o.IsDestroyed;
+    private static readonly Predicate<Behaviour> LeavesLists = static b =>
+    {
+        if (b.IsActiveAndEnabled) return false;
+        b.InUpdateLists = false;
+        return true;
+    };
+
+    static Lifecycle()
+    {
+    }
 
     internal Lifecycle(Engine engine) => _engine = engine;
 
@@ -196,7 +212,7 @@ public sealed class Lifecycle
             {
                 foreach (Component c in o.Components)
                 {
-                    if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+                    if (c.Awoken) Call(c, OnDestroyMoment, "OnDestroy");
                     c.Destroyed = true;
                 }
                 o.IsDestroyed = true;
@@ -219,7 +235,7 @@ public sealed class Lifecycle
     {
         if (c.Destroyed) return;
         Deactivate(c);
-        if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c.Awoken) Call(c, OnDestroyMoment, "OnDestroy");
         c.Destroyed = true;
         if (c is Behaviour b) _engine.Routines.StopAll(b);
         c.Object.RemoveComponent(c);
@@ -238,7 +254,7 @@ public sealed class Lifecycle
         if (_objectsDirty)
         {
             _objectsDirty = false;
-            _objects.RemoveAll(static o => o.IsDestroyed);
+            _objects.RemoveAll(IsGone);
         }
         CompactList(_updates);
         CompactList(_fixedUpdates);
@@ -248,11 +264,6 @@ public sealed class Lifecycle
 
     private static void CompactList(List<Behaviour> list)
     {
-        list.RemoveAll(static b =>
-        {
-            if (b.IsActiveAndEnabled) return false;
-            b.InUpdateLists = false;
-            return true;
-        });
+        list.RemoveAll(LeavesLists);
     }
 }

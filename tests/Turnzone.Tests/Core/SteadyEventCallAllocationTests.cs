@@ -115,4 +115,19 @@ public class SteadyEventCallAllocationTests
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.False(panel.Transform.Children[0].Object.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_first_object_destroyed_in_play_makes_no_garbage()
+    {
+        using Engine engine = EngineFixture.New();
+        var panel = new SceneObject("advert");
+        for (int i = 0; i < 30; i++) new SceneObject("part " + i, panel.Transform);
+        engine.Run(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        engine.Destroy(panel);
+        engine.Run(1);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(panel.IsDestroyed);
+        Assert.Equal(0L, made);
+    }
 }
