@@ -68,8 +68,7 @@ public static class CareerRace
         string outcome = driver.win ? "complete" : "fail";
         if (monitor == null || rivals.Count == 0) return new(level, vehicle, outcome, null, null, null, null);
         // The player's race ends when the level is won, on the finish line: its time from the start to there, and the
-        // place the game gives it at the finish (the finish banner's and the result panel's). The standings count a
-        // car's last lap at the lap checkpoint before the line, so the player's lap time there is not its finish.
+        // place the game gives it at the finish (the finish banner's and the result panel's).
         // A level won another way (the chase) places the player ahead of the rivals not yet in.
         float? time = driver.win ? session.Engine.Clock.Time - monitor.startTime : null;
         bool ranLaps = player != null && FinishTime(monitor, player, laps) != null;

@@ -100,6 +100,7 @@ public sealed partial class GameManager
         Transform start = startPointPositions.GetChild(currentLevel);
         vehicleObj.Transform.Position = start.Position;
         vehicleObj.Transform.Rotation = start.Rotation;
+        vehicleObj.GetComponent<InfoList>()?.BackToStart();
     }
 
     public void rateus()

@@ -4,8 +4,8 @@ namespace Turnzone.Game;
 
 /// <summary>
 /// On a race car that the car kit's AI driver steers: bobs its body and counts its laps. It learns the lap
-/// checkpoint chain from the track when it starts (as the opponents do): the first checkpoint entered brings the
-/// count from −1 to 0, and after the last checkpoint of the race's last lap the car's vehicle physics component is
+/// checkpoint chain from the track when it starts (as the opponents do): a lap counts on entering the chain's last
+/// checkpoint, the finish line, and after the last checkpoint of the race's last lap the car's vehicle physics component is
 /// switched off and the drag set to 2, so that it rolls to a stop.
 /// </summary>
 public sealed class AICarController : Behaviour
@@ -15,9 +15,11 @@ public sealed class AICarController : Behaviour
     internal Transform? body;
     internal readonly WaitSeconds wait = new(0.04f);
     internal SceneObject? nextLapTrigger;
-    internal int checkPointCounter = -1;
+    internal int checkPointCounter;
     internal int totalCheckPoints;
     internal int currentLap;
+    /// <summary>Laps it runs on after the race's (a car that is not in the race and starts past the line).</summary>
+    public int lapsAfterRace;
 
     protected override void Start()
     {
@@ -40,7 +42,7 @@ public sealed class AICarController : Behaviour
         if (checkPointCounter != totalCheckPoints) return;
         checkPointCounter = 0;
         currentLap++;
-        if (currentLap < (GameManager.instance?.totalLaps ?? int.MaxValue)) return;
+        if (currentLap < (GameManager.instance?.totalLaps ?? int.MaxValue - lapsAfterRace) + lapsAfterRace) return;
         CarPhysics? car = GetComponent<CarPhysics>();
         if (car == null) return;
         car.Enabled = false;

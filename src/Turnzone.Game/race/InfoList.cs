@@ -55,6 +55,18 @@ public sealed class InfoList : Behaviour
         }
     }
 
+    /// <summary>
+    /// The car is back at the start marker (a reset zone): the lap it is on starts again from the line. Left due at
+    /// the finish line, it would count the lap as it crossed the line just ahead, without driving the rest of it.
+    /// </summary>
+    public void BackToStart()
+    {
+        Transform? container = GameManager.instance?.trackInfo?.checkPoints;
+        if (container == null || container.ChildCount == 0) return;
+        nextLapTrigger = container.GetChild(0);
+        triggerCount = 0;
+    }
+
     /// <summary>The car has run the race's laps.</summary>
     public bool Finished => lapNo >= (GameManager.instance?.totalLaps ?? int.MaxValue);
 

@@ -59,7 +59,9 @@ public sealed class M_VehicleControllerAI : TurnZoneController
     internal float lastSavedRotAngle;
     internal float speedTimer;
     internal SceneObject? nextLapTrigger;
-    internal int checkPointCounter = -1;
+    // The chain ends on the finish line, which a car on the grid is not due at: its first lap, like every
+    // other, counts on entering the chain's last checkpoint.
+    internal int checkPointCounter;
     internal int totalCheckPoints;
     internal int currentLap;
     internal Transform? body;

@@ -22,6 +22,8 @@ public class ResultPanelTests
         Assert.True(banner.ActiveInHierarchy, $"result {PlayerRaceResult.Of(d)} self {banner.ActiveSelf} parent {banner.Transform.Parent!.Object.ActiveInHierarchy} {banner.Transform.Parent.Object.Name}");
         RaceFinish finish = PlayerRaceResult.Of(d)!.Value;
         Assert.Equal(PlaceText.Of(finish.Place), Text(banner, "Place").Text);
+        // The banner's time is the race time kept, the one the panel shows.
+        Assert.EndsWith(LevelRecords.TimeText(finish.TimeMs), Text(banner, "Detail").Text, StringComparison.Ordinal);
 
         Assert.True(engine.RunUntil(() => d.missionCompletePanel!.ActiveSelf, 10f));
         engine.RunSeconds(0.1f);

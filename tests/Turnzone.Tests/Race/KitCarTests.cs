@@ -138,7 +138,7 @@ public class KitCarTests
     }
 
     [Fact]
-    public void Kit_driven_race_cars_learn_the_chain_count_from_minus_one_and_stop_after_the_last_lap()
+    public void Kit_driven_race_cars_learn_the_chain_count_a_lap_on_its_last_checkpoint_and_stop_after_the_last_lap()
     {
         Engine engine = RaceFixture.New();
         GameManager driver = RaceFixture.Driver(engine, totalLaps: 1);
@@ -152,9 +152,11 @@ public class KitCarTests
         engine.Steps(1);
         Assert.Equal(2, counter.totalCheckPoints);
         Assert.Same(model.Transform, counter.body);
-        foreach (int i in new[] { 0, 1, 0 })
+        // The last checkpoint (the line) entered first is not the one due; after it, a lap is 0 then 1.
+        foreach (int i in new[] { 1, 0, 1 })
         {
             Assert.True(car.Enabled);
+            Assert.Equal(0, counter.CurrentLap);
             root.Transform.Position = new Vector3(0f, 0.5f, cps[i].Transform.Position.Z - 5f);
             engine.Steps(1);
             root.Transform.Position = cps[i].Transform.Position;

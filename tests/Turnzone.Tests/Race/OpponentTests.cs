@@ -196,7 +196,7 @@ public class OpponentTests
     }
 
     [Fact]
-    public void Laps_count_from_minus_one_and_after_the_last_lap_the_car_cruises_on()
+    public void A_lap_counts_on_entering_the_last_checkpoint_and_after_the_last_lap_the_car_cruises_on()
     {
         Engine engine = RaceFixture.New();
         GameManager driver = RaceFixture.Driver(engine, totalLaps: 2);
@@ -216,24 +216,28 @@ public class OpponentTests
             engine.Steps(1);
         }
 
-        Pass(0);
-        Assert.Equal(0, ai.checkPointCounter);
-        Pass(1);
+        // The last checkpoint (the finish line) entered from the grid is not the one due: it counts nothing.
         Pass(2);
-        Assert.Equal(0, ai.currentLap);
+        Assert.Equal(0, ai.checkPointCounter);
+        Assert.Same(cps[0], ai.nextLapTrigger);
         Pass(0);
+        Assert.Equal(1, ai.checkPointCounter);
+        Pass(1);
+        Assert.Equal(0, ai.currentLap);
+        Pass(2);
         Assert.Equal(1, ai.currentLap);
         Assert.Equal(0, ai.checkPointCounter);
         Assert.True(car.Physics.Enabled);
         // An unexpected checkpoint only moves the respawn point.
-        Pass(2);
-        Assert.Equal(0, ai.checkPointCounter);
-        Assert.Same(cps[1], ai.nextLapTrigger);
-        Assert.Equal(cps[2].Transform.Position.Z, ai.lastSavedPos.Z, 3);
-        Assert.Equal(0f, ai.lastSavedRotAngle);
         Pass(1);
-        Pass(2);
+        Assert.Equal(0, ai.checkPointCounter);
+        Assert.Same(cps[0], ai.nextLapTrigger);
+        Assert.Equal(cps[1].Transform.Position.Z, ai.lastSavedPos.Z, 3);
+        Assert.Equal(0f, ai.lastSavedRotAngle);
         Pass(0);
+        Pass(1);
+        Assert.Equal(1, ai.currentLap);
+        Pass(2);
         Assert.Equal(2, ai.currentLap);
         // Done: it drives on at a cruise rather than stopping on the line.
         Assert.True(car.Physics.Enabled);

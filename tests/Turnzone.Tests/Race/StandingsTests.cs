@@ -103,6 +103,33 @@ public class StandingsTests
     }
 
     [Fact]
+    public void A_reset_zone_in_the_last_sector_does_not_let_the_finish_line_ahead_of_the_start_count_the_lap()
+    {
+        Field f = Race(1);
+        InfoList car = f.Cars[0];
+        GameManager.instance!.vehicleObj = car.Object;
+        car.Object.AddComponent<reset>();
+        BoxCollider pond = PhysicsFixture.StaticBox(f.Engine, "Pond", new Vector3(40f, 0.5f, 30f),
+            new Vector3(6f, 3f, 6f), trigger: true);
+        pond.Object.Tag = "Reset";
+        // Due at the last checkpoint, the finish line, when the pond puts the car back on the start marker.
+        Enter(f, car, 0);
+        Enter(f, car, 1);
+        car.Transform.Position = new Vector3(40f, 0.5f, 30f);
+        f.Engine.Steps(1);
+        Assert.Equal(new Vector3(0f, 0f, 0f), car.Transform.Position);
+
+        // The line just ahead of the start counts nothing: the lap is driven again from there.
+        Enter(f, car, 2);
+        Assert.Equal(0, car.lapNo);
+        Enter(f, car, 0);
+        Enter(f, car, 1);
+        Assert.Equal(0, car.lapNo);
+        Enter(f, car, 2);
+        Assert.Equal(1, car.lapNo);
+    }
+
+    [Fact]
     public void Place_label_shows_after_5_seconds_and_hides_after_the_last_lap()
     {
         Field f = Race(1, checkpoints: 2, laps: 1);

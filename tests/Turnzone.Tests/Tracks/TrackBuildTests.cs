@@ -33,8 +33,10 @@ public class TrackBuildTests
             Assert.True(Vector3.Distance(Flat(c.Volume.Transform.Position), Flat(course.PointAt(c.Distance))) < 0.5f));
 
         float[] lapAlong = built.LapCheckpoints.Select(c => course.Project(c.Transform.Position)).ToArray();
-        Assert.Equal(0f, lapAlong[0], 1);
-        Assert.True(lapAlong.Zip(lapAlong.Skip(1)).All(p => p.Second > p.First));
+        // In the order a car meets them from the grid, the last on the start line, where a lap ends.
+        Assert.Equal(0f, course.Separation(lapAlong[^1], 0f), 1);
+        Assert.True(lapAlong[..^1].All(s => course.Separation(s, 0f) > LapCheckpointPlan.MinSpacing));
+        Assert.True(lapAlong[..^1].Zip(lapAlong[..^1].Skip(1)).All(p => p.Second > p.First));
         Assert.All(built.LapCheckpoints, c => Assert.Equal(VolumeTags.LapCheckPoint, c.Tag));
 
         Assert.Equal(course.Turns.Count(), built.TurnZones.Count);
@@ -60,7 +62,7 @@ public class TrackBuildTests
         // A stuck opponent is put back at its last lap checkpoint: one there must not start against a hurdle.
         var (_, _, built) = Build(level);
         TrackCourse course = built.Course;
-        foreach (SceneObject cp in built.LapCheckpoints.Skip(1))
+        foreach (SceneObject cp in built.LapCheckpoints.SkipLast(1))
         {
             float at = course.Project(cp.Transform.Position);
             foreach (HurdleVolume h in built.Hurdles)

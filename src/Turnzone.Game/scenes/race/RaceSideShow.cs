@@ -58,7 +58,8 @@ public static class RaceSideShow
         CarSounds.EquipDistantEngine(root, car, info.Style);
         Beacon(root.GetComponent<BoxCollider>()!, car.myRigidbody);
         LightBar(model);
-        root.AddComponent<AICarController>();
+        // It sets off past the line and runs round with the field until a lap after the race's.
+        root.AddComponent<AICarController>().lapsAfterRace = 1;
         Transform line = CourseLine(parent, built);
         var driver = root.Add(new CarAIDriver
         {

@@ -1,8 +1,11 @@
 namespace Turnzone.Game;
 
 /// <summary>
-/// Where the lap checkpoints of a course stand: the first on the start line, then one on every straight of at
-/// least <see cref="MinStraight"/>, half way along it unless a hurdle, wall or barrier stands near there. An
+/// Where the lap checkpoints of a course stand, in the order a car meets them: one on every straight of at least
+/// <see cref="MinStraight"/>, half way along it unless a hurdle, wall or barrier stands near there, and the last on
+/// the finish (the start line of a circuit, the far end of a run). A car counts a lap on entering the last one, so
+/// its lap, its finish and its race time are those at the line, where the race is won; a car on the grid, behind
+/// the line or past the start of a run, is not due at the line and counts nothing as it starts. An
 /// opponent that gets stuck is put back where it entered its last lap checkpoint, so a checkpoint is moved along
 /// its straight to the spot nearest the middle with at least <see cref="ClearBehind"/> of road since the last
 /// obstacle and <see cref="ClearAhead"/> free ahead; on a straight without such a spot, to the one clear behind
@@ -21,16 +24,26 @@ public static class LapCheckpointPlan
     public static List<float> Distances(TrackCourse course, TrackLayout layout)
     {
         List<float> obstacles = Obstacles(layout);
-        var distances = new List<float> { course.Closed ? 0f : 20f };
+        float finish = Finish(course);
+        var distances = new List<float>();
         foreach (CourseSegment seg in course.Segments)
         {
             if (seg.IsTurn || seg.Length < MinStraight) continue;
             float at = OnStraight(course, seg, obstacles);
-            if (distances.All(d => course.Separation(d, at) > MinSpacing)) distances.Add(at);
+            // A run's grid stands past its start: a checkpoint there would be behind the cars and never entered.
+            if (!course.Closed && at < FirstOnRun) continue;
+            if (course.Separation(finish, at) > MinSpacing && distances.All(d => course.Separation(d, at) > MinSpacing)) distances.Add(at);
         }
         distances.Sort();
+        distances.Add(finish);
         return distances;
     }
+
+    /// <summary>Where the race ends: the start line of a circuit, the last checkpoint of a run.</summary>
+    public static float Finish(TrackCourse course) => course.Closed ? 0f : course.Length - 2f;
+
+    /// <summary>The nearest a run's lap checkpoint stands to its start: clear ahead of its grid.</summary>
+    public const float FirstOnRun = TrackBuilder.GridSpacing + 30f + MinSpacing;
 
     /// <summary>The distances of the hurdles, walls and barriers on a layout's road.</summary>
     public static List<float> Obstacles(TrackLayout layout)

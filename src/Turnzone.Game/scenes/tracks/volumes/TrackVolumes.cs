@@ -42,7 +42,7 @@ public static class TrackVolumes
         }
     }
 
-    // One lap checkpoint on the start line (the first of the chain), then one on every longer straight.
+    // One lap checkpoint on every longer straight, then the last of the chain on the finish.
     private static void LapCheckpoints(BuiltTrack built, Transform parent)
     {
         TrackCourse course = built.Course;
