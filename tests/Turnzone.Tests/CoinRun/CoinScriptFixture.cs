@@ -29,9 +29,9 @@ internal sealed class CoinScriptFixture
 
     public CoinScriptFixture(int coins = 0)
     {
-        Engine = Race.RaceFixture.New();
+        Engine = RaceFixture.New();
         Engine.Store.SetInt("Coins", coins);
-        Driver = Race.RaceFixture.Driver(Engine);
+        Driver = RaceFixture.Driver(Engine);
         var camera = new SceneObject(Engine, "Main Camera");
         Chase = camera.AddComponent<CamerFollow>();
         Chime = Sound(camera);

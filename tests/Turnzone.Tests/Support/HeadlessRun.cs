@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Turnzone.Tests.Faults;
+namespace Turnzone.Tests;
 
 /// <summary>Runs the program headless for a few frames of the splash and reads its report.</summary>
 internal static class HeadlessRun

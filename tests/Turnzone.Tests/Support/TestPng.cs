@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Turnzone.Tests.Rendering;
+namespace Turnzone.Tests;
 
 /// <summary>Writes small PNG files from sample grids, with a chosen filter per row and optional interlacing.</summary>
 internal static class TestPng

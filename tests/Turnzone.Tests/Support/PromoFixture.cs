@@ -4,7 +4,7 @@ using Turnzone.Platform;
 using Turnzone.Tests.Rendering;
 using Turnzone.Tests.Storage;
 
-namespace Turnzone.Tests.Promo;
+namespace Turnzone.Tests;
 
 /// <summary>
 /// A headless engine with its own data folder, a local server for the catalogue and icons, and the "More games"

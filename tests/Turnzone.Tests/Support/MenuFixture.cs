@@ -2,7 +2,7 @@ using Turnzone.Game;
 using Turnzone.Platform;
 using Turnzone.Tests.Core;
 
-namespace Turnzone.Tests.Frontend;
+namespace Turnzone.Tests;
 
 /// <summary>
 /// An engine with the game's systems, the menu scene (1) and a stand-in gameplay scene (2) registered, stored

@@ -4,7 +4,7 @@ using Turnzone.Platform;
 using Turnzone.Tests.Core;
 using Turnzone.Tests.Physics;
 
-namespace Turnzone.Tests.Race;
+namespace Turnzone.Tests;
 
 /// <summary>
 /// Builders for race tests: an engine with physics, a stand-in gameplay driver, test cars whose speed the test
@@ -104,9 +104,6 @@ internal static class RaceFixture
         box.Object.Tag = tag;
         return box.Object;
     }
-
-    /// <summary>Runs whole physics steps (one frame of 0.02 s each).</summary>
-    public static void Steps(this Engine engine, int count) => PhysicsFixture.Steps(engine, count);
 
     public static void Key(this Engine engine, Key key, bool held)
     {

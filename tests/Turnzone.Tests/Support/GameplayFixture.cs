@@ -2,7 +2,7 @@ using Turnzone.Game;
 using Turnzone.Platform;
 using Turnzone.Tests.Core;
 
-namespace Turnzone.Tests.Gameplay;
+namespace Turnzone.Tests;
 
 /// <summary>
 /// The game installed in a fresh headless engine, with stand-in scenes 0 and 1, started in the gameplay scene

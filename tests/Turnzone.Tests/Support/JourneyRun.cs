@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Turnzone.Desktop;
 
-namespace Turnzone.Tests.Journeys;
+namespace Turnzone.Tests;
 
 /// <summary>
 /// Plays a script of the journeys folder through the program's own entry point, headless, on one data folder

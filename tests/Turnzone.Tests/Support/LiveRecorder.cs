@@ -1,7 +1,7 @@
 using Turnzone.Desktop.Sound;
 using Turnzone.Game;
 
-namespace Turnzone.Tests.Desktop;
+namespace Turnzone.Tests;
 
 /// <summary>A sound output that keeps the last live wish and the effects it was asked to play.</summary>
 internal sealed class LiveRecorder : ISoundOutput
