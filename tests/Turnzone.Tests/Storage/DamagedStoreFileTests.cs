@@ -2,7 +2,7 @@ using System.Text.Json;
 using Turnzone.Platform;
 using Turnzone.Tests.Storage;
 
-namespace Turnzone.Tests.Faults;
+namespace Turnzone.Tests.Storage;
 
 /// <summary>
 /// Cut-short stored-settings files, and whole headless runs of the game over a damaged prefs.db. Garbage, text,

@@ -2,7 +2,7 @@ using Turnzone.Platform;
 using Turnzone.Tests.Promo;
 using Turnzone.Tests.Storage;
 
-namespace Turnzone.Tests.Faults;
+namespace Turnzone.Tests.Kits;
 
 /// <summary>
 /// Remote switches that come broken, from the local file or from a 127.0.0.1 server: reads give their defaults

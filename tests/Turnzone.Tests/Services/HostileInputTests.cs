@@ -3,7 +3,7 @@ using Turnzone.Platform;
 using Turnzone.Tests.Promo;
 using Turnzone.Tests.Storage;
 
-namespace Turnzone.Tests.Faults;
+namespace Turnzone.Tests.Services;
 
 /// <summary>
 /// Identifiers, links and paths from the catalogue or the settings that try to be more than they are: none of

@@ -4,7 +4,7 @@ using Turnzone.Game;
 using Turnzone.Platform;
 using Turnzone.Tests.Promo;
 
-namespace Turnzone.Tests.Faults;
+namespace Turnzone.Tests.Promo;
 
 /// <summary>
 /// The cross-promotion catalogue and its icons served badly by a 127.0.0.1 server. The game goes on at every

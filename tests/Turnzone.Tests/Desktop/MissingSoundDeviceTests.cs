@@ -4,7 +4,7 @@ using Turnzone.Game;
 using Turnzone.Platform;
 using Turnzone.Tests.Core;
 
-namespace Turnzone.Tests.Faults;
+namespace Turnzone.Tests.Desktop;
 
 /// <summary>
 /// The desktop sound layer when no device opens, made certain whatever this machine has (SoundClipTests checks

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Turnzone.Tests.Storage;
 
-namespace Turnzone.Tests.Faults;
+namespace Turnzone.Tests.Storage;
 
 /// <summary>
 /// Whole runs of the game with a data folder it cannot write: it plays with its settings in memory and says so in

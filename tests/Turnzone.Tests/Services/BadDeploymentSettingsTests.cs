@@ -1,7 +1,7 @@
 using Turnzone.Platform;
 using Turnzone.Tests.Storage;
 
-namespace Turnzone.Tests.Faults;
+namespace Turnzone.Tests.Services;
 
 /// <summary>
 /// A deployment settings file given with --settings that is broken in one way or another: the game starts with

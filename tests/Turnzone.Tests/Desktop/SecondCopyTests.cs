@@ -5,7 +5,7 @@ using Turnzone.Desktop.Hosting;
 using Turnzone.Platform;
 using Turnzone.Tests.Storage;
 
-namespace Turnzone.Tests.Faults;
+namespace Turnzone.Tests.Desktop;
 
 /// <summary>
 /// One copy of the game per data folder: a second start on a folder in use says so and exits with code 2,
