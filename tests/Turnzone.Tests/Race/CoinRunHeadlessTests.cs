@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Turnzone.Desktop;
 
-namespace Turnzone.Tests.CoinRun;
+namespace Turnzone.Tests.Race;
 
 /// <summary>
 /// The coin run played headless exactly as the command line plays it: the autopilot drives it to the finish line,

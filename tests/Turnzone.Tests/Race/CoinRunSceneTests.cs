@@ -4,7 +4,7 @@ using Turnzone.Platform;
 using Turnzone.Tests.Gameplay;
 using Turnzone.Tests.Race;
 
-namespace Turnzone.Tests.CoinRun;
+namespace Turnzone.Tests.Race;
 
 /// <summary>The coin run as the gameplay scene builds it: its scripts wired onto the map, and its hazards on the real car.</summary>
 public class CoinRunSceneTests

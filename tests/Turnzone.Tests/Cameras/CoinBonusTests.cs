@@ -3,7 +3,7 @@ using Turnzone.Platform;
 using Turnzone.Tests.Core;
 using Turnzone.Tests.Race;
 
-namespace Turnzone.Tests.Stunts;
+namespace Turnzone.Tests.Cameras;
 
 /// <summary>The "100Coins" bonus: paid at most once in its 10-second window, the nitro button locked meanwhile.</summary>
 public class CoinBonusTests

@@ -4,7 +4,7 @@ using Turnzone.Platform;
 using Turnzone.Tests.Core;
 using Turnzone.Tests.Race;
 
-namespace Turnzone.Tests.Chase;
+namespace Turnzone.Tests.Race;
 
 /// <summary>The chase scripts on their own: water and ramps, the enemy's splash, its burn-out and the arrow.</summary>
 public class ChaseTests

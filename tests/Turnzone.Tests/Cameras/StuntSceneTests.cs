@@ -4,7 +4,7 @@ using Turnzone.Tests.Core;
 using Turnzone.Tests.Gameplay;
 using Turnzone.Tests.Race;
 
-namespace Turnzone.Tests.Stunts;
+namespace Turnzone.Tests.Cameras;
 
 /// <summary>
 /// The gameplay scene's stunt camera and zones: the camera registered and shown over the follow camera during a

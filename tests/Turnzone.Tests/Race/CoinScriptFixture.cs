@@ -3,7 +3,7 @@ using Turnzone.Game;
 using Turnzone.Platform;
 using Turnzone.Tests.Physics;
 
-namespace Turnzone.Tests.CoinRun;
+namespace Turnzone.Tests.Race;
 
 /// <summary>
 /// A stand-in gameplay driver and a player's car carrying the coin script with its sounds, six effect slots (4

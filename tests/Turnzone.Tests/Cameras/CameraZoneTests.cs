@@ -4,7 +4,7 @@ using Turnzone.Platform;
 using Turnzone.Tests.Core;
 using Turnzone.Tests.Race;
 
-namespace Turnzone.Tests.Stunts;
+namespace Turnzone.Tests.Cameras;
 
 /// <summary>The follow camera's damping zones and the stunt camera's circling.</summary>
 public class CameraZoneTests

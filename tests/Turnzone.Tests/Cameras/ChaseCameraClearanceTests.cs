@@ -2,7 +2,7 @@ using System.Numerics;
 using Turnzone.Game;
 using Turnzone.Platform;
 
-namespace Turnzone.Tests.Gameplay;
+namespace Turnzone.Tests.Cameras;
 
 /// <summary>
 /// The chase camera over a whole race on the autopilot, looked at every frame: it never stands inside solid static

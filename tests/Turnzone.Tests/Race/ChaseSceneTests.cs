@@ -5,7 +5,7 @@ using Turnzone.Tests.Core;
 using Turnzone.Tests.Gameplay;
 using Turnzone.Tests.Race;
 
-namespace Turnzone.Tests.Chase;
+namespace Turnzone.Tests.Race;
 
 /// <summary>The chase of career level 12 in the gameplay scene: the getaway car, the arrow, the catch and the win.</summary>
 public class ChaseSceneTests

@@ -3,7 +3,7 @@ using Turnzone.Game;
 using Turnzone.Platform;
 using Turnzone.Tests.Race;
 
-namespace Turnzone.Tests.CoinRun;
+namespace Turnzone.Tests.Race;
 
 /// <summary>The coin script on the player's car: what each pickup pays and counts, the ball lockout, the hazards and the finish.</summary>
 public class CoinScriptTests

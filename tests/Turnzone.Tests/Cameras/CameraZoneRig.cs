@@ -5,7 +5,7 @@ using Turnzone.Tests.Core;
 
 using Turnzone.Tests.Race;
 
-namespace Turnzone.Tests.Stunts;
+namespace Turnzone.Tests.Cameras;
 
 /// <summary>
 /// A stand-in gameplay driver playing a career level, the player's vehicle (a 1200 kg body without gravity, so

@@ -4,7 +4,7 @@ using Turnzone.Platform;
 using Turnzone.Tests.Core;
 using Turnzone.Tests.Race;
 
-namespace Turnzone.Tests.Stunts;
+namespace Turnzone.Tests.Cameras;
 
 /// <summary>The "Move" stunt: each career level's field of view, rotation, drag and throw, the slowed time and its end.</summary>
 public class StuntTests

@@ -3,7 +3,7 @@ using Turnzone.Game;
 using Turnzone.Platform;
 using Turnzone.Tests.Physics;
 
-namespace Turnzone.Tests.Gameplay;
+namespace Turnzone.Tests.Cameras;
 
 public class CameraClearanceTests
 {
