@@ -1,7 +1,7 @@
 using Turnzone.Platform;
 using Turnzone.Tests.Promo;
 
-namespace Turnzone.Tests.Ads;
+namespace Turnzone.Tests.Kits;
 
 public sealed class WebDownloadTests : IDisposable
 {

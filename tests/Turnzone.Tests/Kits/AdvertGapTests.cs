@@ -1,7 +1,7 @@
 using Turnzone.Platform;
 using Turnzone.Tests.Core;
 
-namespace Turnzone.Tests.Ads;
+namespace Turnzone.Tests.Kits;
 
 /// <summary>Interstitials keep a gap after the last advert; rewarded videos, asked for by the player, do not.</summary>
 public sealed class AdvertGapTests : IDisposable

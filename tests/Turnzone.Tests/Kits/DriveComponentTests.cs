@@ -2,7 +2,7 @@ using System.Numerics;
 using Turnzone.Platform;
 using Turnzone.Tests.Core;
 
-namespace Turnzone.Tests.Gameplay;
+namespace Turnzone.Tests.Kits;
 
 public class DriveComponentTests
 {

@@ -4,7 +4,7 @@ using Turnzone.Platform;
 using Turnzone.Tests.Gameplay;
 using Turnzone.Tests.Race;
 
-namespace Turnzone.Tests.Tracks;
+namespace Turnzone.Tests.Traffic;
 
 /// <summary>
 /// The town's traffic in free driving: every route gets its cars, spread round it; they drive their routes at town

@@ -2,7 +2,7 @@ using Turnzone.Platform;
 using Turnzone.Tests.Promo;
 using Turnzone.Tests.Storage;
 
-namespace Turnzone.Tests.Ads;
+namespace Turnzone.Tests.Kits;
 
 public sealed class RemoteSettingsTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Turnzone.Desktop.Automation;
 
-namespace Turnzone.Tests.Automation;
+namespace Turnzone.Tests.Desktop;
 
 public class LaunchOptionsTests
 {

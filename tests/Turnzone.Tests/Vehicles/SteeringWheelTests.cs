@@ -2,7 +2,7 @@ using System.Numerics;
 using Turnzone.Game;
 using Turnzone.Platform;
 
-namespace Turnzone.Tests.Gameplay;
+namespace Turnzone.Tests.Vehicles;
 
 public class SteeringWheelTests
 {

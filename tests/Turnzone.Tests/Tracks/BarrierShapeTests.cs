@@ -2,7 +2,7 @@ using System.Numerics;
 using Turnzone.Game;
 using Turnzone.Platform;
 
-namespace Turnzone.Tests.Rendering;
+namespace Turnzone.Tests.Tracks;
 
 /// <summary>Rails, block lines, tyre walls and standing boxes: drawn with the faces that can be seen, all facing out.</summary>
 public class BarrierShapeTests

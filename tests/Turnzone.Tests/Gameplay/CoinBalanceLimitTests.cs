@@ -1,7 +1,7 @@
 using Turnzone.Game;
 using Turnzone.Platform;
 
-namespace Turnzone.Tests.Journeys;
+namespace Turnzone.Tests.Gameplay;
 
 /// <summary>
 /// A balance near the largest 32-bit value: payments stop at the top instead of wrapping round to a negative

@@ -1,6 +1,6 @@
 using Turnzone.Platform;
 
-namespace Turnzone.Tests.Ads;
+namespace Turnzone.Tests.Kits;
 
 public sealed class HostPingTests
 {

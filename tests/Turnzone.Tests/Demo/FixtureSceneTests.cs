@@ -1,7 +1,7 @@
 using Turnzone.Game;
 using Turnzone.Platform;
 
-namespace Turnzone.Tests.Tracks;
+namespace Turnzone.Tests.Demo;
 
 /// <summary>The fixture browser opens on the stored page, turns pages with Left / Right and wraps round.</summary>
 public class FixtureSceneTests

@@ -5,7 +5,7 @@ using Turnzone.Tests.Core;
 using Turnzone.Tests.Gameplay;
 using Turnzone.Tests.Physics;
 
-namespace Turnzone.Tests.Race;
+namespace Turnzone.Tests.Vehicles;
 
 public class NitroTests
 {

@@ -1,4 +1,4 @@
-namespace Turnzone.Tests.Journeys;
+namespace Turnzone.Tests.Gameplay;
 
 /// <summary>
 /// The double reward is paid when its count-up ends, and the panel's buttons stay shown meanwhile: leaving through

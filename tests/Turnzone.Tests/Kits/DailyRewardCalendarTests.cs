@@ -1,7 +1,7 @@
 using Turnzone.Platform;
 using Turnzone.Tests.Core;
 
-namespace Turnzone.Tests.Frontend;
+namespace Turnzone.Tests.Kits;
 
 public class DailyRewardCalendarTests
 {

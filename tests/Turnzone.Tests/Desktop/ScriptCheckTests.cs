@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Turnzone.Desktop;
 
-namespace Turnzone.Tests.Automation;
+namespace Turnzone.Tests.Desktop;
 
 /// <summary>The script's checks and waits: expect, await on a condition, snapshot, tryclick and warp.</summary>
 public sealed class ScriptCheckTests : IDisposable

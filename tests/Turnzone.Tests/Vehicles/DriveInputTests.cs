@@ -3,7 +3,7 @@ using Turnzone.Game;
 using Turnzone.Platform;
 using Turnzone.Tests.Core;
 
-namespace Turnzone.Tests.Gameplay;
+namespace Turnzone.Tests.Vehicles;
 
 public class DriveInputTests
 {

@@ -1,6 +1,6 @@
 using Turnzone.Platform;
 
-namespace Turnzone.Tests.Vehicles;
+namespace Turnzone.Tests.Kits;
 
 public class GearboxTests
 {

@@ -4,7 +4,7 @@ using Turnzone.Platform;
 using Turnzone.Tests.Core;
 using Turnzone.Tests.Physics;
 
-namespace Turnzone.Tests.Race;
+namespace Turnzone.Tests.Vehicles;
 
 public class TurnZoneTests
 {

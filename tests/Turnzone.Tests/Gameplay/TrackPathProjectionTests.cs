@@ -1,7 +1,7 @@
 using System.Numerics;
 using Turnzone.Game;
 
-namespace Turnzone.Tests.Race;
+namespace Turnzone.Tests.Gameplay;
 
 /// <summary>
 /// The route's nearest-point search skips far parts of the loop; it must still give exactly what a scan of every

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Turnzone.Desktop;
 
-namespace Turnzone.Tests.Automation;
+namespace Turnzone.Tests.Desktop;
 
 /// <summary>
 /// Each way of playing and each panel that stays up, run headless as the command line runs it with the frame

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Turnzone.Tests.Desktop;
 
-namespace Turnzone.Tests.Automation;
+namespace Turnzone.Tests.Desktop;
 
 /// <summary>
 /// The release folder that players get: a self-contained linux-x64 publish that runs a level with no .NET SDK

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Turnzone.Desktop;
 
-namespace Turnzone.Tests.Automation;
+namespace Turnzone.Tests.Desktop;
 
 public class HeadlessRunTests : IDisposable
 {

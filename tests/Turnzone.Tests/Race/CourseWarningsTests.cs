@@ -4,7 +4,7 @@ using Turnzone.Platform;
 using Turnzone.Tests.Core;
 using Turnzone.Tests.Race;
 
-namespace Turnzone.Tests.Gameplay;
+namespace Turnzone.Tests.Race;
 
 /// <summary>The race HUD says when a checkpoint was missed (with an arrow back to it) and when the car drives the wrong way.</summary>
 public class CourseWarningsTests
