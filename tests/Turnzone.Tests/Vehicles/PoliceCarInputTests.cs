@@ -3,7 +3,7 @@ using Turnzone.Game;
 using Turnzone.Platform;
 using Turnzone.Tests.Gameplay;
 
-namespace Turnzone.Tests.Race;
+namespace Turnzone.Tests.Vehicles;
 
 /// <summary>The police car on a gamepad: the stick steers it, the triggers drive it and Enter stands it up.</summary>
 public class PoliceCarInputTests

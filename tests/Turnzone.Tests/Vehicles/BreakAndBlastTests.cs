@@ -4,7 +4,7 @@ using Turnzone.Platform;
 using Turnzone.Tests.Gameplay;
 using Turnzone.Tests.Physics;
 
-namespace Turnzone.Tests.Effects;
+namespace Turnzone.Tests.Vehicles;
 
 public class BreakAndBlastTests
 {
