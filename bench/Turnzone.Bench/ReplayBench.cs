@@ -73,8 +73,9 @@ public static class ReplayBench
         var store = new Store(log);
         store.SetInt("Mode", mode);
         store.SetInt("LevelNo", level);
-        var app = new AppServices(log, DeploymentSettings.Defaults(), folder, headless: true);
-        var engine = new Engine(new EngineServices { Log = log, Store = store, App = app });
+        DeploymentSettings settings = GameSettingDefinitions.Defaults();
+        var app = new AppServices(log, settings, folder, headless: true);
+        var engine = new Engine(new EngineServices { Log = log, Store = store, App = app, Settings = settings });
         GameSetup.Install(engine, new GameSetupOptions { Autoplay = autopilot, KeepReplays = keepReplays });
         return engine;
     }

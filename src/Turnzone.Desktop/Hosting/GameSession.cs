@@ -74,7 +74,7 @@ public sealed class GameSession : IDisposable
 
     private static GameSession Start(LaunchOptions options, List<ScriptLine>? lines, DataFolder folder, Log log)
     {
-        DeploymentSettings settings = DeploymentSettings.Load(options.SettingsFile, folder.FullPath, log);
+        DeploymentSettings settings = GameSettingDefinitions.Load(options.SettingsFile, folder.FullPath, log);
         // An unwritable folder still has its saved progress read; the store says so in one line.
         var store = new Store(folder.FullPath, log);
         // A quality chosen on the command line is kept as the player's setting, as if picked in the menu (which

@@ -141,17 +141,17 @@ public sealed class MainMenu : Behaviour
 
     /// <summary>True when the store page of the maker's games is configured (the buttons that open it show only then).</summary>
     public static bool HasMoreGamesLink(DeploymentSettings settings)
-        => !string.IsNullOrWhiteSpace(settings.GetString(SettingDefinitions.LinksMoreGames));
+        => !string.IsNullOrWhiteSpace(GameSettingDefinitions.GetString(settings, GameSettingDefinitions.LinksMoreGames));
 
     public void MoreGame()
     {
-        OpenLink(SettingDefinitions.LinksMoreGames, "more games");
+        OpenLink(GameSettingDefinitions.LinksMoreGames, "more games");
         Sounds.Click(Engine);
     }
 
     public void privacypolicybtn()
     {
-        OpenLink(SettingDefinitions.LinksPrivacyPolicy, "privacy policy");
+        OpenLink(GameSettingDefinitions.LinksPrivacyPolicy, "privacy policy");
         Sounds.Click(Engine);
     }
 
@@ -224,7 +224,7 @@ public sealed class MainMenu : Behaviour
 
     private void OpenLink(string setting, string what)
     {
-        string address = Engine.Settings.GetString(setting);
+        string address = GameSettingDefinitions.GetString(Engine.Settings, setting);
         if (address.Length == 0) Log.Debug($"No {what} address is set ({setting}); nothing to open.");
         else App.OpenUrl(address);
     }

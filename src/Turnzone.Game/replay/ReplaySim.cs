@@ -137,11 +137,12 @@ public sealed class ReplaySim : IDisposable
         var store = new Store(_log);
         foreach (var (key, value) in h.Ints) store.SetInt(key, value);
         foreach (var (key, value) in h.Strings) store.SetString(key, value);
-        var app = new AppServices(_log, DeploymentSettings.Defaults(), _dataPath, headless: true, touchControls: h.Touch)
+        DeploymentSettings settings = GameSettingDefinitions.Defaults();
+        var app = new AppServices(_log, settings, _dataPath, headless: true, touchControls: h.Touch)
         {
             InternetReachableOverride = false,
         };
-        var engine = new Engine(new EngineServices { Log = _log, Store = store, App = app });
+        var engine = new Engine(new EngineServices { Log = _log, Store = store, App = app, Settings = settings });
         // A touch run's autopilot steers the on-screen controls, which the input does not carry: it drives again.
         GameSetup.Install(engine, new GameSetupOptions { Replay = true, Autoplay = h.Autopilot && h.Touch });
         engine.Clock.RestoreCarry(h.Clock!);

@@ -5,8 +5,9 @@ namespace Turnzone.Platform;
 /// <summary>
 /// Settings of one deployment (addresses, identifiers), read from a JSON object of named values:
 /// the file given with <c>--settings</c>, else settings.json in the data folder, else none.
-/// Every known setting is listed in <see cref="SettingDefinitions"/>; a setting the file leaves out
-/// reads its default. A bad file never stops the game: one log line each for an unknown key, a value of
+/// The known settings are a <see cref="SettingCatalogue"/>: the engine's own (<see cref="SettingDefinitions"/>)
+/// unless the caller gives another (a game's: the engine's and its own). A setting the file leaves out reads
+/// its default. A bad file never stops the game: one log line each for an unknown key, a value of
 /// the wrong kind or a key given twice (that setting keeps its default, or its first value), and for a
 /// file that cannot be read or parsed (every setting keeps its default). Only an explicit file that does
 /// not exist throws <see cref="SettingsException"/>, as a mistake on the command line.
@@ -26,32 +27,43 @@ public sealed class DeploymentSettings
 
     private const int QuotedLength = 80;
 
-    private readonly IReadOnlyList<SettingDefinition> _definitions;
-    private readonly Dictionary<string, SettingDefinition> _byKey;
     private readonly Dictionary<string, object> _fromFile;
 
-    private DeploymentSettings(string? sourceFile, IReadOnlyList<SettingDefinition> definitions,
-        Dictionary<string, object> fromFile)
+    private DeploymentSettings(string? sourceFile, SettingCatalogue catalogue, Dictionary<string, object> fromFile)
     {
         SourceFile = sourceFile;
-        _definitions = definitions;
-        _byKey = definitions.ToDictionary(definition => definition.Key, StringComparer.Ordinal);
+        Catalogue = catalogue;
         _fromFile = fromFile;
     }
 
     /// <summary>The file the values came from, or null when every setting is at its default.</summary>
     public string? SourceFile { get; }
 
-    /// <summary>Every setting at its default.</summary>
-    public static DeploymentSettings Defaults() =>
-        new(null, SettingDefinitions.All, new Dictionary<string, object>(StringComparer.Ordinal));
+    /// <summary>The settings known here: only these can be read, and a file's other keys were reported unknown.</summary>
+    public SettingCatalogue Catalogue { get; }
+
+    /// <summary>Every one of the engine's own settings at its default.</summary>
+    public static DeploymentSettings Defaults() => Defaults(SettingDefinitions.Catalogue);
+
+    /// <summary>Every setting of <paramref name="catalogue"/> at its default.</summary>
+    public static DeploymentSettings Defaults(SettingCatalogue catalogue)
+    {
+        ArgumentNullException.ThrowIfNull(catalogue);
+        return new DeploymentSettings(null, catalogue, new Dictionary<string, object>(StringComparer.Ordinal));
+    }
+
+    /// <summary>Loads the engine's own settings; see <see cref="Load(string?, string, Log, SettingCatalogue)"/>.</summary>
+    public static DeploymentSettings Load(string? explicitFile, string dataFolder, Log log) =>
+        Load(explicitFile, dataFolder, log, SettingDefinitions.Catalogue);
 
     /// <summary>
     /// Reads <paramref name="explicitFile"/> when given (it must exist), else settings.json in
-    /// <paramref name="dataFolder"/> when present, else returns the defaults.
+    /// <paramref name="dataFolder"/> when present, else returns the defaults; the file is checked against
+    /// <paramref name="catalogue"/>.
     /// </summary>
-    public static DeploymentSettings Load(string? explicitFile, string dataFolder, Log log)
+    public static DeploymentSettings Load(string? explicitFile, string dataFolder, Log log, SettingCatalogue catalogue)
     {
+        ArgumentNullException.ThrowIfNull(catalogue);
         string path;
         if (!string.IsNullOrEmpty(explicitFile))
         {
@@ -63,7 +75,7 @@ public sealed class DeploymentSettings
         {
             path = Path.Combine(Path.GetFullPath(dataFolder), DefaultFileName);
             if (!File.Exists(path) && !Directory.Exists(path))
-                return Defaults();
+                return Defaults(catalogue);
         }
 
         string json;
@@ -74,24 +86,31 @@ public sealed class DeploymentSettings
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             log.Error($"Settings file {path} cannot be read ({e.Message}); every setting is at its default.");
-            return Defaults();
+            return Defaults(catalogue);
         }
         int errorsBefore = log.Lines.Count(line => line.Level == LogLevel.Error);
-        var settings = Parse(json, path, log);
+        var settings = Parse(json, path, log, catalogue);
         if (log.Lines.Count(line => line.Level == LogLevel.Error) == errorsBefore)
             log.Debug($"Settings read from {path}.");
         return settings;
     }
 
-    /// <summary>Parses the JSON text of a settings file; <paramref name="sourceName"/> names it in messages.</summary>
+    /// <summary>Parses the JSON text of a settings file against the engine's own settings.</summary>
     public static DeploymentSettings Parse(string json, string sourceName, Log log) =>
-        Parse(json, sourceName, log, SettingDefinitions.All);
+        Parse(json, sourceName, log, SettingDefinitions.Catalogue);
 
     /// <summary>Parses against a given list of known settings (tests use their own).</summary>
     internal static DeploymentSettings Parse(string json, string sourceName, Log log,
-        IReadOnlyList<SettingDefinition> definitions)
+        IReadOnlyList<SettingDefinition> definitions) =>
+        Parse(json, sourceName, log, SettingCatalogue.Of(definitions));
+
+    /// <summary>
+    /// Parses the JSON text of a settings file against <paramref name="catalogue"/>;
+    /// <paramref name="sourceName"/> names it in messages.
+    /// </summary>
+    public static DeploymentSettings Parse(string json, string sourceName, Log log, SettingCatalogue catalogue)
     {
-        var byKey = definitions.ToDictionary(definition => definition.Key, StringComparer.Ordinal);
+        ArgumentNullException.ThrowIfNull(catalogue);
         JsonDocument document;
         try
         {
@@ -100,7 +119,7 @@ public sealed class DeploymentSettings
         catch (JsonException e)
         {
             log.Error($"Settings file {sourceName} is not valid JSON ({e.Message}); every setting is at its default.");
-            return new DeploymentSettings(sourceName, definitions, new Dictionary<string, object>(StringComparer.Ordinal));
+            return new DeploymentSettings(sourceName, catalogue, new Dictionary<string, object>(StringComparer.Ordinal));
         }
 
         using (document)
@@ -110,7 +129,7 @@ public sealed class DeploymentSettings
             {
                 log.Error($"Settings file {sourceName} must hold a JSON object of named settings, not " +
                           $"{Describe(document.RootElement)}; every setting is at its default.");
-                return new DeploymentSettings(sourceName, definitions, values);
+                return new DeploymentSettings(sourceName, catalogue, values);
             }
 
             var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -122,7 +141,7 @@ public sealed class DeploymentSettings
                     log.Error($"Settings file {sourceName}: setting {key} is given more than once; the first value is used.");
                     continue;
                 }
-                var definition = byKey.GetValueOrDefault(property.Name);
+                var definition = catalogue.Find(property.Name);
                 if (definition is null)
                 {
                     log.Error($"Settings file {sourceName}: unknown setting {key} ignored.");
@@ -134,7 +153,7 @@ public sealed class DeploymentSettings
                     log.Error($"Settings file {sourceName}: setting {key} must be {Expected(definition.Kind)}, " +
                               $"but is {Describe(property.Value)}; its default is used.");
             }
-            return new DeploymentSettings(sourceName, definitions, values);
+            return new DeploymentSettings(sourceName, catalogue, values);
         }
     }
 
@@ -153,7 +172,7 @@ public sealed class DeploymentSettings
     public IReadOnlyDictionary<string, object> Snapshot()
     {
         var all = new SortedDictionary<string, object>(StringComparer.Ordinal);
-        foreach (var definition in _definitions)
+        foreach (var definition in Catalogue.All)
             all[definition.Key] = _fromFile.GetValueOrDefault(definition.Key) ?? definition.DefaultValue;
         return all;
     }
@@ -161,7 +180,7 @@ public sealed class DeploymentSettings
     private object Get(string key, SettingKind kind)
     {
         ArgumentNullException.ThrowIfNull(key);
-        var definition = _byKey.GetValueOrDefault(key)
+        var definition = Catalogue.Find(key)
                          ?? throw new ArgumentException($"\"{key}\" is not a known setting.", nameof(key));
         if (definition.Kind != kind)
             throw new InvalidOperationException(

@@ -1,17 +1,14 @@
 namespace Turnzone.Platform;
 
 /// <summary>
-/// Every deployment setting the game knows. Add new ones here: a key constant and an entry in the list.
+/// The deployment settings the engine's own services and kits read: the package id, the connectivity probe, the
+/// remote switches and the simulated ad networks. A game adds its own with <see cref="SettingCatalogue.With"/>.
 /// Shipped defaults never name an outside host; addresses are empty until a deployment sets them.
 /// </summary>
 public static class SettingDefinitions
 {
     public const string AppPackageId = "app.packageId";
-    public const string LinksMoreGames = "links.moreGames";
-    public const string LinksPrivacyPolicy = "links.privacyPolicy";
-    public const string LinksStoreDetails = "links.storeDetails";
     public const string NetPingHost = "net.pingHost";
-    public const string PromoCatalogueUrl = "promo.catalogueUrl";
     public const string RemoteSettingsUrl = "remote.settingsUrl";
     public const string RemoteSettingsFile = "remote.settingsFile";
     public const string AdsAdvertSeconds = "ads.advertSeconds";
@@ -28,20 +25,13 @@ public static class SettingDefinitions
     /// <summary>The simulated ad networks, by the name used in their settings' keys.</summary>
     public static readonly string[] AdNetworkKeys = { "zarvo", "appLovin", "chartboost", "adMob" };
 
-    private static readonly SettingDefinition[] Definitions = new[]
+    /// <summary>The engine's own settings, in the order below.</summary>
+    public static readonly SettingCatalogue Catalogue = SettingCatalogue.Of(new[]
     {
         SettingDefinition.String(AppPackageId, "com.turnzone.racer",
             "The app's package identifier, used in the rating link market://details?id=<id>."),
-        SettingDefinition.String(LinksMoreGames, "",
-            "Address of the store page that lists the maker's other games (the menu's more-games button)."),
-        SettingDefinition.String(LinksPrivacyPolicy, "",
-            "Address of the privacy-policy page (the menu's privacy button)."),
-        SettingDefinition.String(LinksStoreDetails, "",
-            "Store details link used for an app shown on the cross-promotion page."),
         SettingDefinition.String(NetPingHost, "",
             "IPv4 address the connectivity probe pings before adverts are shown."),
-        SettingDefinition.String(PromoCatalogueUrl, "",
-            "Address the cross-promotion catalogue is downloaded from."),
         SettingDefinition.String(RemoteSettingsUrl, "",
             "Address the remote switches (ad priorities, ads on/off) are fetched from."),
         SettingDefinition.String(RemoteSettingsFile, "",
@@ -58,7 +48,7 @@ public static class SettingDefinitions
         SettingDefinition.String(AdsAdMobBannerId, "", "AdMob banner ad-unit identifier."),
         SettingDefinition.String(AdsAdMobInterstitialId, "", "AdMob interstitial ad-unit identifier."),
         SettingDefinition.String(AdsAdMobTestDeviceId, "", "Test-device identifier added to every AdMob request."),
-    }.Concat(AdNetworkSettings()).ToArray();
+    }.Concat(AdNetworkSettings()));
 
     private static IEnumerable<SettingDefinition> AdNetworkSettings()
     {
@@ -73,12 +63,9 @@ public static class SettingDefinitions
         }
     }
 
-    private static readonly Dictionary<string, SettingDefinition> ByKey =
-        Definitions.ToDictionary(definition => definition.Key, StringComparer.Ordinal);
+    /// <summary>The engine's own settings in order.</summary>
+    public static IReadOnlyList<SettingDefinition> All => Catalogue.All;
 
-    /// <summary>All known settings in the order above.</summary>
-    public static IReadOnlyList<SettingDefinition> All => Definitions;
-
-    /// <summary>The setting with this key, or null when the key is unknown.</summary>
-    public static SettingDefinition? Find(string key) => ByKey.GetValueOrDefault(key);
+    /// <summary>The engine's setting with this key, or null when it is not one of the engine's.</summary>
+    public static SettingDefinition? Find(string key) => Catalogue.Find(key);
 }

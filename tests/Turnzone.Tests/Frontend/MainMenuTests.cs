@@ -130,8 +130,8 @@ public class MainMenuTests
         engine.FindObjectOfType<MainMenu>()!.MoreGame();
         engine.Click(nameof(MainMenu.privacypolicybtn));
         Assert.Equal(new[] { "market://details?id=" + engine.App.PackageIdentifier }, engine.App.OpenedUrls);
-        Assert.Contains(engine.Log.Lines, l => l.Text.Contains(SettingDefinitions.LinksMoreGames));
-        Assert.Contains(engine.Log.Lines, l => l.Text.Contains(SettingDefinitions.LinksPrivacyPolicy));
+        Assert.Contains(engine.Log.Lines, l => l.Text.Contains(GameSettingDefinitions.LinksMoreGames));
+        Assert.Contains(engine.Log.Lines, l => l.Text.Contains(GameSettingDefinitions.LinksPrivacyPolicy));
         Assert.Empty(engine.Errors);
     }
 
@@ -139,7 +139,7 @@ public class MainMenuTests
     public void Set_link_addresses_are_opened()
     {
         var log = new Log(echo: TextWriter.Null);
-        DeploymentSettings settings = DeploymentSettings.Parse(
+        DeploymentSettings settings = GameSettingDefinitions.Parse(
             "{\"links.moreGames\": \"http://127.0.0.1/more\", \"links.privacyPolicy\": \"http://127.0.0.1/privacy\"}", "test", log);
         var engine = new Engine(new EngineServices
         {

@@ -23,12 +23,12 @@ public sealed class MoreGamesMenuTests : IDisposable
         string json = JsonSerializer.Serialize(configured
             ? new Dictionary<string, string>
             {
-                [SettingDefinitions.PromoCatalogueUrl] = _server.Url("/catalogue.json"),
-                [SettingDefinitions.LinksStoreDetails] = PromoFixture.StorePrefix,
-                [SettingDefinitions.LinksMoreGames] = "https://127.0.0.1/store/apps/dev?id=maker",
+                [GameSettingDefinitions.PromoCatalogueUrl] = _server.Url("/catalogue.json"),
+                [GameSettingDefinitions.LinksStoreDetails] = PromoFixture.StorePrefix,
+                [GameSettingDefinitions.LinksMoreGames] = "https://127.0.0.1/store/apps/dev?id=maker",
             }
             : new Dictionary<string, string>());
-        DeploymentSettings settings = DeploymentSettings.Parse(json, "test", log);
+        DeploymentSettings settings = GameSettingDefinitions.Parse(json, "test", log);
         _engine = new Engine(new EngineServices
         {
             Log = log, Settings = settings, App = new AppServices(log, settings, _folder.Path, headless: true),

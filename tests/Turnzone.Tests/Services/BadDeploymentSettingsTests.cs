@@ -1,3 +1,4 @@
+using Turnzone.Game;
 using Turnzone.Platform;
 using Turnzone.Tests.Storage;
 
@@ -43,14 +44,14 @@ public sealed class BadDeploymentSettingsTests : IDisposable
         string path = _folder.File(name.Replace(' ', '-') + ".json");
         File.WriteAllText(path, text);
 
-        DeploymentSettings settings = DeploymentSettings.Load(path, _folder.Path, _log);
+        DeploymentSettings settings = GameSettingDefinitions.Load(path, _folder.Path, _log);
 
         LogLine line = Assert.Single(_log.Lines, l => l.Level == LogLevel.Error);
         Assert.Contains(path, line.Text);
-        Assert.Equal(goodKept ? "http://127.0.0.1:9/privacy" : "", settings.GetString(SettingDefinitions.LinksPrivacyPolicy));
+        Assert.Equal(goodKept ? "http://127.0.0.1:9/privacy" : "", settings.GetString(GameSettingDefinitions.LinksPrivacyPolicy));
         Assert.Equal("com.turnzone.racer", settings.GetString(SettingDefinitions.AppPackageId));
         Assert.Equal(5.0, settings.GetDouble(SettingDefinitions.AdsAdvertSeconds));
-        Assert.Equal("", settings.GetString(SettingDefinitions.PromoCatalogueUrl));
+        Assert.Equal("", settings.GetString(GameSettingDefinitions.PromoCatalogueUrl));
     }
 
     [Fact]
@@ -77,18 +78,18 @@ public sealed class BadDeploymentSettingsTests : IDisposable
         string path = _folder.File("long.json");
         File.WriteAllText(path, $$"""{ "links.moreGames": "{{longText}}", "\u000A[error] forged{{new string('k', 5000)}}": 1 }""");
 
-        DeploymentSettings settings = DeploymentSettings.Load(path, _folder.Path, _log);
+        DeploymentSettings settings = GameSettingDefinitions.Load(path, _folder.Path, _log);
 
-        Assert.Equal(longText, settings.GetString(SettingDefinitions.LinksMoreGames));
+        Assert.Equal(longText, settings.GetString(GameSettingDefinitions.LinksMoreGames));
         string line = Assert.Single(_log.Lines, l => l.Level == LogLevel.Error).Text;
         Assert.True(line.Length < 400, "the log line carries the whole key");
         Assert.DoesNotContain('\n', line);
 
         string huge = _folder.File("huge.json");
         File.WriteAllText(huge, $$"""{ "links.moreGames": "{{new string('b', DeploymentSettings.MaxFileBytes)}}" }""");
-        settings = DeploymentSettings.Load(huge, _folder.Path, _log);
+        settings = GameSettingDefinitions.Load(huge, _folder.Path, _log);
         Assert.Contains(huge, _log.Lines[^1].Text);
-        Assert.Equal("", settings.GetString(SettingDefinitions.LinksMoreGames));
+        Assert.Equal("", settings.GetString(GameSettingDefinitions.LinksMoreGames));
     }
 
     [Fact]

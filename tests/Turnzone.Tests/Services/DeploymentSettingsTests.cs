@@ -1,3 +1,4 @@
+using Turnzone.Game;
 using Turnzone.Platform;
 using Turnzone.Tests.Storage;
 
@@ -26,19 +27,19 @@ public sealed class DeploymentSettingsTests : IDisposable
     [Fact]
     public void Without_a_file_every_setting_reads_its_default_and_none_names_an_outside_host()
     {
-        var settings = DeploymentSettings.Load(null, _folder.Path, _log);
+        var settings = GameSettingDefinitions.Load(null, _folder.Path, _log);
 
         Assert.Null(settings.SourceFile);
         Assert.Equal("com.turnzone.racer", settings.GetString(SettingDefinitions.AppPackageId));
         foreach (string key in new[]
                  {
-                     SettingDefinitions.LinksMoreGames, SettingDefinitions.LinksPrivacyPolicy,
-                     SettingDefinitions.LinksStoreDetails, SettingDefinitions.NetPingHost,
-                     SettingDefinitions.PromoCatalogueUrl, SettingDefinitions.RemoteSettingsUrl,
+                     GameSettingDefinitions.LinksMoreGames, GameSettingDefinitions.LinksPrivacyPolicy,
+                     GameSettingDefinitions.LinksStoreDetails, SettingDefinitions.NetPingHost,
+                     GameSettingDefinitions.PromoCatalogueUrl, SettingDefinitions.RemoteSettingsUrl,
                      SettingDefinitions.RemoteSettingsFile,
                  })
             Assert.Equal("", settings.GetString(key));
-        Assert.All(SettingDefinitions.All.Select(definition => definition.DefaultValue).OfType<string>(),
+        Assert.All(settings.Catalogue.All.Select(definition => definition.DefaultValue).OfType<string>(),
             value => Assert.False(Uri.TryCreate(value, UriKind.Absolute, out var uri) && uri.IsAbsoluteUri
                                   && !uri.IsFile && !uri.IsLoopback, value));
         Assert.Empty(_log.Lines);
@@ -58,24 +59,24 @@ public sealed class DeploymentSettingsTests : IDisposable
               "links.privacyPolicy": "http://127.0.0.1:8080/privacy",
             }
             """);
-        var settings = DeploymentSettings.Load(chosen, _folder.Path, _log);
+        var settings = GameSettingDefinitions.Load(chosen, _folder.Path, _log);
 
         Assert.Equal(chosen, settings.SourceFile);
-        Assert.Equal("http://127.0.0.1:8080/privacy", settings.GetString(SettingDefinitions.LinksPrivacyPolicy));
+        Assert.Equal("http://127.0.0.1:8080/privacy", settings.GetString(GameSettingDefinitions.LinksPrivacyPolicy));
         Assert.Equal("com.turnzone.racer", settings.GetString(SettingDefinitions.AppPackageId));
-        Assert.True(settings.IsSet(SettingDefinitions.LinksPrivacyPolicy));
+        Assert.True(settings.IsSet(GameSettingDefinitions.LinksPrivacyPolicy));
         Assert.False(settings.IsSet(SettingDefinitions.AppPackageId));
     }
 
     [Fact]
     public void Unknown_keys_are_logged_once_each_and_ignored()
     {
-        var settings = DeploymentSettings.Parse(
+        var settings = GameSettingDefinitions.Parse(
             """{ "links.moregames": "x", "net.pingHost": "127.0.0.1", "ads.extra": { "nested": 1 } }""",
             "test.json", _log);
 
         Assert.Equal("127.0.0.1", settings.GetString(SettingDefinitions.NetPingHost));
-        Assert.Equal("", settings.GetString(SettingDefinitions.LinksMoreGames));
+        Assert.Equal("", settings.GetString(GameSettingDefinitions.LinksMoreGames));
         Assert.Collection(_log.Lines,
             line => Assert.Contains("\"links.moregames\"", line.Text),
             line => Assert.Contains("\"ads.extra\"", line.Text));

@@ -31,10 +31,10 @@ internal sealed class PromoFixture : IDisposable
         {
             string json = JsonSerializer.Serialize(new Dictionary<string, string>
             {
-                [SettingDefinitions.PromoCatalogueUrl] = catalogueUrl ?? Server.Url("/catalogue.json"),
-                [SettingDefinitions.LinksStoreDetails] = storePrefix,
+                [GameSettingDefinitions.PromoCatalogueUrl] = catalogueUrl ?? Server.Url("/catalogue.json"),
+                [GameSettingDefinitions.LinksStoreDetails] = storePrefix,
             });
-            DeploymentSettings settings = DeploymentSettings.Parse(json, "test", Log);
+            DeploymentSettings settings = GameSettingDefinitions.Parse(json, "test", Log);
             Engine = new Engine(new EngineServices
             {
                 Log = Log,

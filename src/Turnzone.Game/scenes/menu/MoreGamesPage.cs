@@ -47,8 +47,8 @@ public static class MoreGamesPage
         SelfCrossPromotionHandler handler = handlerObject.Add(new SelfCrossPromotionHandler
         {
             logOn = true,
-            configFileUrl = settings.GetString(SettingDefinitions.PromoCatalogueUrl),
-            storeLinkPrefix = settings.GetString(SettingDefinitions.LinksStoreDetails),
+            configFileUrl = GameSettingDefinitions.GetString(settings, GameSettingDefinitions.PromoCatalogueUrl),
+            storeLinkPrefix = GameSettingDefinitions.GetString(settings, GameSettingDefinitions.LinksStoreDetails),
             PromoImage = image,
             PlayBtn = play,
             OkBtn = ok,
