@@ -5,7 +5,7 @@ namespace Turnzone.Bench;
 
 /// <summary>
 /// The cost of the live sounds: the audio thread's time per second of sound with every driving voice on (engine,
-/// squeal, rolling, nitro; music off), the bytes it allocates per block, the time to make an engine class's tables,
+/// squeal, rolling, nitro; music off) and again with two rivals' engines on top, the bytes it allocates per block, the time to make an engine class's tables,
 /// and, per music piece, the background thread's time and memory for one section.
 /// </summary>
 public static class SoundBench
@@ -30,6 +30,19 @@ public static class SoundBench
         double seconds = clock.Elapsed.TotalSeconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         output.WriteLine($"live voices: {seconds / 10 * 1000:F1} ms of audio-thread time per second of sound ({seconds / 10 * 100:F2} % of a core), {bytes / blocks} bytes per 512-sample block");
+        // Two rivals' engines on top, as when the field runs close behind.
+        wish.FarEngines[0] = LiveVoice.Of(0.4f, 1.8f, 0.9f);
+        wish.FarEngineClasses[0] = EngineClass.Muscle;
+        wish.FarEngines[1] = LiveVoice.Of(0.2f, 1.2f, 0.6f);
+        wish.FarEngineClasses[1] = EngineClass.Sport;
+        mixer.Set(wish);
+        for (int i = 0; i < 200; i++) mixer.Render(block);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        clock.Restart();
+        for (int i = 0; i < blocks; i++) mixer.Render(block);
+        double withRivals = clock.Elapsed.TotalSeconds;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        output.WriteLine($"with two rivals' engines as well: {withRivals / 10 * 1000:F1} ms per second of sound ({withRivals / 10 * 100:F2} % of a core), {bytes / blocks} bytes per block");
         output.WriteLine($"engine class tables: {tablesMs:F1} ms once per class, on first use");
         foreach (MusicPiece piece in Enum.GetValues<MusicPiece>())
         {

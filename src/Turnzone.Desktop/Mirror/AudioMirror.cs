@@ -8,7 +8,8 @@ namespace Turnzone.Desktop.Mirror;
 /// Plays the engine's audio model on a sound output, once per frame. Clips name their synthesised sound
 /// (<see cref="SoundNames"/>): the engines, squeal, rolling, nitro and music are live sounds, "siren" a loop, the
 /// rest effects. A live sound follows the loudest enabled source of it that is playing and not paused (its volume,
-/// pitch and tone; an engine's class and a music piece by the clip's name). Everything but the music is scaled by
+/// pitch and tone; an engine's class and a music piece by the clip's name); the main engine is the one of the
+/// lowest priority number, and the loudest two other engines heard sound as far voices. Everything but the music is scaled by
 /// the audio model's effects volume (the sound switch); the music by its source's volume alone (the music switch).
 /// A loop sounds while any enabled source of it is playing and not paused, at the loudest such source's volume
 /// and pitch; a new Play of that source restarts it.
@@ -47,6 +48,11 @@ internal sealed class AudioMirror
     private readonly HashSet<string> _unknown = new();
     private readonly LoopWish[] _wishes = new LoopWish[Loops.Length];
     private readonly LiveSounds _live = new();
+    // This frame's sounding engines, the loudest of the others, and which car each far voice follows.
+    private readonly List<(AudioSource Source, float Volume)> _engineSources = new();
+    private readonly AudioSource?[] _farChosen = new AudioSource?[LiveSounds.FarEngineVoices];
+    private readonly float[] _farChosenVolume = new float[LiveSounds.FarEngineVoices];
+    private readonly AudioSource?[] _farSlots = new AudioSource?[LiveSounds.FarEngineVoices];
     private float _effects = 1f;
     private float _master = -1f;
     private bool _paused;
@@ -76,6 +82,7 @@ internal sealed class AudioMirror
         _live.Clear();
         IReadOnlyList<AudioSource> sources = audio.Sources;
         for (int i = 0; i < sources.Count; i++) Follow(sources[i]);
+        ChooseEngines();
         ApplyLoops();
         _output.SetLive(_live);
         audio.DrainOneShots(_shots);
@@ -139,11 +146,7 @@ internal sealed class AudioMirror
     {
         if (SoundNames.IsEngine(sound))
         {
-            if (Live(s) && (!_live.Engine.On || volume > _live.Engine.Volume))
-            {
-                _live.Engine = LiveVoice.Of(volume, s.Pitch, s.Tone);
-                _live.EngineClass = ClassOf(sound);
-            }
+            if (Live(s)) _engineSources.Add((s, volume));
             return true;
         }
         if (sound == SoundNames.Squeal) Louder(ref _live.Squeal, s, volume);
@@ -151,6 +154,66 @@ internal sealed class AudioMirror
         else if (SoundNames.IsRolling(sound)) Louder(ref _live.Rolling[(int)SurfaceOf(sound)], s, volume);
         else return false;
         return true;
+    }
+
+    /// <summary>
+    /// The main engine voice goes to the sounding engine of the lowest priority number (the loudest of those); the
+    /// far voices to the loudest of the others that are heard at all, each kept in its slot while it stays among
+    /// them, so a car's voice never jumps to another's revs.
+    /// </summary>
+    private void ChooseEngines()
+    {
+        int main = -1;
+        for (int i = 0; i < _engineSources.Count; i++)
+        {
+            (AudioSource s, float v) = _engineSources[i];
+            if (main < 0) main = i;
+            else if (s.Priority < _engineSources[main].Source.Priority
+                     || (s.Priority == _engineSources[main].Source.Priority && v > _engineSources[main].Volume)) main = i;
+        }
+        if (main >= 0)
+        {
+            (AudioSource s, float v) = _engineSources[main];
+            _live.Engine = LiveVoice.Of(v, s.Pitch, s.Tone);
+            _live.EngineClass = ClassOf(s.Clip!.Sound);
+        }
+        int far = LiveSounds.FarEngineVoices;
+        Array.Clear(_farChosen);
+        Array.Clear(_farChosenVolume);
+        for (int i = 0; i < _engineSources.Count; i++)
+        {
+            (AudioSource s, float v) = _engineSources[i];
+            if (i == main || v <= 0f) continue;
+            for (int k = 0; k < far; k++)
+            {
+                if (_farChosen[k] != null && v <= _farChosenVolume[k]) continue;
+                for (int j = far - 1; j > k; j--)
+                {
+                    _farChosen[j] = _farChosen[j - 1];
+                    _farChosenVolume[j] = _farChosenVolume[j - 1];
+                }
+                _farChosen[k] = s;
+                _farChosenVolume[k] = v;
+                break;
+            }
+        }
+        for (int k = 0; k < far; k++)
+            if (_farSlots[k] != null && Array.IndexOf(_farChosen, _farSlots[k]) < 0) _farSlots[k] = null;
+        for (int k = 0; k < far; k++)
+        {
+            AudioSource? chosen = _farChosen[k];
+            if (chosen == null || Array.IndexOf(_farSlots, chosen) >= 0) continue;
+            int free = Array.IndexOf(_farSlots, null);
+            if (free >= 0) _farSlots[free] = chosen;
+        }
+        for (int k = 0; k < far; k++)
+        {
+            if (_farSlots[k] is not { } s) continue;
+            float v = _farChosenVolume[Array.IndexOf(_farChosen, s)];
+            _live.FarEngines[k] = LiveVoice.Of(v, s.Pitch, s.Tone);
+            _live.FarEngineClasses[k] = ClassOf(s.Clip!.Sound);
+        }
+        _engineSources.Clear();
     }
 
     private static void Louder(ref LiveVoice voice, AudioSource s, float volume)

@@ -11,7 +11,8 @@ namespace Turnzone.Desktop.Mirror;
 /// its state colour (normal, hover, pressed, disabled) and, while the button can be pressed, a drop shadow, a
 /// soft top highlight and a white rim on hover; the button that holds the keyboard and gamepad focus gets a gold ring. Images show their picture (or plain colour) with horizontal,
 /// vertical and radial fills; a plain-colour image inside a rounded panel keeps the panel's rounding. Texts are
-/// laid out line by line in their rectangle by their alignment, snapped to whole pixels. Turned or mirrored
+/// laid out line by line in their rectangle by their alignment, snapped to whole pixels; a text that asks to fit
+/// its width is drawn smaller when its widest line would run past it. Turned or mirrored
 /// widgets are drawn through a transform of their own space.
 /// </summary>
 internal sealed class UiDrawer : IDisposable
@@ -157,6 +158,7 @@ internal sealed class UiDrawer : IDisposable
         Rgba32 colour = Colors.ToRgba(text.Color, tint);
         Rgba32 outline = text.Outline ? Colors.ToRgba(text.OutlineColor, tint) : Rgba32.Transparent;
         float size = text.FontSize * unit;
+        if (text.FitWidth) size = FittedSize(all, size, r.Width, text.Bold);
         float outlineWidth = MathF.Max(1f / _canvas.Scale, size * 0.06f);
         int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
 
@@ -188,6 +190,14 @@ internal sealed class UiDrawer : IDisposable
             rest = rest[(newline + 1)..];
             y += size * LineHeight;
         }
+    }
+
+    /// <summary>The size at which the widest line of <paramref name="all"/> fits <paramref name="width"/> (at most <paramref name="size"/>).</summary>
+    private float FittedSize(ReadOnlySpan<char> all, float size, float width, bool bold)
+    {
+        float widest = 0f;
+        foreach (Range line in all.Split('\n')) widest = MathF.Max(widest, _canvas.MeasureText(all[line], size, bold).X);
+        return TextFit.Size(size, widest, width);
     }
 
     /// <summary>The selectable that tints this graphic (one on the same object that targets it), if any.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Turnzone.Platform;
 
@@ -6,7 +7,7 @@ namespace Turnzone.Game;
 
 /// <summary>
 /// Level selection: one button per level of the stored mode, open up to that mode's unlock counter and locked
-/// beyond it (each button's second child is its lock overlay), a pop-in of the buttons each time the panel shows,
+/// beyond it (each button's second child is its lock overlay, which hides the face, its first child), a pop-in of the buttons each time the panel shows,
 /// and the gameplay scene started for the level picked.
 /// </summary>
 public sealed class LevelSelection : Behaviour
@@ -25,9 +26,23 @@ public sealed class LevelSelection : Behaviour
         {
             UiButton button = levelButtons[i];
             button.Interactable = i <= n;
-            if (button.Transform.ChildCount > 1) button.Transform.GetChild(1).Object.SetActive(i > n);
+            if (button.Transform.ChildCount > 1) ShowLock(button, i > n, i == n + 1 && n >= 0 ? n : -1);
         }
         StartRoutine(PopIn());
+    }
+
+    /// <summary>
+    /// Shows or hides a tile's lock (its second child). Under the lock the face (its first child) is hidden too, so
+    /// none of it shows through; the level next to open names the win that opens it.
+    /// </summary>
+    private static void ShowLock(UiButton button, bool locked, int openedByLevel)
+    {
+        Transform tile = button.Transform;
+        Transform lockView = tile.GetChild(1);
+        lockView.Object.SetActive(locked);
+        tile.GetChild(0).Object.SetActive(!locked);
+        if (!locked || lockView.Find("Locked")?.Object.GetComponent<UiText>() is not { } label) return;
+        label.Text = openedByLevel >= 0 ? "WIN LEVEL " + (openedByLevel + 1).ToString(CultureInfo.InvariantCulture) : LevelTileBuilder.LockedText;
     }
 
     public void SelectLevel(int i)

@@ -94,7 +94,8 @@ public sealed partial class GameManager
         Log.Debug("Rate-us counter: " + Number(Store.GetInt("RATEUSCONTER")));
         if (Store.GetInt("RATEUSCONTER") >= 3 && Store.GetInt("Rate US") == 0)
         {
-            Rateuspanel?.SetActive(true);
+            // Without the app's identifier there is no rating page to open: the prompt would offer nothing.
+            if (MenuLinks.CanRate(Engine.Settings)) Rateuspanel?.SetActive(true);
             rateuscounter = 0;
             Log.Debug("Rate-us counter: " + Number(Store.GetInt("RATEUSCONTER")));
             Store.SetInt("RATEUSCONTER", 0);

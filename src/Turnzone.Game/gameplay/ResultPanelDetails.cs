@@ -19,7 +19,11 @@ public sealed class ResultPanelDetails : Behaviour
     /// <summary>Rows moved down by <see cref="closeUp"/> where the rings rows are hidden, so that no gap is left.</summary>
     public SceneObject?[] rowsAbove = Array.Empty<SceneObject?>();
     public float closeUp;
+    /// <summary>The card, made shorter by <see cref="shrinkWithoutRings"/> where the rings rows are hidden and nothing else fills their place.</summary>
+    public UiRect? card;
+    public float shrinkWithoutRings;
     private float[]? _rowsAt;
+    private float _cardHeight = -1f;
 
     public static readonly Color StarLit = new(1f, 0.82f, 0.2f);
     public static readonly Color StarDim = new(1f, 1f, 1f, 0.18f);
@@ -35,6 +39,11 @@ public sealed class ResultPanelDetails : Behaviour
         for (int i = 0; i < rowsAbove.Length; i++)
             if (rowsAbove[i]?.GetComponent<UiRect>() is { } rect)
                 rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, _rowsAt[i] + (rings ? 0f : closeUp));
+        if (card != null)
+        {
+            if (_cardHeight < 0f) _cardHeight = card.SizeDelta.Y;
+            card.SizeDelta = new System.Numerics.Vector2(card.SizeDelta.X, _cardHeight - (rings ? 0f : shrinkWithoutRings));
+        }
         ShowResult(driver);
     }
 

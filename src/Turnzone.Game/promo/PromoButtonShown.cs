@@ -4,7 +4,7 @@ namespace Turnzone.Game;
 
 /// <summary>
 /// Shows the button that opens the cross-promotion page only while the handler has an app to show: without a
-/// catalogue the page would be an empty box. The catalogue may arrive while the menu is open, and the button
+/// catalogue the page would be an empty box, and without a store address its buttons would open nothing. The catalogue may arrive while the menu is open, and the button
 /// then appears.
 /// </summary>
 public sealed class PromoButtonShown : Behaviour
@@ -22,7 +22,8 @@ public sealed class PromoButtonShown : Behaviour
     protected override void LateUpdate()
     {
         if (button == null) return;
-        bool shown = handler is { IsDestroyed: false, HasApp: true };
+        // Without a store address the page's buttons could open nothing, so the page is not offered.
+        bool shown = handler is { IsDestroyed: false, HasApp: true } && handler.storeLinkPrefix.Length > 0;
         if (button.ActiveSelf != shown) button.SetActive(shown);
     }
 }

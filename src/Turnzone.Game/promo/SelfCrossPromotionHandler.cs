@@ -21,6 +21,8 @@ public sealed class SelfCrossPromotionHandler : Behaviour
     public string storeLinkPrefix = "";
     public string descriptorFileName = DefaultDescriptorFile;
     public UiImage? PromoImage;
+    /// <summary>Shows the chosen app's title, when given.</summary>
+    public UiText? PromoTitle;
     public UiButton? PlayBtn;
     public UiButton? OkBtn;
     /// <summary>Draws an index in 0 (inclusive) to n (exclusive); uniform random when null.</summary>
@@ -153,6 +155,7 @@ public sealed class SelfCrossPromotionHandler : Behaviour
         int r = Math.Clamp(randomRange?.Invoke(desc.Items.Count) ?? Random.Shared.Next(desc.Items.Count), 0, desc.Items.Count - 1);
         randomNumberofApps = r;
         id = desc.Items[r].Id;
+        if (PromoTitle != null) PromoTitle.Text = desc.Items[r].AppTitle;
         ShowChosen(r);
         BindButtons(id);
         PromoShowcase.Of(Engine).Set(LoadShowcase(desc));
@@ -185,6 +188,7 @@ public sealed class SelfCrossPromotionHandler : Behaviour
         if (id == App.PackageIdentifier)
         {
             PromoImage.Enabled = false;
+            if (PromoTitle != null) PromoTitle.Text = "";
             return;
         }
         PromoImage.Enabled = true;

@@ -16,6 +16,8 @@ namespace Turnzone.Game;
 public sealed class ReplayTheatre : Behaviour, IShownWorld, IDisposable
 {
     public const int CanvasOrder = 29000;
+    /// <summary>The controls bar's width: inside the narrowest canvas with a margin.</summary>
+    public const float ControlsWidth = 1056f;
     public static readonly float[] Speeds = { 0.25f, 0.5f, 1f, 2f, 4f };
 
     private ReplaySim? _sim;
@@ -299,29 +301,31 @@ public sealed class ReplayTheatre : Behaviour, IShownWorld, IDisposable
         _splits = UiKit.Text(splitCard.Transform, "List", "", UiKit.Top, new Vector2(0f, 40f), new Vector2(190f, 124f), 19f,
             TextAlignment.UpperLeft, color: UiKit.TextColor);
 
-        UiPanel bar = UiKit.Panel(hud, "Controls", UiKit.Bottom, new Vector2(0f, -18f), new Vector2(1180f, 128f), UiKit.PanelColor, 18f);
+        // The bar keeps within the narrowest canvas (a 4:3 window), its buttons packed from the left.
+        UiPanel bar = UiKit.Panel(hud, "Controls", UiKit.Bottom, new Vector2(0f, -18f), new Vector2(ControlsWidth, 128f), UiKit.PanelColor, 18f);
         Transform b = bar.Transform;
-        _timelineFill = UiKit.Bar(b, "Timeline", UiKit.Top, new Vector2(0f, 14f), new Vector2(1140f, 26f), UiKit.Accent, 0f);
+        _timelineFill = UiKit.Bar(b, "Timeline", UiKit.Top, new Vector2(0f, 14f), new Vector2(ControlsWidth - 36f, 26f), UiKit.Accent, 0f);
         _timelineFill.Transform.Parent!.Object.Add(new ReplayTimeline { theatre = this });
-        float y = -14f, x = 20f;
+        float y = -14f, x = 16f;
         UiButton Small(string name, string label, float width, string method, object? arg = null, ButtonStyle style = ButtonStyle.Secondary)
         {
             UiButton button = UiKit.Button(b, name, label, UiKit.BottomLeft, new Vector2(x, y), new Vector2(width, 52f),
                 this, method, arg, style, 20f);
-            x += width + 10f;
+            if (button.Transform.Find("Label")?.Object.GetComponent<UiText>() is { } text) text.FitWidth = true;
+            x += width + 8f;
             return button;
         }
         Small("StepBack", "< FRAME", 100f, nameof(StepBack));
         _playLabel = LabelOf(Small("PlayPause", "PAUSE", 110f, nameof(PlayPause), style: ButtonStyle.Primary));
         Small("StepForward", "FRAME >", 100f, nameof(StepForward));
-        x += 10f;
+        x += 8f;
         _speedLabels = new UiText?[Speeds.Length];
         for (int i = 0; i < Speeds.Length; i++)
-            _speedLabels[i] = LabelOf(Small("Speed" + i, $"{Speeds[i]:0.##}x", 62f, nameof(SetSpeed), i, ButtonStyle.Ghost));
-        x += 10f;
-        _cameraLabel = LabelOf(Small("Camera", "CAMERA: CHASE", 210f, nameof(NextCamera)));
-        Small("HideHud", "HIDE", 70f, nameof(ToggleHud), style: ButtonStyle.Ghost);
-        Small("CloseReplay", "CLOSE", 90f, nameof(Close), style: ButtonStyle.Primary);
+            _speedLabels[i] = LabelOf(Small("Speed" + i, $"{Speeds[i]:0.##}x", 54f, nameof(SetSpeed), i, ButtonStyle.Ghost));
+        x += 8f;
+        _cameraLabel = LabelOf(Small("Camera", "CAMERA: CHASE", 200f, nameof(NextCamera)));
+        Small("HideHud", "HIDE", 64f, nameof(ToggleHud), style: ButtonStyle.Ghost);
+        Small("CloseReplay", "CLOSE", 84f, nameof(Close), style: ButtonStyle.Primary);
         _speedNow = UiKit.Text(badge.Transform, "Speed", "", UiKit.Right, new Vector2(-20f, -12f), new Vector2(200f, 36f), 26f,
             TextAlignment.MiddleRight, bold: true, color: UiKit.TextColor);
     }

@@ -36,6 +36,31 @@ public static class CarSounds
         root.Add(new NitroSound { roar = Loop(root, "Nitro", SoundNames.Nitro, 0.8f, play: false), kit = car });
     }
 
+    /// <summary>
+    /// The engine alone for a computer-driven car of the first kit, heard by its distance from the listener and
+    /// after the player's own (the host voices only the nearest few such engines).
+    /// </summary>
+    public static AudioSource EquipDistantEngine(SceneObject root, CarPhysics car, string style)
+    {
+        (_, string sound) = EngineClasses.Of(style);
+        AudioSource source = Loop(root, "Engine", sound, 0f);
+        source.Priority = EngineByDistance.RivalPriority;
+        root.Add(new KitEngineSound { source = source, car = car });
+        root.Add(new EngineByDistance { source = source });
+        return source;
+    }
+
+    /// <summary>The same far engine for a car on the waypoint kit, its revs following its speed.</summary>
+    public static AudioSource EquipGlidingEngine(SceneObject root, WaypointDriver driver, string style)
+    {
+        (_, string sound) = EngineClasses.Of(style);
+        AudioSource source = Loop(root, "Engine", sound, 0f);
+        source.Priority = EngineByDistance.RivalPriority;
+        root.Add(new GlidingEngineSound { source = source, driver = driver });
+        root.Add(new EngineByDistance { source = source });
+        return source;
+    }
+
     private static void Impacts(SceneObject root)
     {
         var hits = new SceneObject("Hits", root.Transform).AddComponent<AudioSource>();

@@ -12,12 +12,23 @@ public sealed class AudioSource : Component
     private float _volume = 1f;
     private float _pitch = 1f;
     private float _tone;
+    private int _priority = 128;
     internal int StartFrame = -1;
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
     public bool Mute { get; set; }
     public bool PlayOnAwake { get; set; } = true;
+
+    /// <summary>
+    /// How much this source matters when the host has fewer voices than sources of one sound, 0 (most) to 256
+    /// (least), 128 by default: the host gives its main voice of a sound to the source of the lowest number.
+    /// </summary>
+    public int Priority
+    {
+        get => _priority;
+        set => _priority = Math.Clamp(value, 0, 256);
+    }
 
     public float Volume
     {

@@ -12,4 +12,6 @@ public sealed class UiText : UiGraphic
     /// <summary>Draws a thin outline of <see cref="OutlineColor"/> round the letters.</summary>
     public bool Outline { get; set; }
     public Color OutlineColor { get; set; } = Color.Black;
+    /// <summary>Drawn smaller (never larger) when its widest line would run past its rectangle's width.</summary>
+    public bool FitWidth { get; set; }
 }

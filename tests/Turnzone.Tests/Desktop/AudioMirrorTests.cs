@@ -111,6 +111,59 @@ public class AudioMirrorTests
         Assert.False(_out.Live.Engine.On);
     }
 
+    [Fact]
+    public void The_player_engine_keeps_the_main_voice_and_the_two_loudest_other_engines_each_keep_a_far_voice_of_their_own()
+    {
+        AudioSource player = Source(SoundNames.Engine, loop: true, volume: 0.4f);
+        AudioSource[] rivals = new[] { SoundNames.EngineSport, SoundNames.EngineMuscle, SoundNames.EngineHeavy, SoundNames.EngineExotic }
+            .Select(sound => Source(sound, loop: true, volume: 0f)).ToArray();
+        foreach (AudioSource rival in rivals)
+        {
+            rival.Priority = EngineByDistance.RivalPriority;
+            rival.Play();
+        }
+        player.Play();
+        (float, EngineClass)[] Far() => _out.Live.FarEngines.Zip(_out.Live.FarEngineClasses, (v, c) => (v.On ? v.Volume : 0f, v.On ? c : EngineClass.Compact)).ToArray();
+
+        // A rival right beside the car is louder than the idling player, and still the player's engine is the main one.
+        rivals[0].Volume = 0.55f;
+        rivals[1].Volume = 0.3f;
+        rivals[2].Volume = 0.1f;
+        Frame();
+        Assert.Equal((0.4f, EngineClass.Compact), (_out.Live.Engine.Volume, _out.Live.EngineClass));
+        Assert.Equal(new[] { (0.55f, EngineClass.Sport), (0.3f, EngineClass.Muscle) }, Far());
+
+        // They change places in loudness: each keeps its voice, so neither voice jumps to the other's revs.
+        rivals[0].Volume = 0.2f;
+        Frame();
+        Assert.Equal(new[] { (0.2f, EngineClass.Sport), (0.3f, EngineClass.Muscle) }, Far());
+
+        // One falls out of hearing: its voice goes to the next loudest, the other stays where it was.
+        rivals[1].Volume = 0f;
+        rivals[3].Volume = 0.25f;
+        Frame();
+        Assert.Equal(new[] { (0.2f, EngineClass.Sport), (0.25f, EngineClass.Exotic) }, Far());
+        Assert.Equal((0.4f, EngineClass.Compact), (_out.Live.Engine.Volume, _out.Live.EngineClass));
+    }
+
+    [Fact]
+    public void On_the_grid_of_a_career_race_the_rivals_behind_are_heard_under_the_players_own_engine()
+    {
+        using Engine race = GameplayFixture.Start(s => { s.SetInt("Mode", 0); s.SetInt("LevelNo", 2); s.SetInt("Sound", 1); });
+        var output = new LiveRecorder();
+        var mirror = new AudioMirror(output, race.Log);
+        for (int f = 0; f < 90; f++)
+        {
+            race.Frame(EngineFixture.Step);
+            mirror.Update(AudioSystem.Of(race));
+        }
+        AudioSource player = GameplayFixture.Driver.vehicleObj!.GetComponentInChildren<EngineSound>()!.source!;
+        Assert.True(output.Live.Engine.On);
+        Assert.Equal(player.Volume, output.Live.Engine.Volume, 4);
+        Assert.All(output.Live.FarEngines, v => Assert.True(v.On && v.Volume > 0f && v.Volume < output.Live.Engine.Volume,
+            $"far voice {v.On} {v.Volume:0.000} under {output.Live.Engine.Volume:0.000}"));
+    }
+
     [Theory]
     [InlineData(SoundNames.Squeal)]
     [InlineData(SoundNames.Nitro)]

@@ -82,7 +82,7 @@ public class LiveSoundTests
                 Assert.True(Math.Abs(Repeats(heard[a], 1) - Repeats(heard[b], 1)) > 1e-4 || Math.Abs(Rms(heard[a]) - Rms(heard[b])) > 1e-3);
     }
 
-    public static TheoryData<string> Voices => new() { "squeal", "nitro", "Asphalt", "Grass", "Gravel", "engine" };
+    public static TheoryData<string> Voices => new() { "squeal", "nitro", "Asphalt", "Grass", "Gravel", "engine", "far engine 0", "far engine 1" };
 
     private static void Wish(LiveSounds s, string voice, LiveVoice v)
     {
@@ -91,6 +91,11 @@ public class LiveSoundTests
             case "squeal": s.Squeal = v; break;
             case "nitro": s.Nitro = v; break;
             case "engine": s.Engine = v; break;
+            case "far engine 0" or "far engine 1":
+                int k = voice[^1] - '0';
+                s.FarEngines[k] = v;
+                s.FarEngineClasses[k] = k == 0 ? EngineClass.Muscle : EngineClass.Compact;
+                break;
             default: s.Rolling[(int)Enum.Parse<RollSurface>(voice)] = v; break;
         }
     }

@@ -44,6 +44,18 @@ public class UiLayoutTests
     }
 
     [Theory]
+    [InlineData(19f, 80f, 112f, 19f)]     // fits: its own size
+    [InlineData(19f, 112f, 112f, 19f)]    // just fits
+    [InlineData(19f, 140f, 112f, 14.744f)] // too wide: smaller by the overrun and a hair
+    [InlineData(19f, 0f, 112f, 19f)]      // nothing measured
+    public void A_text_that_must_fit_its_width_is_drawn_smaller_only_when_it_runs_past(float size, float measured, float width, float drawn)
+    {
+        float fitted = Turnzone.Desktop.Mirror.TextFit.Size(size, measured, width);
+        Assert.Equal(drawn, fitted, 2);
+        Assert.True(measured * fitted / size <= width + 1e-3f);
+    }
+
+    [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.25f, 0.25f)]
     [InlineData(0.5f, 0.5f)]

@@ -114,6 +114,64 @@ public class LevelSelectionTests
         Assert.Equal(3, Lit(3));
     }
 
+    [Theory]
+    [InlineData(0, 1, "WIN LEVEL 1")]
+    [InlineData(3, 4, "WIN LEVEL 4")]
+    [InlineData(3, 9, "LOCKED")]
+    [InlineData(-1, 0, "LOCKED")]
+    public void A_locked_tile_shows_only_its_opaque_lock_with_the_number_padlock_and_what_opens_it(int counter, int level, string says)
+    {
+        (Engine engine, LevelSelection levels) = Open(("Mode0LevelsUnlocked", counter));
+        engine.Run(30);
+        UiButton tile = levels.levelButtons[level];
+        Transform lockView = tile.Transform.GetChild(1);
+        Assert.True(UiSystem.IsVisible(lockView.Object.GetComponent<UiPanel>()!));
+        Assert.Equal(1f, lockView.Object.GetComponent<UiPanel>()!.Color.A);
+        string[] shown = tile.Object.GetComponentsInChildren<UiText>().Where(t => UiSystem.IsVisible(t) && t.Text.Length > 0)
+            .Select(t => t.Text).ToArray();
+        Assert.Equal(new[] { (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), says }, shown);
+        Assert.NotNull(lockView.FindDeep("Shackle"));
+    }
+
+    [Fact]
+    public void An_opened_tile_shows_its_face_again_and_no_lock()
+    {
+        (Engine engine, LevelSelection levels) = Open(("Mode0LevelsUnlocked", 0));
+        engine.Store.SetInt("Mode0LevelsUnlocked", 2);
+        engine.Click(nameof(LevelSelection.Back));
+        engine.Click(nameof(VehicleSelection.Continue));
+        engine.Click(nameof(MainMenu.SelectMode), 0);
+        Transform tile = levels.levelButtons[1].Transform;
+        Assert.True(tile.GetChild(0).Object.ActiveSelf);
+        Assert.False(tile.GetChild(1).Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_record_line_keeps_clear_of_the_stars_and_the_rounded_corner_and_fits_its_width()
+    {
+        (Engine engine, LevelSelection levels) = Open(("Mode0LevelsUnlocked", 3), ("BestPlace0", 4), ("BestTimeMs0", 683_456));
+        engine.Run(30);
+        Transform face = levels.levelButtons[0].Transform.GetChild(0);
+        UiText record = face.Find("Record")!.Object.GetComponent<UiText>()!;
+        Assert.Equal("4TH  11:23.4", record.Text);
+        Assert.True(record.FitWidth);
+        Rect tile = levels.levelButtons[0].Rect.GetScreenRect(), r = record.Rect.GetScreenRect();
+        float radius = levels.levelButtons[0].Object.GetComponent<UiPanel>()!.CornerRadius * tile.Width / LevelTileBuilder.Size.X;
+        // The text's right end keeps out of the corner's curve and at least 10 reference pixels from the edge.
+        float right = tile.X + tile.Width - (r.X + r.Width), bottom = tile.Y + tile.Height - (r.Y + r.Height);
+        float unit = tile.Width / LevelTileBuilder.Size.X;
+        Assert.True(right >= 10f * unit, $"record {right / unit:0.0} px from the tile's right edge");
+        var corner = new System.Numerics.Vector2(tile.X + tile.Width - radius, tile.Y + tile.Height - radius);
+        var textEnd = new System.Numerics.Vector2(r.X + r.Width, r.Y + r.Height * 0.75f);
+        Assert.True(textEnd.X <= corner.X || textEnd.Y <= corner.Y || System.Numerics.Vector2.Distance(textEnd, corner) <= radius - 2f * unit,
+            $"record's end {textEnd} lies in the rounded corner (bottom gap {bottom / unit:0.0} px)");
+        foreach (UiPanel star in face.Object.GetComponentsInChildren<UiPanel>().Where(p => p.Object.Name.StartsWith("Star", StringComparison.Ordinal)))
+        {
+            Rect s = star.Rect.GetScreenRect(); // the turned star's bounding box
+            Assert.True(s.X + s.Width <= r.X, $"{star.Object.Name} at {s} reaches into the record at {r}");
+        }
+    }
+
     [Fact]
     public void A_track_picture_is_drawn_once_per_course_with_road_on_its_ground()
     {

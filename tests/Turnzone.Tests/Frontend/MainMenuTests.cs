@@ -125,10 +125,11 @@ public class MainMenuTests
     {
         Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1));
         engine.Click(nameof(MainMenu.RateUs));
-        // Without its address the more-games button is not shown; called all the same, it only logs.
+        // Without their addresses the more-games and privacy buttons are not shown; called all the same, they only log.
         Assert.False(engine.CanClick(nameof(MainMenu.MoreGame)));
         engine.FindObjectOfType<MainMenu>()!.MoreGame();
-        engine.Click(nameof(MainMenu.privacypolicybtn));
+        Assert.False(engine.CanClick(nameof(MainMenu.privacypolicybtn)));
+        engine.FindObjectOfType<MainMenu>()!.privacypolicybtn();
         Assert.Equal(new[] { "market://details?id=" + engine.App.PackageIdentifier }, engine.App.OpenedUrls);
         Assert.Contains(engine.Log.Lines, l => l.Text.Contains(GameSettingDefinitions.LinksMoreGames));
         Assert.Contains(engine.Log.Lines, l => l.Text.Contains(GameSettingDefinitions.LinksPrivacyPolicy));
@@ -153,6 +154,44 @@ public class MainMenuTests
         engine.Click(nameof(MainMenu.MoreGame));
         engine.Click(nameof(MainMenu.privacypolicybtn));
         Assert.Equal(new[] { "http://127.0.0.1/more", "http://127.0.0.1/privacy" }, engine.App.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData("", "", "com.turnzone.racer", new[] { "Rate Us", "Exit" }, false)]
+    [InlineData("http://127.0.0.1/more", "", "com.turnzone.racer", new[] { "Rate Us", "More Games", "Exit" }, false)]
+    [InlineData("", "http://127.0.0.1/privacy", "com.turnzone.racer", new[] { "Rate Us", "Privacy", "Exit" }, true)]
+    [InlineData("http://127.0.0.1/more", "http://127.0.0.1/privacy", "", new[] { "More Games", "Privacy", "Exit" }, true)]
+    public void Only_link_buttons_whose_address_is_set_are_offered_and_a_lone_one_takes_its_whole_row(string moreGames, string privacy,
+        string packageId, string[] offered, bool readPolicy)
+    {
+        var log = new Log(echo: TextWriter.Null);
+        DeploymentSettings settings = GameSettingDefinitions.Parse(System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            [GameSettingDefinitions.LinksMoreGames] = moreGames, [GameSettingDefinitions.LinksPrivacyPolicy] = privacy,
+            [SettingDefinitions.AppPackageId] = packageId,
+        }), "test", log);
+        var engine = new Engine(new EngineServices
+        {
+            Log = log, Settings = settings, App = new AppServices(log, settings, Path.GetTempPath(), headless: true),
+        });
+        engine.AddStandardSystems();
+        engine.Scenes.Register(1, "Menu", MenuScene.Build);
+        engine.Scenes.LoadNow(1);
+        engine.Run(1);
+        // The privacy notice comes first: its READ POLICY only with an address, ACCEPT always.
+        Assert.Equal(readPolicy, engine.CanClick(nameof(MainMenu.privacypolicybtn)));
+        engine.Click(nameof(MainMenu.privacypolicyaccept));
+        Transform column = engine.Find("Menu Column")!.Transform;
+        string[] links = { "Rate Us", "More Games", "Privacy", "Exit" };
+        Assert.Equal(offered, links.Where(n => column.Find(n) is { } t && t.Object.ActiveInHierarchy).ToArray());
+        UiButton exit = column.Find("Exit")!.Object.GetComponent<UiButton>()!;
+        bool exitAlone = !offered.Contains("Privacy");
+        Assert.Equal(exitAlone ? 344f : 168f, exit.Rect.SizeDelta.X);
+        foreach (string name in offered)
+        {
+            UiButton b = column.Find(name)!.Object.GetComponent<UiButton>()!;
+            Assert.True(engine.CanClick(b.Object.Name));
+        }
     }
 
     [Theory]

@@ -15,7 +15,7 @@ public class MenuLayoutTests
     {
         var data = new TheoryData<int, int, string>();
         foreach ((int w, int h) in new[] { (800, 600), (1024, 768), (1280, 720), (1920, 1080), (2560, 1080) })
-            foreach (string panel in new[] { "main", "showroom", "mode", "levels", "daily", "store", "achievements", "settings", "controls" })
+            foreach (string panel in new[] { "main", "showroom", "mode", "levels", "daily", "store", "achievements", "settings", "controls", "privacy" })
                 data.Add(w, h, panel);
         return data;
     }
@@ -36,6 +36,7 @@ public class MenuLayoutTests
             case "achievements": engine.Click("Achievements"); break;
             case "settings": engine.Click(nameof(MainMenu.OpenSettings)); break;
             case "controls": engine.Click(nameof(MainMenu.OpenSettings)); engine.Click("Controls"); break;
+            case "privacy": engine.Get<MainMenu>().privacypolicy!.SetActive(true); break;
         }
         engine.Run(40);
     }
@@ -74,6 +75,34 @@ public class MenuLayoutTests
             if (!UiSystem.IsVisible(t) || t.Text.Length == 0) continue;
             float pixels = t.FontSize * t.Rect.LocalToCanvas.M22 * canvas.ScaleFactor;
             Assert.True(pixels >= ReadablePixels - 0.01f, $"\"{t.Text}\" is {pixels:0.0} px high at {width}x{height}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void No_text_of_a_panel_runs_past_the_card_or_box_that_holds_it(int width, int height, string panel)
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1), ("Mode0LevelsUnlocked", 3), ("CoinsMode", 1),
+            ("Achievement1Available", 1), ("BestPlace0", 4), ("BestTimeMs0", 683_456), ("BestPlace1", 2), ("BestTimeMs1", 83_456));
+        UiSystem ui = UiSystem.Of(engine);
+        ui.SetWindowSize(new Vector2(width, height));
+        engine.Run(1);
+        OpenPanel(engine, panel);
+        List<string> runs = TextRuns.Past(UiFocus.Of(engine).Scope!.Transform);
+        Assert.True(runs.Count == 0, $"at {width}x{height}: " + string.Join("; ", runs));
+    }
+
+    [Fact]
+    public void Every_menu_modal_card_is_opaque_so_the_panel_it_opens_over_does_not_show_through()
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1));
+        UiModal[] modals = engine.Lifecycle.Objects.SelectMany(o => o.GetComponents<UiModal>()).ToArray();
+        Assert.Contains(modals, m => m.Object.Name == "Controls Panel");
+        Assert.Contains(modals, m => m.Object.Name == "Settings Panel");
+        foreach (UiModal modal in modals)
+        {
+            if (modal.Transform.Find("Card")?.Object.GetComponent<UiPanel>() is not { } card) continue;
+            Assert.True(card.Color.A >= 1f, $"{modal.Object.Name}'s card lets {1f - card.Color.A:P0} of what lies under it through");
         }
     }
 }

@@ -196,4 +196,76 @@ public class HudPresentationTests
         }
         Assert.Equal("12,500", d.totallevelsreward!.Text);
     }
+
+    [Fact]
+    public void The_pause_result_and_prompt_cards_hide_the_moving_world_behind_their_figures()
+    {
+        using Engine engine = Level(0);
+        string[] panels = { "PausePanel", "CompletePanel", "FailPanel", "RateUsPanel" };
+        foreach (string name in panels)
+        {
+            UiPanel card = engine.Lifecycle.Objects.First(o => o.Name == name).Transform.Find("Card")!.Object.GetComponent<UiPanel>()!;
+            Assert.True(card.Color.A >= 1f, $"{name}'s card lets {1f - card.Color.A:P0} of the world through");
+        }
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void No_text_of_the_race_hud_or_its_panels_runs_past_what_holds_it_or_is_too_small_to_read(int width, int height)
+    {
+        using Engine engine = Level(0, levelNo: 18);
+        UiSystem.Of(engine).SetWindowSize(new System.Numerics.Vector2(width, height));
+        engine.RunSeconds(7f);
+        GameManager d = GameplayFixture.Driver;
+        var runs = new List<string>();
+        Transform hud = engine.Lifecycle.Objects.First(o => o.GetComponent<Canvas>() != null && o.Transform.FindDeep("PausePanel") != null).Transform;
+        runs.AddRange(TextRuns.Past(hud));
+        runs.AddRange(Small(hud));
+        foreach (SceneObject? panel in new[] { d.pausePanel, d.missionCompletePanel, d.missionFailPanel, d.Rateuspanel })
+        {
+            panel!.SetActive(true);
+            if (panel == d.missionCompletePanel) foreach (SceneObject? b in d.button) b?.SetActive(true);
+            engine.Run(2);
+            runs.AddRange(TextRuns.Past(panel.Transform));
+            runs.AddRange(Small(panel.Transform));
+            panel.SetActive(false);
+        }
+        Assert.True(runs.Count == 0, $"at {width}x{height}: " + string.Join("; ", runs));
+    }
+
+    // Shown texts smaller than a player reads without leaning in (12 window pixels).
+    private static IEnumerable<string> Small(Transform root)
+    {
+        foreach (UiText t in root.Object.GetComponentsInChildren<UiText>())
+        {
+            if (!UiSystem.IsVisible(t) || t.Text.Length == 0) continue;
+            float pixels = t.FontSize * t.Rect.LocalToCanvas.M22 * t.Object.GetComponentInParent<Canvas>()!.ScaleFactor;
+            if (pixels < 12f - 0.01f) yield return $"\"{t.Text}\" only {pixels:0.0} px high";
+        }
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    public void The_key_card_shows_whole_and_every_line_of_it_is_readable(int width, int height)
+    {
+        using Engine engine = Level(0);
+        UiSystem ui = UiSystem.Of(engine);
+        ui.SetWindowSize(new System.Numerics.Vector2(width, height));
+        engine.RunSeconds(6f);
+        SceneObject card = engine.Lifecycle.Objects.First(o => o.Name == "Keys" && o.GetComponent<UiPanel>() != null);
+        Assert.True(card.ActiveInHierarchy);
+        Canvas canvas = card.GetComponentInParent<Canvas>()!;
+        UiText[] lines = card.GetComponentsInChildren<UiText>().Where(t => UiSystem.IsVisible(t) && t.Text.Length > 0).ToArray();
+        Assert.True(lines.Length >= 4);
+        foreach (UiText t in lines)
+        {
+            float pixels = t.FontSize * t.Rect.LocalToCanvas.M22 * canvas.ScaleFactor;
+            Assert.True(pixels >= 12f - 0.01f, $"\"{t.Text}\" is {pixels:0.0} px high at {width}x{height}");
+        }
+        List<string> runs = TextRuns.Past(card.Transform);
+        Assert.True(runs.Count == 0, string.Join("; ", runs));
+    }
 }

@@ -131,6 +131,28 @@ public class OutcomeTests
     }
 
     [Fact]
+    public void Without_the_apps_identifier_the_rate_us_prompt_is_not_offered_and_its_count_starts_over_as_usual()
+    {
+        var log = new Log(echo: TextWriter.Null);
+        DeploymentSettings settings = DeploymentSettings.Parse("{\"app.packageId\": \"\"}", "test", log);
+        using var engine = new Engine(new EngineServices
+        {
+            Log = log, Settings = settings, App = new AppServices(log, settings, Path.GetTempPath(), headless: true),
+        });
+        GameSetup.Install(engine, new GameSetupOptions());
+        engine.Scenes.Register(1, "Menu stand-in", _ => { });
+        engine.Store.SetInt("Mode", 0);
+        engine.Store.SetInt("RATEUSCONTER", 2);
+        engine.Scenes.LoadNow(GameplayScene.BuildIndex);
+        GameManager d = GameplayFixture.Driver;
+        d.MissionComplete();
+        engine.RunSeconds(3f);
+        Assert.False(d.Rateuspanel!.ActiveSelf);
+        Assert.Equal(0, engine.Store.GetInt("RATEUSCONTER"));
+        Assert.True(d.missionCompletePanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void Earnings_add_what_the_level_paid_not_the_balance()
     {
         using Engine engine = Level(coins: 7000, more: s => s.SetInt("GameEarnings", 300));

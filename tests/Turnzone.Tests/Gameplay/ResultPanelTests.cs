@@ -51,6 +51,23 @@ public class ResultPanelTests
         Assert.Equal(OutcomeReasons.TimeUp, d.OutcomeReason);
         Assert.Equal(OutcomeReasons.Line(OutcomeReasons.TimeUp), Text(d.missionFailPanel!, "Hint").Text);
         Assert.False(d.missionFailPanel!.Transform.FindDeep("Rings collected")!.Object.ActiveSelf);
+        // Without the rings rows the card closes up: no empty band between the reason and the buttons (REPLAY too).
+        engine.RunSeconds(2f);
+        Assert.True(d.missionFailPanel!.Transform.FindDeep("Replay")!.Object.ActiveInHierarchy);
+        Assert.InRange(GapUnderReason(d.missionFailPanel!), 10f, 50f);
+    }
+
+    /// <summary>Reference pixels between the fail panel's reason line (or its last shown row) and its highest shown button.</summary>
+    private static float GapUnderReason(SceneObject panel)
+    {
+        Transform card = panel.Transform.Find("Card")!;
+        float above = card.Object.GetComponentsInChildren<UiText>()
+            .Where(t => t.Object.ActiveInHierarchy && t.Transform.Parent == card && t.Object.Name != "Title")
+            .Max(t => t.Rect.GetScreenRect().Y + t.Rect.GetScreenRect().Height);
+        float buttons = card.Object.GetComponentsInChildren<UiButton>().Where(b => b.Object.ActiveInHierarchy)
+            .Min(b => b.Rect.GetScreenRect().Y);
+        UiRect rect = card.Object.GetComponent<UiRect>()!;
+        return (buttons - above) / (rect.GetScreenRect().Width / rect.SizeDelta.X);
     }
 
     [Fact]
@@ -82,6 +99,7 @@ public class ResultPanelTests
         Assert.Equal("2", Text(panel, "Rings collected value").Text);
         Assert.Equal(CoinFormat.Format(coins.Tally.CoinsPaid), Text(panel, "Coins from rings value").Text);
         Assert.True(panel.Transform.FindDeep("Rings collected")!.Object.ActiveSelf);
+        Assert.InRange(GapUnderReason(panel), 10f, 80f);
     }
 
     private static void Place(SceneObject car, SceneObject volume)

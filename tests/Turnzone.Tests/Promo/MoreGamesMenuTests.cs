@@ -13,8 +13,8 @@ public sealed class MoreGamesMenuTests : IDisposable
     private readonly LocalHttpServer _server = new();
     private Engine _engine = null!;
 
-    /// <summary>The menu with the catalogue and the store's address set, or with nothing configured.</summary>
-    private void StartMenu(bool configured)
+    /// <summary>The menu with the catalogue and the store's address set (or the catalogue alone), or with nothing configured.</summary>
+    private void StartMenu(bool configured, bool storeAddress = true)
     {
         string text = PromoFixture.Catalogue(4, 1).Replace("\"ICON0\"", "\"" + _server.Url("/icon0.png") + "\"");
         _server.Serve("/catalogue.json", text);
@@ -24,7 +24,7 @@ public sealed class MoreGamesMenuTests : IDisposable
             ? new Dictionary<string, string>
             {
                 [GameSettingDefinitions.PromoCatalogueUrl] = _server.Url("/catalogue.json"),
-                [GameSettingDefinitions.LinksStoreDetails] = PromoFixture.StorePrefix,
+                [GameSettingDefinitions.LinksStoreDetails] = storeAddress ? PromoFixture.StorePrefix : "",
                 [GameSettingDefinitions.LinksMoreGames] = "https://127.0.0.1/store/apps/dev?id=maker",
             }
             : new Dictionary<string, string>());
@@ -73,6 +73,10 @@ public sealed class MoreGamesMenuTests : IDisposable
         _engine.Click(nameof(MoreGamesPanel.Show));
         Assert.True(page.ActiveInHierarchy);
         Assert.Equal(77, handler.PromoImage.Texture!.GetPixel(0, 0).R);
+        // The page names the game it shows, on a card that hides the menu under it.
+        Assert.Equal("Game 0", handler.PromoTitle!.Text);
+        Assert.True(UiSystem.IsVisible(handler.PromoTitle));
+        Assert.Equal(1f, page.Transform.Find("Card")!.Object.GetComponent<UiPanel>()!.Color.A);
         handler.PlayBtn!.Click();
         Assert.Equal(new[] { PromoFixture.StorePrefix + "com.maker.game0" }, _engine.App.OpenedUrls);
         Assert.True(_engine.CanClick(nameof(MainMenu.MoreGame)));
@@ -90,6 +94,16 @@ public sealed class MoreGamesMenuTests : IDisposable
         Assert.False(_engine.CanClick(nameof(MoreGamesPanel.Show)));
         Assert.True(_engine.CanClick(nameof(MainMenu.Play)));
         Assert.False(_engine.Find("More Games")?.ActiveInHierarchy ?? false);
+        Assert.False(_engine.Find("Other Games")?.ActiveInHierarchy ?? false);
+    }
+
+    [Fact]
+    public void With_a_catalogue_but_no_store_address_the_page_whose_buttons_would_open_nothing_is_not_offered()
+    {
+        StartMenu(configured: true, storeAddress: false);
+        SelfCrossPromotionHandler handler = Settle();
+        Assert.True(handler.HasApp);
+        Assert.False(_engine.CanClick(nameof(MoreGamesPanel.Show)));
         Assert.False(_engine.Find("Other Games")?.ActiveInHierarchy ?? false);
     }
 }

@@ -21,6 +21,41 @@ public class ReplayTheatreTests(RecordedRaceFixture race) : IClassFixture<Record
         return engine;
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_replay_controls_lie_whole_on_screen_side_by_side_in_every_window(int width, int height)
+    {
+        using var folder = new ScratchFolder();
+        using Engine engine = Menu(folder.Path);
+        UiSystem ui = UiSystem.Of(engine);
+        ui.SetWindowSize(new System.Numerics.Vector2(width, height));
+        engine.Run(2);
+        ReplayTheatre theatre = ReplayTheatre.Open(engine, race.Recording);
+        engine.Run(2);
+        Canvas canvas = theatre.Object.GetComponentsInChildren<Canvas>().First();
+        Rect area = canvas.Rect;
+        UiButton[] buttons = theatre.Object.GetComponentsInChildren<UiButton>().Where(UiSystem.IsVisible).ToArray();
+        Assert.Contains(buttons, b => b.Object.Name == "CloseReplay");
+        foreach (UiButton b in buttons)
+        {
+            Rect r = b.Rect.GetScreenRect();
+            Assert.True(r.X >= area.X && r.X + r.Width <= area.X + area.Width, $"{b.Object.Name} at {r} runs off the {area.Width:0}-wide canvas");
+        }
+        for (int i = 0; i < buttons.Length; i++)
+            for (int j = i + 1; j < buttons.Length; j++)
+            {
+                Rect a = buttons[i].Rect.GetScreenRect(), c = buttons[j].Rect.GetScreenRect();
+                Assert.False(a.X < c.X + c.Width && c.X < a.X + a.Width && a.Y < c.Y + c.Height && c.Y < a.Y + a.Height,
+                    $"{buttons[i].Object.Name} overlaps {buttons[j].Object.Name}");
+            }
+        List<string> runs = TextRuns.Past(canvas.Transform);
+        Assert.True(runs.Count == 0, string.Join("; ", runs));
+        theatre.Close();
+    }
+
     [Fact]
     public void A_winning_run_watched_to_its_end_pays_unlocks_and_advertises_nothing_and_close_gives_the_game_back()
     {

@@ -59,6 +59,59 @@ public class CarSoundTests
         Assert.True(source.Tone < 0.1f);
     }
 
+    [Fact]
+    public void A_rival_engine_is_heard_by_its_distance_from_the_camera_and_always_after_the_player_engine()
+    {
+        Rig car = Car();
+        using Engine engine = car.Engine;
+        var eye = new SceneObject(engine, "Eye") { Tag = Camera.MainCameraTag };
+        eye.AddComponent<Camera>();
+        var rivals = new[] { 4f, 30f, 60f, 150f }.Select(z => RaceCars.Opponent(engine.Lifecycle.Objects.First(o => o.Name == "Floor").Transform,
+            "Rival " + z, VehicleCatalog.Get(2), new Vector3(3f, 0.6f, z), 0f, 80f, waitForStart: true)).ToArray();
+        engine.Run(20, Step);
+        AudioSource[] engines = rivals.Select(r => r.Root.GetComponent<KitEngineSound>()!.source!).ToArray();
+        Assert.All(engines, e => Assert.True(e.IsPlaying && e.Loop && e.Priority > car.EngineSound.source!.Priority));
+        float[] heard = engines.Select(e => e.Volume).ToArray();
+        Assert.True(heard[0] > heard[1] && heard[1] > heard[2] && heard[2] > 0f, string.Join(", ", heard));
+        Assert.Equal(0f, heard[3]);
+        // Right beside the camera a rival is still quieter than the player's car at idle.
+        Assert.True(heard[0] < car.EngineSound.source!.Volume, $"{heard[0]} against {car.EngineSound.source!.Volume}");
+        // The camera moves on: what it nears grows louder, what it leaves falls quiet.
+        eye.Transform.Position = new Vector3(0f, 2f, 150f);
+        engine.Run(2, Step);
+        Assert.True(engines[3].Volume > engines[0].Volume && engines[0].Volume == 0f);
+    }
+
+    [Fact]
+    public void Town_traffic_is_heard_by_distance_with_revs_that_follow_its_speed()
+    {
+        using Engine engine = GameplayFixture.Start(s => s.SetInt("Mode", 1));
+        GameplayFixture.RunSeconds(engine, 8f);
+        GlidingEngineSound[] traffic = engine.Lifecycle.Objects.Where(o => o.Tag == "Traffic")
+            .Select(o => o.GetComponent<GlidingEngineSound>()!).ToArray();
+        Assert.NotEmpty(traffic);
+        Vector3 eye = RenderWorld.Of(engine).MainCamera!.Transform.Position;
+        float Distance(GlidingEngineSound t) => Vector3.Distance(eye, t.Transform.Position);
+        Assert.All(traffic, t => Assert.True(t.source!.IsPlaying && t.source.Priority == EngineByDistance.RivalPriority));
+        GlidingEngineSound near = traffic.MinBy(Distance)!, far = traffic.MaxBy(Distance)!;
+        Assert.True(Distance(near) < EngineByDistance.SilentBeyond && near.source!.Volume > far.source!.Volume,
+            $"near {Distance(near):0} m at {near.source!.Volume:0.00}, far {Distance(far):0} m at {far.source!.Volume:0.00}");
+        // A car under way revs above one standing still.
+        GlidingEngineSound moving = traffic.MaxBy(t => t.driver!.Speed)!;
+        Assert.True(moving.driver!.Speed > 3f && moving.source!.Pitch > 900f / EngineSound.PitchRpm + 0.2f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.6f)]
+    [InlineData(6f, 0.6f)]
+    [InlineData(12f, 0.3f)]
+    [InlineData(60f, 0.06f)]
+    [InlineData(110f, 0f)]
+    [InlineData(500f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_far_engine_falls_as_one_over_its_distance_and_fades_out_before_it_is_lost(float metres, float gain)
+        => Assert.Equal(gain, EngineByDistance.Gain(metres), 3);
+
     [Theory]
     [InlineData("Road", SoundNames.RollAsphalt)]
     [InlineData("TurnLower", SoundNames.RollAsphalt)]

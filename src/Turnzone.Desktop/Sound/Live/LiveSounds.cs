@@ -22,15 +22,20 @@ public enum MusicPiece { Menu, Race }
 
 /// <summary>
 /// What the continuous, synthesised-as-it-plays sounds should do now: the engine (pitch = revs ÷ 3000 rpm, tone =
-/// load), the tyre squeal, the rolling sound of each surface, the nitro roar, and the music piece with its volume.
+/// load), the engines of a few other cars (quieter, by their distance), the tyre squeal, the rolling sound of each surface, the nitro roar, and the music piece with its volume.
 /// The host fills one each frame and hands it to the mixer, which glides to it.
 /// </summary>
 public sealed class LiveSounds
 {
     public const float EnginePitchRpm = 3000f;
+    /// <summary>How many other cars' engines sound besides the main one (the nearest, loudest few).</summary>
+    public const int FarEngineVoices = 2;
 
     public LiveVoice Engine;
     public EngineClass EngineClass;
+    /// <summary>Other cars' engines, each in a slot that keeps to one car while it stays among the loudest.</summary>
+    public readonly LiveVoice[] FarEngines = new LiveVoice[FarEngineVoices];
+    public readonly EngineClass[] FarEngineClasses = new EngineClass[FarEngineVoices];
     public LiveVoice Squeal;
     public LiveVoice Nitro;
     public readonly LiveVoice[] Rolling = new LiveVoice[3];
@@ -40,6 +45,7 @@ public sealed class LiveSounds
     public void Clear()
     {
         Engine = Squeal = Nitro = default;
+        Array.Clear(FarEngines);
         Array.Clear(Rolling);
         Music = null;
         MusicVolume = 0f;
@@ -49,6 +55,8 @@ public sealed class LiveSounds
     {
         other.Engine = Engine;
         other.EngineClass = EngineClass;
+        FarEngines.CopyTo(other.FarEngines, 0);
+        FarEngineClasses.CopyTo(other.FarEngineClasses, 0);
         other.Squeal = Squeal;
         other.Nitro = Nitro;
         Rolling.CopyTo(other.Rolling, 0);

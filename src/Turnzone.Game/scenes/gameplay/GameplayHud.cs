@@ -173,7 +173,7 @@ public static class GameplayHud
         SceneObject kitCar = KeyLines(strip.Transform, "Police Car Keys", KitCarKeyLines);
         kitCar.SetActive(false);
         UiKit.Text(strip.Transform, "Keys Toggle", "F1 / H  show or hide these keys", UiKit.TopLeft,
-            new Vector2(16f, 12f + driveLines.Length * KeyLine), new Vector2(392f, 28f), 16f, TextAlignment.MiddleLeft,
+            new Vector2(16f, 12f + driveLines.Length * KeyLine), new Vector2(392f, 28f), 17f, TextAlignment.MiddleLeft,
             color: UiKit.Accent);
         strip.Object.SetActive(false);
         return canvas.Add(new KeyCard { card = strip.Object, driveKeys = drive, kitCarKeys = kitCar, hud = hud });

@@ -35,13 +35,15 @@ public static class GameplayPanels
     }
 
     private static (UiPanel Card, Transform Root) Card(Transform parent, string name, string title, Vector2 size, Color titleColor,
-        bool opaque = false)
+        bool darkScreen = false)
     {
-        UiPanel dim = UiKit.Dimmer(parent, name, opaque ? new Color(0f, 0f, 0f, 0.7f) : null);
+        UiPanel dim = UiKit.Dimmer(parent, name, darkScreen ? new Color(0f, 0f, 0f, 0.7f) : null);
         // Every panel and prompt takes all the clicks while it shows: nothing of the HUD under it reacts.
         dim.Object.AddComponent<UiModal>();
         dim.Object.SetActive(false);
-        Color tone = opaque ? new Color(UiKit.PanelColor.R, UiKit.PanelColor.G, UiKit.PanelColor.B, 1f) : UiKit.PanelColor;
+        // Opaque even where the race shows round it: the world and its place labels behind the figures made them
+        // hard to read. A prompt over another panel also darkens the screen round it.
+        Color tone = UiKit.PanelColor with { A = 1f };
         UiPanel card = UiKit.Panel(dim.Transform, "Card", UiKit.Center, Vector2.Zero, size, tone, 22f);
         card.BorderWidth = 2f;
         card.BorderColor = new Color(1f, 1f, 1f, 0.12f);
@@ -113,6 +115,9 @@ public static class GameplayPanels
         {
             reason = reason,
             ringRow = RowParts(c, "Rings collected").Concat(RowParts(c, "Coins from rings")).ToArray(),
+            // Without the rings rows the card closes up under the reason, so no empty band is left above the buttons.
+            card = card.Rect,
+            shrinkWithoutRings = 110f,
         });
         UiKit.Button(c, "Home", "MENU", UiKit.Bottom, new Vector2(-110f, -34f), new Vector2(180f, 64f), d, nameof(GameManager.Home),
             style: ButtonStyle.Ghost);
@@ -122,9 +127,9 @@ public static class GameplayPanels
 
     private static SceneObject BuildRateUs(Transform parent, GameManager d)
     {
-        // It comes over the complete panel: an opaque card on a darker screen keeps the two apart.
+        // It comes over the complete panel: a darker screen keeps the two apart.
         (UiPanel card, Transform root) = Card(parent, "RateUsPanel", "ENJOYING THE RIDE?", new Vector2(560f, 340f), UiKit.Accent,
-            opaque: true);
+            darkScreen: true);
         Transform c = card.Transform;
         UiKit.Text(c, "Ask", "A quick rating helps us a lot.", UiKit.Top, new Vector2(0f, 100f), new Vector2(500f, 34f), 24f,
             color: UiKit.MutedText);

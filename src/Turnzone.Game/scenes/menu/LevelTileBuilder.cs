@@ -12,6 +12,11 @@ public static class LevelTileBuilder
 {
     public static readonly Vector2 Size = new(196f, 132f);
     public static readonly Color Face = new(0.16f, 0.19f, 0.27f, 1f);
+    /// <summary>The lock's card: a shade darker than an open tile's face, and opaque.</summary>
+    public static readonly Color LockedFace = new(0.1f, 0.11f, 0.15f, 1f);
+    public const string LockedText = "LOCKED";
+    /// <summary>The record line's gap from the tile's right edge (clear of the rounded corner) and its width (clear of the stars).</summary>
+    public const float RecordInset = 14f, RecordWidth = 112f;
 
     public static UiButton Build(Transform parent, LevelSelection selection, LevelTileRecords records, int level, Vector2 at)
     {
@@ -37,34 +42,43 @@ public static class LevelTileBuilder
             new Color(0f, 0f, 0f, 0.62f), 13f);
         reward.RaycastTarget = false;
         UiKit.Label(reward.Transform, "+" + CoinFormat.Format(track.Layout.LevelsReward), 19f, color: UiKit.CoinGold).RaycastTarget = false;
+        // Every name bold alike; a long one is drawn a little smaller to fit the tile.
         UiText name = UiKit.Text(f, "Name", track.Layout.Name.ToUpperInvariant(), UiKit.Top, new Vector2(0f, 68f),
-            new Vector2(Size.X - 8f, 28f), 19f, bold: track.Layout.Name.Length <= 14);
+            new Vector2(Size.X - 16f, 28f), 19f, bold: true);
+        name.FitWidth = true;
         name.Rect.Pivot = new Vector2(0.5f, 0f);
         name.RaycastTarget = false;
         var stars = new UiPanel?[3];
         for (int k = 0; k < 3; k++)
         {
-            UiPanel star = UiKit.Panel(f, "Star " + k, UiKit.BottomLeft, new Vector2(20f + k * 22f, -18f), new Vector2(14f, 14f),
+            UiPanel star = UiKit.Panel(f, "Star " + k, UiKit.BottomLeft, new Vector2(16f + k * 20f, -18f), new Vector2(14f, 14f),
                 LevelTileRecords.StarDark, 2f);
             star.Rect.Pivot = new Vector2(0.5f, 0.5f);
             star.Rect.LocalRotation = 45f;
             star.RaycastTarget = false;
             stars[k] = star;
         }
-        UiText record = UiKit.Text(f, "Record", "", UiKit.BottomRight, new Vector2(-8f, -5f), new Vector2(110f, 26f), 19f,
+        // The record keeps clear of the stars and of the rounded corner, and shrinks rather than run past either.
+        UiText record = UiKit.Text(f, "Record", "", UiKit.BottomRight, new Vector2(-RecordInset, -8f), new Vector2(RecordWidth, 24f), 19f,
             TextAlignment.MiddleRight, color: UiKit.MutedText);
+        record.FitWidth = true;
         record.RaycastTarget = false;
 
-        // Child 1: the lock.
+        // Child 1: the lock, opaque, so nothing of the face shows through: the number, a padlock and what opens it.
         SceneObject veil = new("Lock", button.Transform);
         veil.AddComponent<UiRect>().Stretch();
         var shade = veil.AddComponent<UiPanel>();
-        shade.Color = new Color(0.05f, 0.06f, 0.09f, 0.9f);
+        shade.Color = LockedFace;
         shade.CornerRadius = 18f;
         shade.RaycastTarget = false;
+        UiPanel lockedBadge = UiKit.Panel(veil.Transform, "Number", UiKit.TopLeft, new Vector2(4f, 2f), new Vector2(38f, 32f),
+            new Color(0.3f, 0.33f, 0.4f, 1f), 12f);
+        lockedBadge.RaycastTarget = false;
+        UiKit.Label(lockedBadge.Transform, (level + 1).ToString(CultureInfo.InvariantCulture), 21f, color: UiKit.MutedText).RaycastTarget = false;
         Padlock(veil.Transform, new Vector2(0f, -14f));
-        UiText locked = UiKit.Text(veil.Transform, "Locked", "LOCKED", UiKit.Bottom, new Vector2(0f, -10f), new Vector2(170f, 28f), 19f,
+        UiText locked = UiKit.Text(veil.Transform, "Locked", LockedText, UiKit.Bottom, new Vector2(0f, -10f), new Vector2(176f, 28f), 19f,
             bold: true, color: UiKit.MutedText);
+        locked.FitWidth = true;
         locked.RaycastTarget = false;
         veil.SetActive(false);
 

@@ -32,21 +32,14 @@ public static class MainPanelBuilder
         badge.SetActive(false);
         UiKit.Button(c, "Settings", "SETTINGS", UiKit.Top, new Vector2(0f, 460f), Wide, menu, nameof(MainMenu.OpenSettings),
             style: ButtonStyle.Secondary);
-        // Without the store's address MORE GAMES would do nothing: it is left out and RATE US takes the whole row.
-        if (MainMenu.HasMoreGamesLink(menu.Engine.Settings))
-        {
-            UiKit.Button(c, "Rate Us", "RATE US", UiKit.TopLeft, new Vector2(28f, 538f), Half, menu, nameof(MainMenu.RateUs),
-                style: ButtonStyle.Ghost, fontSize: 22f);
-            UiKit.Button(c, "More Games", "MORE GAMES", UiKit.TopRight, new Vector2(-28f, 538f), Half, menu,
-                nameof(MainMenu.MoreGame), style: ButtonStyle.Ghost, fontSize: 22f);
-        }
-        else
-            UiKit.Button(c, "Rate Us", "RATE US", UiKit.Top, new Vector2(0f, 538f), new Vector2(Wide.X, Half.Y), menu,
-                nameof(MainMenu.RateUs), style: ButtonStyle.Ghost, fontSize: 22f);
-        UiKit.Button(c, "Privacy", "PRIVACY", UiKit.TopLeft, new Vector2(28f, 600f), Half, menu, nameof(MainMenu.privacypolicybtn),
-            style: ButtonStyle.Ghost, fontSize: 22f);
-        UiKit.Button(c, "Exit", "EXIT", UiKit.TopRight, new Vector2(-28f, 600f), Half, menu, nameof(MainMenu.EXIT),
-            style: ButtonStyle.Danger, fontSize: 22f);
+        // A link button whose address is not set would do nothing: it is left out and its neighbour takes the row.
+        DeploymentSettings settings = menu.Engine.Settings;
+        Row(c, 538f,
+            MenuLinks.CanRate(settings) ? ("Rate Us", "RATE US", nameof(MainMenu.RateUs), ButtonStyle.Ghost) : null,
+            MainMenu.HasMoreGamesLink(settings) ? ("More Games", "MORE GAMES", nameof(MainMenu.MoreGame), ButtonStyle.Ghost) : null, menu);
+        Row(c, 600f,
+            MenuLinks.Has(settings, GameSettingDefinitions.LinksPrivacyPolicy) ? ("Privacy", "PRIVACY", nameof(MainMenu.privacypolicybtn), ButtonStyle.Ghost) : null,
+            ("Exit", "EXIT", nameof(MainMenu.EXIT), ButtonStyle.Danger), menu);
 
         UiText coins = MenuWidgets.Coins(root.Transform, UiKit.TopRight, new Vector2(-28f, 24f));
         UiText hint = MenuWidgets.Note(root.Transform, "Hint", "Drag to look around the car", UiKit.BottomRight,
@@ -54,5 +47,19 @@ public static class MainPanelBuilder
         hint.RaycastTarget = false;
         MenuWidgets.Focus(root, null, play);
         return new Parts(root, coins, badge, trophies);
+    }
+
+    /// <summary>A row of the column's small buttons: two side by side, or the one there is across the whole row.</summary>
+    private static void Row(Transform c, float y, (string Name, string Label, string Method, ButtonStyle Style)? left,
+        (string Name, string Label, string Method, ButtonStyle Style)? right, MainMenu menu)
+    {
+        if (left is { } l && right is { } r)
+        {
+            UiKit.Button(c, l.Name, l.Label, UiKit.TopLeft, new Vector2(28f, y), Half, menu, l.Method, style: l.Style, fontSize: 22f);
+            UiKit.Button(c, r.Name, r.Label, UiKit.TopRight, new Vector2(-28f, y), Half, menu, r.Method, style: r.Style, fontSize: 22f);
+        }
+        else if ((left ?? right) is { } one)
+            UiKit.Button(c, one.Name, one.Label, UiKit.Top, new Vector2(0f, y), new Vector2(Wide.X, Half.Y), menu, one.Method,
+                style: one.Style, fontSize: 22f);
     }
 }

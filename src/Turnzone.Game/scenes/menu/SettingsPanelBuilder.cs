@@ -45,8 +45,9 @@ public static class SettingsPanelBuilder
         var controlsSwitch = root.AddComponent<PanelSwitch>();
         UiButton controls = UiKit.Button(card, "Controls", "CONTROLS", UiKit.Top, new Vector2(0f, 478f), new Vector2(400f, 62f),
             controlsSwitch, nameof(PanelSwitch.Open), style: ButtonStyle.Secondary, fontSize: 28f);
-        MenuWidgets.Note(card, "Note", "Sound is every effect and the engine, music the music alone  -  F11 also switches fullscreen", UiKit.Bottom,
-            new Vector2(0f, -26f), new Vector2(620f, 30f), 19f);
+        // Two lines: on one the note ran past both sides of the card.
+        MenuWidgets.Note(card, "Note", "Sound is every effect and the engine, music the music alone\nF11 also switches fullscreen",
+            UiKit.Bottom, new Vector2(0f, -16f), new Vector2(620f, 50f), 19f);
         MenuWidgets.Focus(root, null, controls);
         (controlsSwitch.panel, _) = ControlsPanelBuilder.Build(canvas, controlsSwitch);
         return (root, settings);

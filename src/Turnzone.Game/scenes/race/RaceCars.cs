@@ -55,6 +55,7 @@ public static class RaceCars
             forwardProbeHalfWidth = info.Width * 0.5f - 0.05f,
             bendSpeed = bendSpeed,
         });
+        CarSounds.EquipDistantEngine(root, physics, info.Style);
         var driver = new CarAIDriver { car = physics, Enabled = !waitForStart };
         root.Add(driver);
         InfoList standing = Standing(root);

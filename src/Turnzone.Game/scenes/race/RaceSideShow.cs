@@ -55,6 +55,7 @@ public static class RaceSideShow
         foreach (MeshRenderer r in model.Body.GetComponents<MeshRenderer>()) r.CastsBlobShadow = true;
         var setting = new CarSetting { LimitForwardSpeed = 100f, carPower = 140f };
         CarPhysics car = CarPhysicsBuilder.Equip(root, RaceCars.ShapeOf(info), setting, model.Wheels);
+        CarSounds.EquipDistantEngine(root, car, info.Style);
         Beacon(root.GetComponent<BoxCollider>()!, car.myRigidbody);
         LightBar(model);
         root.AddComponent<AICarController>();
@@ -166,7 +167,8 @@ public static class RaceSideShow
         shell.Center = new Vector3(0f, info.Height * 0.5f, 0f);
         shell.Size = new Vector3(info.Width, info.Height, info.Length);
         shell.IsTrigger = true;
-        car.Add(new WaypointDriver { path = loop, topSpeed = 8f, turnRate = 60f, reachDistance = 5f, Enabled = false });
+        WaypointDriver driver = car.Add(new WaypointDriver { path = loop, topSpeed = 8f, turnRate = 60f, reachDistance = 5f, Enabled = false });
+        CarSounds.EquipGlidingEngine(car, driver, info.Style);
         car.Add(new waypointno { leveldata = Enumerable.Range(0, TrackCatalog.CareerLevels + 1).Select(_ => new LevelData { pointno = firstPoint % n }).ToArray() });
         car.Add(new ACTIVE { time = 7 });
         return car;

@@ -12,6 +12,8 @@ public static class MenuWidgets
 {
     public const float TopBarHeight = 88f;
     public static readonly Color CardColor = new(0.1f, 0.12f, 0.18f, 0.96f);
+    /// <summary>A modal's card is opaque: a panel it opens over (settings under controls) must not show through it.</summary>
+    public static readonly Color ModalCardColor = CardColor with { A = 1f };
     public static readonly Color CardInset = new(0.17f, 0.2f, 0.28f, 0.95f);
     public static readonly Color Good = UiKit.StyleColor(ButtonStyle.Success);
     public static readonly Color Warning = UiKit.StyleColor(ButtonStyle.Danger);
@@ -51,7 +53,7 @@ public static class MenuWidgets
     {
         UiPanel dim = UiKit.Dimmer(parent, name);
         dim.Object.AddComponent<UiModal>();
-        UiPanel card = UiKit.Panel(dim.Transform, "Card", UiKit.Center, Vector2.Zero, size, CardColor, 22f);
+        UiPanel card = UiKit.Panel(dim.Transform, "Card", UiKit.Center, Vector2.Zero, size, ModalCardColor, 22f);
         card.BorderWidth = 2f;
         card.BorderColor = new Color(1f, 1f, 1f, 0.12f);
         UiKit.Text(card.Transform, "Title", title, UiKit.Top, new Vector2(0f, 22f), new Vector2(size.X - 160f, 56f), 38f, bold: true)

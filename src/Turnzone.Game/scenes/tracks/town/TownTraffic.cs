@@ -64,6 +64,7 @@ public static class TownTraffic
         {
             path = path, currentWaypoint = (at + 1) % path.ChildCount, topSpeed = speed, turnRate = 60f, reachDistance = 5f,
         });
+        CarSounds.EquipGlidingEngine(car, driver, info.Style);
         return car.Add(new TrafficCar
         {
             driver = driver, cruiseSpeed = speed, halfLength = info.Length * 0.5f, halfWidth = info.Width * 0.5f - 0.1f,
