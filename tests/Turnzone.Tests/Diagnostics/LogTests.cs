@@ -1,7 +1,7 @@
 using Turnzone.Platform;
 using Turnzone.Tests.Storage;
 
-namespace Turnzone.Tests.Services;
+namespace Turnzone.Tests.Diagnostics;
 
 public sealed class LogTests
 {

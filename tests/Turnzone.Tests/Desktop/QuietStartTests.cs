@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Turnzone.Tests.Storage;
 
-namespace Turnzone.Tests.Journeys;
+namespace Turnzone.Tests.Desktop;
 
 /// <summary>A start with nothing configured (no catalogue, no remote settings) logs no error and no bare numbers.</summary>
 public sealed class QuietStartTests : IDisposable
