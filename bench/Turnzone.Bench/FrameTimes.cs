@@ -13,7 +13,7 @@ namespace Turnzone.Bench;
 /// it is steady (<see cref="Scenes"/>: the race after its start lights, the pause panel once open, the result panel
 /// after the finish), then for SECONDS more. Every run prints its own line (median, 99th percentile, the worst
 /// frame, frames slower than twice the median, processor time, the median's parts, bytes per frame) with the load
-/// average before it; with several runs a summary gives the lowest, the median and the highest of each figure over
+/// average before it, and under it its three slowest frames above twice the median, part by part; with several runs a summary gives the lowest, the median and the highest of each figure over
 /// the runs, never only the best. The machine (processor, cores, memory) heads the output.
 /// </summary>
 public static class FrameTimes
@@ -78,6 +78,7 @@ public static class FrameTimes
                     if (r == null) return Fail($"{scene} quality {level}: the program failed or wrote no figures");
                     results.Add(r.Value);
                     Print(scene, level, run.ToString(CultureInfo.InvariantCulture), load, r.Value);
+                    PrintSlowest(r.Value);
                 }
                 if (runs > 1) Summary(scene, level, results);
             }
@@ -108,6 +109,20 @@ public static class FrameTimes
                           $"  {Part(r, "stepMs"),4}  {Part(r, "worldMs"),5}  {Part(r, "widgetsMs"),7}  {Part(r, "presentMs"),7}" +
                           $"  {Part(r, "drawCalls", "F0"),5}  {Part(r, "triangles", "F0"),9}  {Part(r, "meanAllocatedBytes"),7}" +
                           $"  {Part(r, "allocatingFrames", "F0"),12}");
+
+    /// <summary>
+    /// The run's three slowest frames above twice its median, with when they came and their parts: a hitch from the
+    /// program's own work shows as one part far above its median, other work on the machine as every part slow at once.
+    /// </summary>
+    private static void PrintSlowest(JsonElement r)
+    {
+        if (!r.TryGetProperty("slowest", out JsonElement slowest)) return;
+        foreach (JsonElement f in slowest.EnumerateArray().Take(3))
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"          slow frame at {Part(f, "atSeconds", "F2")} s: {Part(f, "ms", "F2")} ms (step {Part(f, "stepMs", "F2")}, " +
+                $"world {Part(f, "worldMs", "F2")}, widgets {Part(f, "widgetsMs", "F2")}, present {Part(f, "presentMs", "F2")}, " +
+                $"draws {Part(f, "drawCalls", "F0")}, {Part(f, "bytes", "F0")} B)"));
+    }
 
     /// <summary>Lowest / median / highest over the runs of the figures that decide a budget.</summary>
     private static void Summary(string scene, int level, List<JsonElement> results)

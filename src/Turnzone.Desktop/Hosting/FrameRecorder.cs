@@ -8,16 +8,20 @@ namespace Turnzone.Desktop.Hosting;
 /// Records how long each window frame took (the whole frame: input, game, drawing, presenting) and how many
 /// managed bytes it allocated, after a warm-up, and writes median and 99th percentile as JSON. Within a frame,
 /// <see cref="Lap"/> closes a named part (the time since the previous lap or the frame's start) and
-/// <see cref="Count"/> notes a per-frame figure (draw calls, triangles); their medians are written too.
+/// <see cref="Count"/> notes a per-frame figure (draw calls, triangles); their medians are written too, and so are
+/// the slowest frames above twice the median with their parts and the time they came at, to find what made them slow.
 /// </summary>
 internal sealed class FrameRecorder
 {
     public const int WarmUpFrames = 60;
+    private const int SlowFramesListed = 12;
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly FrameStats _times = new();
     private readonly FrameStats _bytes = new();
+    private readonly FrameStats _frameAt = new();
     private readonly Dictionary<string, FrameStats> _parts = new();
+    private readonly Dictionary<string, List<double>> _partsByFrame = new();
     private readonly Dictionary<string, double> _pending = new();
     private readonly Stopwatch _clock = new();
     private long _allocatedAtStart;
@@ -64,11 +68,37 @@ internal sealed class FrameRecorder
         }
         _times.Add(ms);
         _bytes.Add(bytes);
+        _frameAt.Add(frameTime);
         foreach (var (name, value) in _pending)
         {
             if (!_parts.TryGetValue(name, out FrameStats? stats)) _parts[name] = stats = new FrameStats();
             stats.Add(value);
+            // Frame by frame, so that a slow frame's parts can be read back; a part first seen late starts empty.
+            if (!_partsByFrame.TryGetValue(name, out List<double>? byFrame)) _partsByFrame[name] = byFrame = new List<double>();
+            while (byFrame.Count < _times.Count - 1) byFrame.Add(double.NaN);
+            byFrame.Add(value);
         }
+    }
+
+    /// <summary>The slowest frames above twice the median, slowest first: when they came, their time, bytes and parts.</summary>
+    private List<Dictionary<string, double>> SlowFrames()
+    {
+        double limit = 2 * _times.Median;
+        var slow = Enumerable.Range(0, _times.Count).Where(i => _times[i] > limit).OrderByDescending(i => _times[i]).Take(SlowFramesListed);
+        var list = new List<Dictionary<string, double>>();
+        foreach (int i in slow)
+        {
+            var frame = new Dictionary<string, double>
+            {
+                ["atSeconds"] = Math.Round(_frameAt[i], 3),
+                ["ms"] = Math.Round(_times[i], 3),
+                ["bytes"] = _bytes[i],
+            };
+            foreach (var (name, byFrame) in _partsByFrame)
+                if (i < byFrame.Count && !double.IsNaN(byFrame[i])) frame[name] = Math.Round(byFrame[i], 3);
+            list.Add(frame);
+        }
+        return list;
     }
 
     public void Write(string path, int width, int height, int quality, string scene)
@@ -94,6 +124,7 @@ internal sealed class FrameRecorder
             report["maxAllocatedBytes"] = _bytes.Max;
             report["allocatingFrames"] = _bytes.CountAbove(0);
             foreach (var (name, stats) in _parts) report[name] = Math.Round(stats.Median, 3);
+            report["slowest"] = SlowFrames();
             // Processor time of all the program's threads (the software rasteriser's too) per frame: steadier
             // than wall time when other work shares the machine.
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalMilliseconds;

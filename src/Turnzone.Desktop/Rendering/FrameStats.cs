@@ -7,6 +7,9 @@ public sealed class FrameStats
 
     public int Count => _milliseconds.Count;
 
+    /// <summary>The sample added <paramref name="index"/>-th (0 first).</summary>
+    public double this[int index] => _milliseconds[index];
+
     public void Add(double milliseconds) => _milliseconds.Add(milliseconds);
 
     public double Median => Percentile(50);

@@ -399,21 +399,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawMesh(in MeshDraw d)
     {
         var m = d.Material;
-        var p = _surfaces.Get(m.Shading == Shading.Lit ? _litModel : LightModel.Unlit, m.Texture != null, _lampCount);
-        _submitter.Use(p.Shader.Shader);
-        SetFrameUniforms(p);
-        var program = p.Shader;
-        if (m.Texture != null)
-        {
-            program.Set("texOffset", m.TextureOffset);
-            program.Set("texScale", m.TextureScale);
-        }
-        program.Set("depthBias", m.DepthBias);
-        if (p.Model == LightModel.Unlit) program.Set("fogScale", m.FogScale);
-        else program.Set("specular", m.Specular);
-        if (p.Model == LightModel.PerVertex) program.Set("doubleSided", m.DoubleSided ? 1f : 0f);
-        var c = m.Color;
-        _submitter.Object(d.World, new Vector4(c.R, c.G, c.B, c.A) / 255f, m.Texture?.Texture.Id ?? Rlgl.GetTextureIdDefault());
+        bool lit = m.Shading == Shading.Lit;
+        // Past the shadow map's reach a shadowed program reads the map for nothing (every pixel there is in sun): such
+        // a mesh, or each ground square of one, is drawn with the level's shadowless light, which gives the same picture.
+        bool shadowed = lit && _litModel == LightModel.Shadowed;
+        bool mixed = shadowed && d.Mesh.Chunks.Length > 1 && ShadowReach.Reads(d.Centre, d.Radius, _frameShadowCentre, _shadowRadius);
+        SurfaceShaders.Program? bound = null;
+        if (!mixed)
+            bound = Bind(d, !lit ? LightModel.Unlit
+                : shadowed && !ShadowReach.Reads(d.Centre, d.Radius, _frameShadowCentre, _shadowRadius) ? ShadowlessLight(Quality) : _litModel);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         var chunks = d.Mesh.Chunks;
         var bounds = d.Mesh.ChunkBounds;
@@ -424,6 +418,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 var (at, radius) = WorldBounds(d, bounds[i]);
                 if (!Visible(at, radius, _frustum)) continue;
+                if (mixed)
+                {
+                    var model = ShadowReach.Reads(at, radius, _frameShadowCentre, _shadowRadius) ? LightModel.Shadowed : ShadowlessLight(Quality);
+                    if (bound?.Model != model) bound = Bind(d, model);
+                }
             }
             if (!_submitter.Draw(chunks[i])) continue;
             DrawCalls++;
@@ -431,6 +430,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawnMeshes++;
+    }
+
+    /// <summary>Binds the program of <paramref name="model"/> for the draw's material and sets the draw's own uniforms.</summary>
+    private SurfaceShaders.Program Bind(in MeshDraw d, LightModel model)
+    {
+        var m = d.Material;
+        var p = _surfaces.Get(model, m.Texture != null, _lampCount, m.Specular > 0f);
+        _submitter.Use(p.Shader.Shader);
+        SetFrameUniforms(p);
+        var program = p.Shader;
+        if (m.Texture != null)
+        {
+            program.Set("texOffset", m.TextureOffset);
+            program.Set("texScale", m.TextureScale);
+        }
+        program.Set("depthBias", m.DepthBias);
+        if (p.Model == LightModel.Unlit) program.Set("fogScale", m.FogScale);
+        else if (m.Specular > 0f) program.Set("specular", m.Specular);
+        if (p.Model == LightModel.PerVertex) program.Set("doubleSided", m.DoubleSided ? 1f : 0f);
+        var c = m.Color;
+        _submitter.Object(d.World, new Vector4(c.R, c.G, c.B, c.A) / 255f, m.Texture?.Texture.Id ?? Rlgl.GetTextureIdDefault());
+        return p;
     }
 
     private readonly record struct MeshDraw(GpuMesh Mesh, Matrix4x4 World, Material3D Material, Vector3 Centre, float Radius,

@@ -27,8 +27,9 @@ internal static class ShaderSources
     /// Lit per vertex, the vertex hands the fragment its lit colour (surface colour × light, plus the highlight
     /// when there is no texture to multiply first): fewer values to interpolate across every triangle.
     /// </summary>
-    public static string LitVertex(bool shadows, bool vertexLight = false, int lamps = 0, bool textured = true) =>
-        Header(("SHADOWS", shadows), ("VERTEX_LIGHT", vertexLight), ("TEXTURED", textured)) + Lamps(lamps) + LitVertexBody;
+    /// <param name="glossy">Adds the sun highlight; a matte surface (no highlight) leaves its sums out.</param>
+    public static string LitVertex(bool shadows, bool vertexLight = false, int lamps = 0, bool textured = true, bool glossy = true) =>
+        Header(("SHADOWS", shadows), ("VERTEX_LIGHT", vertexLight), ("TEXTURED", textured), ("GLOSSY", glossy)) + Lamps(lamps) + LitVertexBody;
 
     /// <summary>The lamp count define and the lamps' uniforms and light function (nothing for none).</summary>
     private static string Lamps(int count) => count <= 0 ? "" : $"#define LAMPS {count}\n" + LampCommon;
@@ -58,8 +59,11 @@ internal static class ShaderSources
 
     /// <summary>TEXTURED samples the surface's texture; without it the surface is its colours alone.</summary>
     /// <summary>SHADOW_COMPARE reads the shadow map through a comparing sampler (one filtered read, smooth edges).</summary>
-    public static string LitFragment(bool shadows, bool vertexLight = false, bool textured = true, int lamps = 0, bool shadowCompare = false) =>
-        Header(("SHADOWS", shadows), ("VERTEX_LIGHT", vertexLight), ("TEXTURED", textured), ("SHADOW_COMPARE", shadows && shadowCompare))
+    /// <summary>GLOSSY adds the sun highlight (a matte surface's highlight is nothing, so its sums are left out).</summary>
+    public static string LitFragment(bool shadows, bool vertexLight = false, bool textured = true, int lamps = 0, bool shadowCompare = false,
+        bool glossy = true) =>
+        Header(("SHADOWS", shadows), ("VERTEX_LIGHT", vertexLight), ("TEXTURED", textured), ("SHADOW_COMPARE", shadows && shadowCompare),
+            ("GLOSSY", glossy))
         + (vertexLight ? "" : Lamps(lamps)) + LitFragmentBody;
 
     public static string UnlitVertex => Header(("UNLIT", true)) + LitVertexBody;
@@ -93,7 +97,7 @@ internal static class ShaderSources
         uniform float specular;
         uniform float doubleSided;
         uniform vec4 colDiffuse;
-        #if defined(TEXTURED)
+        #if defined(TEXTURED) && defined(GLOSSY)
         out vec3 fragShine;
         #endif
         #elif !defined(UNLIT)
@@ -119,10 +123,14 @@ internal static class ShaderSources
         #if defined(LAMPS)
             light += lampLight(world.xyz, n);
         #endif
+        #if defined(GLOSSY)
             vec3 halfway = normalize(sunDirection + toEye);
             vec3 shine = sunColor * (specular * pow(max(dot(n, halfway), 0.0), 40.0) * step(0.0001, ndl));
+        #else
+            vec3 shine = vec3(0.0);
+        #endif
             vec4 surface = colDiffuse * vertexColor;
-        #if defined(TEXTURED)
+        #if defined(TEXTURED) && defined(GLOSSY)
             fragColor = vec4(surface.rgb * light, surface.a);
             fragShine = shine;
         #else
@@ -156,7 +164,7 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         out vec4 finalColor;
         #if defined(VERTEX_LIGHT)
-        #if defined(TEXTURED)
+        #if defined(TEXTURED) && defined(GLOSSY)
         in vec3 fragShine;
         #endif
         #else
@@ -183,7 +191,8 @@ internal static class ShaderSources
         #if defined(SHADOWS)
         float sunVisibility(vec3 n)
         {
-            vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
+            // The sun's view is orthographic: w is 1, no divide.
+            vec3 p = fragLightSpace.xyz * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, sunDirection), 0.0, 1.0);
             float bias = 0.0008 + 0.0025 * slope;
@@ -212,7 +221,11 @@ internal static class ShaderSources
             // fragColor already holds colour × light (and the highlight when untextured).
         #if defined(TEXTURED)
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
+        #if defined(GLOSSY)
             vec3 colour = base.rgb + fragShine;
+        #else
+            vec3 colour = base.rgb;
+        #endif
         #else
             vec4 base = fragColor;
             vec3 colour = base.rgb;
@@ -232,13 +245,15 @@ internal static class ShaderSources
             float vis = 1.0;
         #endif
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 toEye = normalize(cameraPosition - fragPosition);
-            vec3 halfway = normalize(sunDirection + toEye);
-            float shine = specular * pow(max(dot(n, halfway), 0.0), 40.0) * vis * step(0.0001, ndl);
         #if defined(LAMPS)
             ambient += lampLight(fragPosition, n);
         #endif
-            vec3 colour = base.rgb * (ambient + sunColor * ndl * vis) + sunColor * shine;
+            vec3 colour = base.rgb * (ambient + sunColor * ndl * vis);
+        #if defined(GLOSSY)
+            vec3 toEye = normalize(cameraPosition - fragPosition);
+            vec3 halfway = normalize(sunDirection + toEye);
+            colour += sunColor * (specular * pow(max(dot(n, halfway), 0.0), 40.0) * vis * step(0.0001, ndl));
+        #endif
         #endif
             finalColor = vec4(mix(colour, fogColor, fogAmount(fragPosition)), base.a);
         }
@@ -280,15 +295,23 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
-    /// <summary>Puts the sky quad on the far plane so depth testing skips every pixel geometry already covers.</summary>
+    /// <summary>
+    /// Puts the sky quad on the far plane so depth testing skips every pixel geometry already covers, and hands each
+    /// pixel the point on the far plane it looks at. Every point of the far plane has the same clip w, so that point is
+    /// a linear function of the screen position and interpolating it is exact: the pixel need not unproject itself.
+    /// </summary>
     public static string SkyVertex => Header() + SkyVertexBody;
 
     private const string SkyVertexBody = """
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        uniform mat4 invViewProj;
+        out vec3 farPoint;
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 far = invViewProj * vec4(gl_Position.xy / gl_Position.w, 1.0, 1.0);
+            farPoint = far.xyz / far.w;
             gl_Position.z = gl_Position.w;
         }
         """;
@@ -303,8 +326,7 @@ internal static class ShaderSources
         + (lowDetail ? "#define OCTAVES 3\n" : "#define OCTAVES 4\n") + SkyFragmentBody;
 
     private const string SkyFragmentBody = """
-        uniform mat4 invViewProj;
-        uniform vec2 resolution;
+        in vec3 farPoint;
         uniform vec3 cameraPosition;
         uniform vec3 zenith;
         uniform vec3 horizon;
@@ -312,7 +334,7 @@ internal static class ShaderSources
         uniform vec3 glow;
         uniform vec3 sunDirection;
         uniform vec3 sunDiscColor;
-        uniform float sunSize;
+        uniform vec2 sunDiscCos;
         uniform float cloudCover;
         uniform vec3 cloudColor;
         uniform vec3 cloudShade;
@@ -350,15 +372,18 @@ internal static class ShaderSources
 
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec4 far = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - cameraPosition);
+            vec3 dir = normalize(farPoint - cameraPosition);
             float e = dir.y;
             vec3 col = e >= 0.0
                 ? mix(horizon, zenith, pow(smoothstep(0.0, 0.65, e), 0.8))
                 : mix(horizon, ground, smoothstep(0.0, -0.25, e));
             float toSun = max(dot(dir, sunDirection), 0.0);
-            col += glow * (pow(toSun, 6.0) * 0.45 + pow(toSun, 48.0) * 0.6) * smoothstep(-0.2, 0.05, e);
+            // Whole powers by squaring: a handful of products instead of two general powers a pixel.
+            float toSun2 = toSun * toSun;
+            float toSun6 = toSun2 * toSun2 * toSun2;
+            float toSun12 = toSun6 * toSun6;
+            float toSun24 = toSun12 * toSun12;
+            col += glow * (toSun6 * 0.45 + toSun24 * toSun24 * 0.6) * smoothstep(-0.2, 0.05, e);
 
         #if defined(STARS)
             if (e > 0.0)
@@ -396,7 +421,7 @@ internal static class ShaderSources
 
         #if defined(SUN_DISC)
             {
-                float disc = smoothstep(cos(sunSize * 1.25), cos(sunSize), toSun);
+                float disc = smoothstep(sunDiscCos.x, sunDiscCos.y, toSun);
                 col = mix(col, sunDiscColor, disc);
             }
         #endif

@@ -35,7 +35,6 @@ internal sealed class SkyRenderer : IDisposable
     {
         Matrix4x4.Invert(viewProjection, out var inverse);
         s.Set("invViewProj", inverse);
-        s.Set("resolution", new Vector2(width, height));
         s.Set("cameraPosition", camera.Position);
         s.Set("zenith", sky.Zenith);
         s.Set("horizon", sky.Horizon);
@@ -43,7 +42,8 @@ internal sealed class SkyRenderer : IDisposable
         s.Set("glow", sky.Glow);
         s.Set("sunDirection", Vector3.Normalize(sky.SunDirection));
         s.Set("sunDiscColor", sky.SunDiscColor);
-        s.Set("sunSize", sky.SunDiscSize);
+        // The disc's rim, from the cosine of 1.25 × its angular size to that of its size (the same for every pixel).
+        s.Set("sunDiscCos", new Vector2(MathF.Cos(sky.SunDiscSize * 1.25f), MathF.Cos(sky.SunDiscSize)));
         s.Set("cloudCover", sky.CloudCover);
         s.Set("cloudColor", sky.CloudColor);
         s.Set("cloudShade", sky.CloudShade);
