@@ -5,7 +5,10 @@ using Turnzone.Platform;
 
 namespace Turnzone.Desktop.Automation;
 
-/// <summary>How one career race went for a driver in a car: the outcome, the player's race time and place, and the rivals' times.</summary>
+/// <summary>
+/// How one career race went for a driver in a car: the outcome, the player's race time to the finish line and the
+/// place the game gave it, and the rivals' times to the line.
+/// </summary>
 public sealed record CareerRaceResult(int Level, int Vehicle, string Outcome, float? Time, int? Place, float? WinnerTime, float? NearestGap)
 {
     public bool Won => Outcome == "complete";
@@ -64,10 +67,15 @@ public static class CareerRace
         for (int i = 0; i < limit && !driver.win && !driver.isGameOver; i++) session.Step(Frame);
         string outcome = driver.win ? "complete" : "fail";
         if (monitor == null || rivals.Count == 0) return new(level, vehicle, outcome, null, null, null, null);
-        // The player's race ends when the level is won: its time from the start and the rivals already in.
-        float? time = !driver.win ? null
-            : player != null && FinishTime(monitor, player, laps) is float crossed ? crossed : session.Engine.Clock.Time - monitor.startTime;
-        int? place = driver.win ? 1 + rivals.Count(r => FinishTime(monitor, r, laps) is float t && t <= time) : null;
+        // The player's race ends when the level is won, on the finish line: its time from the start to there, and the
+        // place the game gives it at the finish (the finish banner's and the result panel's). The standings count a
+        // car's last lap at the lap checkpoint before the line, so the player's lap time there is not its finish.
+        // A level won another way (the chase) places the player ahead of the rivals not yet in.
+        float? time = driver.win ? session.Engine.Clock.Time - monitor.startTime : null;
+        bool ranLaps = player != null && FinishTime(monitor, player, laps) != null;
+        int? place = !driver.win ? null
+            : ranLaps ? PlayerRaceResult.Of(driver)?.Place
+            : 1 + rivals.Count(r => FinishTime(monitor, r, laps) is float t && t <= time);
         for (int i = 0; i < (int)(AfterFinish / Frame) && rivals.Any(r => FinishTime(monitor, r, laps) == null); i++)
             session.Step(Frame);
         float?[] others = rivals.Select(r => FinishTime(monitor, r, laps)).ToArray();
