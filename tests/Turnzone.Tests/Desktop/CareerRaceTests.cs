@@ -2,7 +2,7 @@ using Turnzone.Desktop.Automation;
 using Turnzone.Desktop.Hosting;
 using Turnzone.Game;
 
-namespace Turnzone.Tests.Automation;
+namespace Turnzone.Tests.Desktop;
 
 /// <summary>
 /// The career table's measure of a race (<see cref="CareerRace"/>) against the game's own result: the player's time
