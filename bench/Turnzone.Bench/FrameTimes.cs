@@ -8,13 +8,18 @@ namespace Turnzone.Bench;
 /// <summary>
 /// Frame times and managed bytes per frame, one fresh program per run: in a 1280×720 window under xvfb-run (frames
 /// unpaced), or headless with <c>--headless</c> (bytes only: headless frames are not drawn).
-/// Usage: <c>--frames [SECONDS] [QUALITY ...] [--scene NAME|all|modes] [--runs N] [--headless]</c> (default 12 s,
+/// Usage: <c>--frames [SECONDS] [QUALITY ...] [--scene NAME|all|modes] [--runs N] [--headless] [--owners]</c> (default 12 s,
 /// levels 0 1 2, the demo scene, one run). Each scene is reached the way a player reaches it and recorded only once
 /// it is steady (<see cref="Scenes"/>: the race after its start lights, the pause panel once open, the result panel
 /// after the finish), then for SECONDS more. Every run prints its own line (median, 99th percentile, the worst
 /// frame, frames slower than twice the median, processor time, the median's parts, bytes per frame) with the load
-/// average before it, and under it its three slowest frames above twice the median, part by part; with several runs a summary gives the lowest, the median and the highest of each figure over
-/// the runs, never only the best. The machine (processor, cores, memory) heads the output.
+/// average before it, and under it its three slowest frames above twice the median, part by part; with several
+/// runs a summary gives the lowest, the median and the highest of each figure over the runs, never only the best.
+/// The machine (processor, cores, memory) heads the output. <c>--owners</c> lists under each run every recorded
+/// frame that allocated: its bytes, the frame's parts and the behaviour moments, routines, delayed calls and physics
+/// messages that made them (the program's <c>--frame-owners</c>; the meter adds to the frame times, so read times
+/// from runs without it). <c>--scene modes</c> runs every way of playing and every panel that stays up: career race,
+/// free driving, coin run, menu, showroom, pause and result panels.
 /// </summary>
 public static class FrameTimes
 {
@@ -60,6 +65,7 @@ public static class FrameTimes
             rest.RemoveRange(at, 2);
         }
         bool headless = rest.Remove("--headless");
+        bool owners = rest.Remove("--owners");
         double seconds = rest.Count > 0 ? double.Parse(rest[0], CultureInfo.InvariantCulture) : 12;
         int[] levels = rest.Count > 1 ? rest[1..].Select(int.Parse).ToArray() : [0, 1, 2];
         string program = Path.Combine(AppContext.BaseDirectory, "turnzone.dll");
@@ -74,11 +80,13 @@ public static class FrameTimes
                 for (int run = 1; run <= runs; run++)
                 {
                     string load = LoadAverage();
-                    JsonElement? r = Measure(program, Scenes[scene], level, seconds, headless);
+                    JsonElement? r = Measure(program, Scenes[scene], level, seconds, headless, owners);
                     if (r == null) return Fail($"{scene} quality {level}: the program failed or wrote no figures");
                     results.Add(r.Value);
                     Print(scene, level, run.ToString(CultureInfo.InvariantCulture), load, r.Value);
                     PrintSlowest(r.Value);
+                    if (owners && r.Value.TryGetProperty("allocatingFrameOwners", out JsonElement lines))
+                        foreach (JsonElement line in lines.EnumerateArray()) Console.WriteLine("    " + line.GetString());
                 }
                 if (runs > 1) Summary(scene, level, results);
             }
@@ -86,13 +94,13 @@ public static class FrameTimes
         return 0;
     }
 
-    private static JsonElement? Measure(string program, SceneRun scene, int level, double seconds, bool headless)
+    private static JsonElement? Measure(string program, SceneRun scene, int level, double seconds, bool headless, bool owners)
     {
         string folder = Directory.CreateTempSubdirectory("turnzone-bench-").FullName;
         try
         {
             string stats = Path.Combine(folder, "frames.json");
-            int code = RunProgram(program, folder, stats, scene, level, seconds, headless);
+            int code = RunProgram(program, folder, stats, scene, level, seconds, headless, owners);
             if (code != 0 || !File.Exists(stats)) return null;
             using var doc = JsonDocument.Parse(File.ReadAllText(stats));
             return doc.RootElement.Clone();
@@ -180,7 +188,8 @@ public static class FrameTimes
         return $"{cpu}, {Environment.ProcessorCount} cores{memory}, .NET {Environment.Version}";
     }
 
-    private static int RunProgram(string program, string folder, string stats, SceneRun scene, int level, double seconds, bool headless)
+    private static int RunProgram(string program, string folder, string stats, SceneRun scene, int level, double seconds, bool headless,
+        bool owners)
     {
         var start = new ProcessStartInfo(headless ? "dotnet" : "xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         var args = new List<string>();
@@ -198,6 +207,7 @@ public static class FrameTimes
         string end = (scene.After + seconds).ToString(CultureInfo.InvariantCulture);
         args.AddRange(["--quality", q, "--set", "QualityLevel=" + q, "--frame-stats", stats,
             "--frame-stats-after", scene.After.ToString(CultureInfo.InvariantCulture), headless ? "--seconds" : "--quit-after", end]);
+        if (owners) args.Add("--frame-owners");
         foreach (string a in args) start.ArgumentList.Add(a);
         using Process process = Process.Start(start)!;
         process.StandardOutput.ReadToEndAsync();

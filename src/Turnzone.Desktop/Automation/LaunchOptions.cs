@@ -25,6 +25,8 @@ public sealed class LaunchOptions
     public string? FrameStatsFile { get; private set; }
     /// <summary>Frame time in seconds before the frame recorder starts counting (0: after its own warm-up only).</summary>
     public double FrameStatsAfter { get; private set; }
+    /// <summary>The frame recorder also lists each frame that allocated and what allocated in it.</summary>
+    public bool FrameOwners { get; private set; }
     public int? Quality { get; private set; }
     /// <summary>Size the window opens at (1280×720 unless given).</summary>
     public (int Width, int Height) WindowSize { get; private set; } = (1280, 720);
@@ -57,6 +59,7 @@ public sealed class LaunchOptions
           --quality N            graphics quality 0, 1 or 2 to start with (default 2)
           --frame-stats FILE     record every frame's time and managed bytes (window: unpaced) and write the figures as JSON
           --frame-stats-after S  start recording after S seconds of frame time (a mode reached by a script)
+          --frame-owners         with --frame-stats: list every frame that allocated and the moments that allocated in it
           --export-sounds DIR    write every synthesised sound as a WAV file into DIR and exit
           --autoplay [keys]      let the autopilot drive the player's car; "keys": a keyboard player (W/S/A/D only,
                                  0.25 s reaction, presses of 0.1 s or longer) drives it instead
@@ -93,6 +96,7 @@ public sealed class LaunchOptions
                 case "--screenshot-at": o.Screenshots.Add(ParseScreenshot(Value())); break;
                 case "--frame-stats": o.FrameStatsFile = Value(); break;
                 case "--frame-stats-after": o.FrameStatsAfter = PositiveFloat(arg, Value()); break;
+                case "--frame-owners": o.FrameOwners = true; break;
                 case "--quality": o.Quality = QualityLevel(arg, Value()); break;
                 case "--window": o.WindowSize = ParseSize(arg, Value()); break;
                 case "--export-sounds": o.ExportSoundsFolder = Value(); break;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Turnzone.Desktop.Rendering;
+using Turnzone.Platform;
 
 namespace Turnzone.Desktop.Hosting;
 
@@ -10,6 +11,8 @@ namespace Turnzone.Desktop.Hosting;
 /// <see cref="Lap"/> closes a named part (the time since the previous lap or the frame's start) and
 /// <see cref="Count"/> notes a per-frame figure (draw calls, triangles); their medians are written too, and so are
 /// the slowest frames above twice the median with their parts and the time they came at, to find what made them slow.
+/// With <see cref="TraceOwners"/>, every recorded frame that allocated is listed with the bytes of each part and
+/// of each behaviour moment that made them (see <see cref="FrameOwners"/>).
 /// </summary>
 internal sealed class FrameRecorder
 {
@@ -29,14 +32,25 @@ internal sealed class FrameRecorder
     private int _frames;
     private TimeSpan _cpuAtStart;
     private readonly Stopwatch _wall = new();
+    private readonly Dictionary<string, long> _partBytes = new();
+    private long _lastLapBytes, _lastLapOwn;
+    private int _collectionsAtStart;
+    private FrameOwners? _owners;
 
     /// <summary>Frames that end before this much frame time (seconds) are not recorded, nor counted in the warm-up.</summary>
     public double StartAt { get; init; }
 
+    /// <summary>Lists the frames that allocate and what allocated in them: the engine's moments are metered from now on.</summary>
+    public void TraceOwners(Engine engine) => _owners = new FrameOwners(engine);
+
     public void BeginFrame()
     {
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _lastLapBytes = _allocatedAtStart;
+        _lastLapOwn = _owners?.MeterBytes ?? 0;
+        _collectionsAtStart = GC.CollectionCount(0);
         _pending.Clear();
+        _partBytes.Clear();
         _lastLap = 0;
         _clock.Restart();
     }
@@ -47,6 +61,11 @@ internal sealed class FrameRecorder
         double now = _clock.Elapsed.TotalMilliseconds;
         _pending[key] = now - _lastLap;
         _lastLap = now;
+        if (_owners == null) return;
+        long bytes = GC.GetAllocatedBytesForCurrentThread(), own = _owners.MeterBytes;
+        _partBytes[key] = bytes - _lastLapBytes - (own - _lastLapOwn);
+        _lastLapBytes = bytes;
+        _lastLapOwn = own;
     }
 
     public void Count(string name, double value) => _pending[name] = value;
@@ -56,9 +75,10 @@ internal sealed class FrameRecorder
     {
         double ms = _clock.Elapsed.TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
-        if (frameTime < StartAt) return;
-        if (++_frames <= WarmUpFrames)
+        if (frameTime < StartAt || ++_frames <= WarmUpFrames)
         {
+            _owners?.Skip();
+            if (frameTime < StartAt) return;
             if (_frames == WarmUpFrames)
             {
                 _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
@@ -66,6 +86,8 @@ internal sealed class FrameRecorder
             }
             return;
         }
+        // The meter's own table entries are not the game's bytes.
+        if (_owners != null) bytes = _owners.Frame(frameTime, bytes, _partBytes, GC.CollectionCount(0) != _collectionsAtStart);
         _times.Add(ms);
         _bytes.Add(bytes);
         _frameAt.Add(frameTime);
@@ -123,6 +145,7 @@ internal sealed class FrameRecorder
             report["meanAllocatedBytes"] = Math.Round(_bytes.Mean, 2);
             report["maxAllocatedBytes"] = _bytes.Max;
             report["allocatingFrames"] = _bytes.CountAbove(0);
+            if (_owners != null) report["allocatingFrameOwners"] = _owners.Lines;
             foreach (var (name, stats) in _parts) report[name] = Math.Round(stats.Median, 3);
             report["slowest"] = SlowFrames();
             // Processor time of all the program's threads (the software rasteriser's too) per frame: steadier

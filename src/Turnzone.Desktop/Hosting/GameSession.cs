@@ -119,6 +119,9 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>True when the command line set how long the run lasts.</summary>
+    /// <summary>Whether the frame recorder lists what allocated in each frame that allocated ("--frame-owners").</summary>
+    public bool FrameOwners => _options.FrameOwners;
+
     public bool HasOwnLimit => _options.Seconds != null || _options.Frames != null || _options.QuitAfter != null;
 
     /// <summary>True once a limit of the command line, the script or the game asks the run to end.</summary>

@@ -13,6 +13,7 @@ public static class HeadlessHost
         float dt = step ?? DefaultStep;
         double limit = session.HasOwnLimit ? double.PositiveInfinity : DefaultLimitSeconds;
         FrameRecorder? recorder = frameStats == null ? null : new FrameRecorder { StartAt = frameStatsAfter };
+        if (session.FrameOwners) recorder?.TraceOwners(session.Engine);
         while (!session.ShouldQuit(session.FrameTime) && session.FrameTime < limit)
         {
             recorder?.BeginFrame();

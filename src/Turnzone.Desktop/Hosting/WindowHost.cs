@@ -54,6 +54,7 @@ public sealed class WindowHost : IDisposable
         _audio = new AudioMirror(_sound, _engine.Log);
         _timedShots = new Queue<(double, string)>(options.Screenshots.OrderBy(s => s.At));
         _recorder = options.FrameStatsFile == null ? null : new FrameRecorder { StartAt = options.FrameStatsAfter };
+        if (options.FrameOwners) _recorder?.TraceOwners(_engine);
         _engine.App.QualityLevelChanged += OnQualityChanged;
     }
 

@@ -43,7 +43,9 @@ internal sealed class AudioMirror
     private readonly ISoundOutput _output;
     private readonly Log _log;
     private readonly Dictionary<AudioSource, Seen> _seen = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AudioSource> _forget = new();
+    private readonly List<AudioSource> _forget = new(64);
+    // Records of forgotten sources, for the next source met: a source heard again after a while makes no garbage.
+    private readonly Stack<Seen> _spare = new(64);
     private readonly List<OneShot> _shots = new();
     private readonly HashSet<string> _unknown = new();
     private readonly LoopWish[] _wishes = new LoopWish[Loops.Length];
@@ -99,7 +101,9 @@ internal sealed class AudioMirror
         if (!_seen.TryGetValue(s, out Seen? seen))
         {
             // A source first met already playing was started since the last frame: count that start as new.
-            seen = new Seen { Plays = s.IsPlaying ? s.PlayCount - 1 : s.PlayCount, Stops = s.StopCount };
+            seen = _spare.Count > 0 ? _spare.Pop() : new Seen();
+            seen.Plays = s.IsPlaying ? s.PlayCount - 1 : s.PlayCount;
+            seen.Stops = s.StopCount;
             _seen.Add(s, seen);
         }
         bool played = s.PlayCount != seen.Plays, stopped = s.StopCount != seen.Stops;
@@ -268,15 +272,20 @@ internal sealed class AudioMirror
         foreach (AudioSource source in _seen.Keys)
             if (source.IsDestroyed) _forget.Add(source);
         if (_forget.Count == 0) return;
-        foreach (AudioSource source in _forget) _seen.Remove(source);
-        _forget.Clear();
+        Forget();
     }
 
     private void ForgetGoneSources()
     {
         foreach (var (source, seen) in _seen)
             if (seen.Frame < _frame - 1) _forget.Add(source);
-        foreach (AudioSource source in _forget) _seen.Remove(source);
+        Forget();
+    }
+
+    private void Forget()
+    {
+        foreach (AudioSource source in _forget)
+            if (_seen.Remove(source, out Seen? seen)) _spare.Push(seen);
         _forget.Clear();
     }
 

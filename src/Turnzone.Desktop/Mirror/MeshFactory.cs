@@ -17,7 +17,7 @@ internal sealed class MeshFactory : ICopyFactory<Mesh, MirroredMesh>
 
     public MirroredMesh Refresh(Mesh source, MirroredMesh? copy)
     {
-        if (copy == null) copy = new MirroredMesh(new GpuMesh(dynamic: false));
+        if (copy == null) copy = new MirroredMesh(new GpuMesh(dynamic: source.Dynamic));
         else if (!copy.Gpu.IsDynamic)
         {
             copy.Gpu.Dispose();

@@ -25,7 +25,8 @@ internal sealed class WorldDrawer : IDisposable
     private readonly Material3D _fallback = Material3D.Lit(Rgba32.White);
     private readonly SceneLighting _lighting = new();
     private readonly Dictionary<TextMesh3D, (Color Color, bool Bold, LabelStyle Style)> _labelStyles = new(ReferenceEqualityComparer.Instance);
-    private readonly List<RaycastHit> _hits = new();
+    // Room for the hits under a blob shadow's owner in a crowded spot (a car over a ring, a kerb and the road).
+    private readonly List<RaycastHit> _hits = new(32);
     private readonly List<MeshRenderer> _sceneRenderers = new();
     private readonly FontSet _fonts;
     private DrawParticle[] _puffs = new DrawParticle[256], _glows = new DrawParticle[256], _textured = new DrawParticle[64];

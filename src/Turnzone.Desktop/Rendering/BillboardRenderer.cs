@@ -8,7 +8,8 @@ internal sealed class BillboardRenderer : IDisposable
 {
     private readonly GpuTexture _dot = GpuTexture.FromRgba(64, 64, ProceduralTextures.SoftDot(64));
     private readonly GpuTexture _blob = GpuTexture.FromRgba(64, 64, ProceduralTextures.Blob(64));
-    private readonly List<(float Depth, int Index)> _order = [];
+    // Room for as many particles as the renderer's list starts with: a burst bigger than any before does not grow it.
+    private readonly List<(float Depth, int Index)> _order = new(2048);
 
     public void DrawBlobs(List<BlobShadow> blobs, Func<Vector3, float> fogAt)
     {

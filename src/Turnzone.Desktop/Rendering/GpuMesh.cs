@@ -25,6 +25,9 @@ public sealed unsafe class GpuMesh : IDisposable
 
     private RaylibMesh[] _chunks = [];
     private (Vector3 Centre, float Radius)[] _chunkBounds = [];
+    // The one-chunk case reuses these: a dynamic mesh outgrowing its buffers (skid marks growing) makes no garbage.
+    private readonly RaylibMesh[] _oneChunk = new RaylibMesh[1];
+    private readonly (Vector3 Centre, float Radius)[] _oneChunkBounds = new (Vector3, float)[1];
     private int _vertexCapacity, _indexCapacity;
     private bool _hasTangents;
 
@@ -118,8 +121,10 @@ public sealed unsafe class GpuMesh : IDisposable
             Upload(ref mesh, n, triangles.Length);
             _vertexCapacity = vCap;
             _indexCapacity = iCap;
-            _chunks = [mesh];
-            _chunkBounds = [(BoundsCenter, BoundsRadius)];
+            _oneChunk[0] = mesh;
+            _oneChunkBounds[0] = (BoundsCenter, BoundsRadius);
+            _chunks = _oneChunk;
+            _chunkBounds = _oneChunkBounds;
             return;
         }
 

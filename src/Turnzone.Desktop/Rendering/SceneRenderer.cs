@@ -35,14 +35,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 _frameLightViewProjection;
     private Vector3 _frameShadowCentre;
 
-    private readonly List<MeshDraw> _opaque = [];
-    private readonly List<MeshDraw> _opaqueInView = [];
-    private readonly List<MeshDraw> _blended = [];
-    private readonly List<BlobShadow> _blobs = [];
-    private readonly List<Particle> _particles = [];
-    private readonly List<(int Start, int Count, ParticleBlend Blend, GpuTexture? Texture)> _particleRuns = [];
-    private readonly List<WorldLabel> _worldLabels = [];
-    private readonly List<LocalLight> _lamps = [];
+    // The frame's lists start with room for a busy scene: a frame with more in it than any before (a turn of the
+    // showroom's camera, a burst of particles) must not grow them in play. The draws in view get room for every
+    // draw queued (see Render).
+    private readonly List<MeshDraw> _opaque = new(512);
+    private readonly List<MeshDraw> _opaqueInView = new(512);
+    private readonly List<MeshDraw> _blended = new(128);
+    private readonly List<BlobShadow> _blobs = new(64);
+    private readonly List<Particle> _particles = new(2048);
+    private readonly List<(int Start, int Count, ParticleBlend Blend, GpuTexture? Texture)> _particleRuns = new(64);
+    private readonly List<WorldLabel> _worldLabels = new(64);
+    private readonly List<LocalLight> _lamps = new(64);
     private readonly Vector4[] _lampPositionRange = new Vector4[LocalLight.MaxPerFrame];
     private readonly Vector4[] _lampColor = new Vector4[LocalLight.MaxPerFrame];
     private readonly Vector4[] _lampDirection = new Vector4[LocalLight.MaxPerFrame];
@@ -226,6 +229,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // first, is being filled while the far part is still on its way.
         // Only what is in view is sorted (the shadow pass above still sees every draw).
         _opaqueInView.Clear();
+        if (_opaqueInView.Capacity < _opaque.Capacity) _opaqueInView.Capacity = _opaque.Capacity;
         foreach (var d in _opaque)
             if (Visible(d, frustum)) _opaqueInView.Add(d);
         _opaqueInView.Sort(_nearToFar);

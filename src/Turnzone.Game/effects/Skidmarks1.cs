@@ -64,6 +64,7 @@ public sealed class Skidmarks1 : Behaviour
         MeshFilter filter = GetComponent<MeshFilter>() ?? Object.AddComponent<MeshFilter>();
         filter.Mesh ??= new Mesh("skidmarks");
         _mesh = filter.Mesh;
+        _mesh.Dynamic = true;
     }
 
     protected override void Start()

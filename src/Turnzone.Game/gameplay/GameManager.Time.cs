@@ -18,24 +18,27 @@ public sealed partial class GameManager
     /// </summary>
     public bool HeldForStart { get; private set; }
 
+    private static readonly WaitSeconds LightStep = new(1.5f), LastLightStep = new(1.0f), GoStep = new(0.5f);
+
     /// <summary>3, 2, 1, Go with the start lights; Go shows the controls and wakes the computer-driven cars.</summary>
     public IEnumerator LightsAnim()
     {
+        // The waits are kept (a wait holds only its length): a light changing makes no garbage.
         HeldForStart = true;
         lightsMatRed?.SetColor(Material.MainColorProperty, RedOn);
         lightsMatGreen?.SetColor(Material.MainColorProperty, GreenOff);
         Count("3");
         Bip();
-        yield return new WaitSeconds(1.5f);
+        yield return LightStep;
         Count("2");
         Bip();
-        yield return new WaitSeconds(1.5f);
+        yield return LightStep;
         Count("1");
         Bip();
-        yield return new WaitSeconds(1.0f);
+        yield return LastLightStep;
         SoundManager? player = Sounds.Of(Engine);
         player?.PlayOneShotClip(player.beepClip);
-        yield return new WaitSeconds(0.5f);
+        yield return GoStep;
         Count("Go");
         HeldForStart = false;
         lightsMatRed?.SetColor(Material.MainColorProperty, RedOff);
@@ -43,7 +46,7 @@ public sealed partial class GameManager
         gameplayPanel?.SetActive(true);
         foreach (Behaviour? ai in aiVehicles)
             if (ai != null) ai.Enabled = true;
-        yield return new WaitSeconds(1.5f);
+        yield return LightStep;
         countText?.Object.SetActive(false);
     }
 

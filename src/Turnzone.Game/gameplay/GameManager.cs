@@ -40,6 +40,8 @@ public sealed partial class GameManager : Behaviour
     public TrackInfo? trackInfo;
     public UiText? lapTextAnim;
     public UiText? coinsText;
+    /// <summary>How many balances (in steps of 10 coins) past the first the HUD's coin texts are made ahead for: a run that pays as it goes.</summary>
+    public int coinTextsAhead;
     public UiImage? Nosbar;
     /// <summary>The computer-driven cars' driver components, switched on by the start countdown.</summary>
     public Behaviour?[] aiVehicles = Array.Empty<Behaviour?>();
@@ -226,12 +228,21 @@ public sealed partial class GameManager : Behaviour
     }
 
     private LabelText _coinsShown;
+    private CoinTexts? _coinTexts;
 
     private void ShowCoins()
     {
         if (coinsText == null) return;
         int coins = Store.GetInt("Coins");
-        _coinsShown.Show(coinsText, coins, coins, static c => CoinFormat.Format(c));
+        _coinsShown.Show(coinsText, coins, (this, coins), static s => s.Item1.CoinText(s.coins));
+    }
+
+    /// <summary>The balance as the HUD shows it; in a run that pays as it goes, taken from texts made ahead.</summary>
+    public string CoinText(int coins)
+    {
+        if (coinTextsAhead <= 0) return CoinFormat.Format(coins);
+        _coinTexts ??= new CoinTexts(coinTextsAhead);
+        return _coinTexts.Of(coins);
     }
 
     /// <summary>Lets the follow camera turn with the vehicle's travel.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Turnzone.Platform;
 
 namespace Turnzone.Game;
@@ -7,8 +8,9 @@ public sealed class RacePositionReadout : Behaviour
 {
     public UiText? text;
     private PositionManager? _standings;
-    // Every line the race can show (each place with each lap), made the first time the race's size is known, so
-    // that a place or lap changing in the race makes no new text.
+    // Every line the race can show (each place with each lap), made when the race is built (see LinesFor), so
+    // that the first line shown and a place or lap changing in the race make no new text.
+    private static readonly ConcurrentDictionary<(int Cars, int Laps), string[,]> Tables = new();
     private string[,] _lines = new string[0, 0];
     private int _linesCars = -1, _linesLaps = -1;
     private const float LookupInterval = 1f;
@@ -24,15 +26,15 @@ public sealed class RacePositionReadout : Behaviour
             _nextLookup = Clock.UnscaledTime + LookupInterval;
         }
         InfoList? player = GameManager.instance?.vehicleObj?.GetComponent<InfoList>();
+        int laps = GameManager.instance?.totalLaps ?? 0;
+        int cars = _standings?.listOfCars.Count ?? 0;
+        if (_standings != null && (cars != _linesCars || laps != _linesLaps)) Prepare(cars, laps);
         if (_standings == null || player == null || player.rank == 0)
         {
             text.Text = "";
             return;
         }
-        int laps = GameManager.instance!.totalLaps;
-        int cars = _standings.listOfCars.Count;
         int lap = Math.Min(player.lapNo + 1, laps);
-        if (cars != _linesCars || laps != _linesLaps) Prepare(cars, laps);
         int rank = player.rank;
         text.Text = rank >= 1 && rank <= cars && lap >= 1 && lap <= laps
             ? _lines[rank - 1, lap - 1]
@@ -43,11 +45,21 @@ public sealed class RacePositionReadout : Behaviour
     {
         _linesCars = cars;
         _linesLaps = laps;
-        _lines = new string[Math.Max(0, cars), Math.Max(0, laps)];
-        for (int rank = 1; rank <= cars; rank++)
-            for (int lap = 1; lap <= laps; lap++)
-                _lines[rank - 1, lap - 1] = Line(rank, cars, lap, laps);
+        _lines = LinesFor(cars, laps);
     }
+
+    /// <summary>
+    /// Every line of a race of this many cars and laps, made once and kept: the race's builder asks for them, so
+    /// the line shown at "Go" is ready.
+    /// </summary>
+    public static string[,] LinesFor(int cars, int laps) => Tables.GetOrAdd((Math.Max(0, cars), Math.Max(0, laps)), static size =>
+    {
+        var lines = new string[size.Cars, size.Laps];
+        for (int rank = 1; rank <= size.Cars; rank++)
+            for (int lap = 1; lap <= size.Laps; lap++)
+                lines[rank - 1, lap - 1] = Line(rank, size.Cars, lap, size.Laps);
+        return lines;
+    });
 
     private static string Line(int rank, int cars, int lap, int laps) => $"POS {rank}/{cars}   LAP {lap}/{laps}";
 }

@@ -201,7 +201,7 @@ public sealed class moneyadd : Behaviour
     {
         int balance = CoinPurse.Pay(Store, amount);
         Tally.CoinsPaid += amount;
-        if (coins != null) coins.Text = balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (coins != null) coins.Text = GameManager.instance?.CoinText(balance) ?? CoinFormat.Format(balance);
     }
 
     private void Show(int index)

@@ -32,6 +32,9 @@ public sealed class ImpactSound : Behaviour
     /// <summary>The clip a hit at that speed plays.</summary>
     public static AudioClip ClipFor(float normalSpeedMs) => MathF.Abs(normalSpeedMs) >= CrashFromMs ? CrashClip : KnockClip;
 
+    // The clips are made with the car, not at its first hit in the middle of play.
+    protected override void Awake() => _ = KnockClip.Length + CrashClip.Length;
+
     protected override void OnCollisionEnter(Collision collision) => Hit(collision);
 
     /// <summary>Plays the sound of a contact (also called for contacts found by other means).</summary>

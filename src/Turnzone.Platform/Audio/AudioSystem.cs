@@ -12,7 +12,8 @@ public sealed class AudioSystem : IFrameSystem
     public const int MaxQueuedOneShots = 256;
 
     private readonly List<AudioSource> _sources = new();
-    private readonly List<OneShot> _oneShots = new();
+    // Room for a full queue from the start: the first one-shots of play do not grow it.
+    private readonly List<OneShot> _oneShots = new(MaxQueuedOneShots);
     private float _listenerVolume = 1f;
     private float _effectsVolume = 1f;
 
@@ -53,7 +54,16 @@ public sealed class AudioSystem : IFrameSystem
         _oneShots.Add(shot);
     }
 
-    internal bool DropOneShotsOf(AudioSource source) => _oneShots.RemoveAll(s => s.Source == source) > 0;
+    /// <summary>Drops the queued one-shots of a source, keeping the others in order (a stop happens often: no closure).</summary>
+    internal bool DropOneShotsOf(AudioSource source)
+    {
+        int kept = 0;
+        for (int i = 0; i < _oneShots.Count; i++)
+            if (_oneShots[i].Source != source) _oneShots[kept++] = _oneShots[i];
+        int dropped = _oneShots.Count - kept;
+        if (dropped > 0) _oneShots.RemoveRange(kept, dropped);
+        return dropped > 0;
+    }
 
     internal void Add(AudioSource source)
     {

@@ -95,6 +95,8 @@ public sealed class DelayedCalls
                 p.Retired = true;
             }
             if (p.Owner.Destroyed) continue;
+            MomentMeter? meter = _engine.Lifecycle.Meter;
+            MomentMeter.Mark mark = meter?.Begin() ?? default;
             try
             {
                 p.Method(p.Owner);
@@ -102,6 +104,10 @@ public sealed class DelayedCalls
             catch (Exception e)
             {
                 _engine.ReportException(e, p.Owner, p.Name);
+            }
+            finally
+            {
+                meter?.End(mark, p.Owner.GetType(), p.Name);
             }
         }
         for (int i = 0; i < _due.Count; i++)

@@ -95,29 +95,29 @@ public sealed class Engine : IDisposable
         }
         Lifecycle.RunStarts();
         RunFixedSteps();
-        foreach (IFrameSystem s in _systems) s.BeforeUpdate(this);
+        RunSystems(BeforeUpdateHook, "BeforeUpdate");
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Routines.RunFramePhase();
         DelayedCalls.RunDue();
-        foreach (IFrameSystem s in _systems) s.AfterUpdate(this);
+        RunSystems(AfterUpdateHook, "AfterUpdate");
         Lifecycle.RunAnimatorIK();
         Lifecycle.RunLateUpdates();
-        foreach (IFrameSystem s in _systems) s.AfterLateUpdate(this);
+        RunSystems(AfterLateUpdateHook, "AfterLateUpdate");
         Routines.RunEndOfFramePhase();
-        Lifecycle.EndFrame();
-        Scenes.ApplyPending();
+        RunEngine(static e => e.Lifecycle.EndFrame(), "destruction");
+        RunEngine(static e => e.Scenes.ApplyPending(), "scene changes");
         Store.RetryPending();
     }
 
     /// <summary>A frame while the focus is away: only the systems (widgets, adverts, audio), destruction and scene loads.</summary>
     private void FrameAway()
     {
-        foreach (IFrameSystem s in _systems) s.BeforeUpdate(this);
-        foreach (IFrameSystem s in _systems) s.AfterUpdate(this);
-        foreach (IFrameSystem s in _systems) s.AfterLateUpdate(this);
-        Lifecycle.EndFrame();
-        Scenes.ApplyPending();
+        RunSystems(BeforeUpdateHook, "BeforeUpdate");
+        RunSystems(AfterUpdateHook, "AfterUpdate");
+        RunSystems(AfterLateUpdateHook, "AfterLateUpdate");
+        RunEngine(static e => e.Lifecycle.EndFrame(), "destruction");
+        RunEngine(static e => e.Scenes.ApplyPending(), "scene changes");
     }
 
     private void RunFixedSteps()
@@ -132,7 +132,13 @@ public sealed class Engine : IDisposable
             try
             {
                 Lifecycle.RunFixedUpdates();
-                foreach (IFrameSystem s in _systems) s.FixedStep(this, step);
+                MomentMeter? meter = Lifecycle.Meter;
+                foreach (IFrameSystem s in _systems)
+                {
+                    MomentMeter.Mark mark = meter?.Begin() ?? default;
+                    s.FixedStep(this, step);
+                    meter?.End(mark, s.GetType(), "FixedStep");
+                }
                 Routines.RunFixedPhase();
             }
             finally
@@ -142,6 +148,35 @@ public sealed class Engine : IDisposable
             steps++;
         }
         if (steps == MaxFixedStepsPerFrame && Clock.FixedAccumulator > step) Clock.FixedAccumulator = 0;
+    }
+
+    private static readonly Action<IFrameSystem, Engine> BeforeUpdateHook = static (s, e) => s.BeforeUpdate(e);
+    private static readonly Action<IFrameSystem, Engine> AfterUpdateHook = static (s, e) => s.AfterUpdate(e);
+    private static readonly Action<IFrameSystem, Engine> AfterLateUpdateHook = static (s, e) => s.AfterLateUpdate(e);
+
+    /// <summary>One hook of every frame system; with a meter attached each is measured as a moment of its system.</summary>
+    private void RunSystems(Action<IFrameSystem, Engine> hook, string name)
+    {
+        MomentMeter? meter = Lifecycle.Meter;
+        foreach (IFrameSystem s in _systems)
+        {
+            if (meter == null)
+            {
+                hook(s, this);
+                continue;
+            }
+            MomentMeter.Mark mark = meter.Begin();
+            hook(s, this);
+            meter.End(mark, s.GetType(), name);
+        }
+    }
+
+    private void RunEngine(Action<Engine> phase, string name)
+    {
+        MomentMeter? meter = Lifecycle.Meter;
+        MomentMeter.Mark mark = meter?.Begin() ?? default;
+        phase(this);
+        meter?.End(mark, typeof(Engine), name);
     }
 
     internal void OnSceneUnloaded(Scene scene)
@@ -162,15 +197,17 @@ public sealed class Engine : IDisposable
     /// <summary>The first active object with that name in the live scenes, in creation order.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (SceneObject o in Lifecycle.Objects)
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name == name) return o;
+        IReadOnlyList<SceneObject> objects = Lifecycle.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i] is { IsDestroyed: false, ActiveInHierarchy: true } o && o.Name == name) return o;
         return null;
     }
 
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (SceneObject o in Lifecycle.Objects)
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag) return o;
+        IReadOnlyList<SceneObject> objects = Lifecycle.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i] is { IsDestroyed: false, ActiveInHierarchy: true } o && o.Tag == tag) return o;
         return null;
     }
 
@@ -185,8 +222,11 @@ public sealed class Engine : IDisposable
     /// <summary>The first component of that type on an active object.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (SceneObject o in Lifecycle.Objects)
+        // By index: the read-only view's enumerator would be boxed on every search.
+        IReadOnlyList<SceneObject> objects = Lifecycle.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            SceneObject o = objects[i];
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             T? c = o.GetComponent<T>();
             if (c != null) return c;

@@ -19,14 +19,36 @@ public sealed class Lifecycle
     private readonly List<SceneObject> _destroyQueue = new(16);
     private readonly List<Component> _componentDestroyQueue = new(16);
     private readonly List<(SceneObject Target, double Due)> _timedDestroys = new(16);
+    // One made with the engine: the first object destroyed in play (an advert closed, a caught car) makes none.
+    private readonly List<List<SceneObject>> _destroyLists = new(4) { new List<SceneObject>(64) };
+    private int _destroying;
     private long _nextId;
     private bool _listsDirty;
     private bool _objectsDirty;
+
+    // The moments of destruction and tidying, made with the type (a lambda's delegate is otherwise made at its first
+    // use: the first object destroyed in play).
+    private static readonly Action<Component> OnDestroyMoment = static x => x.OnDestroy();
+    private static readonly Predicate<SceneObject> IsGone = static o => o.IsDestroyed;
+    private static readonly Predicate<Behaviour> LeavesLists = static b =>
+    {
+        if (b.IsActiveAndEnabled) return false;
+        b.InUpdateLists = false;
+        return true;
+    };
+
+    static Lifecycle()
+    {
+    }
 
     internal Lifecycle(Engine engine) => _engine = engine;
 
     /// <summary>When set, every per-frame moment is timed and its allocations counted (the bench's breakdown).</summary>
     internal MomentMeter? Meter { get; set; }
+
+    /// <summary>Scratch arrays of the walks that show and hide objects (see <see cref="WalkBuffers{T}"/>).</summary>
+    internal WalkBuffers<Component> ComponentWalks { get; } = new();
+    internal WalkBuffers<Transform> ChildWalks { get; } = new();
 
     /// <summary>Every object that exists, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
@@ -125,6 +147,8 @@ public sealed class Lifecycle
 
     internal void Call(Component c, Action<Component> moment, string name)
     {
+        MomentMeter? meter = Meter;
+        MomentMeter.Mark mark = meter?.Begin() ?? default;
         try
         {
             moment(c);
@@ -132,6 +156,10 @@ public sealed class Lifecycle
         catch (Exception e)
         {
             _engine.ReportException(e, c, name);
+        }
+        finally
+        {
+            meter?.End(mark, c.GetType(), name);
         }
     }
 
@@ -171,20 +199,31 @@ public sealed class Lifecycle
     internal void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        var all = new List<SceneObject>();
-        Collect(obj, all);
-        foreach (SceneObject o in all)
-            foreach (Component c in o.Components) Deactivate(c);
-        foreach (SceneObject o in all)
+        // A kept list per destruction under way (a moment may destroy more at once): destroying a panel in play
+        // makes no garbage once a hierarchy of its size has been destroyed.
+        if (_destroying == _destroyLists.Count) _destroyLists.Add(new List<SceneObject>(64));
+        List<SceneObject> all = _destroyLists[_destroying++];
+        try
         {
-            foreach (Component c in o.Components)
+            Collect(obj, all);
+            foreach (SceneObject o in all)
+                foreach (Component c in o.Components) Deactivate(c);
+            foreach (SceneObject o in all)
             {
-                if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
-                c.Destroyed = true;
+                foreach (Component c in o.Components)
+                {
+                    if (c.Awoken) Call(c, OnDestroyMoment, "OnDestroy");
+                    c.Destroyed = true;
+                }
+                o.IsDestroyed = true;
+                _engine.Routines.StopAllOn(o);
+                _engine.DelayedCalls.CancelAllOf(o);
             }
-            o.IsDestroyed = true;
-            _engine.Routines.StopAllOn(o);
-            _engine.DelayedCalls.CancelAllOf(o);
+        }
+        finally
+        {
+            all.Clear();
+            _destroying--;
         }
         if (obj.Transform.Parent == null) obj.Scene.RemoveRoot(obj);
         obj.Transform.DetachFromParentSilently();
@@ -196,7 +235,7 @@ public sealed class Lifecycle
     {
         if (c.Destroyed) return;
         Deactivate(c);
-        if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c.Awoken) Call(c, OnDestroyMoment, "OnDestroy");
         c.Destroyed = true;
         if (c is Behaviour b) _engine.Routines.StopAll(b);
         c.Object.RemoveComponent(c);
@@ -215,7 +254,7 @@ public sealed class Lifecycle
         if (_objectsDirty)
         {
             _objectsDirty = false;
-            _objects.RemoveAll(static o => o.IsDestroyed);
+            _objects.RemoveAll(IsGone);
         }
         CompactList(_updates);
         CompactList(_fixedUpdates);
@@ -225,11 +264,6 @@ public sealed class Lifecycle
 
     private static void CompactList(List<Behaviour> list)
     {
-        list.RemoveAll(static b =>
-        {
-            if (b.IsActiveAndEnabled) return false;
-            b.InUpdateLists = false;
-            return true;
-        });
+        list.RemoveAll(LeavesLists);
     }
 }

@@ -81,6 +81,8 @@ public sealed class RoutineRunner
     private void Advance(Routine r)
     {
         bool more;
+        MomentMeter? meter = _engine.Lifecycle.Meter;
+        MomentMeter.Mark mark = meter?.Begin() ?? default;
         try
         {
             more = r.Body.MoveNext();
@@ -90,6 +92,10 @@ public sealed class RoutineRunner
             r.IsFinished = true;
             _engine.ReportException(e, r.Owner, "routine");
             return;
+        }
+        finally
+        {
+            meter?.End(mark, r.Body.GetType(), "routine");
         }
         if (!more || r.IsFinished) { r.IsFinished = true; return; }
         SetWait(r, r.Body.Current);

@@ -174,10 +174,11 @@ public sealed class SceneObject
             return;
         }
         ActiveInHierarchy = now;
-        // The components and children are walked over a copy (a moment may add or remove some) in a pooled array,
-        // so showing and hiding objects in play makes no garbage.
+        // The components and children are walked over a copy (a moment may add or remove some) in the engine's
+        // walk buffers, so showing and hiding objects in play makes no garbage.
         int count = _components.Count;
-        Component[] components = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        WalkBuffers<Component> buffers = Engine.Lifecycle.ComponentWalks;
+        Component[] components = buffers.Rent(count);
         _components.CopyTo(components);
         try
         {
@@ -187,8 +188,7 @@ public sealed class SceneObject
         }
         finally
         {
-            Array.Clear(components, 0, count);
-            System.Buffers.ArrayPool<Component>.Shared.Return(components);
+            buffers.Return(components, count);
         }
         if (!now) Engine.Routines.StopAllOn(this);
         RefreshChildren();
@@ -199,7 +199,8 @@ public sealed class SceneObject
         ListView<Transform> children = Transform.Children;
         int count = children.Count;
         if (count == 0) return;
-        Transform[] copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        WalkBuffers<Transform> buffers = Engine.Lifecycle.ChildWalks;
+        Transform[] copy = buffers.Rent(count);
         for (int i = 0; i < count; i++) copy[i] = children[i];
         try
         {
@@ -207,8 +208,7 @@ public sealed class SceneObject
         }
         finally
         {
-            Array.Clear(copy, 0, count);
-            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
+            buffers.Return(copy, count);
         }
     }
 

@@ -32,6 +32,8 @@ internal static class LibraryReserve
     private static readonly FieldInfo? ArbiterTable = Field(typeof(World), "arbiters");
     private static readonly FieldInfo? IslandBodies = Field(typeof(Island), "InternalBodies");
     private static readonly FieldInfo? ArbiterShards = ArbiterTable is null ? null : Field(ArbiterTable.FieldType, "dictionaries");
+    // The broad-phase tree's stack of freed nodes: a shape taken out of the world (a checkpoint switched off) pushes one.
+    private static readonly FieldInfo? TreeFreeNodes = Field(typeof(DynamicTree), "freeNodes");
 
     // Lists of the world the step fills (the deterministic solver's sorted lists among them) and its sets.
     private static readonly FieldInfo?[] WorldLists = Fields(typeof(World),
@@ -87,6 +89,7 @@ internal static class LibraryReserve
         Try(() =>
         {
             foreach (FieldInfo? list in WorldLists) SetCapacity(list?.GetValue(world), ListRoom);
+            SetCapacity(TreeFreeNodes?.GetValue(world.DynamicTree), ListRoom);
             if (ArbiterPool?.GetValue(world) is Stack<Arbiter> arbiters)
             {
                 arbiters.EnsureCapacity(Arbiters * 2);

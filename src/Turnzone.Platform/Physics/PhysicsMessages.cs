@@ -14,6 +14,9 @@ internal static class PhysicsMessages
         Exit,
     }
 
+    private static readonly string[] TriggerNames = ["OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
+    private static readonly string[] CollisionNames = ["OnCollisionEnter", "OnCollisionStay", "OnCollisionExit"];
+
     public static void Trigger(Engine engine, Kind kind, Collider self, Collider other)
     {
         SceneObject own = self.Object;
@@ -64,6 +67,8 @@ internal static class PhysicsMessages
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || b.IsDestroyed) continue;
+            MomentMeter? meter = engine.Lifecycle.Meter;
+            MomentMeter.Mark mark = meter?.Begin() ?? default;
             try
             {
                 switch (kind)
@@ -77,6 +82,10 @@ internal static class PhysicsMessages
             {
                 engine.ReportException(e, b, "OnTrigger" + kind);
             }
+            finally
+            {
+                meter?.End(mark, b.GetType(), TriggerNames[(int)kind]);
+            }
         }
     }
 
@@ -87,6 +96,8 @@ internal static class PhysicsMessages
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || b.IsDestroyed) continue;
+            MomentMeter? meter = engine.Lifecycle.Meter;
+            MomentMeter.Mark mark = meter?.Begin() ?? default;
             try
             {
                 switch (kind)
@@ -99,6 +110,10 @@ internal static class PhysicsMessages
             catch (Exception e)
             {
                 engine.ReportException(e, b, "OnCollision" + kind);
+            }
+            finally
+            {
+                meter?.End(mark, b.GetType(), CollisionNames[(int)kind]);
             }
         }
     }

@@ -3,17 +3,17 @@ using Jitter2.Dynamics;
 
 namespace Turnzone.Platform;
 
-// Static triggers kept for their next showing: built ahead of a first showing, or switched off and shown again.
+// Static colliders kept for their next showing: built ahead of a first showing, or switched off and shown again.
 public sealed partial class PhysicsWorld
 {
     private bool _buildingAhead;
-    // Triggers whose body and shapes are kept out of the world for their next showing.
-    private readonly List<Collider> _parked = new(64);
+    // Static colliders whose body and shapes are kept out of the world for their next showing.
+    private readonly List<Collider> _parked = new(256);
 
     /// <summary>
-    /// Makes a hidden static trigger's library body and shapes now (at load), so that showing it later makes
+    /// Makes a hidden static collider's library body and shapes now (at load), so that showing it later makes
     /// nothing: the shapes go into the world when it is shown, as they would have been made then. Anything else
-    /// (a collider in the world, under a body, a mesh, a solid one) is left to be built when it is shown.
+    /// (a collider in the world, under a body, a mesh) is left to be built when it is shown.
     /// </summary>
     public void BuildAhead(Collider c)
     {
@@ -28,9 +28,21 @@ public sealed partial class PhysicsWorld
         c.ShapeDirty = true;
     }
 
-    private static bool Parkable(Collider c) => c.IsTrigger && c is not MeshCollider;
+    /// <summary>Builds ahead (see <see cref="BuildAhead"/>) every collider of a hidden object and of its children.</summary>
+    public void BuildAheadAll(SceneObject hidden)
+    {
+        ListView<Component> components = hidden.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider c) BuildAhead(c);
+        ListView<Transform> children = hidden.Transform.Children;
+        for (int i = 0; i < children.Count; i++) BuildAheadAll(children[i].Object);
+    }
 
-    /// <summary>Keeps a static trigger's body and shapes out of the world for its next showing; false if it has none.</summary>
+    // A static box, sphere or capsule, trigger or solid (a checkpoint's box, the posts of its arch); a mesh's
+    // triangles are not kept.
+    private static bool Parkable(Collider c) => c is not MeshCollider;
+
+    /// <summary>Keeps a static collider's body and shapes out of the world for its next showing; false if it has none.</summary>
     private bool Park(Collider c)
     {
         RigidBody? body = c.StaticBody;

@@ -28,6 +28,8 @@ public sealed class Mesh
     public int IndexCount { get; private set; }
     public int TriangleCount => IndexCount / 3;
     public Bounds Bounds { get; set; }
+    /// <summary>Rebuilt again and again in play (skid marks): the host keeps it in buffers it updates in place from the start.</summary>
+    public bool Dynamic { get; set; }
 
     /// <summary>Replaces the positions; every element is in use.</summary>
     public Vector3[] Vertices

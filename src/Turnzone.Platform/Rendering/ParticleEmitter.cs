@@ -104,8 +104,8 @@ public sealed class ParticleEmitter : Component
 
     /// <summary>
     /// Sizes the particle store once, on the first frame the emitter runs (its settings are made by then), for as
-    /// many particles as its rate and longest lifetime keep alive: a steady effect then never grows the store in
-    /// play. Bursts beyond that still grow it.
+    /// many particles as its rate and longest lifetime keep alive: a steady effect, or a short one played again and
+    /// again, then never grows the store in play. Bursts beyond that (<see cref="Emit"/>) still grow it.
     /// </summary>
     /// <summary>Makes the particle store now rather than on the effect's first frame.</summary>
     public void Prepare()
@@ -124,9 +124,10 @@ public sealed class ParticleEmitter : Component
     {
         _reserved = true;
         float longest = MathF.Max(1e-3f, StartLifetime * (1f + MathF.Abs(LifetimeVariation)));
-        float emitting = Looping ? longest : MathF.Min(longest, MathF.Max(0f, Duration));
-        // A frame's emission lands before the oldest particles of that frame die: a tenth of a second of margin.
-        float alive = MathF.Max(0f, RateOverTime) * (emitting + 0.1f);
+        // A run that does not loop may be played again before its last particles die (a pickup's burst at each
+        // pickup): emission never outpaces the rate, so a lifetime of it is what can be alive either way. A frame's
+        // emission lands before the oldest particles of that frame die: a tenth of a second of margin.
+        float alive = MathF.Max(0f, RateOverTime) * (longest + 0.1f);
         int wanted = alive >= MaxParticles ? MaxParticles : Math.Min(MaxParticles, Math.Max(16, (int)MathF.Ceiling(alive) + 2));
         if (wanted > _particles.Length) Array.Resize(ref _particles, wanted);
     }

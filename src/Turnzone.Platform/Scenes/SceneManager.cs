@@ -155,6 +155,7 @@ public sealed class SceneManager
         ActiveScene = scene;
         CreationScene = scene;
         scene.IsLive = true;
+        WalkReserve.For(scene, _engine.Lifecycle.ComponentWalks, _engine.Lifecycle.ChildWalks);
         foreach (SceneObject root in scene.Roots.ToArray()) root.RefreshActive();
         _engine.Lifecycle.Compact();
         SceneLoaded?.Invoke(scene);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
 
 namespace Turnzone.Platform;
@@ -25,6 +26,7 @@ public sealed class Store : IDisposable
     private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteDone = 101;
 
     /// <summary>How long a write waits for another process's lock on the file before it is left pending.</summary>
     public const int BusyTimeoutMs = 40;
@@ -33,8 +35,8 @@ public sealed class Store : IDisposable
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
     private SqliteConnection? _connection;
-    private SqliteCommand? _upsert;
-    private SqliteCommand? _delete;
+    // Prepared once per connection and bound by hand: a write of a known key then makes no garbage.
+    private WriteStatements? _statements;
     private bool _closed;
     // Keys whose value in memory has not reached the file yet (written there, or deleted when missing).
     private readonly HashSet<string> _pending = new(StringComparer.Ordinal);
@@ -112,7 +114,19 @@ public sealed class Store : IDisposable
     }
 
     /// <summary>Stores an integer, replacing whatever the key held.</summary>
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            ThrowIfClosed();
+            // The box of an integer is the store's own (reads copy it, snapshots box afresh): change it in place
+            // rather than make a new one at every write.
+            if (_values.TryGetValue(key, out object? held) && held is int) Unsafe.Unbox<int>(held) = value;
+            else _values[key] = value;
+            Changed(key);
+        }
+    }
 
     /// <summary>Stores a string, replacing whatever the key held.</summary>
     public void SetString(string key, string value)
@@ -129,10 +143,19 @@ public sealed class Store : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key1);
         ArgumentNullException.ThrowIfNull(key2);
-        using (Batch())
+        lock (_gate)
         {
-            SetInt(key1, value1);
-            SetInt(key2, value2);
+            ThrowIfClosed();
+            _batchDepth++;
+            try
+            {
+                SetInt(key1, value1);
+                SetInt(key2, value2);
+            }
+            finally
+            {
+                EndBatch();
+            }
         }
     }
 
@@ -188,7 +211,12 @@ public sealed class Store : IDisposable
     public IReadOnlyDictionary<string, object> Snapshot()
     {
         lock (_gate)
-            return new SortedDictionary<string, object>(_values, StringComparer.Ordinal);
+        {
+            var copy = new SortedDictionary<string, object>(StringComparer.Ordinal);
+            // Integers are boxed afresh: the store changes its own boxes in place.
+            foreach (var (key, value) in _values) copy[key] = value is int number ? number : value;
+            return copy;
+        }
     }
 
     /// <summary>Closes the database. Reads still answer from memory; writes throw.</summary>
@@ -250,38 +278,24 @@ public sealed class Store : IDisposable
     private string? WritePending()
     {
         SqliteConnection connection = _connection!;
-        int rc = SQLitePCL.raw.sqlite3_exec(connection.Handle, "BEGIN IMMEDIATE;");
-        if (rc != SqliteOk) return SQLitePCL.raw.sqlite3_errstr(rc).utf8_to_string();
-        try
+        WriteStatements s = _statements!;
+        int rc = s.Run(s.Begin);
+        if (rc != SqliteDone) return SQLitePCL.raw.sqlite3_errstr(rc).utf8_to_string();
+        foreach (string key in _pending)
         {
-            foreach (string key in _pending)
-            {
-                SqliteCommand command;
-                if (_values.TryGetValue(key, out object? value))
-                {
-                    command = _upsert!;
-                    command.Parameters["$value"].Value = value;
-                }
-                else
-                {
-                    command = _delete!;
-                }
-                command.Parameters["$key"].Value = key;
-                command.ExecuteNonQuery();
-            }
-            rc = SQLitePCL.raw.sqlite3_exec(connection.Handle, "COMMIT;");
-            if (rc == SqliteOk) return null;
-            string message = SQLitePCL.raw.sqlite3_errstr(rc).utf8_to_string();
-            SQLitePCL.raw.sqlite3_exec(connection.Handle, "ROLLBACK;");
-            return message;
-        }
-        catch (SqliteException e)
-        {
-            SQLitePCL.raw.sqlite3_exec(connection.Handle, "ROLLBACK;");
+            rc = _values.TryGetValue(key, out object? value) ? s.Upsert(key, value) : s.Delete(key);
+            if (rc == SqliteDone) continue;
+            string failure = SQLitePCL.raw.sqlite3_errmsg(connection.Handle).utf8_to_string();
+            s.Run(s.Rollback);
             // Anything but another process's lock may have left the connection unusable: open it afresh next time.
-            if (e.SqliteErrorCode is not (SqliteBusy or SqliteLocked)) CloseDatabase();
-            return e.Message;
+            if ((rc & 0xFF) is not (SqliteBusy or SqliteLocked)) CloseDatabase();
+            return failure;
         }
+        rc = s.Run(s.Commit);
+        if (rc == SqliteDone) return null;
+        string message = SQLitePCL.raw.sqlite3_errstr(rc).utf8_to_string();
+        s.Run(s.Rollback);
+        return message;
     }
 
     private void ReportPending(string reason)
@@ -462,22 +476,12 @@ public sealed class Store : IDisposable
                 "CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, value) WITHOUT ROWID;");
             List<KeyValuePair<string, object>> loaded = load ? LoadRows(connection) : new();
 
-            var upsert = connection.CreateCommand();
-            upsert.CommandText =
-                "INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;";
-            upsert.Parameters.Add(new SqliteParameter("$key", ""));
-            upsert.Parameters.Add(new SqliteParameter("$value", 0));
-            upsert.Prepare();
-            var delete = connection.CreateCommand();
-            delete.CommandText = "DELETE FROM prefs WHERE key = $key;";
-            delete.Parameters.Add(new SqliteParameter("$key", ""));
-            delete.Prepare();
+            var statements = new WriteStatements(connection.Handle!);
 
             foreach (var (key, value) in loaded)
                 _values[key] = value;
             _connection = connection;
-            _upsert = upsert;
-            _delete = delete;
+            _statements = statements;
         }
         catch (SqliteException e)
         {
@@ -537,11 +541,9 @@ public sealed class Store : IDisposable
 
     private void CloseDatabase()
     {
-        _upsert?.Dispose();
-        _delete?.Dispose();
+        _statements?.Dispose();
         _connection?.Dispose();
-        _upsert = null;
-        _delete = null;
+        _statements = null;
         _connection = null;
     }
 

@@ -46,4 +46,19 @@ public class SteadyModeAllocationTests : IDisposable
         Assert.True(r.GetProperty("frames").GetInt32() > 400, $"{mode}: {r}");
         Assert.True(r.GetProperty("medianAllocatedBytes").GetDouble() == 0, $"{mode}: {r}");
     }
+
+    [Fact]
+    public void Frame_owners_name_what_made_the_bytes_of_the_frames_that_allocated()
+    {
+        // Career level 12 is won at about 41 s: the finish builds its result panel and counts the reward up.
+        string stats = Path.Combine(_dir, "frames.json");
+        Assert.Equal(0, Program.Main(["--headless", "--autoplay", "--scene", "2", "--set", "Mode=0", "--set", "LevelNo=12",
+            "--seconds", "48", "--frame-stats", stats, "--frame-stats-after", "36", "--frame-owners", "--data-dir", Path.Combine(_dir, "data")]));
+
+        JsonElement r = JsonDocument.Parse(File.ReadAllText(stats)).RootElement;
+        string[] lines = r.GetProperty("allocatingFrameOwners").EnumerateArray().Select(l => l.GetString()!).ToArray();
+        Assert.Equal(r.GetProperty("allocatingFrames").GetInt32(), lines.Length);
+        Assert.Contains(lines, l => l.Contains("GameManager.", StringComparison.Ordinal));
+        Assert.All(lines, l => Assert.Matches(@"^t \d+\.\d\d s: \d+ B: .*elsewhere \d+", l));
+    }
 }

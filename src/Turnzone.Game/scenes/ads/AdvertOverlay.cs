@@ -24,6 +24,8 @@ public sealed class AdvertOverlay : IAdvertPresenter
     private SceneObject? _close;
     private UiText? _closeLabel;
     private int _shownSecond = int.MinValue;
+    // The countdown's text for each whole second the advert can show, made when it opens: a second passing makes none.
+    private string[] _secondTexts = [];
 
     public AdvertOverlay(Engine engine) => _engine = engine;
 
@@ -59,7 +61,7 @@ public sealed class AdvertOverlay : IAdvertPresenter
         if (_countdown != null && second != _shownSecond)
         {
             _shownSecond = second;
-            _countdown.Text = CountdownText(advert);
+            _countdown.Text = second >= 1 && second < _secondTexts.Length ? _secondTexts[second] : CountdownText(advert);
             if (_closeLabel != null) _closeLabel.Text = CloseText(advert);
         }
         bool closable = CanClose(advert);
@@ -82,8 +84,19 @@ public sealed class AdvertOverlay : IAdvertPresenter
     {
         int seconds = (int)MathF.Ceiling(advert.Remaining);
         return advert.Kind == AdvertKind.Rewarded
-            ? (advert.CountdownDone ? "Reward earned" : $"Reward in {seconds} s")
-            : (advert.CountdownDone ? "" : $"Ad ends in {seconds} s");
+            ? (advert.CountdownDone ? "Reward earned" : SecondText(advert.Kind, seconds))
+            : (advert.CountdownDone ? "" : SecondText(advert.Kind, seconds));
+    }
+
+    private static string SecondText(AdvertKind kind, int seconds)
+        => kind == AdvertKind.Rewarded ? $"Reward in {seconds} s" : $"Ad ends in {seconds} s";
+
+    private static string[] SecondTexts(ShownAdvert advert)
+    {
+        int longest = advert.CountdownDone ? 0 : (int)MathF.Ceiling(advert.Remaining);
+        var texts = new string[Math.Clamp(longest, 0, 600) + 1];
+        for (int s = 1; s < texts.Length; s++) texts[s] = SecondText(advert.Kind, s);
+        return texts;
     }
 
     private SceneObject Build(ShownAdvert advert)
@@ -114,6 +127,7 @@ public sealed class AdvertOverlay : IAdvertPresenter
         });
         _countdown = countdown;
         _shownSecond = int.MinValue;
+        _secondTexts = SecondTexts(advert);
         _close = close.Object;
         _closeLabel = close.Object.GetComponentsInChildren<UiText>(includeInactive: true).FirstOrDefault();
         if (_closeLabel != null) _closeLabel.Text = CloseText(advert);

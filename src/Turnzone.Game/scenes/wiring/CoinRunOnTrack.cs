@@ -28,7 +28,10 @@ public static class CoinRunOnTrack
         SceneObject crash = SoundObject(sounds.Transform, "Hurdle crash", new AudioClip("hurdle crash", 1f, SoundNames.Crash));
         if (driver.maincam?.GetComponent<AudioSource>() is { Clip: null } chime) chime.Clip = new AudioClip("finish", 0.6f, SoundNames.Bip);
         SceneObject?[] praise = hud != null ? PraiseTexts(hud) : new SceneObject?[4];
-        if (hud != null) RingPill(hud);
+        if (hud != null) RingPill(hud, built.WithTag(VolumeTags.CountedRing).Count);
+        // Every ring paid and every ball knocked away twice, with room to spare.
+        int rings = built.WithTag(VolumeTags.Ring).Count + built.WithTag(VolumeTags.CountedRing).Count;
+        driver.coinTextsAhead = (rings * moneyadd.RingCoins + 2 * built.WithTag(VolumeTags.Ball).Count * moneyadd.BallCoins) / CoinTexts.Step + 100;
         foreach (SceneObject vehicle in playerVehicles)
         {
             // No rivals to rank against: the place label above the car stays hidden.
@@ -66,13 +69,13 @@ public static class CoinRunOnTrack
     }
 
     // The checkpoint pill counts gold rings in the coin run.
-    private static void RingPill(Transform hud)
+    private static void RingPill(Transform hud, int countedRings)
     {
         if (hud.Object.GetComponent<HudReadout>() is { } readout) readout.checkpointText = null;
         if (hud.FindDeep("Checkpoint")?.Object.GetComponent<UiText>() is not { } pill) return;
         pill.Text = "GOLD RINGS 0";
         pill.Color = UiKit.CoinGold;
-        hud.Object.Add(new RingCounter { ringsText = pill });
+        hud.Object.Add(new RingCounter { ringsText = pill, countedRings = countedRings });
     }
 
     private static SceneObject SoundObject(Transform parent, string name, AudioClip clip)

@@ -48,6 +48,7 @@ public static class RaceOnTrack
             standings.listOfCars.Add(new CarPos { infoList = car.Info });
             opponents.Add(car.Driver);
         }
+        RacePositionReadout.LinesFor(standings.listOfCars.Count, built.Track.Layout.TotalLaps);
         SideShowParts? show = built.Track.Level != null ? RaceSideShow.Build(built, root) : null;
         driver.aiVehicles = show == null ? opponents.ToArray() : opponents.Append(show.CourseCar).ToArray();
         standings.Object.Add(new RaceMonitor { standings = standings, starter = opponents.FirstOrDefault() as CarAIDriver });

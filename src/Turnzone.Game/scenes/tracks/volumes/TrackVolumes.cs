@@ -86,8 +86,9 @@ public static class TrackVolumes
             }
             else Confetti(volume.Transform);
             built.CareerCheckpoints.Add(new CareerCheckpointVolume(volume, marker, distances[i], last));
-            // Hidden until the one before is taken: its trigger is made now rather than in the middle of the race.
-            if (i > 0) PhysicsWorld.Of(volume.Engine).BuildAhead(volume.GetComponent<BoxCollider>()!);
+            // Hidden until the one before is taken: its trigger and its arch's posts are made now rather than in
+            // the middle of the race.
+            if (i > 0) PhysicsWorld.Of(volume.Engine).BuildAheadAll(volume);
         }
     }
 
