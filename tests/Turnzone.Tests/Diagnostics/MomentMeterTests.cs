@@ -1,7 +1,7 @@
 using System.Collections;
 using Turnzone.Platform;
 
-namespace Turnzone.Tests.Core;
+namespace Turnzone.Tests.Diagnostics;
 
 /// <summary>
 /// The moment meter names what made a frame's bytes: a moment run inside another (a routine started from an

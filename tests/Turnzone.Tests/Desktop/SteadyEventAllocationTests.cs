@@ -3,7 +3,7 @@ using Turnzone.Desktop.Hosting;
 using Turnzone.Game;
 using Turnzone.Platform;
 
-namespace Turnzone.Tests.Automation;
+namespace Turnzone.Tests.Desktop;
 
 /// <summary>
 /// What a player meets over and over in a mode (a ring taken, a checkpoint, a lap, a place changing, a start light,

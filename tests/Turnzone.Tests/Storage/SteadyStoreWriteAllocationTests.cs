@@ -1,6 +1,6 @@
 using Turnzone.Platform;
 
-namespace Turnzone.Tests.Core;
+namespace Turnzone.Tests.Storage;
 
 /// <summary>
 /// A coin run writes the stored balance at every ring it pays, many times a minute: once a key has been written,
