@@ -150,6 +150,20 @@ public sealed class SimulatedNetworkTests : IDisposable
     }
 
     [Fact]
+    public void A_long_session_keeps_only_the_latest_AppLovin_events_and_still_delivers_every_one()
+    {
+        var receiver = new SceneObject("LovinReceiver").AddComponent<EventRecorder>();
+        AppLovin.SetReceiver("LovinReceiver");
+        int sent = SimulatedAppLovin.SentEventsKept * 3;
+        for (int i = 0; i < sent; i++) AppLovin.Send(i % 2 == 0 ? "LOADEDINTER" : "HIDDENINTER");
+        _engine.Run(1);
+
+        Assert.Equal(sent, receiver.Events.Count);
+        Assert.Equal(SimulatedAppLovin.SentEventsKept, AppLovin.SentEvents.Count);
+        Assert.Equal("HIDDENINTER", AppLovin.SentEvents[^1]);
+    }
+
+    [Fact]
     public void Every_AdMob_request_starts_its_load_again()
     {
         var events = new List<AdMobEvent>();

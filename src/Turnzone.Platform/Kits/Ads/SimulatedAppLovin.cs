@@ -24,8 +24,11 @@ public sealed class SimulatedAppLovin : SimulatedNetwork, IAppLovinNetwork
     public string? Receiver { get; private set; }
     public bool BannerVisible { get; private set; }
 
-    /// <summary>Every event sent so far, oldest first.</summary>
-    public List<string> SentEvents { get; } = new();
+    /// <summary>How many of the latest events <see cref="SentEvents"/> keeps: a long session must not grow it.</summary>
+    public const int SentEventsKept = 64;
+
+    /// <summary>The latest events sent, oldest first (at most <see cref="SentEventsKept"/>).</summary>
+    public List<string> SentEvents { get; } = new(SentEventsKept + 1);
 
     public void SetSdkKey(string key) => HasSdkKey = !string.IsNullOrEmpty(key);
     public void Initialize() => IsInitialized = true;
@@ -72,6 +75,7 @@ public sealed class SimulatedAppLovin : SimulatedNetwork, IAppLovinNetwork
     public void Send(string ev)
     {
         _outbox.Enqueue(ev);
+        if (SentEvents.Count == SentEventsKept) SentEvents.RemoveAt(0);
         SentEvents.Add(ev);
     }
 
