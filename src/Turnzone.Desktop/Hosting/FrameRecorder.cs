@@ -148,6 +148,9 @@ internal sealed class FrameRecorder
             if (_owners != null) report["allocatingFrameOwners"] = _owners.Lines;
             foreach (var (name, stats) in _parts) report[name] = Math.Round(stats.Median, 3);
             report["slowest"] = SlowFrames();
+            // Programs, mesh buffers and textures created after the warm-up: a first use that loading should have done.
+            if (_partsByFrame.TryGetValue("gpuUploads", out List<double>? uploads))
+                report["gpuUploadsAfterWarmUp"] = uploads.Where(double.IsFinite).Sum();
             // Processor time of all the program's threads (the software rasteriser's too) per frame: steadier
             // than wall time when other work shares the machine.
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalMilliseconds;

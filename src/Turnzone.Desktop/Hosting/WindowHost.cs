@@ -90,6 +90,7 @@ public sealed class WindowHost : IDisposable
             double real = Raylib.GetTime() - start;
             if (_session.ShouldQuit(real)) break;
             _recorder?.BeginFrame();
+            int uploadsAtStart = GpuUploads.Total;
             Pace();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) _engine.App.Fullscreen = !_engine.App.Fullscreen;
             if (_engine.App.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
@@ -116,6 +117,7 @@ public sealed class WindowHost : IDisposable
             _recorder?.Count("drawCalls", _renderer.DrawCalls);
             _recorder?.Count("triangles", _renderer.Triangles);
             _recorder?.Count("meshes", _renderer.DrawnMeshes);
+            _recorder?.Count("gpuUploads", GpuUploads.Total - uploadsAtStart);
             _session.FrameDrawn();
             _recorder?.EndFrame(_session.FrameTime);
         }

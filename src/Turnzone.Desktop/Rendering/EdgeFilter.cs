@@ -23,6 +23,7 @@ internal sealed class EdgeFilter : IDisposable
         {
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(width, height);
+            GpuUploads.Note();
             Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
         }
         Raylib.BeginTextureMode(_target);

@@ -238,6 +238,7 @@ public sealed unsafe class GpuMesh : IDisposable
         mesh.VertexCount = vertexCount;
         mesh.TriangleCount = indexCount / 3;
         UploadCount++;
+        GpuUploads.Note();
     }
 
     private void UpdateInPlace(ref RaylibMesh mesh, int vertexCount, int indexCount)

@@ -21,6 +21,7 @@ public sealed unsafe class GpuTexture : IDisposable
         {
             var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
+            GpuUploads.Note();
             return Configure(texture, mipmaps, repeat);
         }
     }
@@ -29,6 +30,7 @@ public sealed unsafe class GpuTexture : IDisposable
     public static GpuTexture Load(string path, bool mipmaps = true, bool repeat = false)
     {
         if (!File.Exists(path)) throw new FileNotFoundException("Texture not found.", path);
+        GpuUploads.Note();
         return Configure(Raylib.LoadTexture(path), mipmaps, repeat);
     }
 

@@ -11,6 +11,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public ShaderProgram(string? vertex, string fragment)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        GpuUploads.Note();
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("A shader failed to compile; see the raylib log.");
     }
 
