@@ -149,7 +149,7 @@ public class AudioMirrorTests
     [Fact]
     public void On_the_grid_of_a_career_race_the_rivals_behind_are_heard_under_the_players_own_engine()
     {
-        using Engine race = Turnzone.Tests.Gameplay.GameplayFixture.Start(s => { s.SetInt("Mode", 0); s.SetInt("LevelNo", 2); s.SetInt("Sound", 1); });
+        using Engine race = GameplayFixture.Start(s => { s.SetInt("Mode", 0); s.SetInt("LevelNo", 2); s.SetInt("Sound", 1); });
         var output = new LiveRecorder();
         var mirror = new AudioMirror(output, race.Log);
         for (int f = 0; f < 90; f++)
@@ -157,7 +157,7 @@ public class AudioMirrorTests
             race.Frame(EngineFixture.Step);
             mirror.Update(AudioSystem.Of(race));
         }
-        AudioSource player = Turnzone.Tests.Gameplay.GameplayFixture.Driver.vehicleObj!.GetComponentInChildren<EngineSound>()!.source!;
+        AudioSource player = GameplayFixture.Driver.vehicleObj!.GetComponentInChildren<EngineSound>()!.source!;
         Assert.True(output.Live.Engine.On);
         Assert.Equal(player.Volume, output.Live.Engine.Volume, 4);
         Assert.All(output.Live.FarEngines, v => Assert.True(v.On && v.Volume > 0f && v.Volume < output.Live.Engine.Volume,

@@ -48,7 +48,7 @@ public class ReplayReproductionTests
     public void A_keyboard_run_from_the_splash_with_a_pause_and_a_reset_replays_to_the_same_final_position()
     {
         using var run = new RecordedRun();
-        run.Play("--set", "Mode0LevelsUnlocked=19", "--script", Journeys.JourneyRun.ScriptPath("replay-keys.txt"));
+        run.Play("--set", "Mode0LevelsUnlocked=19", "--script", JourneyRun.ScriptPath("replay-keys.txt"));
         ReplayRecording recorded = ReplayFile.Read(Path.Combine(run.ReplaysDir, "level05-last.tzr"));
         // The car really went somewhere: far from the start grid.
         Assert.True(recorded.Result.Frames > 1000);

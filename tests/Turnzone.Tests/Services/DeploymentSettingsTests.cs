@@ -106,7 +106,7 @@ public sealed class DeploymentSettingsTests : IDisposable
     [InlineData("b", "1")]
     [InlineData("b", "\"true\"")]
     [InlineData("b", "[true]")]
-    public void AValueOfTheWrongKindNamesTheKeyAndTheFileAndKeepsTheDefault(string key, string json)
+    public void A_value_of_the_wrong_kind_names_the_key_and_the_file_and_keeps_the_default(string key, string json)
     {
         var settings = DeploymentSettings.Parse($$"""{ "{{key}}": {{json}} }""", "kinds.json", _log, EveryKind);
 
@@ -124,7 +124,7 @@ public sealed class DeploymentSettingsTests : IDisposable
     [InlineData("app.packageId = x")]
     [InlineData("[ \"app.packageId\" ]")]
     [InlineData("{ \"app.packageId\": \"a\", \"app.packageId\": \"b\" }")]
-    public void AMalformedFileIsReportedWithItsNameInOneLine(string text)
+    public void A_malformed_file_is_reported_with_its_name_in_one_line(string text)
     {
         string path = _folder.File("settings.json");
         File.WriteAllText(path, text);

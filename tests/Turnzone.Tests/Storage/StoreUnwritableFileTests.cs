@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Turnzone.Platform;
-using Turnzone.Tests.Faults;
 
 namespace Turnzone.Tests.Storage;
 

@@ -85,8 +85,8 @@ public class CarSoundTests
     [Fact]
     public void Town_traffic_is_heard_by_distance_with_revs_that_follow_its_speed()
     {
-        using Engine engine = Turnzone.Tests.Gameplay.GameplayFixture.Start(s => s.SetInt("Mode", 1));
-        Turnzone.Tests.Gameplay.GameplayFixture.RunSeconds(engine, 8f);
+        using Engine engine = GameplayFixture.Start(s => s.SetInt("Mode", 1));
+        GameplayFixture.RunSeconds(engine, 8f);
         GlidingEngineSound[] traffic = engine.Lifecycle.Objects.Where(o => o.Tag == "Traffic")
             .Select(o => o.GetComponent<GlidingEngineSound>()!).ToArray();
         Assert.NotEmpty(traffic);
