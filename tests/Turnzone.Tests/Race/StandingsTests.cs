@@ -76,12 +76,14 @@ public class StandingsTests
         Assert.Equal(0, car.triggerCount);
     }
 
-    [Fact]
-    public void A_reset_zone_back_to_the_start_does_not_let_the_checkpoints_driven_again_count_a_lap_early()
+    /// <summary>
+    /// A one-lap race whose first car is the player's: it takes checkpoints 0 and 1, then drives into a reset pond
+    /// that puts it back on the start marker at the origin.
+    /// </summary>
+    private static (Field, InfoList) PutBackByAPondAfterTwoCheckpoints()
     {
         Field f = Race(1);
         InfoList car = f.Cars[0];
-        // The car is the player's: a reset pond puts it back on the start marker at the origin.
         GameManager.instance!.vehicleObj = car.Object;
         car.Object.AddComponent<reset>();
         BoxCollider pond = PhysicsFixture.StaticBox(f.Engine, "Pond", new Vector3(40f, 0.5f, 30f),
@@ -92,6 +94,13 @@ public class StandingsTests
         car.Transform.Position = new Vector3(40f, 0.5f, 30f);
         f.Engine.Steps(1);
         Assert.Equal(new Vector3(0f, 0f, 0f), car.Transform.Position);
+        return (f, car);
+    }
+
+    [Fact]
+    public void A_reset_zone_back_to_the_start_does_not_let_the_checkpoints_driven_again_count_a_lap_early()
+    {
+        (Field f, InfoList car) = PutBackByAPondAfterTwoCheckpoints();
 
         // Driven from the start again: checkpoints 0 and 1 were taken already, the lap is done only at 2.
         Enter(f, car, 0);
@@ -105,19 +114,8 @@ public class StandingsTests
     [Fact]
     public void A_reset_zone_in_the_last_sector_does_not_let_the_finish_line_ahead_of_the_start_count_the_lap()
     {
-        Field f = Race(1);
-        InfoList car = f.Cars[0];
-        GameManager.instance!.vehicleObj = car.Object;
-        car.Object.AddComponent<reset>();
-        BoxCollider pond = PhysicsFixture.StaticBox(f.Engine, "Pond", new Vector3(40f, 0.5f, 30f),
-            new Vector3(6f, 3f, 6f), trigger: true);
-        pond.Object.Tag = "Reset";
         // Due at the last checkpoint, the finish line, when the pond puts the car back on the start marker.
-        Enter(f, car, 0);
-        Enter(f, car, 1);
-        car.Transform.Position = new Vector3(40f, 0.5f, 30f);
-        f.Engine.Steps(1);
-        Assert.Equal(new Vector3(0f, 0f, 0f), car.Transform.Position);
+        (Field f, InfoList car) = PutBackByAPondAfterTwoCheckpoints();
 
         // The line just ahead of the start counts nothing: the lap is driven again from there.
         Enter(f, car, 2);
