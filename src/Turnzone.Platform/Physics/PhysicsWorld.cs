@@ -73,6 +73,28 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             var at = new Jitter2.LinearMath.JVector(0.1f, 1.49f - i * 0.01f, 0.2f);
             NarrowPhase.MprEpa(box, ball, turn, at, out _, out _, out _, out _);
         }
+        WarmIslandSplit();
+    }
+
+    /// <summary>
+    /// The first time two moving bodies stop touching (two cars parting after a nudge), the library splits their
+    /// island with search lists it makes on first use and code not yet compiled: an 18 ms step in the middle of a
+    /// race. Two boxes that touch and then part, in a small world of their own on this thread, pay for it now.
+    /// </summary>
+    private static void WarmIslandSplit()
+    {
+        using var world = new World
+        {
+            Gravity = Jitter2.LinearMath.JVector.Zero,
+        };
+        RigidBody a = world.CreateRigidBody();
+        a.AddShape(new Jitter2.Collision.Shapes.BoxShape(1f));
+        RigidBody b = world.CreateRigidBody();
+        b.AddShape(new Jitter2.Collision.Shapes.BoxShape(1f));
+        b.Position = new Jitter2.LinearMath.JVector(0f, 0.95f, 0f);
+        world.Step(0.02f, false);
+        b.Position = new Jitter2.LinearMath.JVector(0f, 10f, 0f);
+        for (int i = 0; i < 3; i++) world.Step(0.02f, false);
     }
 
     /// <summary>The physics of an engine, added to it on first use.</summary>

@@ -47,6 +47,23 @@ public class SteadyModeAllocationTests : IDisposable
         Assert.True(r.GetProperty("medianAllocatedBytes").GetDouble() == 0, $"{mode}: {r}");
     }
 
+    /// <summary>
+    /// On career level 5 two cars nudge and part at about 16 s. The first time two moving bodies part, the physics
+    /// library splits their island with lists made on first use: a frame of garbage and an 18 ms step, unless the
+    /// world paid for it when it was made.
+    /// </summary>
+    [Fact]
+    public void Two_cars_parting_for_the_first_time_in_a_race_make_no_garbage()
+    {
+        string stats = Path.Combine(_dir, "frames.json");
+        Assert.Equal(0, Program.Main(["--headless", "--autoplay", "--scene", "2", "--set", "Mode=0", "--set", "LevelNo=5",
+            "--seconds", "18", "--frame-stats", stats, "--frame-stats-after", "14", "--data-dir", Path.Combine(_dir, "data")]));
+
+        JsonElement r = JsonDocument.Parse(File.ReadAllText(stats)).RootElement;
+        Assert.True(r.GetProperty("frames").GetInt32() > 100, r.ToString());
+        Assert.True(r.GetProperty("allocatingFrames").GetInt32() == 0, r.ToString());
+    }
+
     [Fact]
     public void Frame_owners_name_what_made_the_bytes_of_the_frames_that_allocated()
     {
