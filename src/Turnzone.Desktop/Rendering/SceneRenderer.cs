@@ -407,11 +407,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Past the shadow map's reach a shadowed program reads the map for nothing (every pixel there is in sun): such
         // a mesh, or each ground square of one, is drawn with the level's shadowless light, which gives the same picture.
         bool shadowed = lit && _litModel == LightModel.Shadowed;
-        bool mixed = shadowed && d.Mesh.Chunks.Length > 1 && ShadowReach.Reads(d.Centre, d.Radius, _frameShadowCentre, _shadowRadius);
+        bool reads = shadowed && ShadowReach.Reads(d.Centre, d.Radius, _frameShadowCentre, _shadowRadius);
+        bool mixed = reads && d.Mesh.Chunks.Length > 1;
         SurfaceShaders.Program? bound = null;
         if (!mixed)
-            bound = Bind(d, !lit ? LightModel.Unlit
-                : shadowed && !ShadowReach.Reads(d.Centre, d.Radius, _frameShadowCentre, _shadowRadius) ? ShadowlessLight(Quality) : _litModel);
+            bound = Bind(d, !lit ? LightModel.Unlit : shadowed && !reads ? ShadowlessLight(Quality) : _litModel);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         var chunks = d.Mesh.Chunks;
         var bounds = d.Mesh.ChunkBounds;

@@ -42,9 +42,7 @@ public static class CarSounds
     /// </summary>
     public static AudioSource EquipDistantEngine(SceneObject root, CarPhysics car, string style)
     {
-        (_, string sound) = EngineClasses.Of(style);
-        AudioSource source = Loop(root, "Engine", sound, 0f);
-        source.Priority = EngineByDistance.RivalPriority;
+        AudioSource source = FarEngine(root, style);
         root.Add(new KitEngineSound { source = source, car = car });
         root.Add(new EngineByDistance { source = source });
         return source;
@@ -53,11 +51,18 @@ public static class CarSounds
     /// <summary>The same far engine for a car on the waypoint kit, its revs following its speed.</summary>
     public static AudioSource EquipGlidingEngine(SceneObject root, WaypointDriver driver, string style)
     {
+        AudioSource source = FarEngine(root, style);
+        root.Add(new GlidingEngineSound { source = source, driver = driver });
+        root.Add(new EngineByDistance { source = source });
+        return source;
+    }
+
+    // Another car's engine loop, below the player's own in the host's choice of the main voice.
+    private static AudioSource FarEngine(SceneObject root, string style)
+    {
         (_, string sound) = EngineClasses.Of(style);
         AudioSource source = Loop(root, "Engine", sound, 0f);
         source.Priority = EngineByDistance.RivalPriority;
-        root.Add(new GlidingEngineSound { source = source, driver = driver });
-        root.Add(new EngineByDistance { source = source });
         return source;
     }
 

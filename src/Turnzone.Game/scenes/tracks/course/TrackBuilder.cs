@@ -68,8 +68,7 @@ public static class TrackBuilder
     public static TrackPose FinishPose(LoadedTrack track)
     {
         TrackCourse course = track.Course;
-        float finish = course.Closed ? 0f : course.Length - 2f;
-        return new TrackPose(course.PointAt(finish), course.HeadingAt(finish));
+        return new TrackPose(course.PointAt(course.Finish), course.HeadingAt(course.Finish));
     }
 
     /// <summary>How far the driving line moves aside for a hurdle, as a share of the road width.</summary>

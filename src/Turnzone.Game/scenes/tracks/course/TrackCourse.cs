@@ -37,6 +37,9 @@ public sealed class TrackCourse
 
     public bool Closed { get; }
     public float Length { get; }
+
+    /// <summary>Where the race ends along the course: the start line of a circuit, 2 m short of the far end of a run.</summary>
+    public float Finish => Closed ? 0f : Length - 2f;
     public Vector3 StartPoint { get; }
     public float StartHeading { get; }
     /// <summary>Where the last piece ends (the start line again on a well-formed circuit).</summary>

@@ -24,7 +24,7 @@ public static class LapCheckpointPlan
     public static List<float> Distances(TrackCourse course, TrackLayout layout)
     {
         List<float> obstacles = Obstacles(layout);
-        float finish = Finish(course);
+        float finish = course.Finish;
         var distances = new List<float>();
         foreach (CourseSegment seg in course.Segments)
         {
@@ -38,9 +38,6 @@ public static class LapCheckpointPlan
         distances.Add(finish);
         return distances;
     }
-
-    /// <summary>Where the race ends: the start line of a circuit, the last checkpoint of a run.</summary>
-    public static float Finish(TrackCourse course) => course.Closed ? 0f : course.Length - 2f;
 
     /// <summary>The nearest a run's lap checkpoint stands to its start: clear ahead of its grid.</summary>
     public const float FirstOnRun = TrackBuilder.GridSpacing + 30f + MinSpacing;

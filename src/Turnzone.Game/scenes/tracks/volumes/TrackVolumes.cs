@@ -72,7 +72,7 @@ public static class TrackVolumes
         {
             bool last = i == distances.Count - 1;
             float s = course.Wrap(distances[i]);
-            if (!course.Closed && last) s = course.Length - 2f;
+            if (!course.Closed && last) s = course.Finish;
             GroundBox box = VolumePlan.Across(course, layout, s, VolumePlan.CheckpointDepth);
             SceneObject volume = TriggerVolumes.Box(root.Transform, "Checkpoint " + i, "Untagged", box, TriggerHeight, active: i == 0);
             var marker = new SceneObject("Marker", volume.Transform);
