@@ -179,7 +179,9 @@ public sealed class MainMenu : Behaviour
                 AddCoins(5000);
                 break;
             case 2:
-                Store.SetInt("Vehicle3", 1);
+                // Day 1's coins can buy this car before day 2 comes: an owner gets its price, not an empty prize.
+                if (Store.GetInt("Vehicle3") != 0) AddCoins(VehicleCatalog.Get(3).Price);
+                else Store.SetInt("Vehicle3", 1);
                 break;
             case 3:
                 AddCoins(10000);

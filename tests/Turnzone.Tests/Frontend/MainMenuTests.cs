@@ -66,6 +66,44 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_day_2_car_already_bought_in_the_garage_is_paid_back_at_its_price_instead()
+    {
+        // Day 1's 5,000 coins buy the day-2 car outright: claiming the free car then must not come to nothing.
+        Engine engine = MenuFixture.New(("Coins", 100), ("PRIVACYPOLICEY", 1), ("Vehicle3", 1));
+        MainMenu menu = engine.Get<MainMenu>();
+        menu.OnClaimPrizeDailyRewards(2);
+        int price = VehicleCatalog.Get(3).Price;
+        Assert.True(price > 0);
+        Assert.Equal(100 + price, engine.Int("Coins"));
+        Assert.Equal(CoinFormat.Format(100 + price), menu.coinsText!.Text);
+        Assert.Equal(1, engine.Int("Vehicle3"));
+    }
+
+    [Theory]
+    // car owned, last day claimed → the free car's card shows the car's price in coins
+    [InlineData(0, 1, false)]
+    [InlineData(1, 0, true)]
+    [InlineData(1, 1, true)]
+    [InlineData(1, 2, false)]
+    [InlineData(1, 5, false)]
+    [InlineData(1, 7, true)]
+    public void The_free_car_card_shows_the_coins_it_will_pay_to_a_player_who_owns_the_car(int owned, int lastDay, bool coins)
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1), ("Vehicle3", owned), ("DailyRewardLastDay", lastDay), ("Coins", 0));
+        engine.Click(nameof(MainMenu.dailyreward));
+        Transform day2 = engine.Find("Daily Reward Panel")!.Transform.FindDeep("Day 2")!;
+        string price = CoinFormat.Format(VehicleCatalog.Get(3).Price);
+        Assert.Equal(coins ? price : "FREE", day2.Find("Prize")!.Object.GetComponent<UiText>()!.Text);
+        Assert.Equal(coins ? "COINS" : "CAR", day2.Find("Caption")!.Object.GetComponent<UiText>()!.Text);
+        if (lastDay != 1) return;
+        // Claimed, it pays what the card said, and the card goes on saying it.
+        engine.Click(nameof(DailyRewardCalendar.Claim));
+        Assert.Equal(coins ? VehicleCatalog.Get(3).Price : 0, engine.Int("Coins"));
+        Assert.Equal(1, engine.Int("Vehicle3"));
+        Assert.Equal(coins ? price : "FREE", day2.Find("Prize")!.Object.GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
     public void Claiming_day_4_on_the_calendar_opens_coin_rush_at_once()
     {
         Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1), ("DailyRewardLastDay", 3));
