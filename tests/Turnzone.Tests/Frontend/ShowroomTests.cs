@@ -168,6 +168,9 @@ public class ShowroomTests
         Assert.Equal(price - 1, engine.Int("Coins"));
         Assert.Equal(0, engine.Int("Vehicle1"));
         Assert.True(s.notEnoughCashPanel.Shown());
+        // The notice names the car and how many coins are missing, not just that some are.
+        string message = s.notEnoughCashPanel!.Transform.FindDeep("Message")!.Object.GetComponent<UiText>()!.Text;
+        Assert.Equal("The " + VehicleCatalog.Get(1).Name + " needs 1 more coin.", message);
         Assert.True(s.buyButton!.ActiveSelf);
         engine.Click(nameof(VehicleSelection.CloseNotEnoughCashPanel));
         Assert.False(s.notEnoughCashPanel.Shown());
