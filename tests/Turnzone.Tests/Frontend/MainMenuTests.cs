@@ -104,6 +104,24 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_daily_reward_button_wears_a_badge_while_a_prize_waits_and_loses_it_once_claimed()
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1));
+        engine.Run(2);
+        SceneObject badge = engine.Find("Main Panel")!.Transform.FindDeep("Daily Reward")!.Find("Badge")!.Object;
+        Assert.True(badge.ActiveInHierarchy);
+        engine.Click(nameof(MainMenu.dailyreward));
+        engine.Click(nameof(DailyRewardCalendar.Claim));
+        engine.Click(nameof(PanelSwitch.Close));
+        engine.RunSeconds(1.5f);
+        Assert.False(badge.ActiveSelf);
+        // Claimed today already: the next start of the menu shows no badge.
+        engine.Scenes.LoadNow(1);
+        engine.Run(2);
+        Assert.False(engine.Find("Main Panel")!.Transform.FindDeep("Daily Reward")!.Find("Badge")!.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void Claiming_day_4_on_the_calendar_opens_coin_rush_at_once()
     {
         Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1), ("DailyRewardLastDay", 3));
