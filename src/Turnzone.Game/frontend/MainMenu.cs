@@ -48,6 +48,8 @@ public sealed class MainMenu : Behaviour
         coins = Store.GetInt("Coins");
         SetText(coinsText, coins, ref _coinsShown);
         if (!Store.HasKey("Sound")) Store.SetInt("Sound", 1);
+        // Music starts on as the sound does; the switch then shows what the player hears.
+        if (!Store.HasKey(SoundSwitches.MusicKey)) Store.SetInt(SoundSwitches.MusicKey, 1);
         SoundSwitches.Apply(Engine);
         Store.SetInt("Sceneno", 1);
         Store.SetInt("watchad", 0);
