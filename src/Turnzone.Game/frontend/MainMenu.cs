@@ -201,6 +201,9 @@ public sealed class MainMenu : Behaviour
             case 7:
                 AddCoins(100000);
                 Store.SetInt("Mode0LevelsUnlocked", 19);
+                // Levels 5 and 15 are open now: their achievements can be claimed at once, as after a win.
+                if (Store.GetInt("Achievement4Claimed") == 0) Store.SetInt("Achievement4Available", 1);
+                if (Store.GetInt("Achievement6Claimed") == 0) Store.SetInt("Achievement6Available", 1);
                 break;
         }
     }

@@ -121,6 +121,24 @@ public class MainMenuTests
         Assert.False(engine.Find("Main Panel")!.Transform.FindDeep("Daily Reward")!.Find("Badge")!.Object.ActiveSelf);
     }
 
+    [Theory]
+    // already claimed: rising star (level 5), champion (level 15)
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    public void Day_7_opening_every_level_makes_the_level_achievements_claimable_as_a_win_would(int risingClaimed, int championClaimed)
+    {
+        // Otherwise their bars show full with nothing to claim until some later win.
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1), ("Achievement4Claimed", risingClaimed), ("Achievement6Claimed", championClaimed));
+        engine.Get<MainMenu>().OnClaimPrizeDailyRewards(7);
+        Assert.Equal(19, engine.Int("Mode0LevelsUnlocked"));
+        Assert.Equal(1 - risingClaimed, engine.Int("Achievement4Available"));
+        Assert.Equal(1 - championClaimed, engine.Int("Achievement6Available"));
+        engine.Click(nameof(PanelSwitch.Open));
+        Assert.Equal(1 - risingClaimed, engine.CanClick(nameof(AchievementsManager.ClaimAchievement), 4) ? 1 : 0);
+        Assert.Equal(1 - championClaimed, engine.CanClick(nameof(AchievementsManager.ClaimAchievement), 6) ? 1 : 0);
+    }
+
     [Fact]
     public void Claiming_day_4_on_the_calendar_opens_coin_rush_at_once()
     {
