@@ -197,6 +197,7 @@ public sealed class MainMenu : Behaviour
                 break;
             case 6:
                 for (int n = 0; n < VehicleCatalog.Count; n++) Store.SetInt("Vehicle" + n, 1);
+                NewWheels.Owned(Store, NewWheels.Vehicle);
                 break;
             case 7:
                 AddCoins(100000);

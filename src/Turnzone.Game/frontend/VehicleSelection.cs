@@ -179,7 +179,7 @@ public sealed class VehicleSelection : Behaviour
             Own(v);
             coins -= prices[v];
             Store.SetInt("Coins", coins);
-            if (v == 2 && Store.GetInt("Achievement2Claimed") == 0) Store.SetInt("Achievement2Available", 1);
+            NewWheels.Owned(Store, v);
         }
         SetCoins();
         ShowOwnership();
@@ -270,6 +270,7 @@ public sealed class VehicleSelection : Behaviour
     public void BuyVehicleWatchVideoad()
     {
         Own(currentVehicle);
+        NewWheels.Owned(Store, currentVehicle);
         ShowOwnership();
         extra.ElementAtOrDefault(0)?.SetActive(true);
         extra.ElementAtOrDefault(1)?.SetActive(true);

@@ -238,6 +238,25 @@ public class ShowroomTests
         Assert.Equal(2, s.currentVehicle);
     }
 
+    [Theory]
+    [InlineData("offer video", 0, 1)]
+    [InlineData("offer video", 1, 0)]
+    [InlineData("day 6", 0, 1)]
+    [InlineData("day 6", 1, 0)]
+    public void Vehicle_2_won_by_the_offer_video_or_the_all_cars_prize_counts_for_its_achievement(string how, int claimed, int available)
+    {
+        // Once owned it can no longer be bought: without this the achievement could never be earned.
+        (Engine engine, VehicleSelection s) = Open(("watchadcount", 3), ("Mode0LevelsUnlocked", 1), ("Achievement2Claimed", claimed));
+        if (how == "offer video")
+        {
+            AdNetworks.Of(engine).Zarvo = new ReadyZarvo(ShowResult.Finished);
+            engine.Click(nameof(VehicleSelection.watchvideoadtounlock));
+        }
+        else engine.Get<MainMenu>().OnClaimPrizeDailyRewards(6);
+        Assert.Equal(1, engine.Int("Vehicle2"));
+        Assert.Equal(available, engine.Int("Achievement2Available"));
+    }
+
     [Fact]
     public void Declining_goes_back_to_vehicle_0_and_after_earning_reads_the_list_with_that_vehicle_owned()
     {
