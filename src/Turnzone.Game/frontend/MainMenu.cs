@@ -45,6 +45,7 @@ public sealed class MainMenu : Behaviour
         AudioListener.Volume = 1f;
         SetCoinsModeOpen(Store.GetInt("CoinsMode") == 1);
         CoinPurse.SettleOwed(Store, Log);
+        OwedAchievements.Mark(Store);
         coins = Store.GetInt("Coins");
         SetText(coinsText, coins, ref _coinsShown);
         if (!Store.HasKey("Sound")) Store.SetInt("Sound", 1);
@@ -203,8 +204,7 @@ public sealed class MainMenu : Behaviour
                 AddCoins(100000);
                 Store.SetInt("Mode0LevelsUnlocked", 19);
                 // Levels 5 and 15 are open now: their achievements can be claimed at once, as after a win.
-                if (Store.GetInt("Achievement4Claimed") == 0) Store.SetInt("Achievement4Available", 1);
-                if (Store.GetInt("Achievement6Claimed") == 0) Store.SetInt("Achievement6Available", 1);
+                OwedAchievements.Mark(Store);
                 break;
         }
     }

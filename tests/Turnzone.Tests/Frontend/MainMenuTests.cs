@@ -139,6 +139,23 @@ public class MainMenuTests
         Assert.Equal(1 - championClaimed, engine.CanClick(nameof(AchievementsManager.ClaimAchievement), 6) ? 1 : 0);
     }
 
+    [Theory]
+    // stored progress: Haulbox owned, career levels unlocked, achievements claimed → claimable at the menu's start
+    [InlineData(1, 19, 0, "2,4,6")]
+    [InlineData(1, 3, 0, "2")]
+    [InlineData(0, 4, 0, "4")]
+    [InlineData(0, 14, 0, "4,6")]
+    [InlineData(1, 19, 1, "")]
+    [InlineData(0, 0, 0, "")]
+    public void A_save_whose_progress_reached_an_achievement_never_marked_gets_it_claimable_at_the_menu(int haulbox, int unlocked,
+        int claimed, string claimable)
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1), ("Vehicle2", haulbox), ("Mode0LevelsUnlocked", unlocked),
+            ("Achievement2Claimed", claimed), ("Achievement4Claimed", claimed), ("Achievement6Claimed", claimed));
+        string shown = string.Join(",", new[] { 2, 4, 6 }.Where(i => engine.Int("Achievement" + i + "Available") == 1));
+        Assert.Equal(claimable, shown);
+    }
+
     [Fact]
     public void Claiming_day_4_on_the_calendar_opens_coin_rush_at_once()
     {
