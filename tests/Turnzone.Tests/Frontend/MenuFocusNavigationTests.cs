@@ -216,4 +216,22 @@ public class MenuFocusNavigationTests
         engine.Run(30);
         Assert.Equal("Select", FocusedName(engine));
     }
+
+    [Theory]
+    [InlineData(Device.Keys)]
+    [InlineData(Device.Pad)]
+    public void The_coin_store_opens_with_the_ring_on_the_first_video_not_on_its_close_button(Device device)
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1));
+        engine.Run(2);
+        Tap(engine, device, "down");
+        Tap(engine, device, "down");
+        Tap(engine, device, "press");
+        engine.Run(70);
+        IAPPanel store = engine.Get<IAPPanel>();
+        Assert.True(store.Object.Shown());
+        UiSelectable focused = UiFocus.Of(engine).Focused!;
+        Assert.Equal("Watch", focused.Object.Name);
+        Assert.True(focused.Transform.IsChildOf(store.Object.Transform.FindDeep("1 VIDEO")!));
+    }
 }
