@@ -12,6 +12,6 @@ public static class NewWheels
 
     public static void Owned(Store store, int vehicle)
     {
-        if (vehicle == Vehicle && store.GetInt("Achievement2Claimed") == 0) store.SetInt("Achievement2Available", 1);
+        if (vehicle == Vehicle) OwedAchievements.MarkAvailable(store, 2);
     }
 }

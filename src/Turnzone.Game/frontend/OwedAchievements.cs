@@ -14,7 +14,14 @@ public static class OwedAchievements
         if (store.GetInt("Vehicle" + NewWheels.Vehicle) != 0) NewWheels.Owned(store, NewWheels.Vehicle);
         int unlocked = store.GetInt("Mode0LevelsUnlocked");
         // The thresholds a won level checks: level 5 open (index 4), level 15 open (index 14).
-        if (unlocked >= 4 && store.GetInt("Achievement4Claimed") == 0) store.SetInt("Achievement4Available", 1);
-        if (unlocked >= 14 && store.GetInt("Achievement6Claimed") == 0) store.SetInt("Achievement6Available", 1);
+        if (unlocked >= 4) MarkAvailable(store, 4);
+        if (unlocked >= 14) MarkAvailable(store, 6);
+    }
+
+    /// <summary>Makes achievement <paramref name="n"/> claimable unless claimed (no write when it is already).</summary>
+    public static void MarkAvailable(Store store, int n)
+    {
+        string available = "Achievement" + n + "Available";
+        if (store.GetInt("Achievement" + n + "Claimed") == 0 && store.GetInt(available) != 1) store.SetInt(available, 1);
     }
 }
