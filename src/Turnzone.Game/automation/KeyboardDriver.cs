@@ -79,7 +79,8 @@ public sealed class KeyboardDriver : Behaviour
         _gas.Want(gas, _clock);
         _brake.Want(brake, _clock);
         _reset.Want(_tippedTime > 1.5f || _hintSeen > ReactionSeconds, _clock);
-        if (_reset.Held) _tippedTime = _hintSeen = 0f;
+        // Put back on the road, the car starts afresh: the pushing before the reset must not send it backwards after.
+        if (_reset.Held) _tippedTime = _hintSeen = _stuckTime = _reverseTime = 0f;
         Apply();
     }
 
