@@ -35,7 +35,8 @@ public static class CareerRace
     private const float Frame = 1f / 60f;
     public const float AfterFinish = 40f;
 
-    public static CareerRaceResult Run(int level, int vehicle, bool keys)
+    /// <summary>Runs the race at a fixed frame step (1/60 s unless given: the window's frames are often longer).</summary>
+    public static CareerRaceResult Run(int level, int vehicle, bool keys, float frame = Frame)
     {
         string data = Directory.CreateTempSubdirectory("turnzone-career-").FullName;
         try
@@ -47,7 +48,7 @@ public static class CareerRace
             };
             if (keys) args.Insert(2, "keys");
             using GameSession session = GameSession.Start(LaunchOptions.Parse(args));
-            return Drive(session, level, vehicle);
+            return Drive(session, level, vehicle, frame);
         }
         finally
         {
@@ -55,7 +56,7 @@ public static class CareerRace
         }
     }
 
-    private static CareerRaceResult Drive(GameSession session, int level, int vehicle)
+    private static CareerRaceResult Drive(GameSession session, int level, int vehicle, float frame)
     {
         GameManager driver = GameManager.instance ?? throw new InvalidOperationException("the gameplay scene has no driver");
         PositionManager? standings = session.Engine.FindObjectOfType<PositionManager>();
@@ -63,8 +64,8 @@ public static class CareerRace
         InfoList? player = driver.vehicleObj?.GetComponent<InfoList>();
         List<InfoList> rivals = standings?.listOfCars.Select(c => c.infoList).OfType<InfoList>().Where(c => c != player).ToList() ?? new();
         int laps = driver.totalLaps;
-        int limit = (int)((driver.totalTime + 10f) / Frame);
-        for (int i = 0; i < limit && !driver.win && !driver.isGameOver; i++) session.Step(Frame);
+        int limit = (int)((driver.totalTime + 10f) / frame);
+        for (int i = 0; i < limit && !driver.win && !driver.isGameOver; i++) session.Step(frame);
         string outcome = driver.win ? "complete" : "fail";
         if (monitor == null || rivals.Count == 0) return new(level, vehicle, outcome, null, null, null, null);
         // The player's race ends when the level is won, on the finish line: its time from the start to there, and the
@@ -75,8 +76,8 @@ public static class CareerRace
         int? place = !driver.win ? null
             : ranLaps ? PlayerRaceResult.Of(driver)?.Place
             : 1 + rivals.Count(r => FinishTime(monitor, r, laps) is float t && t <= time);
-        for (int i = 0; i < (int)(AfterFinish / Frame) && rivals.Any(r => FinishTime(monitor, r, laps) == null); i++)
-            session.Step(Frame);
+        for (int i = 0; i < (int)(AfterFinish / frame) && rivals.Any(r => FinishTime(monitor, r, laps) == null); i++)
+            session.Step(frame);
         float?[] others = rivals.Select(r => FinishTime(monitor, r, laps)).ToArray();
         float? winner = others.Append(time).Where(t => t != null).Min();
         float? nearest = time is float mine && others.Any(o => o != null)
