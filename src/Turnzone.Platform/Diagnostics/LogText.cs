@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
@@ -8,17 +7,28 @@ namespace Turnzone.Platform;
 /// The text of a log line written as an interpolated string (<c>log.Debug($"Showroom: vehicle {n}")</c>): its parts
 /// are formatted into a pooled buffer instead of a new string, so a line logged again and again makes no garbage.
 /// Numbers and other formattable values are written with the invariant culture, as the log's readers expect.
+/// The buffer is this thread's own, taken while a text is formed and given back after (not a shared pool, which
+/// hands its arrays out again after a collection trims it); a text formed while another is still open gets a new one.
 /// </summary>
 [InterpolatedStringHandler]
 public ref struct LogText
 {
-    private const int MinimumChars = 128;
+    private const int MinimumChars = 256;
+    // A buffer grown past this for one long text is let go rather than kept by the thread for good.
+    private const int MaxKeptChars = 4096;
+
+    [ThreadStatic]
+    private static char[]? _spare;
+
     private char[]? _chars;
     private int _length;
 
     public LogText(int literalLength, int formattedCount)
     {
-        _chars = ArrayPool<char>.Shared.Rent(Math.Max(MinimumChars, literalLength + formattedCount * 16));
+        int wanted = Math.Max(MinimumChars, literalLength + formattedCount * 16);
+        char[]? spare = _spare;
+        _spare = null;
+        _chars = spare is not null && spare.Length >= wanted ? spare : new char[wanted];
         _length = 0;
     }
 
@@ -78,13 +88,14 @@ public ref struct LogText
         Align(start, alignment);
     }
 
-    /// <summary>Gives the buffer back to the pool; the text is empty after.</summary>
+    /// <summary>Gives the buffer back to the thread; the text is empty after.</summary>
     public void Clear()
     {
         char[]? chars = _chars;
         _chars = null;
         _length = 0;
-        if (chars is not null) ArrayPool<char>.Shared.Return(chars);
+        if (chars is not null && chars.Length <= MaxKeptChars && (_spare is null || _spare.Length < chars.Length))
+            _spare = chars;
     }
 
     private readonly Span<char> Free => _chars.AsSpan(_length);
@@ -129,10 +140,8 @@ public ref struct LogText
 
     private void Grow(int more)
     {
-        char[] grown = ArrayPool<char>.Shared.Rent(Math.Max((_chars?.Length ?? 0) * 2, _length + more));
+        var grown = new char[Math.Max((_chars?.Length ?? 0) * 2, _length + more)];
         Text.CopyTo(grown);
-        char[]? old = _chars;
         _chars = grown;
-        if (old is not null) ArrayPool<char>.Shared.Return(old);
     }
 }
