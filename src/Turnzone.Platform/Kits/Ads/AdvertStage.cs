@@ -11,7 +11,7 @@ public sealed class AdvertStage
 {
     // Callbacks due at the next tick, in order; an advert's end is queued with its outcome rather than in a
     // closure, so closing an advert makes no garbage.
-    private readonly Queue<Callback> _later = new();
+    private readonly Queue<Callback> _later = new(8);
     private Action<AdvertEnd>? _onEnd;
     private AppFocus? _heldFocus;
 
