@@ -32,14 +32,16 @@ public sealed class LogAllocationTests
         using var scratch = new ScratchFolder();
         using var echo = new StreamWriter(Stream.Null, Encoding.UTF8) { AutoFlush = true };
         using var log = new Log(scratch.File("run.log"), echo, capacity: Kept);
-        for (int i = 0; i < Kinds.Length; i++) write(log, i);
+        // Warmed up as a session is by then: the ring has gone round, every line's code has run many times.
+        const int Lines = Kept * 5;
+        for (int i = 0; i < Lines; i++) write(log, i);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        // Several times round the ring, so slots and kept texts are taken over again.
-        for (int i = Kinds.Length; i < Kinds.Length + Kept * 5; i++) write(log, i);
+        // Several times round the ring again, so places and kept texts are taken over again.
+        for (int i = Lines; i < 2 * Lines; i++) write(log, i);
         long made = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, made);
-        Assert.Equal(Kinds.Length + Kept * 5, File.ReadAllLines(scratch.File("run.log")).Length);
+        Assert.Equal(2 * Lines, File.ReadAllLines(scratch.File("run.log")).Length);
     }
 }

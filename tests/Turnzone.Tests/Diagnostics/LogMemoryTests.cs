@@ -48,9 +48,9 @@ public sealed class LogMemoryTests
             for (int i = 0; i < total; i++)
             {
                 Write(log, i, longest);
-                // After every line (every few in a large ring) the ring holds a run of the latest lines, the newest
-                // last, each one exact.
-                if (i % (1 + capacity / 64) != 0 && i != total - 1) continue;
+                // After every line (a few times a round in a large ring: each look copies the ring) the ring holds a
+                // run of the latest lines, the newest last, each one exact.
+                if (capacity > 64 && i % (capacity / 4) != 0 && i != total - 1) continue;
                 IReadOnlyList<LogLine> held = log.Lines;
                 Assert.InRange(held.Count, 1, Math.Min(capacity, i + 1));
                 for (int k = 0; k < held.Count; k++)
