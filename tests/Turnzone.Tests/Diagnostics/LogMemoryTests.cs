@@ -36,6 +36,7 @@ public sealed class LogMemoryTests
     /// <param name="longest">Longest run of letters a formed line carries (past the ring's own share of characters).</param>
     [Theory]
     [InlineData(Log.DefaultCapacity, 40)]
+    [InlineData(2048, 300)]
     [InlineData(50, 20)]
     [InlineData(50, 300)]
     [InlineData(3, 700)]
@@ -52,7 +53,8 @@ public sealed class LogMemoryTests
                 // run of the latest lines, the newest last, each one exact.
                 if (capacity > 64 && i % (capacity / 4) != 0 && i != total - 1) continue;
                 IReadOnlyList<LogLine> held = log.Lines;
-                Assert.InRange(held.Count, 1, Math.Min(capacity, i + 1));
+                // Long formed texts may fill the character block first, but never leave the ring nearly empty.
+                Assert.InRange(held.Count, Math.Max(1, Math.Min(i + 1, capacity / 4)), Math.Min(capacity, i + 1));
                 for (int k = 0; k < held.Count; k++)
                 {
                     LogLine want = Expected(i - held.Count + 1 + k, longest);
