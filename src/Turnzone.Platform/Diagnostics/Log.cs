@@ -72,7 +72,10 @@ public sealed class Log : IDisposable
         get { lock (_gate) return _errorCount; }
     }
 
-    /// <summary>Raised after each line is recorded, on the thread that wrote it.</summary>
+    /// <summary>
+    /// Raised after each line is recorded, on the thread that wrote it. With a listener, an interpolated line's text
+    /// is made a string for it (the only garbage a line then makes).
+    /// </summary>
     public event Action<LogLine>? LineWritten;
 
     /// <summary>A copy of the latest lines (at most <see cref="Capacity"/>), oldest first.</summary>

@@ -20,6 +20,8 @@ public sealed class LogAllocationTests
         ("an interpolated text", (log, i) => log.Debug($"Showroom: vehicle {i % 24} of {24}, {i * 0.25:0.00} s")),
         ("an interpolated error", (log, i) => log.Error($"Stored \"{"Coins"}\" is {-i}, outside 0..{int.MaxValue}")),
         ("a text from a buffer", (log, i) => log.Write(LogLevel.Debug, Formed.AsSpan(0, 10 + i % 30))),
+        ("an interpolated text of a chosen level",
+            (log, i) => log.Write(i % 2 == 0 ? LogLevel.Debug : LogLevel.Error, $"Remote settings from {i} not used ({true})")),
     ];
 
     public static TheoryData<string> Cases => new([.. Kinds.Select(k => k.Name), "every kind in turn"]);
