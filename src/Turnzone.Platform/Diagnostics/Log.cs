@@ -7,8 +7,8 @@ namespace Turnzone.Platform;
 /// to stderr and appended to a log file when one is given, and the whole session's lines and errors are counted.
 /// Texts are written exactly as passed. Safe to call from any thread. A log file that cannot be opened or written
 /// is given up after one note on stderr; logging goes on.
-/// A line passed as a string, or as an interpolated string (formed in a pooled buffer by <see cref="LogText"/>),
-/// makes no garbage once the log has warmed up: it goes into a ring slot and out through one reused buffer.
+/// A line passed as a string, or as an interpolated string (formed in a reused buffer by <see cref="LogText"/>),
+/// makes no garbage once the log has warmed up: it takes a place in a ring and goes out through one reused buffer.
 /// </summary>
 public sealed class Log : IDisposable
 {

@@ -5,10 +5,11 @@ namespace Turnzone.Platform;
 
 /// <summary>
 /// The text of a log line written as an interpolated string (<c>log.Debug($"Showroom: vehicle {n}")</c>): its parts
-/// are formatted into a pooled buffer instead of a new string, so a line logged again and again makes no garbage.
+/// are formatted into a reused buffer instead of a new string, so a line logged again and again makes no garbage.
 /// Numbers and other formattable values are written with the invariant culture, as the log's readers expect.
-/// The buffer is this thread's own, taken while a text is formed and given back after (not a shared pool, which
-/// hands its arrays out again after a collection trims it); a text formed while another is still open gets a new one.
+/// The buffer is this thread's own, taken while a text is formed and given back after (a shared pool lets its
+/// arrays go when a collection trims it, and the next line would make a new one); a text formed while another is
+/// still open gets a new one.
 /// </summary>
 [InterpolatedStringHandler]
 public ref struct LogText
