@@ -73,6 +73,33 @@ public sealed class LogMemoryTests
     }
 
     [Fact]
+    public void Interpolated_lines_from_many_threads_are_kept_and_filed_whole()
+    {
+        using var scratch = new ScratchFolder();
+        const int Total = 3000, Kept = 100;
+        using (var log = new Log(scratch.File("run.log"), TextWriter.Null, capacity: Kept))
+        {
+            Parallel.For(0, Total, i => log.Write(i % 5 == 0 ? LogLevel.Error : LogLevel.Debug, $"download {i} of {Total}: {i * 0.5:0.0} s"));
+            Assert.Equal(Total, log.LineCount);
+            Assert.Equal(Total / 5, log.ErrorCount);
+            IReadOnlyList<LogLine> held = log.Lines;
+            Assert.Equal(Kept, held.Count);
+            Assert.All(held, l =>
+            {
+                int n = int.Parse(l.Text.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+                Assert.Equal((n % 5 == 0 ? LogLevel.Error : LogLevel.Debug, FormattableString.Invariant($"download {n} of {Total}: {n * 0.5:0.0} s")),
+                    (l.Level, l.Text));
+            });
+            Assert.Equal(Kept, held.Select(l => l.Text).Distinct().Count());
+        }
+
+        string[] file = File.ReadAllLines(scratch.File("run.log"));
+        Assert.Equal(Enumerable.Range(0, Total)
+            .Select(i => FormattableString.Invariant($"{(i % 5 == 0 ? "[error]" : "[debug]")} download {i} of {Total}: {i * 0.5:0.0} s"))
+            .Order(StringComparer.Ordinal), file.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Listeners_get_formed_texts_whole_and_a_huge_line_reaches_the_file_whole()
     {
         using var scratch = new ScratchFolder();
