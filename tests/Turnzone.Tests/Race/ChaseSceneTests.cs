@@ -31,6 +31,19 @@ public class ChaseSceneTests
         Assert.Contains(layout.Zones, z => z.Kind == ZoneKinds.Ramp);
     }
 
+    // The chase is won by catching the getaway car: the objective and the banner say so, not "take every checkpoint".
+    [Theory]
+    [InlineData(ChaseOnTrack.Level, "Catch the WANTED car or reach the finish", "CHASE")]
+    [InlineData(11, "Race 1 lap: take every checkpoint first", "RACE")]
+    public void The_objective_and_the_banner_name_the_chase_on_its_level_only(int level, string goal, string banner)
+    {
+        Engine engine = Career(level);
+        engine.Run(2);
+        SceneObject Named(string name) => engine.Lifecycle.Objects.First(o => o.Name == name);
+        Assert.Contains(Named("Objective").GetComponentsInChildren<UiText>(includeInactive: true), t => t.Text == goal);
+        Assert.StartsWith(banner + " ", Named("RaceBanner").GetComponent<UiText>()!.Text);
+    }
+
     [Fact]
     public void Other_levels_have_no_chase()
     {
@@ -88,5 +101,29 @@ public class ChaseSceneTests
         Assert.Equal("fail", d.Outcome);
         Assert.Equal(OutcomeReasons.TimeUp, d.OutcomeReason);
         Assert.True(Vector3.Distance(grid, d.vehicleObj.Transform.Position) < 3f);
+    }
+
+    // The getaway car drives slower than the rivals, so its bend assist, which scales with speed, is weak: braking
+    // for the outer wall of the chicane at about 650 m it used to crawl there, rock against the wall and be put back
+    // before the bend again and again, stuck for the rest of the level at the uneven, longer frames of a busy window.
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 40f)]
+    [InlineData(1f / 30f)]
+    public void The_getaway_car_gets_round_the_whole_course_at_every_frame_step(float step)
+    {
+        Engine engine = Career(ChaseOnTrack.Level);
+        SceneObject enemy = engine.Find("Getaway")!;
+        Vector3 start = enemy.Transform.Position;
+        bool away = false, back = false;
+        for (int i = 0; i < (int)(170f / step) && !back; i++)
+        {
+            engine.Frame(step);
+            float fromStart = Vector3.Distance(enemy.Transform.Position, start);
+            away |= fromStart > 200f;
+            back = away && fromStart < 20f;
+        }
+
+        Assert.True(back, $"the getaway car is at {enemy.Transform.Position}, put back {enemy.GetComponent<M_VehicleControllerAI>()!.Respawns} times");
     }
 }
