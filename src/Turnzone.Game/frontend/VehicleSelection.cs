@@ -335,7 +335,21 @@ public sealed class VehicleSelection : Behaviour
     private void SetPrice(string prefix, int v)
     {
         if (priceText != null && v >= 0 && v < prices.Length)
-            priceText.Text = prefix + CoinFormat.Format(prices[v]);
+            priceText.Text = PriceLine(prefix, v);
+    }
+
+    // Browsing the cars shows each one's price again and again: each line is made once, for every car at once.
+    private readonly Dictionary<string, string[]> _priceLines = new();
+
+    private string PriceLine(string prefix, int v)
+    {
+        if (!_priceLines.TryGetValue(prefix, out string[]? lines) || lines.Length != prices.Length)
+        {
+            lines = new string[prices.Length];
+            for (int i = 0; i < lines.Length; i++) lines[i] = prefix + CoinFormat.Format(prices[i]);
+            _priceLines[prefix] = lines;
+        }
+        return lines[v];
     }
 
     private void SetCoins()
