@@ -12,8 +12,8 @@ namespace Turnzone.Platform;
 internal sealed class ContactTracker
 {
     private const uint ValidContacts = 0xF;
-    private static readonly Comparison<Record> RecordOrder = CompareRecords;
-    private static readonly Comparison<ColliderPair> PairOrder = ColliderPair.Compare;
+    // Made with the tracker, not by the first sort that needs them (see the trigger tracker).
+    private readonly Comparison<Record> _recordOrder = CompareRecords;
 
     private readonly PhysicsWorld _world;
     // Sized for a busy race so that the lists never grow in play.
@@ -97,7 +97,7 @@ internal sealed class ContactTracker
             }
         }
         if (_records.Count == 0) return;
-        _records.Sort(RecordOrder);
+        _records.Sort(_recordOrder);
         for (int i = 0; i < _records.Count; i++)
         {
             Record r = _records[i];
