@@ -72,6 +72,22 @@ public class SteadyEventAllocationTests : IDisposable
                 return stops;
             };
         }, 1),
+        // On level 12 an opponent runs into a hurdle at about 86.6 s and spins out (a routine of 30 steps).
+        ["career: an opponent spins out"] = new("--autoplay --scene 2 --set Mode=0 --set LevelNo=12", "", 80, 90, e =>
+        {
+            M_VehicleControllerAI[] cars = [.. e.FindObjectsOfType<M_VehicleControllerAI>()];
+            var spinning = new bool[cars.Length];
+            long spins = 0;
+            return () =>
+            {
+                for (int i = 0; i < cars.Length; i++)
+                {
+                    if (cars[i].isInCollisionState && !spinning[i]) spins++;
+                    spinning[i] = cars[i].isInCollisionState;
+                }
+                return spins;
+            };
+        }, 1),
         // Pausing shows an advert that counts its seconds down (from 12.5 s: the advert network's loads end at 12 s).
         ["pause: advert second"] = new(Career, "+10 tap Escape\n", 12.5, 14.9, e => Changes(() =>
             e.Find(AdvertOverlay.CanvasName)?.Transform.FindDeep("Countdown")?.Object.GetComponent<UiText>()?.Text), 2),
