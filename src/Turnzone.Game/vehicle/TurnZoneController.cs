@@ -143,7 +143,7 @@ public abstract partial class TurnZoneController : Behaviour
     /// <summary>Starts the spin-out on the steps and record kept for it (fresh ones while a spin is still running).</summary>
     protected void StartSpin(bool right)
     {
-        if (_spinOut == null || _spinRun is { IsFinished: false })
+        if (_spinOut is not { IsIdle: true })
         {
             StartRoutine(Spin(right));
             return;

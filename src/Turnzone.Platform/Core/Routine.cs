@@ -58,7 +58,8 @@ public sealed class Routine
     {
         if (IsFinished) return;
         IsFinished = true;
-        (Body as IDisposable)?.Dispose();
+        if (Body is RoutineSteps steps) steps.Stopped();
+        else (Body as IDisposable)?.Dispose();
     }
 
     public void Pause()
