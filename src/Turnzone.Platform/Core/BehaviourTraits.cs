@@ -22,7 +22,7 @@ internal sealed class BehaviourTraits
     private static BehaviourTraits Find(Type t)
     {
         MethodCache.Prepare(t);
-        return new BehaviourTraits
+        var traits = new BehaviourTraits
         {
             Update = Overrides(t, nameof(Behaviour.Update)),
             FixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate)),
@@ -37,7 +37,16 @@ internal sealed class BehaviourTraits
                 Overrides(t, nameof(Behaviour.OnCollisionExit)),
             },
         };
+        if (traits.Trigger || Array.IndexOf(traits.Collision, true) >= 0) Compile(t);
+        return traits;
     }
+
+    /// <summary>
+    /// A type that hears contacts and triggers has its code compiled when its first behaviour is added (at load):
+    /// otherwise the first hit of a race, two cars touching, compiles its moments and what they call in the middle
+    /// of play (a millisecond or more in one step).
+    /// </summary>
+    private static void Compile(Type type) => CompileAhead.Type(type);
 
     private static bool Overrides(Type type, string name)
     {

@@ -192,6 +192,16 @@ internal sealed class ContactTracker
         return _reused;
     }
 
+    /// <summary>Sorts and fills lists of the records and points once, so that their code is made (see <see cref="FirstContactCode"/>).</summary>
+    internal static void UseListsOnce()
+    {
+        var records = new List<Record>(4) { default, default, default };
+        records.Sort(static (_, _) => 0);
+        _ = records[0];
+        var points = new List<ContactPoint>(2) { default };
+        _ = points[0];
+    }
+
     private bool IsDuplicate(int i) => i > 0 && _records[i - 1].Key1 == _records[i].Key1 && _records[i - 1].Key2 == _records[i].Key2;
 
     private static int CompareRecords(Record x, Record y)

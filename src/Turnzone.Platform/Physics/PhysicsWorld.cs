@@ -50,6 +50,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         WarmNarrowPhase();
         LibraryReserve.World(_world);
         LibraryReserve.ReportMissing(engine.Log);
+        FirstContactCode.CompileOnce();
     }
 
     [ThreadStatic] private static bool _narrowPhaseWarm;

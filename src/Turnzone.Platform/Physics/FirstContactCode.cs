@@ -1,0 +1,42 @@
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Turnzone.Platform;
+
+/// <summary>
+/// The first contact between two moving bodies in a race (two cars touching) ran a good deal of code for the first
+/// time: the library's island solve and contact clipping, the contact records, their sort and the collision
+/// messages, the particles a hit plays: a step of about 4 ms in the middle of the race, compiled on the spot (and
+/// about 1 ms more when the first checkpoint was switched off). Once per process, when the first physics world is
+/// made, that code is compiled ahead. It is compiled, not run: a rehearsal scene run through the same code made
+/// every later race frame about 20 % slower (the calls it made first set up for its few kinds of shapes).
+/// </summary>
+internal static class FirstContactCode
+{
+    private static int _done;
+
+    public static void CompileOnce()
+    {
+        if (Interlocked.Exchange(ref _done, 1) == 1) return;
+        Type[] ours =
+        [
+            typeof(PhysicsWorld), typeof(ContactTracker), typeof(TriggerTracker), typeof(PhysicsMessages), typeof(Collision),
+            typeof(ReusedContacts), typeof(ContactPoint), typeof(ColliderPair), typeof(Collider), typeof(Rigidbody),
+            typeof(ParticleEmitter), typeof(DeterministicRandom),
+        ];
+        foreach (Type t in ours) CompileAhead.Type(t);
+        Type[] library =
+        [
+            typeof(World), typeof(CollisionManifold), typeof(ContactData), typeof(ContactData.Contact), typeof(Arbiter),
+            typeof(RigidBody), typeof(DynamicTree), typeof(Island),
+        ];
+        foreach (Type t in library) CompileAhead.Type(t);
+        if (typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper") is { } islands) CompileAhead.Type(islands);
+        // The sorts and lists of our own value types are made for those types on their first use: use them here.
+        var pairs = new List<ColliderPair>(4) { default, default, default };
+        pairs.Sort(static (_, _) => 0);
+        pairs.RemoveRange(1, 2);
+        ContactTracker.UseListsOnce();
+    }
+}
