@@ -30,10 +30,17 @@ public sealed class StuckHint : Behaviour
     public bool touch;
 
     private float _held;
+    // The hint's text for the reset key it was made for: made again only when the key is rebound.
+    private string? _hintText;
+    private Key _hintKey;
 
     public bool Showing { get; private set; }
 
-    protected override void Start() => Show(false);
+    protected override void Start()
+    {
+        HintText();
+        Show(false);
+    }
 
     protected override void Update()
     {
@@ -91,10 +98,17 @@ public sealed class StuckHint : Behaviour
 
     private void Show(bool on)
     {
-        if (on && !Showing && label != null) label.Text = TextFor(Input.Bindings.KeyOf(DriveAction.Reset));
+        if (on && !Showing && label != null) label.Text = HintText();
         Showing = on;
         hint?.SetActive(on && !touch);
         if (resetPulse != null) resetPulse.Enabled = on && touch;
+    }
+
+    private string HintText()
+    {
+        Key key = Input.Bindings.KeyOf(DriveAction.Reset);
+        if (_hintText == null || key != _hintKey) (_hintText, _hintKey) = (TextFor(key), key);
+        return _hintText;
     }
 
     private static float SpeedOf(SceneObject car)

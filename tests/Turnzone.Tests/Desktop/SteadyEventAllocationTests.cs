@@ -88,6 +88,20 @@ public class SteadyEventAllocationTests : IDisposable
                 return spins;
             };
         }, 1),
+        // Free driving on keys: the car turns into the scenery and is held there with the gas on (about 14.5 s),
+        // and the hint "Press ENTER to reset" shows.
+        ["free driving: the stuck hint shown"] = new("--scene 2 --set Mode=1", "+1 key down W\n+6 key down Left\n+3 key up Left\n", 10, 30, e =>
+        {
+            StuckHint hint = e.FindObjectOfType<StuckHint>()!;
+            bool showing = hint.Showing;
+            long shown = 0;
+            return () =>
+            {
+                if (hint.Showing && !showing) shown++;
+                showing = hint.Showing;
+                return shown;
+            };
+        }, 1),
         // Pausing shows an advert that counts its seconds down (from 12.5 s: the advert network's loads end at 12 s).
         ["pause: advert second"] = new(Career, "+10 tap Escape\n", 12.5, 14.9, e => Changes(() =>
             e.Find(AdvertOverlay.CanvasName)?.Transform.FindDeep("Countdown")?.Object.GetComponent<UiText>()?.Text), 2),
