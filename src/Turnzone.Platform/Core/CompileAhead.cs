@@ -13,6 +13,28 @@ public static class CompileAhead
 {
     private static readonly ConcurrentDictionary<Type, bool> Done = new();
 
+    /// <summary>The named methods of a generic type made for value types (their code is made for each such type).</summary>
+    public static void Members(Type closed, params string[] names)
+    {
+        ArgumentNullException.ThrowIfNull(closed);
+        ArgumentNullException.ThrowIfNull(names);
+        RuntimeTypeHandle[] instantiation = Array.ConvertAll(closed.GetGenericArguments(), t => t.TypeHandle);
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (MethodInfo m in closed.GetMethods(all))
+        {
+            if (Array.IndexOf(names, m.Name) < 0 || m.ContainsGenericParameters) continue;
+            try
+            {
+                RuntimeHelpers.PrepareMethod(m.MethodHandle, instantiation);
+            }
+            catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException
+                                          or InvalidProgramException or MissingMethodException)
+            {
+                // Left to be compiled on its first call, as before.
+            }
+        }
+    }
+
     /// <summary>The methods and constructors the type and its bases up to the engine's component declare.</summary>
     public static void Type(Type type)
     {

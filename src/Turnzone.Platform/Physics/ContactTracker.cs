@@ -195,7 +195,7 @@ internal sealed class ContactTracker
     /// <summary>Sorts and fills lists of the records and points once, so that their code is made (see <see cref="FirstContactCode"/>).</summary>
     internal static void UseListsOnce()
     {
-        var records = new List<Record>(4) { default, default, default };
+        var records = new List<Record>(8) { default, default, default, default, default };
         records.Sort(static (_, _) => 0);
         _ = records[0];
         var points = new List<ContactPoint>(2) { default };

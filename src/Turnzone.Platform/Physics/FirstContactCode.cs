@@ -33,10 +33,19 @@ internal static class FirstContactCode
         ];
         foreach (Type t in library) CompileAhead.Type(t);
         if (typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper") is { } islands) CompileAhead.Type(islands);
-        // The sorts and lists of our own value types are made for those types on their first use: use them here.
-        var pairs = new List<ColliderPair>(4) { default, default, default };
+        // The lists and spans of the library's own solver records, made for those types when an island of two
+        // moving bodies is first solved.
+        foreach (Type nested in typeof(World).GetNestedTypes(System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public))
+            if (nested.IsValueType && !nested.IsGenericTypeDefinition && (nested.Name.EndsWith("Entry", StringComparison.Ordinal) || nested.Name == "IslandRange"))
+            {
+                CompileAhead.Members(typeof(List<>).MakeGenericType(nested), "get_Item", "Add", "Clear", "get_Count", "Sort");
+                CompileAhead.Members(typeof(Span<>).MakeGenericType(nested), "Slice", "get_Item", "get_Length");
+            }
+        // The sorts and lists of our own value types are made for those types on their first use: use them here
+        // (five items, so that the sort takes the path a longer list takes).
+        var pairs = new List<ColliderPair>(8) { default, default, default, default, default };
         pairs.Sort(static (_, _) => 0);
-        pairs.RemoveRange(1, 2);
+        pairs.RemoveRange(1, 4);
         ContactTracker.UseListsOnce();
     }
 }
