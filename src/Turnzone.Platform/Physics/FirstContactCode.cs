@@ -9,16 +9,50 @@ namespace Turnzone.Platform;
 /// time: the library's island solve and contact clipping, the contact records, their sort and the collision
 /// messages, the particles a hit plays: a step of about 4 ms in the middle of the race, compiled on the spot (and
 /// about 1 ms more when the first checkpoint was switched off). Once per process, when the first physics world is
-/// made, that code is compiled ahead. It is compiled, not run: a rehearsal scene run through the same code made
+/// made, that code is compiled ahead on a thread of its own. It is compiled, not run: a rehearsal scene run through the same code made
 /// every later race frame about 20 % slower (the calls it made first set up for its few kinds of shapes).
 /// </summary>
 internal static class FirstContactCode
 {
     private static int _done;
 
+    private static Thread? _compiling;
+    private static volatile bool _ready;
+
+    /// <summary>
+    /// Starts the compiling on a thread of its own (about 33 ms of work): the program's start and the menu do not
+    /// wait for it, and a world with cars in it waits for the rest of it (<see cref="WaitUntilReady"/>) before its
+    /// first step, so that a race never starts without it.
+    /// </summary>
     public static void CompileOnce()
     {
         if (Interlocked.Exchange(ref _done, 1) == 1) return;
+        _compiling = new Thread(Compile) { IsBackground = true, Name = "Compile ahead" };
+        _compiling.Start();
+    }
+
+    /// <summary>True once the code is compiled (or no compiling was started).</summary>
+    public static bool Ready => _ready || _compiling == null;
+
+    public static void WaitUntilReady()
+    {
+        if (!Ready) _compiling?.Join(TimeSpan.FromSeconds(5));
+    }
+
+    private static void Compile()
+    {
+        try
+        {
+            CompileAll();
+        }
+        finally
+        {
+            _ready = true;
+        }
+    }
+
+    private static void CompileAll()
+    {
         Type[] ours =
         [
             typeof(PhysicsWorld), typeof(ContactTracker), typeof(TriggerTracker), typeof(PhysicsMessages), typeof(Collision),

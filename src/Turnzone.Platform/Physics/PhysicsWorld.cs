@@ -142,6 +142,8 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     public void Step(float dt)
     {
         if (dt <= 0f) return;
+        // Two bodies or more can touch: the contact code compiled ahead must be there first.
+        if (!FirstContactCode.Ready && _bodies.Count > 1) FirstContactCode.WaitUntilReady();
         _shapesVersion++;
         DropDestroyedParked();
         EnsureResolved();
