@@ -39,7 +39,6 @@ public sealed class Engine : IDisposable
     /// <summary>The engine of this thread.</summary>
     public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running on this thread.");
     public static bool HasCurrent => _current != null;
-    internal static Engine? CurrentOrNull => _current;
 
     public Clock Clock { get; }
     public Input Input { get; }

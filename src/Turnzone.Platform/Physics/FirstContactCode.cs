@@ -9,8 +9,9 @@ namespace Turnzone.Platform;
 /// time: the library's island solve and contact clipping, the contact records, their sort and the collision
 /// messages, the particles a hit plays: a step of about 4 ms in the middle of the race, compiled on the spot (and
 /// about 1 ms more when the first checkpoint was switched off). Once per process, when the first physics world is
-/// made, that code is compiled ahead on a thread of its own. It is compiled, not run: a rehearsal scene run through the same code made
-/// every later race frame about 20 % slower (the calls it made first set up for its few kinds of shapes).
+/// made, that code is compiled ahead on a thread of its own. It is compiled, not run: a rehearsal scene run through
+/// the same code made every later race frame about 20 % slower (the calls it made first set up for its few kinds
+/// of shapes).
 /// </summary>
 internal static class FirstContactCode
 {
@@ -44,6 +45,11 @@ internal static class FirstContactCode
         try
         {
             CompileAll();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever is not compiled here is compiled on its first call, as before; a failure on this thread
+            // must not end the program.
         }
         finally
         {
