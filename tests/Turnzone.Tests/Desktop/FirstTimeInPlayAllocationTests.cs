@@ -16,7 +16,7 @@ public sealed class FirstTimeInPlayAllocationTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     /// <param name="Start">The program's options that bring the mode up.</param>
-    /// <param name="From">Frame time (s) the recording starts at.</param>
+    /// <param name="From">Frame time (s) the recording starts at (it leaves out the second after that).</param>
     /// <param name="To">Frame time (s) the run ends at; the moment lies between the two.</param>
     private sealed record MomentCase(string Start, double From, double To);
 
@@ -26,6 +26,9 @@ public sealed class FirstTimeInPlayAllocationTests : IDisposable
         ["free driving: two trigger overlaps at once"] = new("--autoplay --scene 2 --set Mode=1", 20, 27),
         // At about 19.7 s five cars of the pack leave their margin boxes in the broad phase in one step.
         ["career level 1: five cars leaving their boxes in one step"] = new("--autoplay --scene 2 --set Mode=0 --set LevelNo=1", 17, 21),
+        // At about 5 s, just after "Go", the player's car first rolls: its tyre sound picks a rolling clip from a
+        // table of clips kept in static fields.
+        ["career level 5: the first roll after Go"] = new("--autoplay --scene 2 --set Mode=0 --set LevelNo=5", 3.95, 6.3),
     };
 
     public static TheoryData<string> Names => new(Cases.Keys);
