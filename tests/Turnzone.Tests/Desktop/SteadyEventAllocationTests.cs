@@ -102,6 +102,29 @@ public class SteadyEventAllocationTests : IDisposable
                 return shown;
             };
         }, 1),
+        // Career level 3 on keys: held against the scenery, the car gets the hint, and Enter (pressed here between
+        // frames, not by the script) puts it back on the road before the checkpoint due next.
+        ["career: a reset"] = new("--scene 2 --set Mode=0 --set LevelNo=3", "+1 key down W\n+6 key down Left\n+3 key up Left\n", 10, 40, e =>
+        {
+            StuckHint hint = e.FindObjectOfType<StuckHint>()!;
+            bool pressed = false;
+            long resets = 0;
+            return () =>
+            {
+                if (pressed)
+                {
+                    e.Input.SetKey(Key.Enter, false);
+                    pressed = false;
+                    if (!hint.Showing) resets++;
+                }
+                else if (hint.Showing)
+                {
+                    e.Input.SetKey(Key.Enter, true);
+                    pressed = true;
+                }
+                return resets;
+            };
+        }, 1),
         // Pausing shows an advert that counts its seconds down (from 12.5 s: the advert network's loads end at 12 s).
         ["pause: advert second"] = new(Career, "+10 tap Escape\n", 12.5, 14.9, e => Changes(() =>
             e.Find(AdvertOverlay.CanvasName)?.Transform.FindDeep("Countdown")?.Object.GetComponent<UiText>()?.Text), 2),
