@@ -5,7 +5,7 @@ namespace Turnzone.Tests.Desktop;
 
 /// <summary>
 /// Things a mode meets for the first time well into play make no garbage in that frame. Some of what they need is
-/// made once per process (a sort order, a routine's shared parts), which any earlier test in this process could
+/// made once per process (a sort order, a type's static fields), which any earlier test in this process could
 /// already have paid for; so each case runs the built game as a fresh child process, headless, with the frame
 /// recorder on around the moment, and no recorded frame may allocate.
 /// </summary>
@@ -28,7 +28,7 @@ public sealed class FirstTimeInPlayAllocationTests : IDisposable
         ["career level 1: five cars leaving their boxes in one step"] = new("--autoplay --scene 2 --set Mode=0 --set LevelNo=1", 17, 21),
         // At about 5 s, just after "Go", the player's car first rolls: its tyre sound picks a rolling clip from a
         // table of clips kept in static fields.
-        ["career level 5: the first roll after Go"] = new("--autoplay --scene 2 --set Mode=0 --set LevelNo=5", 3.95, 6.3),
+        ["career level 5: the first roll after Go"] = new("--autoplay --scene 2 --set Mode=0 --set LevelNo=5", 3.9, 6.3),
     };
 
     public static TheoryData<string> Names => new(Cases.Keys);
