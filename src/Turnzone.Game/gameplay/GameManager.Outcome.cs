@@ -91,13 +91,13 @@ public sealed partial class GameManager
 
         rateuscounter += 1;
         Store.SetInt("RATEUSCONTER", Store.GetInt("RATEUSCONTER") + rateuscounter);
-        Log.Debug("Rate-us counter: " + Number(Store.GetInt("RATEUSCONTER")));
+        Log.Debug($"Rate-us counter: {Store.GetInt("RATEUSCONTER"):#,0}");
         if (Store.GetInt("RATEUSCONTER") >= 3 && Store.GetInt("Rate US") == 0)
         {
             // Without the app's identifier there is no rating page to open: the prompt would offer nothing.
             if (MenuLinks.CanRate(Engine.Settings)) Rateuspanel?.SetActive(true);
             rateuscounter = 0;
-            Log.Debug("Rate-us counter: " + Number(Store.GetInt("RATEUSCONTER")));
+            Log.Debug($"Rate-us counter: {Store.GetInt("RATEUSCONTER"):#,0}");
             Store.SetInt("RATEUSCONTER", 0);
         }
     }
@@ -270,6 +270,7 @@ public sealed partial class GameManager
             RewardClaim.Claim(this, pay);
             if (ads.Zarvo.IsReady(RewardedPlacement)) ads.Zarvo.Show(RewardedPlacement, onResult);
             else if (ads.AppLovin.IsIncentInterstitialReady()) ads.AppLovin.ShowRewardedInterstitial();
+            else Toasts.Of(Engine).Show(Engine, RewardedVideo.NotAvailableToast);
         }
         catch (Exception e)
         {
@@ -286,9 +287,11 @@ public sealed partial class GameManager
                 return true;
             case ShowResult.Skipped:
                 Log.Debug("The ad was skipped before reaching the end.");
+                Toasts.Of(Engine).Show(Engine, RewardedVideo.SkippedToast);
                 return false;
             default:
                 Log.Error("The ad failed to be shown.");
+                Toasts.Of(Engine).Show(Engine, RewardedVideo.FailedToast);
                 return false;
         }
     }
