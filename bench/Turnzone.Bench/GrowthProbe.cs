@@ -8,7 +8,7 @@ using Turnzone.Platform;
 namespace Turnzone.Bench;
 
 /// <summary>
-/// "--growth LEVEL FRAME [OFFSET] [all] [filters]": runs a career race headless to just before the given frame
+/// "--growth LEVEL|free|coins FRAME [OFFSET] [all] [filters] [nowalk]": runs a career race (or free driving, the coin run) headless to just before the given frame
 /// (counted from the start, 60 a second), then walks every object reachable from the physics world (ours and the
 /// library's, with the library's static fields; "all": from the engine) before and after that one frame and prints
 /// the arrays that grew or were replaced and the objects that are new: where a frame's bytes went when they stay
@@ -22,20 +22,26 @@ public static class GrowthProbe
 
     public static int Run(string[] args, TextWriter output)
     {
-        int level = int.Parse(args[0]);
+        // "free" and "coins" in place of a level probe free driving and the coin run.
+        string[] mode = args[0] switch
+        {
+            "free" => ["--set", "Mode=1"],
+            "coins" => ["--set", "Mode=2", "--set", "CoinsMode=1"],
+            _ => ["--set", "Mode=0", "--set", $"LevelNo={int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture)}"],
+        };
         int frame = int.Parse(args[1]);
         string data = Directory.CreateTempSubdirectory("turnzone-growth-").FullName;
         try
         {
-            var options = LaunchOptions.Parse(new[]
-            {
-                "--headless", "--autoplay", "--scene", "2", "--set", "Mode=0", "--set", $"LevelNo={level}", "--data-dir", data,
-            });
+            var options = LaunchOptions.Parse(["--headless", "--autoplay", "--scene", "2", .. mode, "--data-dir", data]);
             using GameSession session = GameSession.Start(options);
             for (int i = 0; i < frame; i++) session.Step(Frame);
             object root = args.Contains("all") ? session.Engine : PhysicsWorld.Of(session.Engine);
             _all = args.Contains("all");
-            var before = Walk(root);
+            // Reading fields by reflection runs the type initialisers of the types it reads: "nowalk" leaves
+            // them alone, so that a first-time initialiser inside the step still shows in its bytes.
+            bool walk = !args.Contains("nowalk");
+            var before = walk ? Walk(root) : new Graph();
             var lib = PhysicsWorld.Of(session.Engine).Library;
             var marks = new List<(string, long)>();
             lib.PreStep += _ => marks.Add(("pre step", GC.GetAllocatedBytesForCurrentThread()));
@@ -70,7 +76,7 @@ public static class GrowthProbe
             lock (ticks.Names) output.WriteLine("  ticks after the step: " + string.Join(", ", ticks.Names));
             for (int i = 1; i < marks.Count; i++) if (marks[i].Item2 != marks[i - 1].Item2) output.WriteLine($"  {marks[i - 1].Item1} -> {marks[i].Item1}: {marks[i].Item2 - marks[i - 1].Item2} B");
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            var after = Walk(root);
+            var after = walk ? Walk(root) : new Graph();
             output.WriteLine($"frame {frame} (t {session.Engine.Clock.Time:F2} s): {bytes} B on this thread");
             foreach (var (path, seen) in after.Arrays)
             {

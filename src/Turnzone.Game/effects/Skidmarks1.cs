@@ -38,6 +38,9 @@ public sealed class Skidmarks1 : Behaviour
 
     protected override void Awake()
     {
+        // The first mark comes well into a race: its code (and the mesh's) compiled there cost a frame 0.6 ms.
+        CompileAhead.Type(typeof(Skidmarks1));
+        CompileAhead.Type(typeof(Mesh));
         skidmarks = new markSection[maxMarks];
         for (int i = 0; i < maxMarks; i++) skidmarks[i] = new markSection();
         _vertices = new Vector3[4 * maxMarks];

@@ -30,10 +30,17 @@ public sealed class StuckHint : Behaviour
     public bool touch;
 
     private float _held;
+    // The hint's text for the reset key it was made for: made again only when the key is rebound.
+    private string? _hintText;
+    private Key _hintKey;
 
     public bool Showing { get; private set; }
 
-    protected override void Start() => Show(false);
+    protected override void Start()
+    {
+        HintText();
+        Show(false);
+    }
 
     protected override void Update()
     {
@@ -99,23 +106,47 @@ public sealed class StuckHint : Behaviour
     // more (or turn round) to take it.
     private float NotPastDueCheckpoint(float along)
     {
-        // Only the checkpoint due next is shown (active); the search runs once a reset, not every frame.
-        foreach (checkpoint due in Engine.FindObjectsOfType<checkpoint>())
+        // Only the checkpoint due next is shown (active); the search runs once a reset, not every frame, and walks
+        // the objects into a kept list, so that a reset makes no garbage.
+        IReadOnlyList<SceneObject> objects = Engine.Lifecycle.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
-            if (due.Taken) continue;
-            float at = route!.Project(due.Transform.Position);
-            float past = route.Wrap(along - at);
-            if (past > 0f && past < PastCheckpointReach) return route.Wrap(at - BeforeCheckpoint);
+            SceneObject o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            _found.Clear();
+            o.GetComponents(_found);
+            for (int k = 0; k < _found.Count; k++)
+            {
+                checkpoint due = _found[k];
+                if (due.Taken) continue;
+                float at = route!.Project(due.Transform.Position);
+                float past = route.Wrap(along - at);
+                if (past > 0f && past < PastCheckpointReach)
+                {
+                    _found.Clear();
+                    return route.Wrap(at - BeforeCheckpoint);
+                }
+            }
         }
+        _found.Clear();
         return along;
     }
 
+    private readonly List<checkpoint> _found = new(4);
+
     private void Show(bool on)
     {
-        if (on && !Showing && label != null) label.Text = TextFor(Input.Bindings.KeyOf(DriveAction.Reset));
+        if (on && !Showing && label != null) label.Text = HintText();
         Showing = on;
         hint?.SetActive(on && !touch);
         if (resetPulse != null) resetPulse.Enabled = on && touch;
+    }
+
+    private string HintText()
+    {
+        Key key = Input.Bindings.KeyOf(DriveAction.Reset);
+        if (_hintText == null || key != _hintKey) (_hintText, _hintKey) = (TextFor(key), key);
+        return _hintText;
     }
 
     private static float SpeedOf(SceneObject car)

@@ -333,8 +333,8 @@ public sealed class M_VehicleControllerAI : TurnZoneController
             psCollision.Play();
         }
         if (Speed <= 50f) return;
-        if (tag == LeftHurdle) StartRoutine(Spin(false));
-        else if (tag == RightHurdle) StartRoutine(Spin(true));
+        if (tag == LeftHurdle) StartSpin(false);
+        else if (tag == RightHurdle) StartSpin(true);
     }
 
     /// <summary>Laps completed.</summary>

@@ -10,6 +10,10 @@ public sealed class TurnAndHurdleDetector : Behaviour
 {
     public bool TurnMode;
     public float Steer_Angle;
+    // Made with the hurdle, so that the hit makes no garbage.
+    private Routine? _spin;
+
+    protected override void Awake() => _spin = PrepareRoutine();
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -17,6 +21,6 @@ public sealed class TurnAndHurdleDetector : Behaviour
         Collider? own = GetComponent<Collider>();
         if (own != null) own.Enabled = false;
         CarPhysics? car = other.Transform.Root.Object.GetComponent<CarPhysics>();
-        if (car != null) StartRoutine(car.Spin(TurnMode));
+        if (car != null) _spin = StartRoutine(car.KeptSpin(TurnMode), _spin);
     }
 }

@@ -11,7 +11,7 @@ namespace Turnzone.Game;
 /// car and vanishes on the lower grass verge; once the heading passes the zone's target angle the turn is released
 /// and the heading set exactly onto the target.
 /// </summary>
-public abstract class TurnZoneController : Behaviour
+public abstract partial class TurnZoneController : Behaviour
 {
     // Ground vocabulary.
     public string TurnLower = "TurnLower";
@@ -55,6 +55,9 @@ public abstract class TurnZoneController : Behaviour
     {
         vehicleControl = GetComponent<CarPhysics>()!;
         m_Transform = Transform;
+        // The spin-out's steps and routine record, made now so that a spin in the race makes no garbage.
+        _spinOut = new SpinOut(this);
+        _spinRun = PrepareRoutine();
     }
 
     /// <summary>Zone entry: arms the assist from the entered volume's zone data (a volume without data clears it).</summary>
@@ -135,33 +138,23 @@ public abstract class TurnZoneController : Behaviour
     /// any solid object on the way (see <see cref="SlideClearance"/>). The pedals give
     /// nothing meanwhile; the zone flag is put back as it was when the spin began.
     /// </summary>
-    public IEnumerator Spin(bool Right)
+    public IEnumerator Spin(bool Right) => new SpinOut(this).Begin(Right);
+
+    /// <summary>Starts the spin-out on the steps and record kept for it (fresh ones while a spin is still running).</summary>
+    protected void StartSpin(bool right)
     {
-        isInCollisionState = true;
-        Rigidbody rb = vehicleControl.myRigidbody;
-        rb.IsKinematic = true;
-        bool wasInTrigger = isInTrigger;
-        Transform model = m_Transform.GetChild(0);
-        Vector3 angles = model.EulerAngles;
-        Transform? marker = SpinMarker;
-        if (marker != null)
+        if (_spinOut is not { IsIdle: true })
         {
-            marker.LocalPosition = Right ? new Vector3(-10f, 0f, 10f) : new Vector3(10f, 0f, 10f);
-            marker.SetParent(null, keepWorld: true);
+            StartRoutine(Spin(right));
+            return;
         }
-        Vector3 slideEnd = marker == null ? m_Transform.Position : SlideEnd(m_Transform.Position, marker.Position);
-        for (int i = 0; i < 30; i++)
-        {
-            if (marker != null) m_Transform.Position = Vec.MoveTowards(m_Transform.Position, slideEnd, 0.7f);
-            angles.Y += Right ? 12f : -12f;
-            model.EulerAngles = angles;
-            yield return SpinStepWait;
-        }
-        marker?.SetParent(m_Transform, keepWorld: true);
-        rb.IsKinematic = false;
-        isInCollisionState = false;
-        isInTrigger = wasInTrigger;
+        _spinRun = StartRoutine(_spinOut.Begin(right), _spinRun);
     }
+
+    // The slide's hits, kept: a spin-out makes no array of them.
+    private readonly List<RaycastHit> _slideHits = new(16);
+    private SpinOut? _spinOut;
+    private Routine? _spinRun;
 
     /// <summary>How far short of a solid object (a guard rail, a wall, another car) the spin-out slide stops.</summary>
     public const float SlideClearance = 1.5f;
@@ -178,7 +171,8 @@ public abstract class TurnZoneController : Behaviour
         if (length < 1e-4f) return to;
         Vector3 unit = path / length;
         Rigidbody own = vehicleControl.myRigidbody;
-        foreach (RaycastHit hit in PhysicsWorld.Of(Engine).RaycastAll(from + Vec.Up * SlideProbeHeight, unit, length + SlideClearance))
+        PhysicsWorld.Of(Engine).RaycastAll(from + Vec.Up * SlideProbeHeight, unit, _slideHits, length + SlideClearance);
+        foreach (RaycastHit hit in _slideHits)
         {
             if (hit.Collider.AttachedRigidbody == own || hit.Collider.Transform.IsChildOf(m_Transform)) continue;
             return from + unit * MathF.Max(0f, hit.Distance - SlideClearance);

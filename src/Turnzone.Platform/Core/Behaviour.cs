@@ -37,6 +37,16 @@ public abstract class Behaviour : Component
 
     /// <summary>Starts a routine; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator body) => Engine.Routines.Start(this, body);
+
+    /// <summary>
+    /// Starts a routine on a finished record of this script (an earlier run's, or one made with
+    /// <see cref="PrepareRoutine"/>) so that an event run again and again makes no new record; with a record
+    /// still running (or none) it makes a new one. Whoever held the finished record now holds the new run.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator body, Routine? finished) => Engine.Routines.Start(this, body, finished);
+
+    /// <summary>A finished routine record made now (at load) for a later <see cref="StartRoutine(IEnumerator, Routine?)"/>.</summary>
+    public Routine PrepareRoutine() => RoutineRunner.Prepare(this);
     public void StopRoutine(Routine? routine) => routine?.Stop();
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Turnzone.Platform;
 
@@ -22,7 +23,7 @@ internal sealed class BehaviourTraits
     private static BehaviourTraits Find(Type t)
     {
         MethodCache.Prepare(t);
-        return new BehaviourTraits
+        var traits = new BehaviourTraits
         {
             Update = Overrides(t, nameof(Behaviour.Update)),
             FixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate)),
@@ -37,6 +38,36 @@ internal sealed class BehaviourTraits
                 Overrides(t, nameof(Behaviour.OnCollisionExit)),
             },
         };
+        if (traits.Trigger || Array.IndexOf(traits.Collision, true) >= 0) Compile(t);
+        InitialiseStatics(t);
+        return traits;
+    }
+
+    /// <summary>
+    /// A type that hears contacts and triggers has its code compiled when its first behaviour is added (at load):
+    /// otherwise the first hit of a race, two cars touching, compiles its moments and what they call in the middle
+    /// of play (a millisecond or more in one step).
+    /// </summary>
+    private static void Compile(Type type) => CompileAhead.Type(type);
+
+    /// <summary>
+    /// A type's static fields (a table of clips, a sort order) would be made by the first code that reads them,
+    /// which can come well into play (a car's first roll after "Go" made its three rolling clips): made with the
+    /// type's first behaviour instead.
+    /// </summary>
+    private static void InitialiseStatics(Type type)
+    {
+        for (Type? t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            try
+            {
+                RuntimeHelpers.RunClassConstructor(t.TypeHandle);
+            }
+            catch (TypeInitializationException)
+            {
+                // The same failure comes again where the type's statics are first read, as it did before.
+            }
+        }
     }
 
     private static bool Overrides(Type type, string name)

@@ -8,7 +8,9 @@ namespace Turnzone.Platform;
 /// </summary>
 public sealed class Routine
 {
-    internal readonly IEnumerator Body;
+    internal IEnumerator Body;
+    /// <summary>In the runner's list (a finished record stays there until the end of its frame).</summary>
+    internal bool Listed;
     internal RoutineWaitKind WaitKind;
     internal double WaitStart;
     internal double WaitLength;
@@ -25,6 +27,28 @@ public sealed class Routine
         Body = body;
     }
 
+    /// <summary>A record made ahead for a routine started later: finished until then.</summary>
+    internal Routine(Behaviour owner)
+    {
+        Owner = owner;
+        Body = Enumerable.Empty<object>().GetEnumerator();
+        IsFinished = true;
+    }
+
+    /// <summary>The record of a finished run set up for a new one, as a new record would be.</summary>
+    internal void Rewind(IEnumerator body)
+    {
+        Body = body;
+        IsFinished = false;
+        IsPaused = false;
+        WaitKind = RoutineWaitKind.NextFrame;
+        WaitStart = WaitLength = 0;
+        WaitFrame = 0;
+        Condition = null;
+        Awaited = null;
+        AwaitedLoad = null;
+    }
+
     public Behaviour Owner { get; }
     public bool IsFinished { get; internal set; }
     public bool IsPaused { get; private set; }
@@ -34,7 +58,8 @@ public sealed class Routine
     {
         if (IsFinished) return;
         IsFinished = true;
-        (Body as IDisposable)?.Dispose();
+        if (Body is RoutineSteps steps) steps.Stopped();
+        else (Body as IDisposable)?.Dispose();
     }
 
     public void Pause()

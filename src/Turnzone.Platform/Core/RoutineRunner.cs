@@ -7,7 +7,8 @@ public sealed class RoutineRunner
 {
     private const double TimeTolerance = 1e-9;
     private readonly Engine _engine;
-    private readonly List<Routine> _routines = new();
+    // Room for the routines of a busy scene (the finish runs a dozen at once), so that the list never grows in play.
+    private readonly List<Routine> _routines = new(64);
 
     internal RoutineRunner(Engine engine) => _engine = engine;
 
@@ -15,12 +16,38 @@ public sealed class RoutineRunner
 
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
-        if (owner.Destroyed || !owner.Object.ActiveInHierarchy)
-            throw new InvalidOperationException($"Routine on inactive '{owner.Object.Name}' cannot start.");
+        CheckOwner(owner);
         var routine = new Routine(owner, body);
+        routine.Listed = true;
         _routines.Add(routine);
         Advance(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Starts body on a finished record of the same owner (kept from an earlier run, or made ahead with
+    /// <see cref="Prepare"/>) instead of a new one. A record still running, one that finished in this frame (still
+    /// in the list the phases are walking) or another owner's gets a new one. The run goes to the end of the list,
+    /// as a new routine would.
+    /// </summary>
+    internal Routine Start(Behaviour owner, IEnumerator body, Routine? finished)
+    {
+        if (finished == null || !finished.IsFinished || finished.Listed || finished.Owner != owner) return Start(owner, body);
+        CheckOwner(owner);
+        finished.Rewind(body);
+        finished.Listed = true;
+        _routines.Add(finished);
+        Advance(finished);
+        return finished;
+    }
+
+    /// <summary>A finished record for the owner's later <see cref="Start(Behaviour, IEnumerator, Routine?)"/>.</summary>
+    internal static Routine Prepare(Behaviour owner) => new(owner);
+
+    private static void CheckOwner(Behaviour owner)
+    {
+        if (owner.Destroyed || !owner.Object.ActiveInHierarchy)
+            throw new InvalidOperationException($"Routine on inactive '{owner.Object.Name}' cannot start.");
     }
 
     internal void StopAll(Behaviour owner)
@@ -50,7 +77,14 @@ public sealed class RoutineRunner
     internal void RunEndOfFramePhase()
     {
         RunKind(RoutineWaitKind.EndOfFrame);
-        _routines.RemoveAll(static r => r.IsFinished);
+        int write = 0;
+        for (int read = 0; read < _routines.Count; read++)
+        {
+            Routine r = _routines[read];
+            if (r.IsFinished) r.Listed = false;
+            else _routines[write++] = r;
+        }
+        if (write < _routines.Count) _routines.RemoveRange(write, _routines.Count - write);
     }
 
     private void RunKind(RoutineWaitKind kind)

@@ -12,8 +12,8 @@ namespace Turnzone.Platform;
 internal sealed class ContactTracker
 {
     private const uint ValidContacts = 0xF;
-    private static readonly Comparison<Record> RecordOrder = CompareRecords;
-    private static readonly Comparison<ColliderPair> PairOrder = ColliderPair.Compare;
+    // Made with the tracker, not by the first sort that needs them (see the trigger tracker).
+    private readonly Comparison<Record> _recordOrder = CompareRecords;
 
     private readonly PhysicsWorld _world;
     // Sized for a busy race so that the lists never grow in play.
@@ -97,7 +97,7 @@ internal sealed class ContactTracker
             }
         }
         if (_records.Count == 0) return;
-        _records.Sort(RecordOrder);
+        _records.Sort(_recordOrder);
         for (int i = 0; i < _records.Count; i++)
         {
             Record r = _records[i];
@@ -190,6 +190,16 @@ internal sealed class ContactTracker
         if (contacts != null) return new Collision(other, relativeVelocity, contacts, towardsA ? impulse : -impulse);
         _reused.Reset(other, relativeVelocity, _reusedContacts, towardsA ? impulse : -impulse);
         return _reused;
+    }
+
+    /// <summary>Sorts and fills lists of the records and points once, so that their code is made (see <see cref="FirstContactCode"/>).</summary>
+    internal static void UseListsOnce()
+    {
+        var records = new List<Record>(8) { default, default, default, default, default };
+        records.Sort(static (_, _) => 0);
+        _ = records[0];
+        var points = new List<ContactPoint>(2) { default };
+        _ = points[0];
     }
 
     private bool IsDuplicate(int i) => i > 0 && _records[i - 1].Key1 == _records[i].Key1 && _records[i - 1].Key2 == _records[i].Key2;

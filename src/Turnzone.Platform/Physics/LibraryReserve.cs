@@ -21,6 +21,8 @@ internal static class LibraryReserve
     /// <summary>Contacts a dynamic body may have at once before its set grows; static bodies get fewer.</summary>
     private const int DynamicContacts = 32, StaticContacts = 8, Connections = 8;
     private const int Arbiters = 128, Islands = 16, ListRoom = 256;
+    // Every moving shape of a busy town could leave its box in one step.
+    private const int MovedRoom = 1024;
 
     // Every member of the library reached by name, in one table, so that a test can check that each one resolves
     // under the pinned version and a start with another version says in the log which ones it lacks.
@@ -34,12 +36,15 @@ internal static class LibraryReserve
     private static readonly FieldInfo? ArbiterShards = ArbiterTable is null ? null : Field(ArbiterTable.FieldType, "dictionaries");
     // The broad-phase tree's stack of freed nodes: a shape taken out of the world (a checkpoint switched off) pushes one.
     private static readonly FieldInfo? TreeFreeNodes = Field(typeof(DynamicTree), "freeNodes");
+    // The tree's list of shapes that left their margin boxes in a step starts with room for 4: five cars moving
+    // out of theirs in one step (a pack of cars well into a race) grew it.
+    private static readonly FieldInfo? TreeMovedProxies = Field(typeof(DynamicTree), "movedProxies");
 
     // Lists of the world the step fills (the deterministic solver's sorted lists among them) and its sets.
     private static readonly FieldInfo?[] WorldLists = Fields(typeof(World),
         "ccdBodies", "ccdShapes", "ccdQueries", "ccdContacts", "islandRanges", "sortedContacts", "sortedSmallConstraints",
         "sortedConstraints", "dispatchArbiters", "retiredArbiters", "ccdBodySet", "ccdPairs", "handleToIsland",
-        "inactivateIslands");
+        "inactivateIslands", "deferredArbiters", "brokenArbiters");
 
     // Per-thread queues of contacts and constraints put off to later, made on their first use.
     private static readonly FieldInfo?[] DeferredQueues = Fields(typeof(World),
@@ -90,6 +95,7 @@ internal static class LibraryReserve
         {
             foreach (FieldInfo? list in WorldLists) SetCapacity(list?.GetValue(world), ListRoom);
             SetCapacity(TreeFreeNodes?.GetValue(world.DynamicTree), ListRoom);
+            SetCapacity(TreeMovedProxies?.GetValue(world.DynamicTree), MovedRoom);
             if (ArbiterPool?.GetValue(world) is Stack<Arbiter> arbiters)
             {
                 arbiters.EnsureCapacity(Arbiters * 2);
@@ -166,7 +172,7 @@ internal static class LibraryReserve
                 if ((int)p.GetValue(list)! < capacity) p.SetValue(list, capacity);
                 return;
             default:
-                collection.GetType().GetMethod("EnsureCapacity", new[] { typeof(int) })?.Invoke(collection, new object[] { capacity });
+                collection.GetType().GetMethod("EnsureCapacity", Instance, new[] { typeof(int) })?.Invoke(collection, new object[] { capacity });
                 return;
         }
     }

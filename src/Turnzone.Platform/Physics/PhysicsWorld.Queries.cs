@@ -25,13 +25,15 @@ public sealed partial class PhysicsWorld
     private Func<Rigidbody, bool>? _queryBodies;
     private int _queryStamp;
 
-    private static readonly Comparison<RaycastHit> ByDistance = static (a, b) =>
+    // The orders are made with the world: a static one would be made by the first sort that needs it, which can
+    // come well into play (the first cast to meet two colliders).
+    private readonly Comparison<RaycastHit> _byDistance = static (a, b) =>
     {
         int order = a.Distance.CompareTo(b.Distance);
         return order != 0 ? order : a.Collider.Serial.CompareTo(b.Collider.Serial);
     };
 
-    private static readonly Comparison<Collider> BySerial = static (a, b) => a.Serial.CompareTo(b.Serial);
+    private readonly Comparison<Collider> _bySerial = static (a, b) => a.Serial.CompareTo(b.Serial);
 
     private void InitQueries()
     {
@@ -102,7 +104,7 @@ public sealed partial class PhysicsWorld
             });
         }
         _candidates.Clear();
-        results.Sort(ByDistance);
+        results.Sort(_byDistance);
         return results.Count;
     }
 
@@ -143,7 +145,7 @@ public sealed partial class PhysicsWorld
             results.Add(owner);
         }
         _candidates.Clear();
-        results.Sort(BySerial);
+        results.Sort(_bySerial);
         return results.Count;
     }
 

@@ -50,6 +50,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         WarmNarrowPhase();
         LibraryReserve.World(_world);
         LibraryReserve.ReportMissing(engine.Log);
+        FirstContactCode.CompileOnce();
     }
 
     [ThreadStatic] private static bool _narrowPhaseWarm;
@@ -141,6 +142,8 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     public void Step(float dt)
     {
         if (dt <= 0f) return;
+        // Two bodies or more can touch: the contact code compiled ahead must be there first.
+        if (!FirstContactCode.Ready && _bodies.Count > 1) FirstContactCode.WaitUntilReady();
         _shapesVersion++;
         DropDestroyedParked();
         EnsureResolved();

@@ -15,7 +15,9 @@ namespace Turnzone.Platform;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private static readonly Comparison<ColliderPair> Order = ColliderPair.Compare;
+    // Made with the tracker: a static order would be made by the first sort, the first time two trigger pairs
+    // overlap at once (in free driving well into play).
+    private readonly Comparison<ColliderPair> _order = ColliderPair.Compare;
     private readonly PhysicsWorld _world;
     // Sized for a busy race (a mesh's triangles near a car are candidates each): lists that never grow in play.
     private readonly List<IDynamicTreeProxy> _candidates = new(PairCapacity * 4);
@@ -99,7 +101,7 @@ internal sealed class TriggerTracker
         }
         _candidates.Clear();
         if (_current.Count < 2) return;
-        _current.Sort(Order);
+        _current.Sort(_order);
         // Meshes give one candidate per triangle: keep each pair once.
         int write = 1;
         for (int read = 1; read < _current.Count; read++)

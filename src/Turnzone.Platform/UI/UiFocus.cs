@@ -16,8 +16,9 @@ public sealed class UiFocus : IFrameSystem
     private const float StickPress = 0.6f, StickRelease = 0.3f;
     private const float RepeatDelay = 0.45f, RepeatEvery = 0.12f;
 
-    private readonly List<UiFocusScope> _scopes = new();
-    private readonly List<UiButton> _candidates = new();
+    // Sized ahead: the first panel whose buttons take the focus (the result panel) filled them from empty.
+    private readonly List<UiFocusScope> _scopes = new(8);
+    private readonly List<UiButton> _candidates = new(64);
     private UiFocusScope? _scope;
     private int _scopeShowing;
     private Vector2 _heldDirection;

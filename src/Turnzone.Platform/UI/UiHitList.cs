@@ -10,9 +10,11 @@ namespace Turnzone.Platform;
 /// </summary>
 internal sealed class UiHitList
 {
-    private readonly List<UiRect> _targets = new();
-    private readonly List<UiSelectable> _selectables = new();
-    private readonly List<Canvas> _ordered = new();
+    // Room for a busy screen, so that a panel or button shown well into play (the HUD's buttons coming alive after
+    // the start, the result panel) does not grow the lists.
+    private readonly List<UiRect> _targets = new(256);
+    private readonly List<UiSelectable> _selectables = new(64);
+    private readonly List<Canvas> _ordered = new(16);
 
     // The topmost shown modal, and where it cut the targets and the selectables.
     private SceneObject? _modal;

@@ -11,10 +11,12 @@ namespace Turnzone.Platform;
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
-    private readonly List<Canvas> _canvases = new();
+    // Sized ahead, so that the first press, hover or panel of a scene well into play makes no garbage (the result
+    // panel's first hover grew the hover set).
+    private readonly List<Canvas> _canvases = new(16);
     private readonly UiHitList _hits = new();
-    private readonly Dictionary<int, PointerPress> _presses = new();
-    private readonly HashSet<SceneObject> _hoverChain = new();
+    private readonly Dictionary<int, PointerPress> _presses = new(4);
+    private readonly HashSet<SceneObject> _hoverChain = new(32);
 
     private sealed class PointerPress
     {

@@ -274,6 +274,32 @@ public class FirstTimeAllocationTests
         Assert.Equal(0L, bytes);
     }
 
+    [Fact]
+    public void A_pack_of_bodies_set_going_at_once_for_the_first_time_makes_no_garbage()
+    {
+        using Engine engine = EngineFixture.New();
+        var ground = new SceneObject("ground");
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var crates = new List<Rigidbody>();
+        for (int i = 0; i < 8; i++)
+        {
+            var crate = new SceneObject("crate " + i);
+            crate.Transform.Position = new Vector3(0f, 0.5f, i * 6f);
+            crate.AddComponent<BoxCollider>();
+            crates.Add(crate.AddComponent<Rigidbody>());
+        }
+        engine.Run(WarmFrames);
+        // A pack set going at once: in the same step every crate leaves its margin box in the broad phase and
+        // breaks its resting contacts, more of each than the library's lists start with room for.
+        foreach (Rigidbody crate in crates) crate.Velocity = new Vector3(20f, 0f, 0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        engine.Run(30);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.All(crates, c => Assert.True(c.Transform.Position.X > 3f, $"{c.Object.Name} is at {c.Transform.Position.X}"));
+        Assert.Equal(0L, bytes);
+    }
+
     private sealed class Vector3EqualityWithin(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

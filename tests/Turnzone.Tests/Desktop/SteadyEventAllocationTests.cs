@@ -72,6 +72,59 @@ public class SteadyEventAllocationTests : IDisposable
                 return stops;
             };
         }, 1),
+        // On level 12 an opponent runs into a hurdle at about 86.6 s and spins out (a routine of 30 steps).
+        ["career: an opponent spins out"] = new("--autoplay --scene 2 --set Mode=0 --set LevelNo=12", "", 80, 90, e =>
+        {
+            M_VehicleControllerAI[] cars = [.. e.FindObjectsOfType<M_VehicleControllerAI>()];
+            var spinning = new bool[cars.Length];
+            long spins = 0;
+            return () =>
+            {
+                for (int i = 0; i < cars.Length; i++)
+                {
+                    if (cars[i].isInCollisionState && !spinning[i]) spins++;
+                    spinning[i] = cars[i].isInCollisionState;
+                }
+                return spins;
+            };
+        }, 1),
+        // Free driving on keys: the car turns into the scenery and is held there with the gas on (about 14.5 s),
+        // and the hint "Press ENTER to reset" shows.
+        ["free driving: the stuck hint shown"] = new("--scene 2 --set Mode=1", "+1 key down W\n+6 key down Left\n+3 key up Left\n", 10, 30, e =>
+        {
+            StuckHint hint = e.FindObjectOfType<StuckHint>()!;
+            bool showing = hint.Showing;
+            long shown = 0;
+            return () =>
+            {
+                if (hint.Showing && !showing) shown++;
+                showing = hint.Showing;
+                return shown;
+            };
+        }, 1),
+        // Career level 3 on keys: held against the scenery, the car gets the hint, and Enter (pressed here between
+        // frames, not by the script) puts it back on the road before the checkpoint due next.
+        ["career: a reset"] = new("--scene 2 --set Mode=0 --set LevelNo=3", "+1 key down W\n+6 key down Left\n+3 key up Left\n", 10, 40, e =>
+        {
+            StuckHint hint = e.FindObjectOfType<StuckHint>()!;
+            bool pressed = false;
+            long resets = 0;
+            return () =>
+            {
+                if (pressed)
+                {
+                    e.Input.SetKey(Key.Enter, false);
+                    pressed = false;
+                    if (!hint.Showing) resets++;
+                }
+                else if (hint.Showing)
+                {
+                    e.Input.SetKey(Key.Enter, true);
+                    pressed = true;
+                }
+                return resets;
+            };
+        }, 1),
         // Pausing shows an advert that counts its seconds down (from 12.5 s: the advert network's loads end at 12 s).
         ["pause: advert second"] = new(Career, "+10 tap Escape\n", 12.5, 14.9, e => Changes(() =>
             e.Find(AdvertOverlay.CanvasName)?.Transform.FindDeep("Countdown")?.Object.GetComponent<UiText>()?.Text), 2),

@@ -138,6 +138,45 @@ public class KitCarTests
     }
 
     [Fact]
+    public void Hurdles_hit_one_after_another_spin_the_car_each_time_without_garbage_and_two_at_once_both_spin_it()
+    {
+        (Engine engine, CarPhysics car) = DrivableCar();
+        car.myRigidbody.IsKinematic = true;
+        var hurdles = new List<BoxCollider>();
+        for (int i = 0; i < 6; i++)
+        {
+            BoxCollider hurdle = PhysicsFixture.StaticBox(engine, "Hurdle " + i, new Vector3(i * 40f, 0.5f, 10f), new Vector3(3f, 2f, 1f), trigger: true);
+            hurdle.Object.Tag = "Hurdle";
+            hurdle.Object.Add(new TurnAndHurdleDetector { TurnMode = false });
+            hurdles.Add(hurdle);
+        }
+        engine.Steps(2);
+        float HitAndSpin(int i)
+        {
+            car.Transform.EulerAngles = Vector3.Zero;
+            car.Transform.Position = new Vector3(i * 40f, 0f, 10f);
+            engine.Run(40, 1f / 60f);
+            return car.Transform.EulerAngles.Y;
+        }
+        HitAndSpin(0);
+        var turned = new float[3];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < turned.Length; i++) turned[i] = HitAndSpin(i + 1);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0L, bytes);
+        Assert.All(turned, y => Assert.Equal(10f, MathX.DeltaAngle(0f, y), 1));
+
+        // Two hurdles met within one spin: the second spin runs beside the first on steps of its own.
+        car.Transform.EulerAngles = Vector3.Zero;
+        car.Transform.Position = new Vector3(4 * 40f, 0f, 10f);
+        engine.Run(10, 1f / 60f);
+        car.Transform.Position = new Vector3(5 * 40f, 0f, 10f);
+        engine.Run(60, 1f / 60f);
+        Assert.False(hurdles[5].Enabled);
+        Assert.Equal(20f, MathX.DeltaAngle(0f, car.Transform.EulerAngles.Y), 1);
+    }
+
+    [Fact]
     public void Kit_driven_race_cars_learn_the_chain_count_a_lap_on_its_last_checkpoint_and_stop_after_the_last_lap()
     {
         Engine engine = RaceFixture.New();

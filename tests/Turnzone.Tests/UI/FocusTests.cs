@@ -92,4 +92,33 @@ public class FocusTests
         Assert.Same(b[1], focus.Focused);
         Assert.False(ok.HasFocus);
     }
+
+    [Fact]
+    public void A_panel_that_takes_the_focus_shown_well_into_play_and_hovered_makes_no_garbage()
+    {
+        var (engine, canvas) = UiFixture.New();
+        using var _e = engine;
+        Counter counter = new SceneObject("Counter").AddComponent<Counter>();
+        // A small panel that took the focus once already (the menu's, say): the first focus of an engine is paid.
+        UiRect small = UiFixture.Widget(canvas, "Notice", 0, 0, 1280, 720);
+        small.With<UiFocusScope>().Main = new UiSelectable?[] { Button(small, counter, "Ok", 100, 600) };
+        UiRect panel = UiFixture.Widget(canvas, "Result", 0, 0, 1280, 720);
+        var buttons = new UiButton[6];
+        for (int i = 0; i < buttons.Length; i++) buttons[i] = Button(panel, counter, "Button " + i, 100 + i % 3 * 300, 100 + i / 3 * 200);
+        panel.With<UiFocusScope>().Main = new UiSelectable?[] { buttons[0] };
+        panel.Object.SetActive(false);
+        engine.Run(30);
+        small.Object.SetActive(false);
+        engine.Run(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        panel.Object.SetActive(true);
+        engine.Run(2);
+        engine.PointAt(150, 320);
+        engine.PointAt(150, 120);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, bytes);
+        Assert.Same(buttons[0], UiFocus.Of(engine).Focused);
+    }
 }

@@ -87,4 +87,27 @@ public class HitTestTests
         canvas.Object.SetActive(false);
         Assert.False(UiSystem.IsVisible(image));
     }
+
+    [Fact]
+    public void A_panel_of_buttons_shown_well_into_play_makes_no_garbage_and_its_buttons_are_hit()
+    {
+        var (engine, canvas) = UiFixture.New();
+        using var _ = engine;
+        for (int i = 0; i < 3; i++) UiFixture.Widget(canvas, "hud " + i, 10 + i * 60, 10, 50, 50).With<UiButton>();
+        Canvas panelCanvas = new SceneObject("Panel canvas").AddComponent<Canvas>();
+        panelCanvas.SortOrder = 5;
+        UiRect panel = UiFixture.Widget(panelCanvas, "panel", 200, 200, 800, 400);
+        panel.With<UiImage>();
+        for (int i = 0; i < 12; i++) UiFixture.Widget(panel, "button " + i, i % 6 * 120, i / 6 * 120, 100, 100).With<UiButton>();
+        panelCanvas.Object.SetActive(false);
+        engine.Run(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        panelCanvas.Object.SetActive(true);
+        engine.Run(5);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, bytes);
+        Assert.Equal("button 7", UiSystem.Of(engine).HitTest(new Vector2(350, 350))?.Name);
+    }
 }

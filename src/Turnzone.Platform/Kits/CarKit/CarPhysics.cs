@@ -59,6 +59,7 @@ public sealed class CarPhysics : Behaviour
         if (wheels.Length == 0) wheels = Object.GetComponentsInChildren<WheelCollider>(includeInactive: true);
         motorRPM = carSetting.idleRPM;
         ApplyGrip();
+        _keptSpin = new HurdleSpin(this);
     }
 
     protected internal override void OnDisable()
@@ -104,15 +105,41 @@ public sealed class CarPhysics : Behaviour
     /// The hurdle spin: in each of 35 frames the car turns 10 degrees about its own up (clockwise seen from above
     /// when <paramref name="Right"/>) and moves by (±0.1, 0, −0.3) in world axes, +x when turning right.
     /// </summary>
-    public IEnumerator Spin(bool Right)
+    public IEnumerator Spin(bool Right) => new HurdleSpin(this).Begin(Right);
+
+    private HurdleSpin? _keptSpin;
+
+    /// <summary>
+    /// The same spin on steps the car keeps, so that a hurdle hit makes no garbage; fresh steps while the kept ones
+    /// are running (two hurdles hit within the spin).
+    /// </summary>
+    public IEnumerator KeptSpin(bool right)
     {
-        float turn = Right ? 10f : -10f;
-        var slide = new Vector3(Right ? 0.1f : -0.1f, 0f, -0.3f);
-        for (int i = 0; i < 35; i++)
+        _keptSpin ??= new HurdleSpin(this);
+        return _keptSpin.IsIdle ? _keptSpin.Begin(right) : Spin(right);
+    }
+
+    private sealed class HurdleSpin(CarPhysics car) : RoutineSteps
+    {
+        private const int Turns = 35;
+        private float _turn;
+        private Vector3 _slide;
+
+        public HurdleSpin Begin(bool right)
         {
-            Transform.Rotate(Vec.Up, turn, local: true);
-            Transform.Position += slide;
-            yield return null;
+            _turn = right ? 10f : -10f;
+            _slide = new Vector3(right ? 0.1f : -0.1f, 0f, -0.3f);
+            Arm();
+            return this;
+        }
+
+        protected override bool Step(int index, out object? wait)
+        {
+            wait = null;
+            if (index >= Turns) return false;
+            car.Transform.Rotate(Vec.Up, _turn, local: true);
+            car.Transform.Position += _slide;
+            return true;
         }
     }
 
