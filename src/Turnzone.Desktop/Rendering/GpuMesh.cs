@@ -10,7 +10,8 @@ namespace Turnzone.Desktop.Rendering;
 /// <summary>
 /// A mesh living on the GPU, filled from an engine mesh or plain arrays (world conventions: clockwise-from-the-front
 /// triangles). Call <see cref="Set(Mesh)"/> again whenever the data changed; a dynamic mesh whose new data fits its
-/// buffers is updated in place, otherwise the buffers are re-created (dynamic ones with room to grow).
+/// buffers is updated in place, otherwise the buffers are re-created (dynamic ones with room to grow, and at least
+/// the room of the engine mesh's own arrays). A static mesh keeps no copy of its data outside the GPU buffers.
 /// Meshes over 65 535 vertices are cut into several GPU meshes of whole triangles. A static mesh spread wider
 /// than two <see cref="ClusterSize"/> squares (a merged piece of track, a town block) is cut into one GPU mesh per
 /// ground square its triangles fall in, each with its own bounds, so the renderer draws only the squares in view.
@@ -30,6 +31,9 @@ public sealed unsafe class GpuMesh : IDisposable
     private readonly (Vector3 Centre, float Radius)[] _oneChunkBounds = new (Vector3, float)[1];
     private int _vertexCapacity, _indexCapacity;
     private bool _hasTangents;
+    // What the source mesh's own arrays can hold (dynamic meshes): the least room their buffers are made with.
+    private int _reserveVertices, _reserveIndices;
+    private bool _reserveTangents;
 
     public GpuMesh(bool dynamic = false) => IsDynamic = dynamic;
 
@@ -56,9 +60,22 @@ public sealed unsafe class GpuMesh : IDisposable
     {
         int n = mesh.VertexCount;
         ReadOnlySpan<T> Part<T>(T[] array) => array.Length >= n ? array.AsSpan(0, n) : default;
+        if (IsDynamic) ReserveFor(mesh);
         Set(mesh.Vertices.AsSpan(0, n), Part(mesh.Normals), Part(mesh.Tangents),
             Part(mesh.Colors), Part(mesh.Uv),
             mesh.Triangles.AsSpan(0, mesh.IndexCount));
+    }
+
+    /// <summary>
+    /// A mesh rebuilt in play keeps arrays sized for its largest use (every skid mark a trail can hold): its buffers
+    /// get that much room at their first upload, even while it is still empty, so that it never grows in play.
+    /// </summary>
+    private void ReserveFor(Mesh mesh)
+    {
+        int vertices = Math.Min(mesh.Vertices.Length, MeshChunker.MaxVerticesPerChunk);
+        _reserveVertices = Math.Max(_reserveVertices, vertices);
+        _reserveIndices = Math.Max(_reserveIndices, mesh.Triangles.Length - mesh.Triangles.Length % 3);
+        _reserveTangents = vertices > 0 && mesh.Tangents.Length >= vertices;
     }
 
     /// <summary>
@@ -98,6 +115,7 @@ public sealed unsafe class GpuMesh : IDisposable
         if (n == 0 || triangles.Length == 0)
         {
             if (!IsDynamic) Release();
+            else if (_chunks.Length == 0 && _reserveVertices > 0 && _reserveIndices > 0) AllocateReserved();
             else foreach (ref var c in _chunks.AsSpan()) c.TriangleCount = 0;
             return;
         }
@@ -114,17 +132,13 @@ public sealed unsafe class GpuMesh : IDisposable
             }
             Release();
             _hasTangents = hasTangents;
-            int vCap = IsDynamic ? Grow(n) : n, iCap = IsDynamic ? Grow(triangles.Length / 3) * 3 : triangles.Length;
+            int vCap = IsDynamic ? Math.Max(Grow(n), ReservedVertices(hasTangents)) : n;
+            int iCap = IsDynamic ? Math.Max(Grow(triangles.Length / 3) * 3, ReservedIndices(hasTangents)) : triangles.Length;
             var mesh = Allocate(vCap, iCap, hasTangents);
             WriteAttributes(ref mesh, vertices, normalData, tangents, colors, uvs, null);
             WriteIndices(ref mesh, triangles, null);
             Upload(ref mesh, n, triangles.Length);
-            _vertexCapacity = vCap;
-            _indexCapacity = iCap;
-            _oneChunk[0] = mesh;
-            _oneChunkBounds[0] = (BoundsCenter, BoundsRadius);
-            _chunks = _oneChunk;
-            _chunkBounds = _oneChunkBounds;
+            KeepOneChunk(mesh, vCap, iCap);
             return;
         }
 
@@ -140,12 +154,55 @@ public sealed unsafe class GpuMesh : IDisposable
             WriteAttributes(ref mesh, vertices, normalData, tangents, colors, uvs, part.SourceVertices);
             WriteIndices(ref mesh, default, part.Indices);
             Upload(ref mesh, part.SourceVertices.Length, part.Indices.Length);
+            if (!IsDynamic) FreeCpuCopy(ref mesh);
             _chunks[c] = mesh;
             _chunkBounds[c] = MeshChunker.BoundsOf(vertices, part.SourceVertices);
         }
     }
 
     public void Dispose() => Release();
+
+    private int ReservedVertices(bool tangents) => tangents == _reserveTangents ? _reserveVertices : 0;
+    private int ReservedIndices(bool tangents) => tangents == _reserveTangents ? _reserveIndices : 0;
+
+    /// <summary>The reserved buffers of a dynamic mesh uploaded while it has nothing to draw yet.</summary>
+    private void AllocateReserved()
+    {
+        _hasTangents = _reserveTangents;
+        var mesh = Allocate(_reserveVertices, _reserveIndices, _reserveTangents);
+        Upload(ref mesh, 0, 0);
+        // The first update in place costs the runtime a little garbage once (40 B): paid here, at load.
+        UpdateInPlace(ref mesh, 0, 0);
+        KeepOneChunk(mesh, _reserveVertices, _reserveIndices);
+    }
+
+    private void KeepOneChunk(RaylibMesh mesh, int vertexCapacity, int indexCapacity)
+    {
+        if (!IsDynamic) FreeCpuCopy(ref mesh);
+        _vertexCapacity = vertexCapacity;
+        _indexCapacity = indexCapacity;
+        _oneChunk[0] = mesh;
+        _oneChunkBounds[0] = (BoundsCenter, BoundsRadius);
+        _chunks = _oneChunk;
+        _chunkBounds = _oneChunkBounds;
+    }
+
+    /// <summary>
+    /// A static mesh is drawn from its GPU buffers alone, so the staging copy it was uploaded from is given back at
+    /// once (with a software rasteriser the buffers themselves live in this process too, and the copy doubled them).
+    /// </summary>
+    private static void FreeCpuCopy(ref RaylibMesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.Indices);
+        if (mesh.Tangents != null) Raylib.MemFree(mesh.Tangents);
+        mesh.Vertices = mesh.Normals = mesh.TexCoords = mesh.Tangents = null;
+        mesh.Colors = null;
+        mesh.Indices = null;
+    }
 
     private static void Check(int length, int vertexCount, string name)
     {
