@@ -35,7 +35,12 @@ public static class CareerRace
     private const float Frame = 1f / 60f;
     public const float AfterFinish = 40f;
 
-    public static CareerRaceResult Run(int level, int vehicle, bool keys)
+    /// <summary>
+    /// Runs the race at a fixed frame step (1/60 s unless given: the window's frames are often longer), or with
+    /// <paramref name="unevenSeed"/> above 0 at uneven frames as a loaded window has them (12 to 30 ms, one in a
+    /// hundred 60 to 160 ms; the same seed gives the same frames).
+    /// </summary>
+    public static CareerRaceResult Run(int level, int vehicle, bool keys, float frame = Frame, int unevenSeed = 0)
     {
         string data = Directory.CreateTempSubdirectory("turnzone-career-").FullName;
         try
@@ -47,7 +52,7 @@ public static class CareerRace
             };
             if (keys) args.Insert(2, "keys");
             using GameSession session = GameSession.Start(LaunchOptions.Parse(args));
-            return Drive(session, level, vehicle);
+            return Drive(session, level, vehicle, Frames(frame, unevenSeed));
         }
         finally
         {
@@ -55,7 +60,14 @@ public static class CareerRace
         }
     }
 
-    private static CareerRaceResult Drive(GameSession session, int level, int vehicle)
+    private static Func<float> Frames(float frame, int unevenSeed)
+    {
+        if (unevenSeed <= 0) return () => frame;
+        var random = new Random(unevenSeed);
+        return () => random.NextDouble() < 0.01 ? 0.06f + 0.1f * random.NextSingle() : 0.012f + 0.018f * random.NextSingle();
+    }
+
+    private static CareerRaceResult Drive(GameSession session, int level, int vehicle, Func<float> frames)
     {
         GameManager driver = GameManager.instance ?? throw new InvalidOperationException("the gameplay scene has no driver");
         PositionManager? standings = session.Engine.FindObjectOfType<PositionManager>();
@@ -63,8 +75,13 @@ public static class CareerRace
         InfoList? player = driver.vehicleObj?.GetComponent<InfoList>();
         List<InfoList> rivals = standings?.listOfCars.Select(c => c.infoList).OfType<InfoList>().Where(c => c != player).ToList() ?? new();
         int laps = driver.totalLaps;
-        int limit = (int)((driver.totalTime + 10f) / Frame);
-        for (int i = 0; i < limit && !driver.win && !driver.isGameOver; i++) session.Step(Frame);
+        float limit = driver.totalTime + 10f;
+        for (float t = 0f; t < limit && !driver.win && !driver.isGameOver;)
+        {
+            float step = frames();
+            session.Step(step);
+            t += step;
+        }
         string outcome = driver.win ? "complete" : "fail";
         if (monitor == null || rivals.Count == 0) return new(level, vehicle, outcome, null, null, null, null);
         // The player's race ends when the level is won, on the finish line: its time from the start to there, and the
@@ -75,8 +92,12 @@ public static class CareerRace
         int? place = !driver.win ? null
             : ranLaps ? PlayerRaceResult.Of(driver)?.Place
             : 1 + rivals.Count(r => FinishTime(monitor, r, laps) is float t && t <= time);
-        for (int i = 0; i < (int)(AfterFinish / Frame) && rivals.Any(r => FinishTime(monitor, r, laps) == null); i++)
-            session.Step(Frame);
+        for (float t = 0f; t < AfterFinish && rivals.Any(r => FinishTime(monitor, r, laps) == null);)
+        {
+            float step = frames();
+            session.Step(step);
+            t += step;
+        }
         float?[] others = rivals.Select(r => FinishTime(monitor, r, laps)).ToArray();
         float? winner = others.Append(time).Where(t => t != null).Min();
         float? nearest = time is float mine && others.Any(o => o != null)

@@ -24,6 +24,8 @@ public sealed class KeyboardDriver : Behaviour
     private const float Gravity = 9.81f;
 
     public TrackPath? route;
+    /// <summary>The boards that block half of the road (hurdles): solid boxes the driver steers round.</summary>
+    public SceneObject[] hurdles = Array.Empty<SceneObject>();
 
     private readonly struct Sight(float time, Vector3 position, Vector3 velocity, Vector3 forward, float upY)
     {
@@ -46,6 +48,9 @@ public sealed class KeyboardDriver : Behaviour
     private bool _driving;
 
     public float TargetSpeedKmh { get; private set; }
+
+    /// <summary>Steering hard round a hurdle board the car was heading for.</summary>
+    public bool Swerving { get; private set; }
 
     protected override void LateUpdate()
     {
@@ -72,14 +77,21 @@ public sealed class KeyboardDriver : Behaviour
         Vector3 at = seen.Position + seen.Velocity * ReactionSeconds;
         float along = route.Project(at);
         float wanted = Steering(car, at, seen.Forward, speed, along);
+        bool swerving = Swerving = Swerve(car, at, seen, speed, along, ref wanted);
         Pedals(info, speed, along, dt, ref wanted, out bool gas, out bool brake);
+        if (swerving && _reverseTime <= 0f && speed > SwerveSpeed)
+        {
+            gas = false;
+            brake = true;
+        }
         Recover(seen, speed, dt, gas);
 
         Steer(wanted, dt);
         _gas.Want(gas, _clock);
         _brake.Want(brake, _clock);
         _reset.Want(_tippedTime > 1.5f || _hintSeen > ReactionSeconds, _clock);
-        if (_reset.Held) _tippedTime = _hintSeen = 0f;
+        // Put back on the road, the car starts afresh: the pushing before the reset must not send it backwards after.
+        if (_reset.Held) _tippedTime = _hintSeen = _stuckTime = _reverseTime = 0f;
         Apply();
     }
 
@@ -122,6 +134,61 @@ public sealed class KeyboardDriver : Behaviour
         float wheelBase = drive?.tuning.WheelBase ?? 2.6f;
         float lockAngle = drive?.SteerLockAt(kmh) ?? car.GetComponent<CarPhysics>()?.SteerLockAt(kmh) ?? 20f;
         return RouteDriving.PursuitSteer(aim, forward, lookahead, wheelBase, lockAngle);
+    }
+
+    /// <summary>
+    /// How far ahead the driver checks its path against a hurdle board (seconds at the speed seen, at least
+    /// metres), and how much harder than on the line it steers for the gap.
+    /// </summary>
+    private const float SwerveSeconds = 1.4f, SwerveMinimum = 12f, SwerveGain = 3f;
+    /// <summary>
+    /// Room kept from a board (half the car's width and a little, metres), how far off the line towards the board
+    /// the car must be before the driver swerves (metres), and the speed it brakes to meanwhile (m/s).
+    /// </summary>
+    private const float SwerveRoom = 1.2f, SwerveOffLine = 1.4f, SwerveSpeed = 50f / CarDrive.KmhPerMs;
+
+    // Heading straight for a hurdle board (the car run wide off the line before it): the driver aims for the
+    // gap beside the board, where the line passes it, and brakes while it swerves.
+    private bool Swerve(SceneObject car, Vector3 at, in Sight seen, float speed, float along, ref float wanted)
+    {
+        if (hurdles.Length == 0 || speed <= 0f) return false;
+        Vector3 heading = new(seen.Forward.X, 0f, seen.Forward.Z);
+        if (heading.LengthSquared() < 1e-4f) return false;
+        heading = Vector3.Normalize(heading);
+        float reach = MathF.Max(SwerveMinimum, speed * SwerveSeconds);
+        foreach (SceneObject board in hurdles)
+        {
+            Collider? solid = board.GetComponent<Collider>();
+            if (solid == null || !PathMeets(at, heading, reach, solid.Bounds)) continue;
+            // Only a car run off the line towards the board's side: on the line the car turns round the board.
+            float boardAlong = route!.Project(solid.Bounds.Center);
+            float boardSide = Vector3.Dot(solid.Bounds.Center - route.PointAt(boardAlong), route.RightAt(boardAlong));
+            float carSide = Vector3.Dot(at - route.PointAt(along), route.RightAt(along));
+            if (carSide * MathF.Sign(boardSide) < SwerveOffLine) continue;
+            // The gap: the line where it passes the board, and a car length beyond so the nose points past it.
+            float gapAlong = boardAlong + 4f;
+            Vector3 aim = route.PointAt(gapAlong) - at;
+            float lookahead = MathF.Max(1f, new Vector2(aim.X, aim.Z).Length());
+            CarDrive? drive = car.GetComponent<CarDrive>();
+            float kmh = speed * CarDrive.KmhPerMs;
+            float lockAngle = drive?.SteerLockAt(kmh) ?? car.GetComponent<CarPhysics>()?.SteerLockAt(kmh) ?? 20f;
+            // Hard towards the gap: there is no room for a gentle line any more.
+            wanted = MathX.Clamp(SwerveGain * RouteDriving.PursuitSteer(aim, heading, lookahead, drive?.tuning.WheelBase ?? 2.6f, lockAngle), -1f, 1f);
+            return true;
+        }
+        return false;
+    }
+
+    // Whether the straight path from the car over the reach runs into the box (grown by the car's half width).
+    private static bool PathMeets(Vector3 from, Vector3 heading, float reach, Bounds box)
+    {
+        Vector3 min = box.Min, max = box.Max;
+        for (float d = 0f; d <= reach; d += 1f)
+        {
+            Vector3 p = from + heading * d;
+            if (p.X > min.X - SwerveRoom && p.X < max.X + SwerveRoom && p.Z > min.Z - SwerveRoom && p.Z < max.Z + SwerveRoom) return true;
+        }
+        return false;
     }
 
     private void Pedals(VehicleInfo info, float speed, float along, float dt, ref float steer, out bool gas, out bool brake)

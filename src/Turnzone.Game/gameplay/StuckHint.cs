@@ -72,7 +72,7 @@ public sealed class StuckHint : Behaviour
         _held = 0f;
         Show(false);
         if (route == null) return;
-        float along = route.Project(car.Transform.Position);
+        float along = NotPastDueCheckpoint(route.Project(car.Transform.Position));
         Vector3 point = route.PointAt(along);
         Vector3 position = new(point.X, car.Transform.Position.Y + 0.6f, point.Z);
         Quaternion heading = Rot.Euler(0f, route.HeadingAt(along), 0f);
@@ -87,6 +87,27 @@ public sealed class StuckHint : Behaviour
         car.Transform.SetPositionAndRotation(position, heading);
         // The chase view starts again behind the car as it now stands.
         GameManager.instance?.maincam?.GetComponent<CamerFollow>()?.ResetCamera();
+    }
+
+    /// <summary>Metres before the checkpoint due next that a car put back past it lands.</summary>
+    public const float BeforeCheckpoint = 8f;
+    /// <summary>How far past the checkpoint due next (metres) a car counts as having gone by it without taking it.</summary>
+    public const float PastCheckpointReach = 120f;
+
+    // A car that left the road before the checkpoint due next (missing its box) and stuck beyond it is put back
+    // before that checkpoint, not on the road beside where it stands: there it would have to drive a whole lap
+    // more (or turn round) to take it.
+    private float NotPastDueCheckpoint(float along)
+    {
+        // Only the checkpoint due next is shown (active); the search runs once a reset, not every frame.
+        foreach (checkpoint due in Engine.FindObjectsOfType<checkpoint>())
+        {
+            if (due.Taken) continue;
+            float at = route!.Project(due.Transform.Position);
+            float past = route.Wrap(along - at);
+            if (past > 0f && past < PastCheckpointReach) return route.Wrap(at - BeforeCheckpoint);
+        }
+        return along;
     }
 
     private void Show(bool on)

@@ -53,6 +53,9 @@ public sealed class M_VehicleControllerAI : TurnZoneController
     /// <summary>The lane hold steers LaneHoldSteer for every LaneHoldDegrees of heading error, at most LaneHoldSteer.</summary>
     public const float LaneHoldDegrees = 40f;
     public const float LaneHoldSteer = 0.5f;
+    /// <summary>A car held below this speed (km/h) in a bend for <see cref="CrawlGrace"/> seconds steers for the bend's exit.</summary>
+    public const float CrawlInBend = 30f;
+    public const float CrawlGrace = 1.5f;
 
     internal float currentAccel;
     internal Vector3 lastSavedPos;
@@ -98,6 +101,7 @@ public sealed class M_VehicleControllerAI : TurnZoneController
     protected override void Update()
     {
         StuckRecovery();
+        _crawlInBend = isInTrigger && Speed < CrawlInBend ? _crawlInBend + Clock.DeltaTime : 0f;
         ObstacleProbes();
         if (isInTrigger) ZoneEvaluation();
         vehicleControl.steer = steerInputUser + steerInputAI;
@@ -109,6 +113,8 @@ public sealed class M_VehicleControllerAI : TurnZoneController
     }
 
     private bool _bendBraking;
+    // Seconds the car has been below CrawlInBend inside its current bend.
+    private float _crawlInBend;
 
     private void StuckRecovery()
     {
@@ -157,7 +163,9 @@ public sealed class M_VehicleControllerAI : TurnZoneController
     // away from a wall, the steer is turned round so that the nose still swings towards that heading.
     private float HoldLane()
     {
-        if (isInTrigger) return 0f;
+        // In a bend the assist steers, but it scales with speed: a car held to a crawl there (braking for the
+        // outside wall, rocking against it) has next to none, so it eases its nose round to the bend's exit.
+        if (isInTrigger && _crawlInBend < CrawlGrace) return 0f;
         float error = MathX.DeltaAngle(Heading, laneHeading);
         float steer = MathX.Clamp(error / LaneHoldDegrees * LaneHoldSteer, -LaneHoldSteer, LaneHoldSteer);
         return vehicleControl.ForwardSpeed < -1f ? -steer : steer;

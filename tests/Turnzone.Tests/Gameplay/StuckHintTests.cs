@@ -53,6 +53,42 @@ public class StuckHintTests
         }
     }
 
+    // Off the road before the first checkpoint, the car runs past its box and sticks against the rail beyond it: the
+    // reset puts it back on the road before that checkpoint, so that driving on takes it (on the road beside where
+    // it stood, past the checkpoint, it would have had to drive a whole lap more to take it).
+    [Fact]
+    public void A_car_stuck_past_the_checkpoint_it_missed_is_put_back_before_it_and_takes_it_driving_on()
+    {
+        Engine engine = GameplayFixture.Start(s => { s.SetInt("Mode", 0); s.SetInt("LevelNo", 0); });
+        using (engine)
+        {
+            engine.RunSeconds(5.5f);
+            SceneObject car = GameplayFixture.Driver.vehicleObj!;
+            TrackCourse course = TrackCatalog.Career(0).Course;
+            checkpoint due = engine.FindObjectsOfType<checkpoint>().Single(c => !c.Taken);
+            float at = course.Project(due.Transform.Position);
+            float rail = BarrierBuilder.RailOffset(TrackCatalog.Career(0).Layout.RoadWidth);
+            Rigidbody body = car.GetComponent<Rigidbody>()!;
+            body.Position = course.PointAt(at + 15f, rail - 2.4f) + new Vector3(0f, 0.6f, 0f);
+            body.Rotation = Rot.Euler(0f, course.HeadingAt(at + 15f) + 90f, 0f);
+            body.Velocity = Vector3.Zero;
+            engine.RunSeconds(0.5f);
+            StuckHint hint = engine.FindObjectOfType<StuckHint>()!;
+            engine.Input.SetKey(Key.W, true);
+            Assert.True(engine.RunUntil(() => hint.Showing, 5f), "no reset offered");
+            engine.Input.SetKey(Key.W, false);
+            engine.Input.SetKey(Key.Enter, true);
+            engine.RunSeconds(0.1f);
+            engine.Input.SetKey(Key.Enter, false);
+            float putAt = course.Project(car.Transform.Position);
+            Assert.True(putAt < at, $"put back at {putAt:F1} m, past the checkpoint at {at:F1} m it never took");
+
+            engine.Input.SetKey(Key.W, true);
+            Assert.True(engine.RunUntil(() => due.Taken, 6f), "driving on from the reset did not take the checkpoint");
+            Assert.Equal(1, GameplayFixture.Driver.CollectCheckPoint);
+        }
+    }
+
     [Fact]
     public void Standing_still_without_the_gas_shows_no_hint_and_touch_controls_pulse_the_reset_button_instead()
     {

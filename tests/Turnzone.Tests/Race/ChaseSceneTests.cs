@@ -89,4 +89,28 @@ public class ChaseSceneTests
         Assert.Equal(OutcomeReasons.TimeUp, d.OutcomeReason);
         Assert.True(Vector3.Distance(grid, d.vehicleObj.Transform.Position) < 3f);
     }
+
+    // The getaway car drives slower than the rivals, so its bend assist, which scales with speed, is weak: braking
+    // for the outer wall of the chicane at about 650 m it used to crawl there, rock against the wall and be put back
+    // before the bend again and again, stuck for the rest of the level at the uneven, longer frames of a busy window.
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 40f)]
+    [InlineData(1f / 30f)]
+    public void The_getaway_car_gets_round_the_whole_course_at_every_frame_step(float step)
+    {
+        Engine engine = Career(ChaseOnTrack.Level);
+        SceneObject enemy = engine.Find("Getaway")!;
+        Vector3 start = enemy.Transform.Position;
+        bool away = false, back = false;
+        for (int i = 0; i < (int)(170f / step) && !back; i++)
+        {
+            engine.Frame(step);
+            float fromStart = Vector3.Distance(enemy.Transform.Position, start);
+            away |= fromStart > 200f;
+            back = away && fromStart < 20f;
+        }
+
+        Assert.True(back, $"the getaway car is at {enemy.Transform.Position}, put back {enemy.GetComponent<M_VehicleControllerAI>()!.Respawns} times");
+    }
 }

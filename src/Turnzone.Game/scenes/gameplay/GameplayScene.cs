@@ -81,7 +81,7 @@ public static class GameplayScene
         rules.AddComponent<LevelStartCountdown>();
         rules.AddComponent<PauseKey>();
         rules.Add(BuildStuckHint(hud.GameplayPanel.Transform, place.Route, touch));
-        if (options.Autoplay && options.AutoplayKeys) rules.Add(new KeyboardDriver { route = place.Route });
+        if (options.Autoplay && options.AutoplayKeys) rules.Add(new KeyboardDriver { route = place.Route, hurdles = place.Track.Hurdles.Select(h => h.Board).ToArray() });
         else if (options.Autoplay) rules.Add(new Autopilot { route = place.Route, input = input });
         if (!options.Replay) GhostRace.BuildIfAsked(Engine.Current, Engine.Current.Store.GetInt("LevelNo"));
     }
