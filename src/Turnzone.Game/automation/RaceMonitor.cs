@@ -35,9 +35,14 @@ public sealed class RaceMonitor : Behaviour
         internal float SinceRoadCheck;
         /// <summary>The car's place in the order in which the cars ran the race's laps (1 first); null until it has.</summary>
         public int? FinishPlace;
+        /// <summary>Seconds after the start at which the car got its finishing place; null until then.</summary>
+        public float? FinishTime;
     }
 
     private int _frame;
+
+    /// <summary>Seconds after its last lap beyond which a car's finishing place is timed when it came, not at the lap.</summary>
+    public const float LateFinish = 0.5f;
 
     /// <summary>A car's road check runs on one frame in this many (1/30 s apart at 60 frames a second).</summary>
     public const int RoadCheckEvery = 2;
@@ -80,7 +85,14 @@ public sealed class RaceMonitor : Behaviour
             }
             // Once a car has run its laps it has the finishing place the standings gave it (the place its label
             // shows) and may drive on where it likes.
-            if (entry.finishPlace > 0) r.FinishPlace ??= entry.finishPlace;
+            if (entry.finishPlace > 0 && r.FinishPlace == null)
+            {
+                r.FinishPlace = entry.finishPlace;
+                // Its last lap's moment when the place came with it (a frame apart at most); later when the car had
+                // its laps but not yet its race (a career checkpoint left out on the way).
+                float now = Clock.Time - startTime;
+                r.FinishTime = r.LapTimes.Count > 0 && now - r.LapTimes[^1] < LateFinish ? r.LapTimes[^1] : now;
+            }
             if (r.FinishPlace != null || laps >= totalLaps) continue;
             // The road under a car is looked at on one frame in RoadCheckEvery (the cars take turns); the frames
             // between count as the check finds the car.

@@ -29,7 +29,9 @@ public static class PlayerRaceResult
         if (monitor != null && monitor.Started)
         {
             RaceMonitor.Record record = monitor.Of(player);
-            seconds = entry.finishPlace > 0 && record.LapTimes.Count > 0 ? record.LapTimes[^1] : driver.Engine.Clock.Time - monitor.startTime;
+            seconds = entry.finishPlace > 0 && record.FinishTime is { } finished ? finished
+                : entry.finishPlace > 0 && record.LapTimes.Count > 0 ? record.LapTimes[^1]
+                : driver.Engine.Clock.Time - monitor.startTime;
         }
         return new RaceFinish(place, standings.listOfCars.Count, (int)MathF.Round(seconds * 1000f));
     }

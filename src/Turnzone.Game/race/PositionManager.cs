@@ -53,10 +53,13 @@ public sealed class PositionManager : Behaviour
             car.lapNo = info.lapNo;
             car.triggerCount = info.triggerCount;
             car.distanceToNextTrigger = DistanceToNext(info);
-            if (car.finishPlace == 0 && laps > 0 && car.lapNo >= laps) car.finishPlace = ++_finishers;
+            bool done = RaceDone(info);
+            if (car.finishPlace == 0 && laps > 0 && car.lapNo >= laps && done) car.finishPlace = ++_finishers;
+            // Until its race is done a car is on its last lap, however many laps it has run.
+            int lapsRun = done || laps <= 0 ? car.lapNo : Math.Min(car.lapNo, laps - 1);
             car.progress = car.finishPlace > 0
                 ? FinishedProgress - car.finishPlace * PlaceStep
-                : (float)(car.lapNo * 100000 + car.triggerCount * 2500) - car.distanceToNextTrigger;
+                : (float)(lapsRun * 100000 + car.triggerCount * 2500) - car.distanceToNextTrigger;
         }
         SortByProgress();
         for (int i = 0; i < listOfCars.Count; i++)
@@ -66,6 +69,15 @@ public sealed class PositionManager : Behaviour
             info.rank = i + 1;
             if (info.textMesh != null) info.textMesh.Text = PlaceLabel(i + 1);
         }
+    }
+
+    // The player's race is done when the level is won, not when its laps are: a player who ran them past a career
+    // checkpoint left out drives on for it, and finishes behind every car that finishes meanwhile.
+    private static bool RaceDone(InfoList car)
+    {
+        GameManager? driver = GameManager.instance;
+        if (driver == null || driver.win || driver.totalcheckpoint == 0) return true;
+        return driver.vehicleObj == null || driver.vehicleObj != car.Object;
     }
 
     /// <summary>A place as the labels show it: 1st, 2nd, 3rd, 4th.</summary>

@@ -31,6 +31,19 @@ public class ChaseSceneTests
         Assert.Contains(layout.Zones, z => z.Kind == ZoneKinds.Ramp);
     }
 
+    // The chase is won by catching the getaway car: the objective and the banner say so, not "take every checkpoint".
+    [Theory]
+    [InlineData(ChaseOnTrack.Level, "Catch the WANTED car or reach the finish", "CHASE")]
+    [InlineData(11, "Race 1 lap: take every checkpoint first", "RACE")]
+    public void The_objective_and_the_banner_name_the_chase_on_its_level_only(int level, string goal, string banner)
+    {
+        Engine engine = Career(level);
+        engine.Run(2);
+        SceneObject Named(string name) => engine.Lifecycle.Objects.First(o => o.Name == name);
+        Assert.Contains(Named("Objective").GetComponentsInChildren<UiText>(includeInactive: true), t => t.Text == goal);
+        Assert.StartsWith(banner + " ", Named("RaceBanner").GetComponent<UiText>()!.Text);
+    }
+
     [Fact]
     public void Other_levels_have_no_chase()
     {

@@ -15,6 +15,10 @@ public static class RaceHud
     {
         string laps = layout.TotalLaps == 1 ? "1 LAP" : $"{layout.TotalLaps} LAPS";
         string rivals = layout.Opponents == 1 ? "1 RIVAL" : $"{layout.Opponents} RIVALS";
+        // The chase level is raced as any other, but it is won at once by catching the getaway car.
+        bool chase = PlaceChoice.FromStore(driver.Engine.Store) is { Kind: PlaceKind.Career, Level: ChaseOnTrack.Level };
+        string raceGoal = chase ? "Catch the WANTED car or reach the finish"
+            : layout.TotalLaps == 1 ? "Race 1 lap: take every checkpoint first" : $"Race {layout.TotalLaps} laps: take every checkpoint first";
         Transform p = hud.GameplayPanel.Transform;
         UiPanel line = UiKit.Panel(p, "RaceLine", UiKit.TopLeft, new Vector2(20f, 84f), new Vector2(260f, 40f), UiKit.PanelColor, 20f);
         UiText lineText = UiKit.Text(line.Transform, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(250f, 36f), 20f, bold: true,
@@ -26,7 +30,7 @@ public static class RaceHud
         string[] goals =
         {
             "Drive where you like before the time runs out",
-            layout.TotalLaps == 1 ? "Race 1 lap: take every checkpoint first" : $"Race {layout.TotalLaps} laps: take every checkpoint first",
+            raceGoal,
             "Collect the coins and reach the finish",
         };
         var texts = new SceneObject?[3];
@@ -44,7 +48,7 @@ public static class RaceHud
         card.Object.Add(new objective { time = 6f, controls = line.Object, text = texts });
 
         // In the objective card's place, after it (the two are queued); clear of the countdown in the middle.
-        UiText banner = UiKit.Text(p, "RaceBanner", $"RACE  ·  {laps}  ·  {rivals}", UiKit.Top, new Vector2(0f, 171f),
+        UiText banner = UiKit.Text(p, "RaceBanner", $"{(chase ? "CHASE" : "RACE")}  ·  {laps}  ·  {rivals}", UiKit.Top, new Vector2(0f, 171f),
             new Vector2(700f, 48f), 32f, bold: true, color: UiKit.CoinGold);
         banner.Object.Add(new panelfalse { time = 5 });
         banner.Object.AddComponent<disable>();
