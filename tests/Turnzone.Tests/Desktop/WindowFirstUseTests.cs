@@ -29,7 +29,12 @@ public class WindowFirstUseTests : IDisposable
     [SkippableWindowFact]
     public void Skid_marks_laid_and_growing_in_a_race_create_no_buffers_and_no_garbage_in_the_drawing()
     {
-        JsonElement r = Run(0, 20, "--frame-owners");
+        // Adverts off: one opening (allowed to upload and allocate once) must not fall inside the run by chance.
+        string settings = Path.Combine(_dir, "noads.json");
+        File.WriteAllText(settings, """
+            {"ads.zarvo.fillRate": 0, "ads.appLovin.fillRate": 0, "ads.chartboost.fillRate": 0, "ads.adMob.fillRate": 0}
+            """);
+        JsonElement r = Run(0, 20, "--frame-owners", "--settings", settings);
         Assert.Equal(0, r.GetProperty("gpuUploadsAfterWarmUp").GetDouble());
         // The game's own moments may still allocate at a one-off event; the window's drawing never does.
         string[] drawing = r.GetProperty("allocatingFrameOwners").EnumerateArray().Select(l => l.GetString()!)
