@@ -86,7 +86,10 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         #if defined(SHADOWS)
         uniform mat4 lightViewProj;
-        out vec4 fragLightSpace;
+        uniform vec3 shadowCentre;
+        uniform float shadowRadius;
+        out vec3 fragLightSpace;
+        out vec2 fragShadowReach;
         #endif
         #if defined(VERTEX_LIGHT)
         uniform vec3 cameraPosition;
@@ -110,7 +113,10 @@ internal static class ShaderSources
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord * texScale + texOffset;
         #if defined(SHADOWS)
-            fragLightSpace = lightViewProj * world;
+            // Both are linear in the position, so working them out here and interpolating them is exact. The sun's
+            // view is orthographic: w is 1, no divide.
+            fragLightSpace = (lightViewProj * world).xyz * 0.5 + 0.5;
+            fragShadowReach = (world.xz - shadowCentre.xz) / shadowRadius;
         #endif
         #if defined(VERTEX_LIGHT)
             // Lit per vertex: faces are flat and low-poly, so the light hardly changes across a triangle.
@@ -176,31 +182,31 @@ internal static class ShaderSources
         uniform float specular;
         #endif
         #if defined(SHADOWS)
-        in vec4 fragLightSpace;
+        in vec3 fragLightSpace;
+        in vec2 fragShadowReach;
         #if defined(SHADOW_COMPARE)
         uniform sampler2DShadow shadowMap;
         #else
         uniform sampler2D shadowMap;
         #endif
         uniform float shadowTexel;
-        uniform vec3 shadowCentre;
-        uniform float shadowRadius;
         #endif
         """ + "\n" + FogAndShadowCommon + "\n" + """
 
         #if defined(SHADOWS)
-        float sunVisibility(vec3 n)
+        // ndl: the surface's cosine to the sun, above 0.
+        float sunVisibility(float ndl)
         {
-            // The sun's view is orthographic: w is 1, no divide.
-            vec3 p = fragLightSpace.xyz * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float slope = 1.0 - clamp(dot(n, sunDirection), 0.0, 1.0);
-            float bias = 0.0008 + 0.0025 * slope;
+            vec3 p = fragLightSpace;
+            float bias = 0.0008 + 0.0025 * (1.0 - ndl);
         #if defined(SHADOW_COMPARE)
             // One compared, filtered read blends four texels' answers: the edge is a ramp one texel wide instead of
             // a step, at the cost of four plain reads (the nine-read grid below cost nine and still showed steps).
-            float lit = texture(shadowMap, vec3(p.xy, p.z - bias));
+            // Beside the map the sampler reads its border, the far plane, so no test for it here; past the far plane
+            // the depth compared is held at the far plane, where only an empty texel lies.
+            float lit = texture(shadowMap, vec3(p.xy, min(p.z - bias, 1.0)));
         #else
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
             for (int y = -1; y <= 1; y++)
@@ -210,7 +216,7 @@ internal static class ShaderSources
             }
             lit /= 9.0;
         #endif
-            float edge = smoothstep(0.8, 1.0, length(fragPosition.xz - shadowCentre.xz) / shadowRadius);
+            float edge = smoothstep(0.8, 1.0, length(fragShadowReach));
             return mix(lit, 1.0, edge);
         }
         #endif
@@ -240,7 +246,7 @@ internal static class ShaderSources
             if (!gl_FrontFacing) n = -n;
             float ndl = max(dot(n, sunDirection), 0.0);
         #if defined(SHADOWS)
-            float vis = ndl > 0.0 ? sunVisibility(n) : 1.0;
+            float vis = ndl > 0.0 ? sunVisibility(ndl) : 1.0;
         #else
             float vis = 1.0;
         #endif
@@ -340,6 +346,8 @@ internal static class ShaderSources
         uniform vec3 cloudShade;
         uniform float stars;
         uniform vec3 moonDirection;
+        uniform vec3 moonRight;
+        uniform vec3 moonUp;
         uniform float moon;
         uniform float time;
         out vec4 finalColor;
@@ -404,10 +412,8 @@ internal static class ShaderSources
         #if defined(MOON)
             {
                 float dm = dot(dir, moonDirection);
-                vec3 up = abs(moonDirection.y) < 0.95 ? vec3(0, 1, 0) : vec3(1, 0, 0);
-                vec3 mx = normalize(cross(up, moonDirection));
-                vec3 my = cross(moonDirection, mx);
-                vec2 local = vec2(dot(dir, mx), dot(dir, my)) / 0.026;
+                // moonRight, moonUp: the disc's own axes across the sky over its radius (worked out once a frame).
+                vec2 local = vec2(dot(dir, moonRight), dot(dir, moonUp));
                 float disc = smoothstep(1.0, 0.96, length(local)) * step(0.0, dm);
             #if defined(MOON_FACE)
                 float craters = 0.62 + 0.38 * smoothstep(0.25, 0.75, fbm(local * 2.2 + 4.0));
@@ -415,7 +421,13 @@ internal static class ShaderSources
                 float craters = 0.81;
             #endif
                 col = mix(col, vec3(0.93, 0.93, 0.86) * craters, disc * moon);
-                col += vec3(0.5, 0.6, 0.8) * moon * (pow(max(dm, 0.0), 400.0) * 0.35 + pow(max(dm, 0.0), 30.0) * 0.08);
+                // The halo's powers 30 and 400 by squaring, as the sun's glow.
+                float d = max(dm, 0.0);
+                float d2 = d * d, d4 = d2 * d2, d8 = d4 * d4, d16 = d8 * d8;
+                float d30 = d16 * d8 * d4 * d2;
+                float d128 = d16 * d16 * d16 * d16 * d16 * d16 * d16 * d16;
+                float d400 = d128 * d128 * d128 * d16;
+                col += vec3(0.5, 0.6, 0.8) * moon * (d400 * 0.35 + d30 * 0.08);
             }
         #endif
 

@@ -11,6 +11,9 @@ namespace Turnzone.Desktop.Rendering;
 /// </summary>
 internal sealed class SkyRenderer : IDisposable
 {
+    /// <summary>The moon disc's angular radius (radians, as seen from anywhere).</summary>
+    private const float MoonRadius = 0.026f;
+
     private readonly Dictionary<int, ShaderProgram> _shaders = new();
 
     /// <summary>Covers every pixel still at the far plane with the sky.</summary>
@@ -48,7 +51,14 @@ internal sealed class SkyRenderer : IDisposable
         s.Set("cloudColor", sky.CloudColor);
         s.Set("cloudShade", sky.CloudShade);
         s.Set("stars", sky.StarBrightness);
-        s.Set("moonDirection", Vector3.Normalize(sky.MoonDirection));
+        var toMoon = Vector3.Normalize(sky.MoonDirection);
+        s.Set("moonDirection", toMoon);
+        // The disc's axes are the same for every pixel: worked out here, not in each. Scaled by 1 / the disc's
+        // angular radius so that the disc's rim is at length 1.
+        var up = MathF.Abs(toMoon.Y) < 0.95f ? Vector3.UnitY : Vector3.UnitX;
+        var right = Vector3.Normalize(Vector3.Cross(up, toMoon));
+        s.Set("moonRight", right / MoonRadius);
+        s.Set("moonUp", Vector3.Cross(toMoon, right) / MoonRadius);
         s.Set("moon", sky.MoonBrightness);
         s.Set("time", time);
         Raylib.BeginShaderMode(s.Shader);
@@ -62,9 +72,9 @@ internal sealed class SkyRenderer : IDisposable
         Vector3 toMoon = Vector3.Normalize(sky.MoonDirection);
         if (Vector3.Dot(toMoon, camera.Forward) <= 0.05f) return null;
         if (!camera.WorldToScreen(camera.Position + toMoon * camera.Far * 0.5f, width, height, out Vector2 centre)) return null;
-        // The disc's angular radius is 0.026; a pixel covers 2 tan(fov / 2) / height of view at the centre,
+        // The disc's angular radius is MoonRadius; a pixel covers 2 tan(fov / 2) / height of view at the centre,
         // more towards the edges: double it for margin.
-        float radius = 2f * 0.026f / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f)) * height + 4f;
+        float radius = 2f * MoonRadius / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f)) * height + 4f;
         int x0 = Math.Max(0, (int)(centre.X - radius)), y0 = Math.Max(0, (int)(centre.Y - radius));
         int x1 = Math.Min(width, (int)MathF.Ceiling(centre.X + radius)), y1 = Math.Min(height, (int)MathF.Ceiling(centre.Y + radius));
         return x1 > x0 && y1 > y0 ? (x0, y0, x1 - x0, y1 - y0) : null;
