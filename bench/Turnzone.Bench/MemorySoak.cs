@@ -58,7 +58,7 @@ public static class MemorySoak
                     samples.Add((f / (double)framesPerMinute, bytes));
                     System.Numerics.Vector3 car = engine.FindWithTag("Player")?.Transform.Position ?? default;
                     output.WriteLine($"minute {f / framesPerMinute,3}: managed heap {Mib(bytes),8:F2} MiB, game time {engine.Clock.TimeExact,6:F0} s, " +
-                                     $"car at ({car.X:F0}, {car.Z:F0}), objects {engine.Lifecycle.Objects.Count}, log lines {engine.Log.Lines.Count}");
+                                     $"car at ({car.X:F0}, {car.Z:F0}), objects {engine.Lifecycle.Objects.Count}, log lines {engine.Log.LineCount}");
                 }
                 if (f % 60 == 0) restarts += PlayOn(engine);
                 session.Step(Frame);

@@ -69,7 +69,12 @@ public static class ReplayRun
         {
             Dictionary<string, object?> report = engine != null
                 ? RunReport.Build(engine, Array.Empty<string>(), null, extra)
-                : new Dictionary<string, object?> { ["log"] = log.Lines.Select(l => l.Text).ToArray(), ["errors"] = Array.Empty<string>() };
+                : new Dictionary<string, object?>
+                {
+                    ["log"] = log.Lines.Select(l => l.Text).ToArray(),
+                    ["logLines"] = log.LineCount,
+                    ["errors"] = Array.Empty<string>(),
+                };
             foreach (var (k, v) in extra) report[k] = v;
             RunReport.Write(options.ReportFile, report);
             return 0;

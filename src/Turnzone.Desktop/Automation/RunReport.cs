@@ -25,6 +25,8 @@ public static class RunReport
             ["prefs"] = engine.Store.Snapshot(),
             ["quality"] = engine.App.QualityLevel,
             ["log"] = engine.Log.Lines.Select(l => l.Text).ToArray(),
+            // The log keeps only its latest lines in memory; the whole run's count says how many came before.
+            ["logLines"] = engine.Log.LineCount,
             ["errors"] = scriptErrors.Concat(engine.Errors).ToArray(),
         };
         if (snapshots is { Count: > 0 })

@@ -92,13 +92,13 @@ public sealed class AdMob_Qel : Behaviour
         switch (what)
         {
             case AdMobEvent.BannerLoaded: log.Debug("HandleAdLoaded event received."); break;
-            case AdMobEvent.BannerFailedToLoad: log.Debug("HandleFailedToReceiveAd event received with message: " + message); break;
+            case AdMobEvent.BannerFailedToLoad: log.Debug($"HandleFailedToReceiveAd event received with message: {message}"); break;
             case AdMobEvent.BannerOpening: log.Debug("HandleAdOpened event received"); break;
             case AdMobEvent.BannerClosed: log.Debug("HandleAdClosed event received"); break;
             case AdMobEvent.BannerLeftApplication: log.Debug("HandleAdLeftApplication event received"); break;
             case AdMobEvent.InterstitialLoaded: log.Debug("HandleInterstitialLoaded event received."); break;
             case AdMobEvent.InterstitialFailedToLoad:
-                log.Debug("HandleInterstitialFailedToLoad event received with message: " + message);
+                log.Debug($"HandleInterstitialFailedToLoad event received with message: {message}");
                 break;
             case AdMobEvent.InterstitialOpening: log.Debug("HandleInterstitialOpened event received"); break;
             case AdMobEvent.InterstitialClosed:

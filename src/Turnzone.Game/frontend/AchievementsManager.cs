@@ -17,7 +17,7 @@ public sealed class AchievementsManager : Behaviour
 
     protected override void OnEnable()
     {
-        Log.Debug("Achievements: play time " + Store.GetInt("GameTime").ToString(CultureInfo.InvariantCulture) + " s");
+        Log.Debug($"Achievements: play time {Store.GetInt("GameTime")} s");
         for (int i = 0; i < achievements.Length; i++)
         {
             Achievements a = achievements[i];

@@ -108,7 +108,7 @@ public sealed class MainMenu : Behaviour
             modePanel?.SetActive(false);
         }
         int logged = mode == 2 ? Store.GetInt("CoinsMode") : mode;
-        Log.Debug("Mode chosen: " + logged.ToString(CultureInfo.InvariantCulture));
+        Log.Debug($"Mode chosen: {logged}");
         Sounds.Click(Engine);
     }
 

@@ -31,7 +31,7 @@ public sealed class Settings : Behaviour
     protected override void Start()
     {
         i = Store.GetInt(GameSetup.QualityLevelKey, 2);
-        Log.Debug("Settings: sound " + Store.GetInt("Sound").ToString(CultureInfo.InvariantCulture));
+        Log.Debug($"Settings: sound {Store.GetInt("Sound")}");
         (Store.GetInt("Sound") != 0 ? soundon : soundoff)?.SetActive(true);
         (Store.GetInt("MUSIC") != 0 ? musicon : musicoff)?.SetActive(true);
         switch (i)
@@ -52,7 +52,7 @@ public sealed class Settings : Behaviour
                 ShowOnlyLabel(0);
                 break;
         }
-        Log.Debug("Settings: quality " + i.ToString(CultureInfo.InvariantCulture));
+        Log.Debug($"Settings: quality {i}");
     }
 
     /// <summary>Selector one step up, stopping at the highest level.</summary>
@@ -64,7 +64,7 @@ public sealed class Settings : Behaviour
             i++;
             SetLabel(i, true);
         }
-        Log.Debug("Settings: quality " + i.ToString(CultureInfo.InvariantCulture));
+        Log.Debug($"Settings: quality {i}");
         switch (i)
         {
             case 2:

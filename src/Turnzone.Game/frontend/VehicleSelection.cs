@@ -106,7 +106,7 @@ public sealed class VehicleSelection : Behaviour
         if (currentVehicle >= vehicles.Length - 1) return;
         pos.X -= Spacing;
         currentVehicle++;
-        Log.Debug("Showroom: vehicle " + currentVehicle.ToString(CultureInfo.InvariantCulture));
+        Log.Debug($"Showroom: vehicle {currentVehicle}");
         if (currentVehicle < vehicles.Length - 1) perivous?.SetActive(true);
         else next?.SetActive(false);
         ShowOwnership();
@@ -121,7 +121,7 @@ public sealed class VehicleSelection : Behaviour
         currentVehicle--;
         if (currentVehicle > 0) next?.SetActive(true);
         else perivous?.SetActive(false);
-        Log.Debug("Showroom: vehicle " + currentVehicle.ToString(CultureInfo.InvariantCulture));
+        Log.Debug($"Showroom: vehicle {currentVehicle}");
         ShowOwnership();
     }
 

@@ -95,7 +95,7 @@ public sealed partial class GameManager
     public void ResetVehicle()
     {
         CarDrive? drive = vehicleObj?.GetComponent<CarDrive>();
-        Log.Debug("Back to the start marker at speed " + (drive?.m_speed ?? 0f).ToString(CultureInfo.InvariantCulture));
+        Log.Debug($"Back to the start marker at speed {drive?.m_speed ?? 0f}");
         if (vehicleObj == null || startPointPositions == null) return;
         Transform start = startPointPositions.GetChild(currentLevel);
         vehicleObj.Transform.Position = start.Position;

@@ -91,13 +91,13 @@ public sealed partial class GameManager
 
         rateuscounter += 1;
         Store.SetInt("RATEUSCONTER", Store.GetInt("RATEUSCONTER") + rateuscounter);
-        Log.Debug("Rate-us counter: " + Number(Store.GetInt("RATEUSCONTER")));
+        Log.Debug($"Rate-us counter: {Store.GetInt("RATEUSCONTER"):#,0}");
         if (Store.GetInt("RATEUSCONTER") >= 3 && Store.GetInt("Rate US") == 0)
         {
             // Without the app's identifier there is no rating page to open: the prompt would offer nothing.
             if (MenuLinks.CanRate(Engine.Settings)) Rateuspanel?.SetActive(true);
             rateuscounter = 0;
-            Log.Debug("Rate-us counter: " + Number(Store.GetInt("RATEUSCONTER")));
+            Log.Debug($"Rate-us counter: {Store.GetInt("RATEUSCONTER"):#,0}");
             Store.SetInt("RATEUSCONTER", 0);
         }
     }

@@ -28,7 +28,7 @@ public sealed class AppFocus
     public void Lose(object holder)
     {
         ArgumentNullException.ThrowIfNull(holder);
-        if (_holders.Contains(holder)) return;
+        if (IndexOf(holder) >= 0) return;
         _holders.Add(holder);
         if (_holders.Count > 1) return;
         _engine.Clock.FocusHeld = true;
@@ -43,9 +43,20 @@ public sealed class AppFocus
     /// <summary>Lets go of the focus for that holder; the game resumes once no holder is left.</summary>
     public void Regain(object holder)
     {
-        if (!_holders.Remove(holder) || _holders.Count > 0) return;
+        int index = IndexOf(holder);
+        if (index < 0) return;
+        _holders.RemoveAt(index);
+        if (_holders.Count > 0) return;
         _engine.Clock.FocusHeld = false;
         if (_engine.GetSystem<AudioSystem>() is { } audio) audio.Paused = _audioWasPaused;
         Changed?.Invoke(false);
+    }
+
+    // Holders are told apart by identity (the list's own search makes the default comparer on its first use).
+    private int IndexOf(object holder)
+    {
+        for (int i = 0; i < _holders.Count; i++)
+            if (ReferenceEquals(_holders[i], holder)) return i;
+        return -1;
     }
 }

@@ -3,23 +3,39 @@ using System.Diagnostics;
 namespace Turnzone.Platform;
 
 /// <summary>
-/// The engine's log. Every line is kept in memory (for reports), echoed to stderr and appended to a
-/// log file when one is given. Texts are written exactly as passed. Safe to call from any thread.
-/// A log file that cannot be opened or written is given up after one note on stderr; logging goes on.
+/// The engine's log. The latest <see cref="Capacity"/> lines are kept in memory (for reports), every line is echoed
+/// to stderr and appended to a log file when one is given, and the whole session's lines and errors are counted.
+/// Texts are written exactly as passed. Safe to call from any thread. A log file that cannot be opened or written
+/// is given up after one note on stderr; logging goes on.
+/// A line passed as a string, or as an interpolated string (formed in a reused buffer by <see cref="LogText"/>),
+/// makes no garbage once the log has warmed up: it takes a place in a ring and goes out through one reused buffer.
 /// </summary>
 public sealed class Log : IDisposable
 {
+    /// <summary>Lines kept in memory unless the log is made with another number.</summary>
+    public const int DefaultCapacity = 4096;
+
+    // Longer lines are sent out as a string of their own rather than growing the shared buffer for good.
+    private const int MaxBufferedChars = 8192;
+    private const string DebugPrefix = "[debug] ";
+    private const string ErrorPrefix = "[error] ";
+
     private readonly object _gate = new();
-    private readonly List<LogLine> _lines = new();
+    private readonly LogRing _ring;
     private readonly TextWriter _echo;
     private readonly Func<double> _realTime;
+    private char[] _out = new char[256];
     private StreamWriter? _file;
     private bool _fileFailed;
+    private long _lineCount;
+    private long _errorCount;
 
     /// <param name="filePath">File to append lines to, or null for none.</param>
     /// <param name="echo">Where lines are echoed; stderr when null. Pass <see cref="TextWriter.Null"/> for silence.</param>
     /// <param name="realTime">Clock in seconds stamped on each line; seconds since this log was made when null.</param>
-    public Log(string? filePath = null, TextWriter? echo = null, Func<double>? realTime = null)
+    /// <param name="capacity">How many of the latest lines are kept in memory.</param>
+    public Log(string? filePath = null, TextWriter? echo = null, Func<double>? realTime = null,
+        int capacity = DefaultCapacity)
     {
         FilePath = string.IsNullOrEmpty(filePath) ? null : Path.GetFullPath(filePath);
         _echo = echo ?? Console.Error;
@@ -29,6 +45,7 @@ public sealed class Log : IDisposable
             realTime = () => clock.Elapsed.TotalSeconds;
         }
         _realTime = realTime;
+        _ring = new LogRing(capacity);
     }
 
     /// <summary>The log file's full path, or null when there is none.</summary>
@@ -40,35 +57,60 @@ public sealed class Log : IDisposable
         get { lock (_gate) return FilePath is not null && !_fileFailed; }
     }
 
-    /// <summary>Raised after each line is recorded, on the thread that wrote it.</summary>
+    /// <summary>How many of the latest lines <see cref="Lines"/> holds at most.</summary>
+    public int Capacity => _ring.Capacity;
+
+    /// <summary>Lines written over the whole session, including those no longer held in memory.</summary>
+    public long LineCount
+    {
+        get { lock (_gate) return _lineCount; }
+    }
+
+    /// <summary>Error lines written over the whole session, including those no longer held in memory.</summary>
+    public long ErrorCount
+    {
+        get { lock (_gate) return _errorCount; }
+    }
+
+    /// <summary>
+    /// Raised after each line is recorded, on the thread that wrote it. With a listener, an interpolated line's text
+    /// is made a string for it (the only garbage a line then makes).
+    /// </summary>
     public event Action<LogLine>? LineWritten;
 
-    /// <summary>A copy of every line so far, oldest first.</summary>
+    /// <summary>A copy of the latest lines (at most <see cref="Capacity"/>), oldest first.</summary>
     public IReadOnlyList<LogLine> Lines
     {
-        get { lock (_gate) return _lines.ToArray(); }
+        get { lock (_gate) return _ring.ToArray(); }
     }
 
     public void Debug(string text) => Write(LogLevel.Debug, text);
 
+    public void Debug(ref LogText text) => Write(LogLevel.Debug, ref text);
+
     public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Error(ref LogText text) => Write(LogLevel.Error, ref text);
 
     public void Write(LogLevel level, string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        LogLine line;
-        LogLine? fileNote = null;
-        lock (_gate)
+        Record(level, text, text);
+    }
+
+    /// <summary>Writes a text formed in a caller's buffer; the log copies what it keeps.</summary>
+    public void Write(LogLevel level, ReadOnlySpan<char> text) => Record(level, null, text);
+
+    public void Write(LogLevel level, ref LogText text)
+    {
+        try
         {
-            line = new LogLine(level, text, _realTime());
-            _lines.Add(line);
-            string formatted = Format(line);
-            TryEcho(formatted);
-            fileNote = TryAppendToFile(formatted);
+            Record(level, null, text.Text);
         }
-        LineWritten?.Invoke(line);
-        if (fileNote is not null)
-            LineWritten?.Invoke(fileNote);
+        finally
+        {
+            text.Clear();
+        }
     }
 
     public void Dispose()
@@ -81,10 +123,49 @@ public sealed class Log : IDisposable
         }
     }
 
-    private static string Format(LogLine line) =>
-        line.Level == LogLevel.Error ? "[error] " + line.Text : "[debug] " + line.Text;
+    private void Record(LogLevel level, string? text, ReadOnlySpan<char> chars)
+    {
+        Action<LogLine>? listeners = LineWritten;
+        LogLine line = default;
+        LogLine? fileNote;
+        lock (_gate)
+        {
+            int slot = Keep(level, text, chars, _realTime());
+            if (listeners is not null) line = _ring.Read(slot);
+            fileNote = SendOut(level, chars);
+        }
+        listeners?.Invoke(line);
+        if (fileNote is not null)
+            LineWritten?.Invoke(fileNote.Value);
+    }
 
-    private void TryEcho(string formatted)
+    private int Keep(LogLevel level, string? text, ReadOnlySpan<char> chars, double realTime)
+    {
+        _lineCount++;
+        if (level == LogLevel.Error) _errorCount++;
+        return _ring.Add(level, text, chars, realTime);
+    }
+
+    /// <summary>Echoes the line and appends it to the file, both from one buffer; returns a file failure's note.</summary>
+    private LogLine? SendOut(LogLevel level, ReadOnlySpan<char> text)
+    {
+        string prefix = level == LogLevel.Error ? ErrorPrefix : DebugPrefix;
+        int length = prefix.Length + text.Length;
+        if (length > MaxBufferedChars)
+        {
+            string whole = string.Concat(prefix, text);
+            TryEcho(whole);
+            return TryAppendToFile(whole);
+        }
+        if (_out.Length < length) _out = new char[Math.Max(length, _out.Length * 2)];
+        prefix.CopyTo(_out);
+        text.CopyTo(_out.AsSpan(prefix.Length));
+        ReadOnlySpan<char> formatted = _out.AsSpan(0, length);
+        TryEcho(formatted);
+        return TryAppendToFile(formatted);
+    }
+
+    private void TryEcho(ReadOnlySpan<char> formatted)
     {
         try
         {
@@ -97,7 +178,7 @@ public sealed class Log : IDisposable
     }
 
     /// <summary>Appends to the file; on the first failure gives the file up and returns the note it logged.</summary>
-    private LogLine? TryAppendToFile(string formatted)
+    private LogLine? TryAppendToFile(ReadOnlySpan<char> formatted)
     {
         if (FilePath is null || _fileFailed)
             return null;
@@ -121,10 +202,10 @@ public sealed class Log : IDisposable
             _fileFailed = true;
             try { _file?.Dispose(); } catch (Exception) { /* already failing */ }
             _file = null;
-            var note = new LogLine(LogLevel.Error,
-                $"Log file {FilePath} cannot be written ({e.Message}); logging to stderr only.", _realTime());
-            _lines.Add(note);
-            TryEcho(Format(note));
+            string text = $"Log file {FilePath} cannot be written ({e.Message}); logging to stderr only.";
+            var note = new LogLine(LogLevel.Error, text, _realTime());
+            Keep(note.Level, text, text, note.RealTime);
+            TryEcho(ErrorPrefix + text);
             return note;
         }
     }

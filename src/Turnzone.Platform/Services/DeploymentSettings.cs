@@ -88,9 +88,9 @@ public sealed class DeploymentSettings
             log.Error($"Settings file {path} cannot be read ({e.Message}); every setting is at its default.");
             return Defaults(catalogue);
         }
-        int errorsBefore = log.Lines.Count(line => line.Level == LogLevel.Error);
+        long errorsBefore = log.ErrorCount;
         var settings = Parse(json, path, log, catalogue);
-        if (log.Lines.Count(line => line.Level == LogLevel.Error) == errorsBefore)
+        if (log.ErrorCount == errorsBefore)
             log.Debug($"Settings read from {path}.");
         return settings;
     }

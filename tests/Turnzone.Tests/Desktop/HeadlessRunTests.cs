@@ -48,6 +48,8 @@ public class HeadlessRunTests : IDisposable
         JsonElement r = RunAndRead(0, "--scene", scene, "--frames", "2");
         JsonElement first = r.GetProperty("firstMenuFrameSeconds");
         string[] log = r.GetProperty("log").EnumerateArray().Select(e => e.GetString()!).ToArray();
+        // A short run's log is held whole, so the run's count of lines is the report's lines.
+        Assert.Equal(log.Length, r.GetProperty("logLines").GetInt64());
         if (menu)
         {
             Assert.True(first.GetDouble() > 0);

@@ -75,6 +75,18 @@ public class SteadyEventAllocationTests : IDisposable
         // Pausing shows an advert that counts its seconds down (from 12.5 s: the advert network's loads end at 12 s).
         ["pause: advert second"] = new(Career, "+10 tap Escape\n", 12.5, 14.9, e => Changes(() =>
             e.Find(AdvertOverlay.CanvasName)?.Transform.FindDeep("Countdown")?.Object.GetComponent<UiText>()?.Text), 2),
+        // Under the pause panel the advert networks load, open and close adverts and write each step to the log.
+        ["pause: advert loaded, opened or closed"] = new(Career, "+10 tap Escape\n", 11, 20, e =>
+        {
+            AdvertStage stage = AdNetworks.Of(e).Stage;
+            bool showing = stage.IsShowing;
+            long turns = 0;
+            return () =>
+            {
+                if (stage.IsShowing != showing) (showing, turns) = (!showing, turns + 1);
+                return e.Log.LineCount + turns;
+            };
+        }, 4),
     };
 
     public static TheoryData<string> Names => new(Cases.Keys);

@@ -164,6 +164,21 @@ public sealed class SimulatedNetworkTests : IDisposable
     }
 
     [Fact]
+    public void An_AppLovin_receiver_that_throws_is_reported_and_the_others_still_hear_every_event()
+    {
+        SceneObject target = new("LovinReceiver");
+        target.AddComponent<ThrowingRecorder>();
+        var after = target.AddComponent<EventRecorder>();
+        AppLovin.SetReceiver("LovinReceiver");
+        AppLovin.Send("LOADEDINTER");
+        AppLovin.Send("HIDDENINTER");
+        _engine.Run(1);
+
+        Assert.Equal(["LOADEDINTER", "HIDDENINTER"], after.Events);
+        Assert.Equal(2, _engine.Errors.Count(e => e.Contains("receiver down", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Every_AdMob_request_starts_its_load_again()
     {
         var events = new List<AdMobEvent>();
@@ -189,4 +204,10 @@ public sealed class EventRecorder : Behaviour
 {
     public readonly List<string> Events = new();
     public void onAppLovinEventReceived(string ev) => Events.Add(ev);
+}
+
+/// <summary>Throws on every AppLovin event, as a faulty receiver would.</summary>
+public sealed class ThrowingRecorder : Behaviour
+{
+    public void onAppLovinEventReceived(string ev) => throw new InvalidOperationException("receiver down: " + ev);
 }

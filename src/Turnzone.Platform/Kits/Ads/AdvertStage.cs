@@ -9,7 +9,9 @@ namespace Turnzone.Platform;
 /// </summary>
 public sealed class AdvertStage
 {
-    private readonly Queue<Action> _later = new();
+    // Callbacks due at the next tick, in order; an advert's end is queued with its outcome rather than in a
+    // closure, so closing an advert makes no garbage.
+    private readonly Queue<Callback> _later = new(8);
     private Action<AdvertEnd>? _onEnd;
     private AppFocus? _heldFocus;
 
@@ -61,7 +63,7 @@ public sealed class AdvertStage
     }
 
     /// <summary>Runs an action at the next tick, as a network's callbacks arrive a frame later.</summary>
-    internal void Later(Action action) => _later.Enqueue(action);
+    internal void Later(Action action) => _later.Enqueue(new Callback(action, null, default));
 
     internal void Tick(Engine engine, float realSeconds)
     {
@@ -85,14 +87,17 @@ public sealed class AdvertStage
         _heldFocus = null;
         Action<AdvertEnd>? onEnd = _onEnd;
         _onEnd = null;
-        if (onEnd != null) Later(() => onEnd(end));
+        if (onEnd != null) _later.Enqueue(new Callback(null, onEnd, end));
     }
 
-    private static void Run(Engine engine, Action action)
+    private readonly record struct Callback(Action? Action, Action<AdvertEnd>? OnEnd, AdvertEnd End);
+
+    private static void Run(Engine engine, Callback callback)
     {
         try
         {
-            action();
+            if (callback.Action is not null) callback.Action();
+            else callback.OnEnd?.Invoke(callback.End);
         }
         catch (Exception e)
         {

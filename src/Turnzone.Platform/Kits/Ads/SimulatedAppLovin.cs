@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Turnzone.Platform;
 
 /// <summary>
@@ -16,6 +18,8 @@ public sealed class SimulatedAppLovin : SimulatedNetwork, IAppLovinNetwork
     private readonly AdSlot _rewarded = new();
     private readonly AdSlot _interstitial = new();
     private readonly Queue<string> _outbox = new();
+    private readonly List<Component> _receivers = new();
+    private readonly Dictionary<MethodInfo, MethodInvoker?> _invokers = new();
 
     public SimulatedAppLovin(SimulatedAdConfig config, AdvertStage stage) : base("AppLovin", config, stage) { }
 
@@ -101,18 +105,45 @@ public sealed class SimulatedAppLovin : SimulatedNetwork, IAppLovinNetwork
         if (string.IsNullOrEmpty(Receiver)) return;
         SceneObject? target = engine.Find(Receiver);
         if (target is null) return;
-        foreach (Component c in target.Components.ToArray())
+        // A copy, as a receiver may add or remove components; kept between events, so an event makes no garbage.
+        foreach (Component c in target.Components) _receivers.Add(c);
+        try
         {
-            if (c is not Behaviour behaviour || behaviour.IsDestroyed) continue;
-            if (MethodCache.FindOneParameter(behaviour.GetType(), ReceiverMethod) is null) continue;
-            try
+            foreach (Component c in _receivers)
             {
-                MethodCache.TryCall(behaviour, ReceiverMethod, ev);
-            }
-            catch (System.Reflection.TargetInvocationException e)
-            {
-                engine.ReportException(e.InnerException ?? e, behaviour, ReceiverMethod);
+                if (c is not Behaviour behaviour || behaviour.IsDestroyed) continue;
+                MethodInfo? method = MethodCache.FindOneParameter(behaviour.GetType(), ReceiverMethod);
+                if (method is null) continue;
+                MethodInvoker? invoker = InvokerOf(method);
+                try
+                {
+                    if (invoker is not null) invoker.Invoke(behaviour, ev);
+                    else MethodCache.TryCall(behaviour, ReceiverMethod, ev);
+                }
+                catch (TargetInvocationException e)
+                {
+                    engine.ReportException(e.InnerException ?? e, behaviour, ReceiverMethod);
+                }
+                catch (Exception e) when (invoker is not null)
+                {
+                    // The invoker passes the receiver's own exceptions through unwrapped.
+                    engine.ReportException(e, behaviour, ReceiverMethod);
+                }
             }
         }
+        finally
+        {
+            _receivers.Clear();
+        }
+    }
+
+    // A method taking the text is called without an argument array (reflection's plain call makes one per event);
+    // one taking another type (null here) has the text converted by the method cache.
+    private MethodInvoker? InvokerOf(MethodInfo method)
+    {
+        if (!_invokers.TryGetValue(method, out MethodInvoker? invoker))
+            _invokers[method] = invoker = method.GetParameters()[0].ParameterType.IsAssignableFrom(typeof(string))
+                ? MethodInvoker.Create(method) : null;
+        return invoker;
     }
 }

@@ -45,8 +45,7 @@ internal sealed class RemoteSettingsFetch
         IReadOnlyDictionary<string, JsonElement>? values = text is null ? null : RemoteSettings.Parse(text, out problem);
         if (values is null)
             log.Write(alreadyReported ? LogLevel.Debug : LogLevel.Error,
-                $"Remote settings from {Source.Describe()} not used ({problem}); " +
-                (keepingOld ? "the values read before stay." : "defaults in use."));
+                $"Remote settings from {Source.Describe()} not used ({problem}); {(keepingOld ? "the values read before stay." : "defaults in use.")}");
         return values;
     }
 
