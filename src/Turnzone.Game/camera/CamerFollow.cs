@@ -9,8 +9,8 @@ namespace Turnzone.Game;
 /// the scroll wheel zooms. Fixed: leaves the camera alone. The camera button or the C key switches between chase
 /// and orbit. All of it runs after the frame's updates. The chase state starts afresh whenever the target
 /// changes, so a target given after the camera woke up does not read as a jump from the world origin. The chase
-/// view keeps clear of the scenery (see <see cref="CameraClearance"/>): it draws in front of a wall, a building or
-/// a bank between the car and itself.
+/// view and the orbit keep clear of the scenery (see <see cref="CameraClearance"/>): each draws in front of a wall,
+/// a building, a bank or the ground between the car and itself.
 /// </summary>
 public sealed class CamerFollow : Behaviour
 {
@@ -127,6 +127,16 @@ public sealed class CamerFollow : Behaviour
         m_orbitDistance = MathX.Lerp(m_orbitDistance, o.distance, o.distanceDamping * dt);
         Quaternion rotation = Rot.Slerp(m_transform.Rotation, Rot.Euler(m_orbitY, m_orbitX, 0f), dt * o.orbitDamping);
         m_transform.Rotation = rotation;
-        m_transform.Position = target.Position + rotation.Apply(new Vector3(0f, 0f, -m_orbitDistance));
+        Vector3 wanted = target.Position + rotation.Apply(new Vector3(0f, 0f, -m_orbitDistance));
+        // As the chase view: never inside a building or under the ground, in front of whatever stands between. The
+        // way is tried from above the car, so that a view from low down is drawn in over the ground, not through
+        // it; drawn in, the camera still looks at the car.
+        Vector3 pivot = target.Position + new Vector3(0f, OrbitClearanceLift, 0f);
+        Vector3 placed = _clearance.Clear(PhysicsWorld.Of(Engine), pivot, wanted, dt);
+        m_transform.Position = placed;
+        if (Vector3.DistanceSquared(placed, wanted) > 1e-6f) m_transform.LookAt(target.Position, Vec.Up);
     }
+
+    /// <summary>How far above the car the orbit's way to the camera is tried from, metres.</summary>
+    public const float OrbitClearanceLift = 1.2f;
 }

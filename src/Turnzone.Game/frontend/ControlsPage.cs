@@ -141,7 +141,9 @@ public sealed class ControlsPage : Behaviour
         }
         if (warningText != null) warningText.Text = Warning(Bindings);
         if (hintText != null)
-            hintText.Text = IsWaiting ? (_waitingKey == DriveAction.Pause ? "Press the new key" : "Press the new key or button  -  ESC to keep the old one")
+            hintText.Text = _waitingPad != null ? "Press the new gamepad button  -  ESC keeps the old one"
+                : _waitingKey == DriveAction.Pause ? "Press the new key  -  a gamepad button keeps the old one"
+                : _waitingKey != null ? "Press the new key  -  ESC keeps the old one"
                 : "Choose a key or button to change it";
     }
 

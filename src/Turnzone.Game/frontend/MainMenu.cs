@@ -45,9 +45,12 @@ public sealed class MainMenu : Behaviour
         AudioListener.Volume = 1f;
         SetCoinsModeOpen(Store.GetInt("CoinsMode") == 1);
         CoinPurse.SettleOwed(Store, Log);
+        OwedAchievements.Mark(Store);
         coins = Store.GetInt("Coins");
         SetText(coinsText, coins, ref _coinsShown);
         if (!Store.HasKey("Sound")) Store.SetInt("Sound", 1);
+        // Music starts on as the sound does; the switch then shows what the player hears.
+        if (!Store.HasKey(SoundSwitches.MusicKey)) Store.SetInt(SoundSwitches.MusicKey, 1);
         SoundSwitches.Apply(Engine);
         Store.SetInt("Sceneno", 1);
         Store.SetInt("watchad", 0);
@@ -179,7 +182,9 @@ public sealed class MainMenu : Behaviour
                 AddCoins(5000);
                 break;
             case 2:
-                Store.SetInt("Vehicle3", 1);
+                // Day 1's coins can buy this car before day 2 comes: an owner gets its price, not an empty prize.
+                if (Store.GetInt("Vehicle3") != 0) AddCoins(VehicleCatalog.Get(3).Price);
+                else Store.SetInt("Vehicle3", 1);
                 break;
             case 3:
                 AddCoins(10000);
@@ -193,10 +198,13 @@ public sealed class MainMenu : Behaviour
                 break;
             case 6:
                 for (int n = 0; n < VehicleCatalog.Count; n++) Store.SetInt("Vehicle" + n, 1);
+                NewWheels.Owned(Store, NewWheels.Vehicle);
                 break;
             case 7:
                 AddCoins(100000);
                 Store.SetInt("Mode0LevelsUnlocked", 19);
+                // Levels 5 and 15 are open now: their achievements can be claimed at once, as after a win.
+                OwedAchievements.Mark(Store);
                 break;
         }
     }

@@ -5,7 +5,8 @@ namespace Turnzone.Game;
 /// <summary>
 /// Starts a rewarded video the way every front-end starter does: the Zarvo network's "rewardedVideo" placement
 /// when it is ready, else AppLovin's rewarded interstitial when one is ready, else nothing. Failures inside a
-/// network are caught and logged; the flow goes on.
+/// network are caught and logged; the flow goes on. A video that pays nothing (none ready, skipped, failed) says so
+/// in a toast.
 /// </summary>
 public static class RewardedVideo
 {
@@ -13,6 +14,10 @@ public static class RewardedVideo
     public const string FailedText = "The ad failed to be shown.";
     public const string SkippedText = "The ad was skipped before reaching the end.";
     public const string FinishedText = "The ad was successfully shown.";
+    // What the player is told when a video pays nothing (the words of the ad facade's own toasts).
+    public const string NotAvailableToast = "Video ad not available at this time";
+    public const string SkippedToast = "try again to get reward";
+    public const string FailedToast = "The ad failed to load";
 
     /// <summary>Which network showed the video, if any.</summary>
     public enum Shown { None, Zarvo, AppLovin }
@@ -41,6 +46,8 @@ public static class RewardedVideo
         {
             engine.Log.Error(e.Message);
         }
+        // The button was pressed: say why no video comes rather than do nothing.
+        Toasts.Of(engine).Show(engine, NotAvailableToast);
         return Shown.None;
     }
 
@@ -51,9 +58,11 @@ public static class RewardedVideo
         {
             case ShowResult.Failed:
                 engine.Log.Error(FailedText);
+                Toasts.Of(engine).Show(engine, FailedToast);
                 break;
             case ShowResult.Skipped:
                 engine.Log.Debug(SkippedText);
+                Toasts.Of(engine).Show(engine, SkippedToast);
                 break;
             case ShowResult.Finished:
                 engine.Log.Debug(FinishedText);

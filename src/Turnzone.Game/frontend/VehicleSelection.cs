@@ -24,6 +24,8 @@ public sealed class VehicleSelection : Behaviour
     public SceneObject? mainPanel;
     public SceneObject? modeSelectionPanel;
     public SceneObject? notEnoughCashPanel;
+    /// <summary>The notice's line naming the car and the coins still missing.</summary>
+    public UiText? notEnoughText;
     public SceneObject? storePanel;
     public SceneObject[] vehicles = Array.Empty<SceneObject>();
     public UiImage? vehicleImage;
@@ -147,6 +149,10 @@ public sealed class VehicleSelection : Behaviour
         Sounds.Click(Engine);
     }
 
+    /// <summary>"The Hailwell needs 7,500 more coins." (one coin: "coin"; without a name: "This car").</summary>
+    public static string MissingCoinsLine(string name, int missing)
+        => (name.Length > 0 ? "The " + name : "This car") + " needs " + CoinFormat.Format(missing) + (missing == 1 ? " more coin." : " more coins.");
+
     /// <summary>Buys the vehicle on show when the balance covers its price; otherwise opens the not-enough-coins notice.</summary>
     public void BuyVehicle()
     {
@@ -163,6 +169,7 @@ public sealed class VehicleSelection : Behaviour
         }
         if (coins < prices[v])
         {
+            if (notEnoughText != null) notEnoughText.Text = MissingCoinsLine(v < VehicleCatalog.Count ? VehicleCatalog.Get(v).Name : "", prices[v] - coins);
             notEnoughCashPanel?.SetActive(true);
             return;
         }
@@ -172,7 +179,7 @@ public sealed class VehicleSelection : Behaviour
             Own(v);
             coins -= prices[v];
             Store.SetInt("Coins", coins);
-            if (v == 2 && Store.GetInt("Achievement2Claimed") == 0) Store.SetInt("Achievement2Available", 1);
+            NewWheels.Owned(Store, v);
         }
         SetCoins();
         ShowOwnership();
@@ -263,6 +270,7 @@ public sealed class VehicleSelection : Behaviour
     public void BuyVehicleWatchVideoad()
     {
         Own(currentVehicle);
+        NewWheels.Owned(Store, currentVehicle);
         ShowOwnership();
         extra.ElementAtOrDefault(0)?.SetActive(true);
         extra.ElementAtOrDefault(1)?.SetActive(true);

@@ -270,6 +270,7 @@ public sealed partial class GameManager
             RewardClaim.Claim(this, pay);
             if (ads.Zarvo.IsReady(RewardedPlacement)) ads.Zarvo.Show(RewardedPlacement, onResult);
             else if (ads.AppLovin.IsIncentInterstitialReady()) ads.AppLovin.ShowRewardedInterstitial();
+            else Toasts.Of(Engine).Show(Engine, RewardedVideo.NotAvailableToast);
         }
         catch (Exception e)
         {
@@ -286,9 +287,11 @@ public sealed partial class GameManager
                 return true;
             case ShowResult.Skipped:
                 Log.Debug("The ad was skipped before reaching the end.");
+                Toasts.Of(Engine).Show(Engine, RewardedVideo.SkippedToast);
                 return false;
             default:
                 Log.Error("The ad failed to be shown.");
+                Toasts.Of(Engine).Show(Engine, RewardedVideo.FailedToast);
                 return false;
         }
     }

@@ -19,6 +19,10 @@ public sealed class ResultPanelDetails : Behaviour
     /// <summary>Rows moved down by <see cref="closeUp"/> where the rings rows are hidden, so that no gap is left.</summary>
     public SceneObject?[] rowsAbove = Array.Empty<SceneObject?>();
     public float closeUp;
+    /// <summary>The ring count's row, shown with the rings where no race place fills its room.</summary>
+    public SceneObject?[] ringCountRow = Array.Empty<SceneObject?>();
+    /// <summary>The coins the rings paid, written when the panel opens.</summary>
+    public UiText? ringCoins;
     /// <summary>The card, made shorter by <see cref="shrinkWithoutRings"/> where the rings rows are hidden and nothing else fills their place.</summary>
     public UiRect? card;
     public float shrinkWithoutRings;
@@ -35,6 +39,8 @@ public sealed class ResultPanelDetails : Behaviour
         if (reason != null) reason.Text = OutcomeReasons.Line(driver.OutcomeReason);
         bool rings = driver.CollectCoins > 0 || driver.vehicleObj?.GetComponent<moneyadd>() != null;
         foreach (SceneObject? part in ringRow) part?.SetActive(rings);
+        foreach (SceneObject? part in ringCountRow) part?.SetActive(rings && driver.Result == null);
+        if (ringCoins != null) ringCoins.Text = CoinFormat.Format(driver.RingsTaken().Coins);
         _rowsAt ??= rowsAbove.Select(r => r?.GetComponent<UiRect>()?.AnchoredPosition.Y ?? 0f).ToArray();
         for (int i = 0; i < rowsAbove.Length; i++)
             if (rowsAbove[i]?.GetComponent<UiRect>() is { } rect)

@@ -78,7 +78,13 @@ public sealed class UiFocus : IFrameSystem
         }
         if (_provisionalLeft > 0) _provisionalLeft--;
         else _provisional = false;
-        if (Focused is not UiButton current || !CanTake(ui, scope, current) || _provisional) SetFocus(FirstFocus(ui, scope));
+        if (Focused is not UiButton current || !CanTake(ui, scope, current) || _provisional)
+        {
+            // A focused button gone from under the ring (hidden by its own click, say) hands it on as a scope just
+            // shown does: to the main action as soon as that can take it, a stand-in holding it until then.
+            if (Focused != null && !_provisional) _provisionalLeft = ProvisionalFrames;
+            SetFocus(FirstFocus(ui, scope));
+        }
         FollowPointer(ui, input, scope);
 
         Vector2 direction = Direction(input, engine.Clock.UnscaledDeltaTime);

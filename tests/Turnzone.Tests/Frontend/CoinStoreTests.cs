@@ -62,6 +62,29 @@ public class CoinStoreTests
         Assert.Empty(engine.Errors);
     }
 
+    [Theory]
+    [InlineData(ShowResult.Skipped, "try again to get reward")]
+    [InlineData(ShowResult.Failed, "The ad failed to load")]
+    [InlineData(null, "Video ad not available at this time")]
+    public void A_video_that_pays_nothing_says_why_instead_of_leaving_the_button_doing_nothing(ShowResult? result, string toast)
+    {
+        (Engine engine, _) = Open(result);
+        engine.Click(nameof(IAPPanel.BuyCoinPack1));
+        Assert.Equal(0, engine.Int("Coins"));
+        Assert.Equal(toast, Toasts.Of(engine).Current);
+        // It sits over the panel's own note: opaque, so the two texts do not show through each other.
+        Assert.Equal(1f, engine.Find("ToastCanvas")!.Transform.Find("Toast")!.Object.GetComponent<UiPanel>()!.Color.A);
+    }
+
+    [Fact]
+    public void A_finished_video_shows_no_toast_of_a_missing_one()
+    {
+        (Engine engine, _) = Open(ShowResult.Finished);
+        engine.Click(nameof(IAPPanel.BuyCoinPack1));
+        Assert.Equal(500, engine.Int("Coins"));
+        Assert.Null(Toasts.Of(engine).Current);
+    }
+
     [Fact]
     public void An_installed_dispatcher_gets_the_finished_video_instead_of_the_panel()
     {

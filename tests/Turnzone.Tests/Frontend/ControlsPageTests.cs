@@ -31,6 +31,32 @@ public class ControlsPageTests
         Assert.True(page.Object.Shown());
     }
 
+    [Theory]
+    // The hint while waiting says what binds and what keeps the old binding, as the page treats the presses:
+    // a key row takes keys (a gamepad button gives up), a gamepad row takes buttons (Escape gives up).
+    [InlineData(nameof(ControlsPage.BindKey), DriveAction.Camera, "Press the new key  -  ESC keeps the old one")]
+    [InlineData(nameof(ControlsPage.BindKey), DriveAction.Pause, "Press the new key  -  a gamepad button keeps the old one")]
+    [InlineData(nameof(ControlsPage.BindPad), DriveAction.Camera, "Press the new gamepad button  -  ESC keeps the old one")]
+    public void The_hint_while_waiting_names_what_binds_and_what_keeps_the_old_one(string row, DriveAction action, string hint)
+    {
+        (Engine engine, ControlsPage page) = Open();
+        Assert.Equal("Choose a key or button to change it", page.hintText!.Text);
+        engine.Click(row, (int)action);
+        Assert.Equal(hint, page.hintText.Text);
+        // What the hint says keeps the old binding does.
+        if (row == nameof(ControlsPage.BindPad) || action != DriveAction.Pause) engine.TapKey(Key.Escape);
+        else
+        {
+            engine.Input.SetPadButton(PadButton.Y, true);
+            engine.Run(1);
+            engine.Input.SetPadButton(PadButton.Y, false);
+            engine.Run(1);
+        }
+        Assert.False(page.IsWaiting);
+        Assert.Equal(new InputBindings().KeyOf(action), engine.Input.Bindings.KeyOf(action));
+        Assert.Equal(new InputBindings().PadOf(action), engine.Input.Bindings.PadOf(action));
+    }
+
     [Fact]
     public void Escape_while_waiting_keeps_the_old_key_and_the_page_open_except_on_the_pause_row()
     {

@@ -66,6 +66,97 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_day_2_car_already_bought_in_the_garage_is_paid_back_at_its_price_instead()
+    {
+        // Day 1's 5,000 coins buy the day-2 car outright: claiming the free car then must not come to nothing.
+        Engine engine = MenuFixture.New(("Coins", 100), ("PRIVACYPOLICEY", 1), ("Vehicle3", 1));
+        MainMenu menu = engine.Get<MainMenu>();
+        menu.OnClaimPrizeDailyRewards(2);
+        int price = VehicleCatalog.Get(3).Price;
+        Assert.True(price > 0);
+        Assert.Equal(100 + price, engine.Int("Coins"));
+        Assert.Equal(CoinFormat.Format(100 + price), menu.coinsText!.Text);
+        Assert.Equal(1, engine.Int("Vehicle3"));
+    }
+
+    [Theory]
+    // car owned, last day claimed → the free car's card shows the car's price in coins
+    [InlineData(0, 1, false)]
+    [InlineData(1, 0, true)]
+    [InlineData(1, 1, true)]
+    [InlineData(1, 2, false)]
+    [InlineData(1, 5, false)]
+    [InlineData(1, 7, true)]
+    public void The_free_car_card_shows_the_coins_it_will_pay_to_a_player_who_owns_the_car(int owned, int lastDay, bool coins)
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1), ("Vehicle3", owned), ("DailyRewardLastDay", lastDay), ("Coins", 0));
+        engine.Click(nameof(MainMenu.dailyreward));
+        Transform day2 = engine.Find("Daily Reward Panel")!.Transform.FindDeep("Day 2")!;
+        string price = CoinFormat.Format(VehicleCatalog.Get(3).Price);
+        Assert.Equal(coins ? price : "FREE", day2.Find("Prize")!.Object.GetComponent<UiText>()!.Text);
+        Assert.Equal(coins ? "COINS" : "CAR", day2.Find("Caption")!.Object.GetComponent<UiText>()!.Text);
+        if (lastDay != 1) return;
+        // Claimed, it pays what the card said, and the card goes on saying it.
+        engine.Click(nameof(DailyRewardCalendar.Claim));
+        Assert.Equal(coins ? VehicleCatalog.Get(3).Price : 0, engine.Int("Coins"));
+        Assert.Equal(1, engine.Int("Vehicle3"));
+        Assert.Equal(coins ? price : "FREE", day2.Find("Prize")!.Object.GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void The_daily_reward_button_wears_a_badge_while_a_prize_waits_and_loses_it_once_claimed()
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1));
+        engine.Run(2);
+        SceneObject badge = engine.Find("Main Panel")!.Transform.FindDeep("Daily Reward")!.Find("Badge")!.Object;
+        Assert.True(badge.ActiveInHierarchy);
+        engine.Click(nameof(MainMenu.dailyreward));
+        engine.Click(nameof(DailyRewardCalendar.Claim));
+        engine.Click(nameof(PanelSwitch.Close));
+        engine.RunSeconds(1.5f);
+        Assert.False(badge.ActiveSelf);
+        // Claimed today already: the next start of the menu shows no badge.
+        engine.Scenes.LoadNow(1);
+        engine.Run(2);
+        Assert.False(engine.Find("Main Panel")!.Transform.FindDeep("Daily Reward")!.Find("Badge")!.Object.ActiveSelf);
+    }
+
+    [Theory]
+    // already claimed: rising star (level 5), champion (level 15)
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    public void Day_7_opening_every_level_makes_the_level_achievements_claimable_as_a_win_would(int risingClaimed, int championClaimed)
+    {
+        // Otherwise their bars show full with nothing to claim until some later win.
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1), ("Achievement4Claimed", risingClaimed), ("Achievement6Claimed", championClaimed));
+        engine.Get<MainMenu>().OnClaimPrizeDailyRewards(7);
+        Assert.Equal(19, engine.Int("Mode0LevelsUnlocked"));
+        Assert.Equal(1 - risingClaimed, engine.Int("Achievement4Available"));
+        Assert.Equal(1 - championClaimed, engine.Int("Achievement6Available"));
+        engine.Click(nameof(PanelSwitch.Open));
+        Assert.Equal(1 - risingClaimed, engine.CanClick(nameof(AchievementsManager.ClaimAchievement), 4) ? 1 : 0);
+        Assert.Equal(1 - championClaimed, engine.CanClick(nameof(AchievementsManager.ClaimAchievement), 6) ? 1 : 0);
+    }
+
+    [Theory]
+    // stored progress: Haulbox owned, career levels unlocked, achievements claimed → claimable at the menu's start
+    [InlineData(1, 19, 0, "2,4,6")]
+    [InlineData(1, 3, 0, "2")]
+    [InlineData(0, 4, 0, "4")]
+    [InlineData(0, 14, 0, "4,6")]
+    [InlineData(1, 19, 1, "")]
+    [InlineData(0, 0, 0, "")]
+    public void A_save_whose_progress_reached_an_achievement_never_marked_gets_it_claimable_at_the_menu(int haulbox, int unlocked,
+        int claimed, string claimable)
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1), ("Vehicle2", haulbox), ("Mode0LevelsUnlocked", unlocked),
+            ("Achievement2Claimed", claimed), ("Achievement4Claimed", claimed), ("Achievement6Claimed", claimed));
+        string shown = string.Join(",", new[] { 2, 4, 6 }.Where(i => engine.Int("Achievement" + i + "Available") == 1));
+        Assert.Equal(claimable, shown);
+    }
+
+    [Fact]
     public void Claiming_day_4_on_the_calendar_opens_coin_rush_at_once()
     {
         Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1), ("DailyRewardLastDay", 3));

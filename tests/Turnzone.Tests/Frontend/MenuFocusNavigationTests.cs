@@ -1,3 +1,4 @@
+using System.Numerics;
 using Turnzone.Game;
 using Turnzone.Platform;
 using Turnzone.Tests.Core;
@@ -185,5 +186,52 @@ public class MenuFocusNavigationTests
         Assert.False(showroom.watchvideopanelpanel.Shown());
         Assert.Equal(0, showroom.currentVehicle);
         Assert.Equal("Select", FocusedName(engine));
+    }
+
+    [Fact]
+    public void A_mouse_click_that_hides_its_own_button_hands_the_ring_to_the_main_action_not_the_top_left_button()
+    {
+        // Clicking < back to the first car hides <: Enter pressed next must select the car, not leave the garage.
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1));
+        engine.Run(2);
+        Tap(engine, Device.Keys, "press");
+        VehicleSelection showroom = engine.Get<VehicleSelection>();
+        Tap(engine, Device.Keys, "right");
+        Assert.Equal(1, showroom.currentVehicle);
+        engine.Run(70);
+        UiButton previous = showroom.Object.Transform.FindDeep("Previous")!.Object.GetComponent<UiButton>()!;
+        Vector2 at = previous.Rect.GetScreenRect().Center;
+        engine.Input.SetPointer(at - new Vector2(0f, 4f));
+        engine.Run(1);
+        engine.Input.SetPointer(at);
+        engine.Run(1);
+        Assert.Equal("Previous", FocusedName(engine));
+        engine.Input.SetMouseButton(0, true);
+        engine.Run(1);
+        engine.Input.SetMouseButton(0, false);
+        engine.Run(3);
+        Assert.Equal(0, showroom.currentVehicle);
+        Assert.False(previous.Object.ActiveInHierarchy);
+        Assert.Equal("Select", FocusedName(engine));
+        engine.Run(30);
+        Assert.Equal("Select", FocusedName(engine));
+    }
+
+    [Theory]
+    [InlineData(Device.Keys)]
+    [InlineData(Device.Pad)]
+    public void The_coin_store_opens_with_the_ring_on_the_first_video_not_on_its_close_button(Device device)
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1));
+        engine.Run(2);
+        Tap(engine, device, "down");
+        Tap(engine, device, "down");
+        Tap(engine, device, "press");
+        engine.Run(70);
+        IAPPanel store = engine.Get<IAPPanel>();
+        Assert.True(store.Object.Shown());
+        UiSelectable focused = UiFocus.Of(engine).Focused!;
+        Assert.Equal("Watch", focused.Object.Name);
+        Assert.True(focused.Transform.IsChildOf(store.Object.Transform.FindDeep("1 VIDEO")!));
     }
 }

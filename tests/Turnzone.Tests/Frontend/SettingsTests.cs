@@ -28,7 +28,10 @@ public class SettingsTests
         Assert.Equal(2, ShownLabel(s));
         Assert.True(s.soundon!.ActiveSelf);
         Assert.False(s.soundoff!.ActiveSelf);
-        Assert.True(s.musicoff!.ActiveSelf);
+        // The menu's first start stores the music on, as it does the sound, so its switch shows on.
+        Assert.Equal(1, engine.Int("MUSIC"));
+        Assert.True(s.musicon!.ActiveSelf);
+        Assert.False(s.musicoff!.ActiveSelf);
     }
 
     [Theory]

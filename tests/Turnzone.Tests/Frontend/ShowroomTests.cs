@@ -168,6 +168,9 @@ public class ShowroomTests
         Assert.Equal(price - 1, engine.Int("Coins"));
         Assert.Equal(0, engine.Int("Vehicle1"));
         Assert.True(s.notEnoughCashPanel.Shown());
+        // The notice names the car and how many coins are missing, not just that some are.
+        string message = s.notEnoughCashPanel!.Transform.FindDeep("Message")!.Object.GetComponent<UiText>()!.Text;
+        Assert.Equal("The " + VehicleCatalog.Get(1).Name + " needs 1 more coin.", message);
         Assert.True(s.buyButton!.ActiveSelf);
         engine.Click(nameof(VehicleSelection.CloseNotEnoughCashPanel));
         Assert.False(s.notEnoughCashPanel.Shown());
@@ -233,6 +236,25 @@ public class ShowroomTests
         engine.Click(nameof(VehicleSelection.Continue1));
         Assert.True(s.Selectionpanel.Shown() && s.perivous.Shown() && s.selectButton.Shown());
         Assert.Equal(2, s.currentVehicle);
+    }
+
+    [Theory]
+    [InlineData("offer video", 0, 1)]
+    [InlineData("offer video", 1, 0)]
+    [InlineData("day 6", 0, 1)]
+    [InlineData("day 6", 1, 0)]
+    public void Vehicle_2_won_by_the_offer_video_or_the_all_cars_prize_counts_for_its_achievement(string how, int claimed, int available)
+    {
+        // Once owned it can no longer be bought: without this the achievement could never be earned.
+        (Engine engine, VehicleSelection s) = Open(("watchadcount", 3), ("Mode0LevelsUnlocked", 1), ("Achievement2Claimed", claimed));
+        if (how == "offer video")
+        {
+            AdNetworks.Of(engine).Zarvo = new ReadyZarvo(ShowResult.Finished);
+            engine.Click(nameof(VehicleSelection.watchvideoadtounlock));
+        }
+        else engine.Get<MainMenu>().OnClaimPrizeDailyRewards(6);
+        Assert.Equal(1, engine.Int("Vehicle2"));
+        Assert.Equal(available, engine.Int("Achievement2Available"));
     }
 
     [Fact]

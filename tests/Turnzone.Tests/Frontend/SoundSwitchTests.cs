@@ -27,6 +27,22 @@ public class SoundSwitchTests
     }
 
     [Fact]
+    public void A_first_start_plays_the_music_and_shows_its_switch_on_as_it_does_the_sound()
+    {
+        Engine engine = MenuFixture.New(("PRIVACYPOLICEY", 1));
+        var output = new LiveRecorder();
+        var mirror = new AudioMirror(output, engine.Log);
+        Frame(engine, mirror);
+        Assert.Equal((1, 1), (engine.Int("Sound"), engine.Int("MUSIC")));
+        Assert.Equal(MusicPiece.Menu, output.Live.Music);
+        Assert.Equal(1f, output.Live.MusicVolume);
+        Settings settings = engine.Get<Settings>();
+        engine.Click(nameof(MainMenu.OpenSettings));
+        Assert.True(settings.musicon!.ActiveSelf);
+        Assert.False(settings.musicoff!.ActiveSelf);
+    }
+
+    [Fact]
     public void Music_switched_on_in_settings_is_heard_at_once_and_off_again_at_once()
     {
         (Engine engine, LiveRecorder output, AudioMirror mirror) = Menu(sound: 1, music: 0);

@@ -209,6 +209,19 @@ public class HudPresentationTests
         }
     }
 
+    [Fact]
+    public void The_clock_checkpoint_and_speed_readouts_keep_bright_world_signs_from_showing_through_their_figures()
+    {
+        // The start gantry's white lettering sits right behind the clock at the start of a race.
+        using Engine engine = Level(0);
+        GameManager d = GameplayFixture.Driver;
+        foreach (string name in new[] { "Clock", "CheckpointPill", "Speedometer" })
+        {
+            UiPanel back = d.gameplayPanel!.Transform.Find(name)!.Object.GetComponent<UiPanel>()!;
+            Assert.True(back.Color.A >= 0.95f, $"{name} lets {1f - back.Color.A:P0} of the world through");
+        }
+    }
+
     [Theory]
     [InlineData(800, 600)]
     [InlineData(1280, 720)]

@@ -16,6 +16,25 @@ public class OutcomeTests
         });
 
     [Theory]
+    // result of the video (null: none ready), the result panel's button → the toast that says why nothing was paid
+    [InlineData(null, nameof(GameManager.BuyCoinPack1), "Video ad not available at this time")]
+    [InlineData(ShowResult.Skipped, nameof(GameManager.BuyCoinPack1), "try again to get reward")]
+    [InlineData(ShowResult.Failed, nameof(GameManager.DoubleReward), "The ad failed to load")]
+    [InlineData(ShowResult.Skipped, nameof(GameManager.DoubleReward), "try again to get reward")]
+    public void A_result_panel_video_that_pays_nothing_says_why(ShowResult? result, string button, string toast)
+    {
+        using Engine engine = Level(coins: 100);
+        GameManager d = GameplayFixture.Driver;
+        AdNetworks ads = AdNetworks.Of(engine);
+        var none = new UnavailableNetworks();
+        ads.Zarvo = result is ShowResult r ? new ReadyZarvo(r) : none;
+        ads.AppLovin = none;
+        typeof(GameManager).GetMethod(button)!.Invoke(d, null);
+        Assert.Equal(100, engine.Store.GetInt("Coins"));
+        Assert.Equal(toast, Toasts.Of(engine).Current);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_first_outcome_wins_and_the_other_is_ignored(bool completeFirst)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Turnzone.Game;
 using Turnzone.Platform;
@@ -41,6 +42,7 @@ public class ResultPanelTests
         Assert.Equal(finish.TimeMs, LevelRecords.BestTimeMs(engine.Store, 0));
         // A career level has no rings: no ring line.
         Assert.False(panel.Transform.FindDeep("Rings collected")!.Object.ActiveSelf);
+        Assert.False(panel.Transform.FindDeep("Coins from rings")!.Object.ActiveSelf);
         Assert.Equal(OutcomeReasons.Finished, d.OutcomeReason);
     }
 
@@ -103,6 +105,52 @@ public class ResultPanelTests
         Assert.True(panel.Transform.FindDeep("Rings collected")!.Object.ActiveSelf);
         Assert.InRange(GapUnderReason(panel), 10f, 80f);
     }
+
+    [Fact]
+    public void A_finished_coin_run_shows_its_rings_then_the_reward_and_the_ring_coins_that_add_up_to_its_total()
+    {
+        using Engine engine = GameplayFixture.Start(s =>
+        {
+            s.SetInt("Mode", 2);
+            s.SetInt("CoinsMode", 1);
+            s.SetInt("CurrentVehicle", 5);
+        });
+        GameManager d = GameplayFixture.Driver;
+        Assert.True(engine.RunUntil(() => d.gameplayPanel!.ActiveSelf, 8f));
+        moneyadd coins = d.vehicleObj!.GetComponent<moneyadd>()!;
+        foreach (SceneObject ring in engine.FindAllWithTag(VolumeTags.CountedRing).Take(2))
+        {
+            Place(d.vehicleObj, ring);
+            engine.RunSeconds(1f);
+        }
+        Assert.True(coins.Tally.CoinsPaid > 0);
+        Place(d.vehicleObj, engine.FindAllWithTag(VolumeTags.FinishLine)[0]);
+        Assert.True(engine.RunUntil(() => d.missionCompletePanel!.ActiveSelf, 4f));
+        engine.RunSeconds(5f);
+
+        SceneObject panel = d.missionCompletePanel!;
+        string[] rows = { "Rings collected", "Level reward", "Coins from rings" };
+        foreach (string row in rows)
+        {
+            Assert.True(panel.Transform.FindDeep(row)!.Object.ActiveInHierarchy, row);
+            Assert.True(panel.Transform.FindDeep(row + " value")!.Object.ActiveInHierarchy, row + " value");
+        }
+        Assert.Equal(CoinFormat.Format(coins.Tally.Rings + coins.Tally.GoldRings + coins.Tally.BigRings),
+            Text(panel, "Rings collected value").Text);
+        Assert.Equal(CoinFormat.Format(coins.Tally.CoinsPaid), Text(panel, "Coins from rings value").Text);
+        // The two coin lines are what the total counted up to, so the player can see where it came from.
+        int reward = Amount(Text(panel, "Level reward value").Text);
+        int ringCoins = Amount(Text(panel, "Coins from rings value").Text);
+        Assert.Equal(CoinFormat.Format(reward + ringCoins), d.totallevelsreward!.Text);
+        // Top to bottom without overlapping: the count in the room a race's place would take, then the two sums.
+        float[] tops = rows.Select(r => Text(panel, r).Rect.GetScreenRect().Y).ToArray();
+        float height = Text(panel, rows[0]).Rect.GetScreenRect().Height;
+        for (int i = 1; i < tops.Length; i++) Assert.True(tops[i] >= tops[i - 1] + height * 0.9f, $"{rows[i]} under {rows[i - 1]}");
+        var title = Text(panel, "Title").Rect.GetScreenRect();
+        Assert.True(tops[0] >= title.Y + title.Height, "the count is under the title");
+    }
+
+    private static int Amount(string text) => int.Parse(text, NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
 
     private static void Place(SceneObject car, SceneObject volume)
     {

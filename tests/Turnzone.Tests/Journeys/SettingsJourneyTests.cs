@@ -11,7 +11,8 @@ public sealed class SettingsJourneyTests : IDisposable
     public void Settings_changed_in_the_menu_survive_a_restart()
     {
         JourneyReport first = _run.Play("settings-change.txt");
-        first.At("defaults").Expect(("QualityLevel", 2), ("Sound", 1));
+        first.At("defaults").Expect(("QualityLevel", 2), ("Sound", 1), ("MUSIC", 1));
+        Assert.Equal(1f, first.At("defaults").MusicVolume);
         first.At("quality medium").Expect(("QualityLevel", 1));
         first.At("quality low").Expect(("QualityLevel", 0), ("Sound", 1));
         first.At("sound off").Expect(("QualityLevel", 0), ("Sound", 0));
@@ -20,7 +21,7 @@ public sealed class SettingsJourneyTests : IDisposable
         Assert.Equal(0, first.At("quality low").Quality);
         // Each switch silences its own sounds only; the master volume stays up for the other.
         Assert.Equal((1f, 0f), (first.At("sound off").Volume, first.At("sound off").EffectsVolume));
-        Assert.Equal((0f, 0f), (first.At("sound off").MusicVolume, first.At("music off").MusicVolume));
+        Assert.Equal((1f, 0f), (first.At("sound off").MusicVolume, first.At("music off").MusicVolume));
 
         JourneyReport second = _run.Play("settings-after-restart.txt");
         foreach (string at in new[] { "menu", "settings open" })

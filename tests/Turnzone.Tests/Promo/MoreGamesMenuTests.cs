@@ -77,6 +77,9 @@ public sealed class MoreGamesMenuTests : IDisposable
         Assert.Equal("Game 0", handler.PromoTitle!.Text);
         Assert.True(UiSystem.IsVisible(handler.PromoTitle));
         Assert.Equal(1f, page.Transform.Find("Card")!.Object.GetComponent<UiPanel>()!.Color.A);
+        // Nothing of the menu under the page can be reached while it shows, as under every other dialog.
+        Assert.False(_engine.CanClick(nameof(MainMenu.Play)));
+        Assert.False(_engine.CanClick(nameof(MoreGamesPanel.Show)));
         handler.PlayBtn!.Click();
         Assert.Equal(new[] { PromoFixture.StorePrefix + "com.maker.game0" }, _engine.App.OpenedUrls);
         Assert.True(_engine.CanClick(nameof(MainMenu.MoreGame)));

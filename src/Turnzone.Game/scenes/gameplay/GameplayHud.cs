@@ -28,6 +28,9 @@ public static class GameplayHud
     private static readonly Color Gas = new(0.2f, 0.72f, 0.34f, 0.9f);
     private static readonly Color BrakeRed = new(0.84f, 0.24f, 0.22f, 0.9f);
     private static readonly Color Lever = new(0.22f, 0.42f, 0.78f, 0.9f);
+    // Behind the readouts: near opaque, so bright signs of the world (the start gantry's lettering) do not show
+    // through the figures.
+    private static readonly Color ReadoutBack = new(0.07f, 0.09f, 0.14f, 0.96f);
 
     public static HudParts Build(GameManager driver, VehicleStandardInput input, CamerFollow chase, bool touchControls)
     {
@@ -38,12 +41,12 @@ public static class GameplayHud
 
         UiText coins = UiKit.CoinCounter(p, UiKit.TopLeft, new Vector2(20f, 20f));
 
-        UiPanel clock = UiKit.Panel(p, "Clock", UiKit.Top, new Vector2(0f, 14f), new Vector2(230f, 92f));
+        UiPanel clock = UiKit.Panel(p, "Clock", UiKit.Top, new Vector2(0f, 14f), new Vector2(230f, 92f), ReadoutBack);
         UiText timer = UiKit.Text(clock.Transform, "Timer", "00:00", UiKit.Top, new Vector2(0f, 4f), new Vector2(220f, 54f), 44f,
             bold: true);
         UiText used = UiKit.Text(clock.Transform, "TimeUsed", "0 Sec", UiKit.Bottom, new Vector2(0f, -6f), new Vector2(220f, 28f),
             20f, color: UiKit.MutedText);
-        UiPanel pill = UiKit.Panel(p, "CheckpointPill", UiKit.Top, new Vector2(0f, 112f), new Vector2(230f, 34f), UiKit.PanelColor, 17f);
+        UiPanel pill = UiKit.Panel(p, "CheckpointPill", UiKit.Top, new Vector2(0f, 112f), new Vector2(230f, 34f), ReadoutBack, 17f);
         UiText next = UiKit.Text(pill.Transform, "Checkpoint", "CHECKPOINT 1/8", UiKit.Center, Vector2.Zero, new Vector2(220f, 30f), 19f,
             bold: true, color: UiKit.Accent);
 
@@ -56,7 +59,7 @@ public static class GameplayHud
         Dark(UiKit.Button(p, "CarReset", "RESET CAR", UiKit.TopRight, new Vector2(-20f, 92f), new Vector2(148f, 50f), driver,
             nameof(GameManager.resetbtn), style: ButtonStyle.Ghost, fontSize: 18f));
 
-        UiPanel speedo = UiKit.Panel(p, "Speedometer", UiKit.Bottom, new Vector2(0f, -18f), new Vector2(170f, 84f));
+        UiPanel speedo = UiKit.Panel(p, "Speedometer", UiKit.Bottom, new Vector2(0f, -18f), new Vector2(170f, 84f), ReadoutBack);
         UiText speed = UiKit.Text(speedo.Transform, "Speed", "0", UiKit.Top, new Vector2(0f, 2f), new Vector2(160f, 56f), 46f, bold: true);
         UiKit.Text(speedo.Transform, "Unit", "km/h", UiKit.Bottom, new Vector2(0f, -4f), new Vector2(160f, 24f), 18f,
             color: UiKit.MutedText);

@@ -76,9 +76,13 @@ public static class GameplayPanels
         (UiPanel card, Transform root) = Card(parent, "CompletePanel", "LEVEL COMPLETE", new Vector2(640f, 560f), UiKit.CoinGold);
         Transform c = card.Transform;
         ResultPanelDetails details = ResultDetails(c, root.Object);
+        // With rings: the reward and the coins the rings paid sit over the total they add up to, and the ring
+        // count above them, in the room a race's place takes (on a race with rings the place keeps that room).
         d.rewardtex = Row(c, "Level reward", 190f);
-        d.coinscollectreward = Row(c, "Rings collected", 240f);
-        details.ringRow = RowParts(c, "Rings collected");
+        details.ringCoins = Row(c, "Coins from rings", 240f);
+        d.coinscollectreward = Row(c, "Rings collected", 140f);
+        details.ringRow = RowParts(c, "Coins from rings");
+        details.ringCountRow = RowParts(c, "Rings collected");
         details.rowsAbove = RowParts(c, "Level reward");
         details.closeUp = 25f;
         UiKit.Text(c, "TotalLabel", "TOTAL", UiKit.Top, new Vector2(0f, 295f), new Vector2(300f, 30f), 22f, color: UiKit.MutedText);

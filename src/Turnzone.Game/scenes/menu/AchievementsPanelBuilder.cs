@@ -11,7 +11,7 @@ public static class AchievementsPanelBuilder
     {
         ("SPEED DEMON", "Win a level using 100 seconds or less", 2000),
         ("WARMING UP", "Drive for 10 minutes in total", 1000),
-        ("NEW WHEELS", "Buy the " + VehicleCatalog.Get(2).Name + " in the garage", 2500),
+        ("NEW WHEELS", "Get the " + VehicleCatalog.Get(NewWheels.Vehicle).Name + " in the garage", 2500),
         ("ROAD REGULAR", "Drive for 20 minutes in total", 3000),
         ("RISING STAR", "Open level 5 of the career", 5000),
         ("BIG EARNER", "Earn 50,000 coins from levels", 10000),

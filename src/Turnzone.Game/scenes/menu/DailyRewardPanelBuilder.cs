@@ -28,8 +28,9 @@ public static class DailyRewardPanelBuilder
             calendar.prizes[i] = Prizes[i].Value;
             calendar.prizeTexts[i] = UiKit.Text(d, "Prize", Prizes[i].Value, UiKit.Top, new Vector2(0f, 116f), new Vector2(128f, 36f),
                 Prizes[i].Value.Length > 7 ? 20f : 26f, bold: true, color: UiKit.CoinGold);
-            MenuWidgets.Note(d, "Caption", Prizes[i].Caption, UiKit.Top, new Vector2(0f, 150f), new Vector2(128f, 28f),
+            UiText caption = MenuWidgets.Note(d, "Caption", Prizes[i].Caption, UiKit.Top, new Vector2(0f, 150f), new Vector2(128f, 28f),
                 Prizes[i].Caption.Length > 8 ? 17f : 18f);
+            if (i == 1) root.Add(new CarPrizeCard { calendar = calendar, caption = caption });
             calendar.nextMarks[i] = NextMark(d);
             calendar.claimedMarks[i] = ClaimedMark(d);
         }

@@ -37,7 +37,9 @@ public static class MenuScene
             style: ButtonStyle.Ghost, fontSize: 22f);
         PromoButtonShown.Attach(moreGames.Handler, otherGames.Object);
         (SceneObject settings, Settings _) = SettingsPanelBuilder.Build(c, menu);
-        (SceneObject calendar, DailyRewardCalendar _) = DailyRewardPanelBuilder.Build(c, calendarSwitch, click);
+        (SceneObject calendar, DailyRewardCalendar calendarKit) = DailyRewardPanelBuilder.Build(c, calendarSwitch, click);
+        if (main.Root.Transform.FindDeep("Daily Reward")?.Object.GetComponent<UiButton>() is { } dailyButton)
+            DailyRewardBadge.Attach(dailyButton, calendarKit);
         SceneObject privacy = PrivacyPanelBuilder.Build(c, menu);
         SceneObject ads = UiKit.Fill(c, "Ads Panel");
         ads.SetActive(false);

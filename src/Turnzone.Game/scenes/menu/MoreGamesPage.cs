@@ -20,7 +20,7 @@ public static class MoreGamesPage
     {
         SceneObject page = UiKit.Fill(canvas, PageName);
         page.SetActive(false);
-        UiKit.Dimmer(page.Transform, "Dimmer", new Color(0.02f, 0.03f, 0.06f, 0.8f));
+        UiKit.Dimmer(page.Transform, "Dimmer", new Color(0.02f, 0.03f, 0.06f, 0.8f)).Object.AddComponent<UiModal>();
         // Opaque, as every menu dialog: the menu under it must not show through.
         UiPanel card = UiKit.Panel(page.Transform, "Card", UiKit.Center, Vector2.Zero, new Vector2(640f, 560f), MenuWidgets.ModalCardColor, 22f);
         Transform c = card.Transform;

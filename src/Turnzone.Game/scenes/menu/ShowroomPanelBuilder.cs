@@ -147,8 +147,9 @@ public static class ShowroomPanelBuilder
     {
         (SceneObject modal, Transform card, UiButton? _) = MenuWidgets.Modal(root, "Not Enough Coins", "NOT ENOUGH COINS",
             new Vector2(600f, 300f), s, nameof(VehicleSelection.CloseNotEnoughCashPanel));
-        MenuWidgets.Note(card, "Message", "You need more coins for this car.", UiKit.Top, new Vector2(0f, 100f),
+        s.notEnoughText = MenuWidgets.Note(card, "Message", "You need more coins for this car.", UiKit.Top, new Vector2(0f, 100f),
             new Vector2(540f, 32f), 22f);
+        s.notEnoughText.FitWidth = true;
         MenuWidgets.Note(card, "Hint", "Earn them in the coin store.", UiKit.Top, new Vector2(0f, 134f), new Vector2(540f, 32f), 22f);
         UiKit.Button(card, "Get Coins", "GET COINS", UiKit.BottomLeft, new Vector2(40f, -32f), new Vector2(250f, 64f), s,
             nameof(VehicleSelection.OpenStore), style: ButtonStyle.Success, fontSize: 28f);

@@ -56,7 +56,10 @@ public sealed class Toasts : IFrameSystem
         var pill = new SceneObject(engine, "Toast", _canvas.Transform);
         pill.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(620f, 64f));
         var back = pill.AddComponent<UiPanel>();
-        back.Color = new Color(0.07f, 0.09f, 0.14f, 0.92f);
+        // Opaque and edged: it comes over panels whose own text must not show through it.
+        back.Color = new Color(0.07f, 0.09f, 0.14f, 1f);
+        back.BorderWidth = 2f;
+        back.BorderColor = new Color(1f, 1f, 1f, 0.35f);
         back.CornerRadius = 30f;
         back.RaycastTarget = false;
 
