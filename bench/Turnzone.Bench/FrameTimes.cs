@@ -12,7 +12,8 @@ namespace Turnzone.Bench;
 /// levels 0 1 2, the demo scene, one run). Each scene is reached the way a player reaches it and recorded only once
 /// it is steady (<see cref="Scenes"/>: the race after its start lights, the pause panel once open, the result panel
 /// after the finish), then for SECONDS more. Every run prints its own line (median, 99th percentile, the worst
-/// frame, frames slower than twice the median, processor time, the median's parts, bytes per frame) with the load
+/// frame, frames slower than twice the median, processor time, the median's parts, bytes per frame, graphics uploads
+/// after the warm-up: programs, mesh buffers and textures made in a frame of play) with the load
 /// average before it, and under it its three slowest frames above twice the median, part by part; with several
 /// runs a summary gives the lowest, the median and the highest of each figure over the runs, never only the best.
 /// The machine (processor, cores, memory) heads the output. <c>--owners</c> lists under each run every recorded
@@ -72,7 +73,7 @@ public static class FrameTimes
         if (!File.Exists(program)) return Fail($"{program} is missing: build the bench project first.");
         Console.WriteLine($"{Machine()}; {(headless ? "headless" : "1280x720 window under xvfb")}, {seconds:0} s recorded a run, " +
                           $"{runs} run(s) each, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
-        Console.WriteLine("scene     quality run  load  frames  median ms  p99 ms  worst ms  >2x  cpu ms  step  world  widgets  present  draws  triangles  B/frame  alloc frames");
+        Console.WriteLine("scene     quality run  load  frames  median ms  p99 ms  worst ms  >2x  cpu ms  step  world  widgets  present  draws  triangles  B/frame  alloc frames  uploads");
         foreach (string scene in scenes)
             foreach (int level in levels)
             {
@@ -116,7 +117,7 @@ public static class FrameTimes
                           $"  {Part(r, "p99Ms"),6}  {Part(r, "worstMs"),8}  {Part(r, "slowFrames", "F0"),3}  {Part(r, "cpuMsPerFrame"),6}" +
                           $"  {Part(r, "stepMs"),4}  {Part(r, "worldMs"),5}  {Part(r, "widgetsMs"),7}  {Part(r, "presentMs"),7}" +
                           $"  {Part(r, "drawCalls", "F0"),5}  {Part(r, "triangles", "F0"),9}  {Part(r, "meanAllocatedBytes"),7}" +
-                          $"  {Part(r, "allocatingFrames", "F0"),12}");
+                          $"  {Part(r, "allocatingFrames", "F0"),12}  {Part(r, "gpuUploadsAfterWarmUp", "F0"),7}");
 
     /// <summary>
     /// The run's three slowest frames above twice its median, with when they came and their parts: a hitch from the

@@ -9,7 +9,9 @@ namespace Turnzone.Desktop.Hosting;
 /// big arrays) as garbage, and the window's first frames of a scene leave the working arrays of uploading its
 /// meshes; left to itself the collector lets that pile up over several loads before it takes it back, so menu and
 /// free-driving round trips climbed by some hundreds of MB. Collected there, memory returns to where the previous
-/// load of the scene left it. The pauses fall on the frames where the new scene first shows.
+/// load of the scene left it. The collections are aggressive: the collector also hands the memory it freed back to
+/// the system at once, where it otherwise kept it committed for a while (about 60 MB after the town had loaded in
+/// the window). The pauses fall on the frames where the new scene first shows.
 /// </summary>
 public sealed class SceneLoadCollector
 {
@@ -40,7 +42,7 @@ public sealed class SceneLoadCollector
     public static void Collect()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         TrimNativeHeap();
     }
 

@@ -34,6 +34,7 @@ public sealed class WindowHost : IDisposable
     private readonly Queue<(double At, string File)> _timedShots;
     private readonly FrameRecorder? _recorder;
     private int _pacedRate = int.MinValue;
+    private Scene? _uiScene;
 
     private WindowHost(GameSession session, LaunchOptions options, QualityProfile quality)
     {
@@ -108,6 +109,11 @@ public sealed class WindowHost : IDisposable
             else DrawShown(shown);
             Rlgl.DrawRenderBatchActive();
             _recorder?.Lap("worldMs");
+            if (!ReferenceEquals(_uiScene, _engine.Scenes.ActiveScene))
+            {
+                _uiScene = _engine.Scenes.ActiveScene;
+                _ui.PrepareScene(_engine);
+            }
             _ui.Draw(ui, shown?.LowestOwnCanvasOrder ?? int.MinValue);
             Rlgl.DrawRenderBatchActive();
             _recorder?.Lap("widgetsMs");

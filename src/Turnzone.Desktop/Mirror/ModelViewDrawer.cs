@@ -13,8 +13,10 @@ namespace Turnzone.Desktop.Mirror;
 /// Renders each shown <see cref="UiModelView"/> with a 3D renderer of its own into a texture, before the widgets
 /// are drawn; <see cref="UiDrawer"/> then puts the texture in the widget's place, see-through round the model. The texture has the window's
 /// proportions (the renderer's projection does) and covers the widget; the widget shows its middle. The model
-/// is framed by its bounding sphere and turns about its up axis by real time. Textures of views that are no
-/// longer shown are released.
+/// is framed by its bounding sphere and turns about its up axis by real time. Every texture has the window's size
+/// (the widget's part of it drawn at one texel a pixel), so that one made when the window opens serves the first
+/// view shown in play, and the texture of a view no longer shown serves the next one. The drawing copies of a model
+/// go a little after its last view (an advert's car when the advert has closed).
 /// </summary>
 internal sealed class ModelViewDrawer : IDisposable
 {
@@ -40,12 +42,16 @@ internal sealed class ModelViewDrawer : IDisposable
     private readonly Material3D _fallback = Material3D.Lit(Rgba32.White);
     private readonly Dictionary<UiModelView, Shot> _shots = new(ReferenceEqualityComparer.Instance);
     private readonly List<UiModelView> _gone = new();
+    // Textures no view uses now, all of the window's size, for the next views shown.
+    private readonly Stack<RenderTexture2D> _spare = new();
     private int _frame;
 
     public ModelViewDrawer(Log log, FontSet fonts)
     {
         _meshes = new GpuCache<Mesh, MirroredMesh>(new MeshFactory(log));
         _renderer = new SceneRenderer(QualityProfile.Medium, fonts) { DrawSky = false, ClearAlpha = 0f };
+        (int w, int h) = TextureSize();
+        if (w > 0 && h > 0) _spare.Push(NewTarget(w, h));
     }
 
     /// <summary>Renders the model views among the shown widgets (before any widget is drawn).</summary>
@@ -58,16 +64,44 @@ internal sealed class ModelViewDrawer : IDisposable
             if (_frame - shot.Frame > ForgetAfterFrames) _gone.Add(view);
         foreach (UiModelView view in _gone)
         {
-            Raylib.UnloadRenderTexture(_shots[view].Target);
+            _spare.Push(_shots[view].Target);
             _shots.Remove(view);
         }
-        _gone.Clear();
-        if (_frame % 3600 == 0)
+        if (_gone.Count > 0 || _frame % 3600 == 0)
         {
-            _meshes.ReleaseUnusedBefore(_frame - 3600);
-            _materials.ReleaseUnusedBefore(_frame - 3600);
-            _textures.ReleaseUnusedBefore(_frame - 3600);
+            // The copies of a model no view has drawn for a while: an advert's car once the advert has closed.
+            _meshes.ReleaseUnusedBefore(_frame - ForgetAfterFrames);
+            _materials.ReleaseUnusedBefore(_frame - ForgetAfterFrames);
+            _textures.ReleaseUnusedBefore(_frame - ForgetAfterFrames);
         }
+        _gone.Clear();
+    }
+
+    /// <summary>The window's size, the longer side at most <see cref="MaxSide"/>.</summary>
+    private static (int Width, int Height) TextureSize()
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (w <= 0 || h <= 0) return (0, 0);
+        float shrink = MathF.Min(1f, (float)MaxSide / Math.Max(w, h));
+        return (Math.Max(2, (int)(w * shrink)), Math.Max(2, (int)(h * shrink)));
+    }
+
+    private static RenderTexture2D NewTarget(int width, int height)
+    {
+        GpuUploads.Note();
+        return Raylib.LoadRenderTexture(width, height);
+    }
+
+    /// <summary>A spare texture of this size, or a new one; spares of another size (the window was resized) go.</summary>
+    private RenderTexture2D Take(int width, int height)
+    {
+        while (_spare.Count > 0)
+        {
+            RenderTexture2D t = _spare.Pop();
+            if (t.Texture.Width == width && t.Texture.Height == height) return t;
+            Raylib.UnloadRenderTexture(t);
+        }
+        return NewTarget(width, height);
     }
 
     /// <summary>The texture rendered for the view this frame and the part of it the widget shows.</summary>
@@ -94,16 +128,16 @@ internal sealed class ModelViewDrawer : IDisposable
         float w = local.Width * MathF.Abs(m.M11) * canvas.ScaleFactor, h = local.Height * MathF.Abs(m.M22) * canvas.ScaleFactor;
         if (w < 2f || h < 2f) return;
         float windowAspect = (float)windowW / windowH;
-        (float tw, float th) = w / h >= windowAspect ? (w, w / windowAspect) : (h * windowAspect, h);
-        float shrink = MathF.Min(1f, MaxSide / MathF.Max(tw, th));
-        int texW = Math.Max(2, (int)MathF.Ceiling(tw * shrink)), texH = Math.Max(2, (int)MathF.Ceiling(th * shrink));
+        (int texW, int texH) = TextureSize();
+        // The widget at one texel a pixel, or smaller when it is larger than the texture.
+        float shrink = MathF.Min(1f, MathF.Min(texW / w, texH / h));
 
         if (!_shots.TryGetValue(view, out Shot? shot))
-            _shots[view] = shot = new Shot { Target = Raylib.LoadRenderTexture(texW, texH) };
+            _shots[view] = shot = new Shot { Target = Take(texW, texH) };
         else if (shot.Target.Texture.Width != texW || shot.Target.Texture.Height != texH)
         {
             Raylib.UnloadRenderTexture(shot.Target);
-            shot.Target = Raylib.LoadRenderTexture(texW, texH);
+            shot.Target = Take(texW, texH);
         }
         shot.Frame = _frame;
         float cropW = w * shrink, cropH = h * shrink;
@@ -185,6 +219,7 @@ internal sealed class ModelViewDrawer : IDisposable
     {
         foreach (Shot shot in _shots.Values) Raylib.UnloadRenderTexture(shot.Target);
         _shots.Clear();
+        while (_spare.Count > 0) Raylib.UnloadRenderTexture(_spare.Pop());
         _meshes.Dispose();
         _materials.Dispose();
         _textures.Dispose();

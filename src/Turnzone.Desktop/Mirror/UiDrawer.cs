@@ -24,7 +24,10 @@ internal sealed class UiDrawer : IDisposable
     private static readonly Rgba32 FocusRing = new(255, 214, 64, 255);
 
     private readonly UiCanvas _canvas;
-    private readonly List<UiGraphic> _graphics = new();
+    // Room for the widgets of a busy screen: the race's HUD appearing at "Go" no longer grows it.
+    private readonly List<UiGraphic> _graphics = new(1024);
+    private readonly List<UiImage> _sceneImages = new();
+    private readonly List<UiPanel> _scenePanels = new();
     private readonly GpuCache<Texture2D, GpuTexture> _textures = new(new TextureFactory(repeat: false));
     private int _frame;
 
@@ -55,6 +58,35 @@ internal sealed class UiDrawer : IDisposable
         if (!float.IsNaN(scale)) _canvas.End();
         _graphics.Clear();
         if (_frame % ForgetAfterFrames == 0) _textures.ReleaseUnusedBefore(_frame - ForgetAfterFrames);
+    }
+
+    /// <summary>
+    /// A new scene is up: uploads the picture of every image and panel in it (hidden ones too), so that a panel
+    /// shown later in play (pause, results) uploads nothing then, and lets go of the pictures of the scene before.
+    /// </summary>
+    public void PrepareScene(Engine engine)
+    {
+        // A frame of its own, so that the pictures the scene before drew last are not taken for this one's.
+        _frame++;
+        Collect(engine.Scenes.ActiveScene);
+        Collect(engine.Scenes.Persistent);
+        foreach (UiImage image in _sceneImages)
+            if (image.Texture != null) TextureOf(image.Texture);
+        foreach (UiPanel panel in _scenePanels)
+            if (panel.Texture != null) TextureOf(panel.Texture);
+        _sceneImages.Clear();
+        _scenePanels.Clear();
+        _textures.ReleaseUnusedBefore(_frame);
+    }
+
+    private void Collect(Scene scene)
+    {
+        IReadOnlyList<SceneObject> roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            roots[i].CollectInChildren(_sceneImages, includeInactive: true);
+            roots[i].CollectInChildren(_scenePanels, includeInactive: true);
+        }
     }
 
     private void DrawGraphic(UiGraphic g)

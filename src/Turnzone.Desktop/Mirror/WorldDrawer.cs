@@ -24,10 +24,12 @@ internal sealed class WorldDrawer : IDisposable
     private readonly GpuCache<Texture2D, GpuTexture> _particleTextures = new(new TextureFactory(repeat: false));
     private readonly Material3D _fallback = Material3D.Lit(Rgba32.White);
     private readonly SceneLighting _lighting = new();
-    private readonly Dictionary<TextMesh3D, (Color Color, bool Bold, LabelStyle Style)> _labelStyles = new(ReferenceEqualityComparer.Instance);
+    // Room for every label of a busy scene: the first labels seen (over the cars) no longer grow it in play.
+    private readonly Dictionary<TextMesh3D, (Color Color, bool Bold, LabelStyle Style)> _labelStyles = new(64, ReferenceEqualityComparer.Instance);
     // Room for the hits under a blob shadow's owner in a crowded spot (a car over a ring, a kerb and the road).
     private readonly List<RaycastHit> _hits = new(32);
     private readonly List<MeshRenderer> _sceneRenderers = new();
+    private readonly List<TextMesh3D> _sceneLabels = new();
     private readonly FontSet _fonts;
     private DrawParticle[] _puffs = new DrawParticle[256], _glows = new DrawParticle[256], _textured = new DrawParticle[64];
     private Scene? _scene;
@@ -80,28 +82,35 @@ internal sealed class WorldDrawer : IDisposable
     }
 
     /// <summary>
-    /// Uploads (or keeps) the mesh and material of every renderer in the scene, hidden ones included, so that
-    /// showing one later in play (a checkpoint, a wreck, a panel's model) does not upload it in the middle of a frame
-    /// of play, and a copy that is only hidden for a while is not released.
+    /// Uploads (or keeps) the mesh and material of every renderer in the scene, hidden ones included, and makes the
+    /// look of every label, so that showing one later in play (a checkpoint, a wreck, a panel's model, the names over
+    /// the cars) does not upload or allocate in the middle of a frame of play, and a copy that is only hidden for a
+    /// while is not released.
     /// </summary>
     private void KeepSceneMeshes(Engine engine)
     {
-        Collect(engine.Scenes.ActiveScene);
-        Collect(engine.Scenes.Persistent);
+        Collect(engine.Scenes.ActiveScene, _sceneRenderers);
+        Collect(engine.Scenes.Persistent, _sceneRenderers);
         foreach (MeshRenderer r in _sceneRenderers)
         {
             Mesh? mesh = r.Mesh;
-            if (mesh == null || mesh.IndexCount == 0) continue;
+            // A dynamic mesh empty at the start (skid marks) gets its buffers now, sized for its largest use.
+            if (mesh == null || (mesh.IndexCount == 0 && !mesh.Dynamic)) continue;
             _meshes.Get(mesh, mesh.Version, _frame);
             SurfaceOf(r.Material);
         }
         _sceneRenderers.Clear();
+        // The labels' looks too (the names over the cars first show as the race starts).
+        Collect(engine.Scenes.ActiveScene, _sceneLabels);
+        Collect(engine.Scenes.Persistent, _sceneLabels);
+        foreach (TextMesh3D label in _sceneLabels) StyleOf(label);
+        _sceneLabels.Clear();
     }
 
-    private void Collect(Scene scene)
+    private static void Collect<T>(Scene scene, List<T> into) where T : class
     {
         IReadOnlyList<SceneObject> roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) roots[i].CollectInChildren(_sceneRenderers, includeInactive: true);
+        for (int i = 0; i < roots.Count; i++) roots[i].CollectInChildren(into, includeInactive: true);
     }
 
     private void ReleaseBefore(int frame)

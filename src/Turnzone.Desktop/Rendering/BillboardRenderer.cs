@@ -47,7 +47,7 @@ internal sealed class BillboardRenderer : IDisposable
         _order.Clear();
         for (int i = start; i < start + count; i++)
             _order.Add((Vector3.Dot(particles[i].Position - camera.Position, forward), i));
-        if (blend == ParticleBlend.Alpha) _order.Sort(FarFirst);
+        if (blend == ParticleBlend.Alpha) _order.Sort(_farFirst);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -74,7 +74,8 @@ internal sealed class BillboardRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static readonly Comparison<(float Depth, int Index)> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+    // Made with the renderer: a static one was made (88 B) at the first smoke of a run, in the middle of play.
+    private readonly Comparison<(float Depth, int Index)> _farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     public void Dispose()
     {

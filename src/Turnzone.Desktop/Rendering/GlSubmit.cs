@@ -13,6 +13,12 @@ internal static unsafe class GlSubmit
 {
     private static readonly delegate* unmanaged<void> Flush = Resolve();
 
+    /// <summary>
+    /// Whether the driver's flush was found. Asked when a renderer is made, so that the look-up (which makes a
+    /// little garbage) is paid then rather than in the first busy frame of play.
+    /// </summary>
+    public static bool Available => Flush != null;
+
     public static void Now()
     {
         if (Flush != null) Flush();

@@ -68,6 +68,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         Quality = quality;
         _labels = new LabelRenderer(fonts);
+        _ = GlSubmit.Available;
         _fogAt = FogAt;
         _farToNear = (a, b) => Vector3.DistanceSquared(b.Centre, _camera.Position).CompareTo(Vector3.DistanceSquared(a.Centre, _camera.Position));
         _nearToFar = (a, b) => _farToNear(b, a);

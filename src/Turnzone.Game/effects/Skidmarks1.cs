@@ -68,6 +68,10 @@ public sealed class Skidmarks1 : Behaviour
         filter.Mesh ??= new Mesh("skidmarks");
         _mesh = filter.Mesh;
         _mesh.Dynamic = true;
+        // The mesh holds its full-size buffers from the start, empty: the window sizes its copy for them at load.
+        _mesh.SetVertices(_vertices, 0);
+        _mesh.Tangents = _tangents;
+        _mesh.SetTriangles(_triangles, 0);
     }
 
     protected override void Start()

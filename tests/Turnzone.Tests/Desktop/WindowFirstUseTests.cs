@@ -16,14 +16,49 @@ public class WindowFirstUseTests : IDisposable
     [SkippableWindowFact]
     public void A_race_at_quality_2_creates_nothing_on_the_graphics_side_after_warm_up()
     {
+        JsonElement r = Run(2, 9);
+        Assert.Equal(0, r.GetProperty("gpuUploadsAfterWarmUp").GetDouble());
+    }
+
+    /// <summary>
+    /// The cars of level 5 lay their first skid marks at about 16.5 s and the trails then grow every few frames:
+    /// the marks' buffers are made when the race loads, with room for every mark a trail holds, so neither the
+    /// first mark nor a growing trail creates a buffer (it made ten in the first 20 s), nor makes garbage in the
+    /// drawing (the first mark's upload and the first smoke's depth order did).
+    /// </summary>
+    [SkippableWindowFact]
+    public void Skid_marks_laid_and_growing_in_a_race_create_no_buffers_and_no_garbage_in_the_drawing()
+    {
+        // Adverts off: one opening (allowed to upload and allocate once) must not fall inside the run by chance.
+        string settings = Path.Combine(_dir, "noads.json");
+        File.WriteAllText(settings, """
+            {"ads.zarvo.fillRate": 0, "ads.appLovin.fillRate": 0, "ads.chartboost.fillRate": 0, "ads.adMob.fillRate": 0}
+            """);
+        JsonElement r = Run(0, 20, "--frame-owners", "--settings", settings);
+        Assert.Equal(0, r.GetProperty("gpuUploadsAfterWarmUp").GetDouble());
+        // The game's own moments may still allocate at a one-off event; the window's drawing never does.
+        string[] drawing = r.GetProperty("allocatingFrameOwners").EnumerateArray().Select(l => l.GetString()!)
+            .Where(l => l.Contains(" world ", StringComparison.Ordinal) || l.Contains(" widgets ", StringComparison.Ordinal)
+                        || l.Contains(" present ", StringComparison.Ordinal))
+            .Where(l => AtSeconds(l) >= 10).ToArray();
+        Assert.True(drawing.Length == 0, string.Join("\n", drawing));
+    }
+
+    // "t 16.52 s: 88 B: parts world 88; ..." gives 16.52.
+    private static double AtSeconds(string ownerLine) =>
+        double.Parse(ownerLine.AsSpan(2, ownerLine.IndexOf(" s:", StringComparison.Ordinal) - 2), System.Globalization.CultureInfo.InvariantCulture);
+
+    private JsonElement Run(int quality, int seconds, params string[] more)
+    {
         string stats = Path.Combine(_dir, "frames.json");
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
+        string q = quality.ToString(System.Globalization.CultureInfo.InvariantCulture);
         foreach (string a in new[]
         {
             "-a", "-s", "-screen 0 1280x720x24", "dotnet", RepoPaths.ProgramDll, "--data-dir", _dir,
-            "--scene", "2", "--set", "Mode=0", "--set", "LevelNo=5", "--autoplay", "--quality", "2", "--set", "QualityLevel=2",
-            "--frame-stats", stats, "--frame-stats-after", "1", "--quit-after", "9",
-        })
+            "--scene", "2", "--set", "Mode=0", "--set", "LevelNo=5", "--autoplay", "--quality", q, "--set", "QualityLevel=" + q,
+            "--frame-stats", stats, "--frame-stats-after", "1", "--quit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        }.Concat(more))
             start.ArgumentList.Add(a);
         using Process process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -33,6 +68,6 @@ public class WindowFirstUseTests : IDisposable
 
         JsonElement r = JsonDocument.Parse(File.ReadAllText(stats)).RootElement;
         Assert.True(r.GetProperty("frames").GetInt32() > 0, r.ToString());
-        Assert.Equal(0, r.GetProperty("gpuUploadsAfterWarmUp").GetDouble());
+        return r;
     }
 }
