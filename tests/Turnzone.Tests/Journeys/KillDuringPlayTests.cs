@@ -28,6 +28,8 @@ public sealed class KillDuringPlayTests : IDisposable
             "--script", JourneyRun.ScriptPath("earn-then-play.txt"), "--seconds", "3000");
         child.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
         child.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        // The child's lines arrive on other threads while the messages below are made: read them under the same lock.
+        string Output() { lock (output) return output.ToString(); }
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
         int seen;
@@ -41,12 +43,12 @@ public sealed class KillDuringPlayTests : IDisposable
                 await Task.Delay(20);
                 (seen, inLevel1) = ReadFile();
             } while ((seen < Paid || !inLevel1) && !child.HasExited && clock.Elapsed < TimeSpan.FromSeconds(90));
-            Assert.False(child.HasExited, "the game ended before it was killed: " + output);
-            Assert.True(seen >= Paid && inLevel1, $"the store showed {seen} coins in 90 s: {output}");
+            Assert.False(child.HasExited, "the game ended before it was killed: " + Output());
+            Assert.True(seen >= Paid && inLevel1, $"the store showed {seen} coins in 90 s: {Output()}");
             // Some seconds of level 1 go by (the headless game runs many times faster than real time).
             await Task.Delay(300);
             seen = Math.Max(seen, ReadFile().Coins);
-            Assert.False(child.HasExited, "the game ended before it was killed: " + output);
+            Assert.False(child.HasExited, "the game ended before it was killed: " + Output());
             child.Kill();
             await child.WaitForExitAsync(new CancellationTokenSource(TimeSpan.FromSeconds(30)).Token);
         }

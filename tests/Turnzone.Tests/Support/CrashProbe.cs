@@ -21,7 +21,9 @@ internal static class CrashProbe
             bool marked = false;
             while (!marked && await child.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
                 marked = line == Turnzone.StoreCrashProbe.Program.Marker;
-            Assert.True(marked, $"the probe never reported {waitingFor}: {errors}");
+            // Its error lines come in on another thread: read them under their lock.
+            string Errors() { lock (errors) return errors.ToString(); }
+            Assert.True(marked, $"the probe never reported {waitingFor}: {Errors()}");
             child.Kill();
             await child.WaitForExitAsync(timeout.Token);
         }
