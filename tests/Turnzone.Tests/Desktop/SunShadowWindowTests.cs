@@ -1,6 +1,5 @@
-using System.Diagnostics;
-using Turnzone.Game;
-using Turnzone.Platform;
+
+using static Turnzone.Tests.WindowProgram;
 
 namespace Turnzone.Tests.Desktop;
 
@@ -39,46 +38,10 @@ public class SunShadowWindowTests : IDisposable
     private byte[] Shot(int quality)
     {
         string shot = Path.Combine(_dir, $"quality{quality}.png");
-        string data = Path.Combine(_dir, $"data{quality}");
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string a in new[]
-                 {
-                     "-a", "-s", "-screen 0 1280x720x24", "dotnet", RepoPaths.ProgramDll, "--data-dir", data, "--scene", DemoSceneIndex(),
-                     "--quality", quality.ToString(), "--set", "QualityLevel=" + quality, "--screenshot-at", "2.5:" + shot, "--quit-after", "3",
-                 })
-            start.ArgumentList.Add(a);
-        using Process process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        string errors = process.StandardError.ReadToEndAsync().Result;
-        Assert.True(process.WaitForExit(120_000), "the game did not quit by itself");
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors}{output.Result}");
-        Assert.True(File.Exists(shot), "no screenshot was saved: " + shot);
-        Assert.True(PngDecoder.TryDecode(File.ReadAllBytes(shot), out int width, out int height, out byte[] rgba));
+        WindowProgram.Run(Path.Combine(_dir, $"data{quality}"), ["--scene", DemoSceneIndex().ToString(), "--quality", quality.ToString(),
+            "--set", "QualityLevel=" + quality, "--screenshot-at", "2.5:" + shot, "--quit-after", "3"]);
+        var (width, height, rgba) = Load(shot);
         Assert.Equal((1280, 720), (width, height));
         return rgba;
     }
-
-    private static string DemoSceneIndex()
-    {
-        using var engine = new Engine();
-        GameSetup.Install(engine, new GameSetupOptions());
-        return engine.Scenes.IndexOf("Demo").ToString();
-    }
-
-    private static (float R, float G, float B) Average(byte[] rgba, int x0, int y0, int w, int h)
-    {
-        float r = 0, g = 0, b = 0;
-        for (int y = y0; y < y0 + h; y++)
-            for (int x = x0; x < x0 + w; x++)
-            {
-                int i = (y * 1280 + x) * 4;
-                r += rgba[i];
-                g += rgba[i + 1];
-                b += rgba[i + 2];
-            }
-        int n = w * h;
-        return (r / n, g / n, b / n);
-    }
-
-    private static float Brightness((float R, float G, float B) c) => (c.R + c.G + c.B) / 3f;
 }

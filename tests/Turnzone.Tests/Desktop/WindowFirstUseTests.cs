@@ -51,20 +51,12 @@ public class WindowFirstUseTests : IDisposable
     private JsonElement Run(int quality, int seconds, params string[] more)
     {
         string stats = Path.Combine(_dir, "frames.json");
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
         string q = quality.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (string a in new[]
+        WindowProgram.Run(_dir, new[]
         {
-            "-a", "-s", "-screen 0 1280x720x24", "dotnet", RepoPaths.ProgramDll, "--data-dir", _dir,
             "--scene", "2", "--set", "Mode=0", "--set", "LevelNo=5", "--autoplay", "--quality", q, "--set", "QualityLevel=" + q,
             "--frame-stats", stats, "--frame-stats-after", "1", "--quit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        }.Concat(more))
-            start.ArgumentList.Add(a);
-        using Process process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        string errors = process.StandardError.ReadToEndAsync().Result;
-        Assert.True(process.WaitForExit(120_000), "the game did not quit by itself");
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors}{output.Result}");
+        }.Concat(more));
 
         JsonElement r = JsonDocument.Parse(File.ReadAllText(stats)).RootElement;
         Assert.True(r.GetProperty("frames").GetInt32() > 0, r.ToString());

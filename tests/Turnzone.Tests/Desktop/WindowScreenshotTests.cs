@@ -1,6 +1,5 @@
-using System.Diagnostics;
-using Turnzone.Game;
-using Turnzone.Platform;
+
+using static Turnzone.Tests.WindowProgram;
 
 namespace Turnzone.Tests.Desktop;
 
@@ -108,48 +107,7 @@ public class WindowScreenshotTests : IDisposable
         Assert.True(MathF.Abs(shop.R - shop.B) < 40 && Brightness(shop) > 60, $"shop {shop}");
     }
 
-    private static int DemoSceneIndex()
-    {
-        using var engine = new Engine();
-        GameSetup.Install(engine, new GameSetupOptions());
-        return engine.Scenes.IndexOf("Demo");
-    }
-
-    private void Run(params string[] args)
-    {
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", RepoPaths.ProgramDll, "--data-dir", _dir }.Concat(args))
-            start.ArgumentList.Add(a);
-        using Process process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        string errors = process.StandardError.ReadToEndAsync().Result;
-        Assert.True(process.WaitForExit(120_000), "the game did not quit by itself");
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors}{output.Result}");
-    }
-
-    private static (int Width, int Height, byte[] Rgba) Load(string png)
-    {
-        Assert.True(File.Exists(png), "no screenshot was saved: " + png);
-        Assert.True(PngDecoder.TryDecode(File.ReadAllBytes(png), out int width, out int height, out byte[] rgba));
-        return (width, height, rgba);
-    }
-
-    private static (float R, float G, float B) Average(byte[] rgba, int x0, int y0, int w, int h)
-    {
-        float r = 0, g = 0, b = 0;
-        for (int y = y0; y < y0 + h; y++)
-            for (int x = x0; x < x0 + w; x++)
-            {
-                int i = (y * 1280 + x) * 4;
-                r += rgba[i];
-                g += rgba[i + 1];
-                b += rgba[i + 2];
-            }
-        int n = w * h;
-        return (r / n, g / n, b / n);
-    }
-
-    private static float Brightness((float R, float G, float B) c) => (c.R + c.G + c.B) / 3f;
+    private void Run(params string[] args) => WindowProgram.Run(_dir, args);
 }
 
 /// <summary>A test that needs a virtual display; it skips itself where xvfb-run is not installed.</summary>

@@ -74,26 +74,34 @@ public class ResultPanelTests
         return (buttons - above) / (rect.GetScreenRect().Width / rect.SizeDelta.X);
     }
 
-    [Fact]
-    public void A_coin_run_lost_at_a_barrier_gives_that_reason_and_the_rings_and_coins_the_run_counted()
+    // A coin run in the car the coin-run cases use, up to the gameplay panel.
+    private static Engine StartCoinRun(out GameManager d, out moneyadd coins)
     {
-        using Engine engine = GameplayFixture.Start(s =>
+        Engine engine = GameplayFixture.Start(s =>
         {
             s.SetInt("Mode", 2);
             s.SetInt("CoinsMode", 1);
             s.SetInt("CurrentVehicle", 5);
         });
-        GameManager d = GameplayFixture.Driver;
-        Assert.True(engine.RunUntil(() => d.gameplayPanel!.ActiveSelf, 8f));
-        moneyadd coins = d.vehicleObj!.GetComponent<moneyadd>()!;
+        GameManager driver = GameplayFixture.Driver;
+        Assert.True(engine.RunUntil(() => driver.gameplayPanel!.ActiveSelf, 8f));
+        d = driver;
+        coins = driver.vehicleObj!.GetComponent<moneyadd>()!;
+        return engine;
+    }
+
+    [Fact]
+    public void A_coin_run_lost_at_a_barrier_gives_that_reason_and_the_rings_and_coins_the_run_counted()
+    {
+        using Engine engine = StartCoinRun(out GameManager d, out moneyadd coins);
         // A plain ring and a counted ring, then the barrier.
         foreach (string tag in new[] { VolumeTags.Ring, VolumeTags.CountedRing })
         {
-            Place(d.vehicleObj, engine.FindAllWithTag(tag)[0]);
+            Place(d.vehicleObj!, engine.FindAllWithTag(tag)[0]);
             engine.RunSeconds(2f);
         }
         Assert.Equal(2, coins.Tally.Rings + coins.Tally.GoldRings);
-        Place(d.vehicleObj, engine.FindAllWithTag(VolumeTags.CoinHurdle)[0]);
+        Place(d.vehicleObj!, engine.FindAllWithTag(VolumeTags.CoinHurdle)[0]);
         Assert.True(engine.RunUntil(() => d.missionFailPanel!.ActiveSelf, 6f));
         engine.RunSeconds(2f);
 
@@ -109,22 +117,14 @@ public class ResultPanelTests
     [Fact]
     public void A_finished_coin_run_shows_its_rings_then_the_reward_and_the_ring_coins_that_add_up_to_its_total()
     {
-        using Engine engine = GameplayFixture.Start(s =>
-        {
-            s.SetInt("Mode", 2);
-            s.SetInt("CoinsMode", 1);
-            s.SetInt("CurrentVehicle", 5);
-        });
-        GameManager d = GameplayFixture.Driver;
-        Assert.True(engine.RunUntil(() => d.gameplayPanel!.ActiveSelf, 8f));
-        moneyadd coins = d.vehicleObj!.GetComponent<moneyadd>()!;
+        using Engine engine = StartCoinRun(out GameManager d, out moneyadd coins);
         foreach (SceneObject ring in engine.FindAllWithTag(VolumeTags.CountedRing).Take(2))
         {
-            Place(d.vehicleObj, ring);
+            Place(d.vehicleObj!, ring);
             engine.RunSeconds(1f);
         }
         Assert.True(coins.Tally.CoinsPaid > 0);
-        Place(d.vehicleObj, engine.FindAllWithTag(VolumeTags.FinishLine)[0]);
+        Place(d.vehicleObj!, engine.FindAllWithTag(VolumeTags.FinishLine)[0]);
         Assert.True(engine.RunUntil(() => d.missionCompletePanel!.ActiveSelf, 4f));
         engine.RunSeconds(5f);
 
