@@ -22,6 +22,8 @@ public sealed class StuckHint : Behaviour
     public static string TextFor(Key reset) => $"Press {ControlBindings.KeyName(reset)} to reset";
 
     public TrackPath? route;
+    /// <summary>The level's checkpoints in order (scene data): a car stuck past the one due next is put back before it.</summary>
+    public checkpoint?[] checkpoints = Array.Empty<checkpoint?>();
     /// <summary>The hint panel (keyboard play).</summary>
     public SceneObject? hint;
     /// <summary>The RESET CAR button's pulse (touch controls).</summary>
@@ -106,33 +108,16 @@ public sealed class StuckHint : Behaviour
     // more (or turn round) to take it.
     private float NotPastDueCheckpoint(float along)
     {
-        // Only the checkpoint due next is shown (active); the search runs once a reset, not every frame, and walks
-        // the objects into a kept list, so that a reset makes no garbage.
-        IReadOnlyList<SceneObject> objects = Engine.Lifecycle.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        // Only the checkpoint due next is shown (active) and not yet taken.
+        foreach (checkpoint? due in checkpoints)
         {
-            SceneObject o = objects[i];
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            _found.Clear();
-            o.GetComponents(_found);
-            for (int k = 0; k < _found.Count; k++)
-            {
-                checkpoint due = _found[k];
-                if (due.Taken) continue;
-                float at = route!.Project(due.Transform.Position);
-                float past = route.Wrap(along - at);
-                if (past > 0f && past < PastCheckpointReach)
-                {
-                    _found.Clear();
-                    return route.Wrap(at - BeforeCheckpoint);
-                }
-            }
+            if (due == null || due.Taken || !due.Object.ActiveInHierarchy) continue;
+            float at = route!.Project(due.Transform.Position);
+            float past = route.Wrap(along - at);
+            if (past > 0f && past < PastCheckpointReach) return route.Wrap(at - BeforeCheckpoint);
         }
-        _found.Clear();
         return along;
     }
-
-    private readonly List<checkpoint> _found = new(4);
 
     private void Show(bool on)
     {

@@ -80,20 +80,21 @@ public static class GameplayScene
         var rules = new SceneObject("Level Rules");
         rules.AddComponent<LevelStartCountdown>();
         rules.AddComponent<PauseKey>();
-        rules.Add(BuildStuckHint(hud.GameplayPanel.Transform, place.Route, touch));
+        rules.Add(BuildStuckHint(hud.GameplayPanel.Transform, place.Route, touch, place.Track));
         if (options.Autoplay && options.AutoplayKeys) rules.Add(new KeyboardDriver { route = place.Route, hurdles = place.Track.Hurdles.Select(h => h.Board).ToArray() });
         else if (options.Autoplay) rules.Add(new Autopilot { route = place.Route, input = input });
         if (!options.Replay) GhostRace.BuildIfAsked(Engine.Current, Engine.Current.Store.GetInt("LevelNo"));
     }
 
     // "Press ENTER to reset" above the speedometer on the keyboard; the RESET CAR button pulses with touch controls.
-    private static StuckHint BuildStuckHint(Transform panel, TrackPath route, bool touch)
+    private static StuckHint BuildStuckHint(Transform panel, TrackPath route, bool touch, BuiltTrack track)
     {
         UiPanel hint = UiKit.Panel(panel, "StuckHint", UiKit.Bottom, new Vector2(0f, -116f), new Vector2(360f, 46f), UiKit.PanelColor, 23f);
         UiText label = UiKit.Text(hint.Transform, "Label", StuckHint.Text, UiKit.Center, Vector2.Zero, new Vector2(350f, 42f), 24f, bold: true,
             color: UiKit.Accent);
         UiPulse? pulse = panel.FindDeep("CarReset")?.Object.Add(new UiPulse { amount = 0.12f, rate = 2f, Enabled = false });
-        return new StuckHint { route = route, hint = hint.Object, label = label, resetPulse = pulse, touch = touch };
+        checkpoint?[] checkpoints = track.CareerCheckpoints.Select(c => c.Volume.GetComponent<checkpoint>()).ToArray();
+        return new StuckHint { route = route, checkpoints = checkpoints, hint = hint.Object, label = label, resetPulse = pulse, touch = touch };
     }
 
     private static void SetUpLooks(Transform parent, GameManager d, PlaceChoice choice)
