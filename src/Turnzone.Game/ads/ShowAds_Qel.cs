@@ -122,7 +122,7 @@ public sealed class ShowAds_Qel : Behaviour
         }
         else
         {
-            Toasts.Of(Engine).Show(Engine, "Video ad not available at this time");
+            Toasts.Of(Engine).Show(Engine, RewardedVideo.NotAvailableToast);
         }
     }
 
@@ -131,12 +131,12 @@ public sealed class ShowAds_Qel : Behaviour
         switch (result)
         {
             case ShowResult.Failed:
-                Toasts.Of(Engine).Show(Engine, "The ad failed to load");
+                Toasts.Of(Engine).Show(Engine, RewardedVideo.FailedToast);
                 Log.Error(RewardedVideo.FailedText);
                 break;
             case ShowResult.Skipped:
                 Log.Debug(RewardedVideo.SkippedText);
-                Toasts.Of(Engine).Show(Engine, "try again to get reward");
+                Toasts.Of(Engine).Show(Engine, RewardedVideo.SkippedToast);
                 break;
             case ShowResult.Finished:
                 Log.Debug(RewardedVideo.FinishedText);

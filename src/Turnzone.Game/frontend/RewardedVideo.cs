@@ -14,7 +14,7 @@ public static class RewardedVideo
     public const string FailedText = "The ad failed to be shown.";
     public const string SkippedText = "The ad was skipped before reaching the end.";
     public const string FinishedText = "The ad was successfully shown.";
-    // What the player is told when a video pays nothing (the words of the ad facade's own toasts).
+    // What the player is told when a video pays nothing (the ad facade shows the same toasts).
     public const string NotAvailableToast = "Video ad not available at this time";
     public const string SkippedToast = "try again to get reward";
     public const string FailedToast = "The ad failed to load";
