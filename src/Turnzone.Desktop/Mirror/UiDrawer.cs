@@ -68,8 +68,10 @@ internal sealed class UiDrawer : IDisposable
     {
         // A frame of its own, so that the pictures the scene before drew last are not taken for this one's.
         _frame++;
-        Collect(engine.Scenes.ActiveScene);
-        Collect(engine.Scenes.Persistent);
+        engine.Scenes.ActiveScene.CollectAll(_sceneImages);
+        engine.Scenes.Persistent.CollectAll(_sceneImages);
+        engine.Scenes.ActiveScene.CollectAll(_scenePanels);
+        engine.Scenes.Persistent.CollectAll(_scenePanels);
         foreach (UiImage image in _sceneImages)
             if (image.Texture != null) TextureOf(image.Texture);
         foreach (UiPanel panel in _scenePanels)
@@ -77,16 +79,6 @@ internal sealed class UiDrawer : IDisposable
         _sceneImages.Clear();
         _scenePanels.Clear();
         _textures.ReleaseUnusedBefore(_frame);
-    }
-
-    private void Collect(Scene scene)
-    {
-        IReadOnlyList<SceneObject> roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            roots[i].CollectInChildren(_sceneImages, includeInactive: true);
-            roots[i].CollectInChildren(_scenePanels, includeInactive: true);
-        }
     }
 
     private void DrawGraphic(UiGraphic g)

@@ -89,8 +89,8 @@ internal sealed class WorldDrawer : IDisposable
     /// </summary>
     private void KeepSceneMeshes(Engine engine)
     {
-        Collect(engine.Scenes.ActiveScene, _sceneRenderers);
-        Collect(engine.Scenes.Persistent, _sceneRenderers);
+        engine.Scenes.ActiveScene.CollectAll(_sceneRenderers);
+        engine.Scenes.Persistent.CollectAll(_sceneRenderers);
         foreach (MeshRenderer r in _sceneRenderers)
         {
             Mesh? mesh = r.Mesh;
@@ -101,16 +101,10 @@ internal sealed class WorldDrawer : IDisposable
         }
         _sceneRenderers.Clear();
         // The labels' looks too (the names over the cars first show as the race starts).
-        Collect(engine.Scenes.ActiveScene, _sceneLabels);
-        Collect(engine.Scenes.Persistent, _sceneLabels);
+        engine.Scenes.ActiveScene.CollectAll(_sceneLabels);
+        engine.Scenes.Persistent.CollectAll(_sceneLabels);
         foreach (TextMesh3D label in _sceneLabels) StyleOf(label);
         _sceneLabels.Clear();
-    }
-
-    private static void Collect<T>(Scene scene, List<T> into) where T : class
-    {
-        IReadOnlyList<SceneObject> roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) roots[i].CollectInChildren(into, includeInactive: true);
     }
 
     private void ReleaseBefore(int frame)

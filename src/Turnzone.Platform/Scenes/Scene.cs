@@ -21,6 +21,12 @@ public sealed class Scene
     public bool IsLive { get; internal set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>Adds every component of type T in the scene, hidden objects' included, to <paramref name="results"/>.</summary>
+    public void CollectAll<T>(List<T> results) where T : class
+    {
+        for (int i = 0; i < _roots.Count; i++) _roots[i].CollectInChildren(results, includeInactive: true);
+    }
+
     internal void AddRoot(SceneObject obj) => _roots.Add(obj);
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
     internal bool HasRoot(SceneObject obj) => _roots.Contains(obj);
