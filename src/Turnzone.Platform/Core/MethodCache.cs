@@ -8,7 +8,10 @@ public static class MethodCache
 {
     private static readonly ConcurrentDictionary<(Type, string, int), MethodInfo?> Cache = new();
     private static readonly ConcurrentDictionary<MethodInfo, Action<object>> Callers = new();
+    private static readonly ConcurrentDictionary<MethodInfo, OneArgument> ArgumentCallers = new();
     private static readonly MethodInfo MakeCallerOf = typeof(MethodCache).GetMethod(nameof(MakeCaller), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo MakeArgumentCallerOf =
+        typeof(MethodCache).GetMethod(nameof(MakeArgumentCaller), BindingFlags.Static | BindingFlags.NonPublic)!;
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>
@@ -27,6 +30,7 @@ public static class MethodCache
                 if (count > 1) continue;
                 Cache.TryAdd((type, m.Name, count), m);
                 if (count == 0) CallerOf(m);
+                else ArgumentCallerOf(m);
             }
     }
 
@@ -50,6 +54,37 @@ public static class MethodCache
     {
         var call = m.CreateDelegate<Action<T>>();
         return target => call((T)target);
+    }
+
+    /// <summary>
+    /// A one-parameter method's parameter type and, when it takes a reference type (a text, an event record), a call
+    /// of it through a delegate made once per method: unlike reflection's invoker it makes no argument array per
+    /// call. The caller is null for methods a delegate does not fit (a value-type parameter, a result).
+    /// </summary>
+    private readonly record struct OneArgument(Type ParameterType, Action<object, object?>? Caller);
+
+    private static OneArgument ArgumentCallerOf(MethodInfo method) => ArgumentCallers.GetOrAdd(method, static m =>
+    {
+        Type? owner = m.DeclaringType;
+        ParameterInfo[] parameters = m.GetParameters();
+        Type parameter = parameters[0].ParameterType;
+        if (owner == null || owner.IsValueType || owner.ContainsGenericParameters || m.ContainsGenericParameters || m.IsStatic
+            || parameter is { IsValueType: true } or { IsByRef: true } or { IsPointer: true } || m.ReturnType != typeof(void))
+            return new OneArgument(parameter, null);
+        try
+        {
+            return new OneArgument(parameter, (Action<object, object?>)MakeArgumentCallerOf.MakeGenericMethod(owner, parameter).Invoke(null, new object[] { m })!);
+        }
+        catch (Exception e) when (e is ArgumentException or TargetInvocationException)
+        {
+            return new OneArgument(parameter, null); // reflection's own call, as before
+        }
+    });
+
+    private static Action<object, object?> MakeArgumentCaller<T, TArgument>(MethodInfo m) where T : class where TArgument : class
+    {
+        var call = m.CreateDelegate<Action<T, TArgument?>>();
+        return (target, argument) => call((T)target, (TArgument?)argument);
     }
 
     // Methods a delegate does not fit (a result, a value type) go through reflection, their exceptions unwrapped.
@@ -99,9 +134,22 @@ public static class MethodCache
             }
             return false;
         }
-        Type parameterType = method.GetParameters()[0].ParameterType;
-        object? converted = ConvertArgument(argument, parameterType);
-        method.Invoke(target, new[] { converted });
+        OneArgument one = ArgumentCallerOf(method);
+        object? converted = ConvertArgument(argument, one.ParameterType);
+        if (one.Caller is not { } caller)
+        {
+            method.Invoke(target, new[] { converted });
+            return true;
+        }
+        try
+        {
+            caller(target, converted);
+        }
+        catch (Exception e)
+        {
+            // As reflection's call reports them: the callers tell a method's own failures by this wrapper.
+            throw new TargetInvocationException(e);
+        }
         return true;
     }
 

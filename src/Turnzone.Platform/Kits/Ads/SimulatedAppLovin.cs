@@ -19,7 +19,6 @@ public sealed class SimulatedAppLovin : SimulatedNetwork, IAppLovinNetwork
     private readonly AdSlot _interstitial = new();
     private readonly Queue<string> _outbox = new();
     private readonly List<Component> _receivers = new();
-    private readonly Dictionary<MethodInfo, MethodInvoker?> _invokers = new();
 
     public SimulatedAppLovin(SimulatedAdConfig config, AdvertStage stage) : base("AppLovin", config, stage) { }
 
@@ -112,22 +111,14 @@ public sealed class SimulatedAppLovin : SimulatedNetwork, IAppLovinNetwork
             foreach (Component c in _receivers)
             {
                 if (c is not Behaviour behaviour || behaviour.IsDestroyed) continue;
-                MethodInfo? method = MethodCache.FindOneParameter(behaviour.GetType(), ReceiverMethod);
-                if (method is null) continue;
-                MethodInvoker? invoker = InvokerOf(method);
+                if (MethodCache.FindOneParameter(behaviour.GetType(), ReceiverMethod) is null) continue;
                 try
                 {
-                    if (invoker is not null) invoker.Invoke(behaviour, ev);
-                    else MethodCache.TryCall(behaviour, ReceiverMethod, ev);
+                    MethodCache.TryCall(behaviour, ReceiverMethod, ev);
                 }
                 catch (TargetInvocationException e)
                 {
                     engine.ReportException(e.InnerException ?? e, behaviour, ReceiverMethod);
-                }
-                catch (Exception e) when (invoker is not null)
-                {
-                    // The invoker passes the receiver's own exceptions through unwrapped.
-                    engine.ReportException(e, behaviour, ReceiverMethod);
                 }
             }
         }
@@ -135,15 +126,5 @@ public sealed class SimulatedAppLovin : SimulatedNetwork, IAppLovinNetwork
         {
             _receivers.Clear();
         }
-    }
-
-    // A method taking the text is called without an argument array (reflection's plain call makes one per event);
-    // one taking another type (null here) has the text converted by the method cache.
-    private MethodInvoker? InvokerOf(MethodInfo method)
-    {
-        if (!_invokers.TryGetValue(method, out MethodInvoker? invoker))
-            _invokers[method] = invoker = method.GetParameters()[0].ParameterType.IsAssignableFrom(typeof(string))
-                ? MethodInvoker.Create(method) : null;
-        return invoker;
     }
 }
