@@ -7,7 +7,7 @@ namespace Turnzone.Game;
 // Mission complete and fail, the coin count-ups and the rewarded videos of the result panel.
 public sealed partial class GameManager
 {
-    public const string RewardedPlacement = "rewardedVideo";
+    public const string RewardedPlacement = RewardedVideo.Placement;
 
     private static string Number(int value) => CoinFormat.Format(value);
 
@@ -226,10 +226,7 @@ public sealed partial class GameManager
 
     public void ShowRewardedAd() => ShowRewarded(HandleShowResult, RewardUser);
 
-    private void HandleShowResult(ShowResult result)
-    {
-        if (Reported(result)) RewardUser();
-    }
+    private void HandleShowResult(ShowResult result) => RewardedVideo.OnResult(Engine, result, RewardUser);
 
     public void RewardUser()
     {
@@ -250,10 +247,7 @@ public sealed partial class GameManager
 
     public void ShowDoubleRewarde() => ShowRewarded(HandleShowResult1, DoubleRewardDone);
 
-    private void HandleShowResult1(ShowResult result)
-    {
-        if (Reported(result)) DoubleRewardDone();
-    }
+    private void HandleShowResult1(ShowResult result) => RewardedVideo.OnResult(Engine, result, DoubleRewardDone);
 
     public void DoubleRewardDone()
     {
@@ -275,24 +269,6 @@ public sealed partial class GameManager
         catch (Exception e)
         {
             Log.Debug(e.Message);
-        }
-    }
-
-    private bool Reported(ShowResult result)
-    {
-        switch (result)
-        {
-            case ShowResult.Finished:
-                Log.Debug("The ad was successfully shown.");
-                return true;
-            case ShowResult.Skipped:
-                Log.Debug("The ad was skipped before reaching the end.");
-                Toasts.Of(Engine).Show(Engine, RewardedVideo.SkippedToast);
-                return false;
-            default:
-                Log.Error("The ad failed to be shown.");
-                Toasts.Of(Engine).Show(Engine, RewardedVideo.FailedToast);
-                return false;
         }
     }
 }
